@@ -5,6 +5,8 @@ namespace Spotline.Desktop.Tests;
 /// <summary>A read-back canvas as RGB bytes, top row first, with the few questions the pixel checks ask.</summary>
 public sealed class CanvasPixels(int width, int height, byte[] rgb)
 {
+    private readonly byte[] _rgb = rgb;
+
     public int Width { get; } = width;
     public int Height { get; } = height;
 
@@ -21,7 +23,7 @@ public sealed class CanvasPixels(int width, int height, byte[] rgb)
     public (byte R, byte G, byte B) At(int x, int y)
     {
         var i = (y * Width + x) * 3;
-        return (rgb[i], rgb[i + 1], rgb[i + 2]);
+        return (_rgb[i], _rgb[i + 1], _rgb[i + 2]);
     }
 
     /// <summary>How many pixels of a rectangle differ from the given colour by more than a small tolerance.</summary>
@@ -35,6 +37,16 @@ public sealed class CanvasPixels(int width, int height, byte[] rgb)
                 if (Math.Abs(c.R - from.R) + Math.Abs(c.G - from.G) + Math.Abs(c.B - from.B) > tolerance)
                     n++;
             }
+        return n;
+    }
+
+    /// <summary>How many pixels differ clearly between two canvases of the same size.</summary>
+    public int CountUnlike(CanvasPixels other, int tolerance = 60)
+    {
+        var n = 0;
+        for (var i = 0; i < _rgb.Length; i += 3)
+            if (Math.Abs(_rgb[i] - other._rgb[i]) + Math.Abs(_rgb[i + 1] - other._rgb[i + 1]) + Math.Abs(_rgb[i + 2] - other._rgb[i + 2]) > tolerance)
+                n++;
         return n;
     }
 

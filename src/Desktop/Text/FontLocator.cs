@@ -19,6 +19,7 @@ public static class FontLocator
         ("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", 2),
         ("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc", 0),
         ("/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc", 0),
+        ("/usr/share/fonts/truetype/tlwg/Loma.ttf", 0),
         ("/usr/share/fonts/truetype/noto/NotoSansThai-Regular.ttf", 0),
         ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 0),
         (@"C:\Windows\Fonts\msyh.ttc", 0),
@@ -43,26 +44,39 @@ public static class FontLocator
         return faces.DistinctBy(f => f.Path).ToList();
     }
 
+    /// <summary>
+    /// True when fontconfig knows an installed face for the language (e.g. "zh-cn"); false too when
+    /// fontconfig is missing, where we cannot tell.
+    /// </summary>
+    public static bool HasFaceFor(string language) =>
+        RunFontconfig("fc-list", ":lang=" + language, "file") is { Length: > 0 } files && files.Trim().Length > 0;
+
     /// <summary>What fontconfig picks for a pattern, or null when fontconfig is missing or picks nothing.</summary>
-    public static FontFace? FontconfigMatch(string pattern)
+    public static FontFace? FontconfigMatch(string pattern) =>
+        RunFontconfig("fc-match", "-f", "%{file}|%{index}", pattern) is { } output ? ParseMatch(output) : null;
+
+    // The tool's output, or null when it failed or fontconfig is not installed. Arguments are passed as a
+    // list, never through a shell.
+    private static string? RunFontconfig(string tool, params string[] args)
     {
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            var start = new ProcessStartInfo(tool)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}|%{index}");
-            start.ArgumentList.Add(pattern);
+            foreach (var arg in args)
+                start.ArgumentList.Add(arg);
             using var process = Process.Start(start);
             if (process == null)
                 return null;
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
             var output = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
-            return process.ExitCode == 0 ? ParseMatch(output) : null;
+            return process.ExitCode == 0 ? output : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {
