@@ -27,7 +27,7 @@ public sealed class UiCanvas : Behaviour
     [SerializeField] private bool overrideSorting;
 
     /// <summary>The canvases that are enabled and active, in the order they became so.</summary>
-    internal static IReadOnlyList<UiCanvas> Enabled => enabled;
+    internal static IReadOnlyList<UiCanvas> AllEnabled => enabled;
 
     /// <summary>The order within the sorting layer; a nested canvas without override reports its parent's.</summary>
     public int SortingOrder

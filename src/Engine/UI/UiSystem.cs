@@ -50,7 +50,7 @@ public static class UiSystem
         pending.Clear();
         rootCounter = 0;
         dfsCounter = 0;
-        var canvases = UiCanvas.Enabled;
+        var canvases = UiCanvas.AllEnabled;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
