@@ -33,20 +33,24 @@ public sealed class UiCanvas : Behaviour
     public int SortingOrder
     {
         get => overrideSorting || ParentCanvas is not { } p ? sortingOrder : p.SortingOrder;
-        set => sortingOrder = value;
+        set => Bump(ref sortingOrder, value);
     }
 
     public int SortingLayer
     {
         get => overrideSorting || ParentCanvas is not { } p ? sortingLayer : p.SortingLayer;
-        set => sortingLayer = value;
+        set => Bump(ref sortingLayer, value);
     }
 
     /// <summary>A nested canvas with this set sorts by its own layer and order instead of drawing inline.</summary>
     public bool OverrideSorting
     {
         get => overrideSorting;
-        set => overrideSorting = value;
+        set
+        {
+            overrideSorting = value;
+            UiRect.Version++;
+        }
     }
 
     /// <summary>The nearest enabled canvas above this one, or null for a root canvas.</summary>
@@ -159,4 +163,13 @@ public sealed class UiCanvas : Behaviour
     }
 
     internal static void ResetAll() => enabled.Clear();
+
+    private static void Bump(ref int field, int value)
+    {
+        if (field != value)
+        {
+            field = value;
+            UiRect.Version++;
+        }
+    }
 }

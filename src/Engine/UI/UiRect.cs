@@ -72,6 +72,10 @@ public sealed class UiRect : Component
         set
         {
             SyncFromTransform();
+            if (anchoredPosition == value)
+            {
+                return;
+            }
             anchoredPosition = value;
             Version++;
             ApplyToTransform();

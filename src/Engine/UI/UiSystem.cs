@@ -26,6 +26,7 @@ public static class UiSystem
     private static readonly Vector3[] corners = new Vector3[4];
     private static readonly BatchOrder order = new();
     private static int builtFrame = -1;
+    private static int builtVersion = -1;
     private static int rootCounter;
     private static int dfsCounter;
 
@@ -66,12 +67,13 @@ public static class UiSystem
             WalkBatch(pending[i]);
         }
         batches.Sort(order);
+        builtVersion = UiRect.Version;
     }
 
-    /// <summary>Refreshes unless that already happened this frame.</summary>
+    /// <summary>Refreshes unless that already happened this frame with no rectangle or canvas changed since.</summary>
     public static void EnsureFresh()
     {
-        if (builtFrame != Time.FrameCount)
+        if (builtFrame != Time.FrameCount || builtVersion != UiRect.Version)
         {
             Refresh();
         }
