@@ -1,65 +1,80 @@
-using System.Numerics;
 using Raylib_cs;
-using Spotline.Desktop.Rendering;
-using Spotline.Desktop.Window;
+using Spotline.Engine;
 
 namespace Spotline.Desktop;
 
-/// <summary>The running desktop program: the window, the drawing and the frame loop around the game.</summary>
+/// <summary>
+/// The running desktop program: the host, the engine started over it, the start scene, and the frame loop
+/// (each frame is the engine's, see EngineRuntime; the host draws at its end and raylib polls input then).
+/// </summary>
 public sealed class DesktopApp : IDisposable
 {
-    private readonly DesktopOptions _options;
-    private readonly GameWindow _window;
-    private readonly MeshPainter _painter;
-    private readonly GpuMesh _cube, _plane;
+    /// <summary>The game's first scene, and the demo scene opened while the game has none.</summary>
+    public const string StartScene = "Menu", DemoScene = "Demo";
 
-    /// <summary>Opens the window; the display must have been checked (see <see cref="Platform.DisplayProbe"/>).</summary>
+    private readonly DesktopOptions _options;
+    private readonly DesktopHost _host;
+    private bool _focused = true, _minimised;
+
+    /// <summary>Opens the window and starts the engine; the display must have been checked (see <see cref="Platform.DisplayProbe"/>).</summary>
     public DesktopApp(DesktopOptions options)
     {
         _options = options;
-        _window = GameWindow.Open("Spotline");
-        _painter = new MeshPainter();
-        _cube = GpuMesh.Upload(PrimitiveGeometry.Cube());
-        _plane = GpuMesh.Upload(PrimitiveGeometry.Plane());
+        var settings = new EngineSettings { DataFolder = options.DataFolder };
+        var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
+        _host = new DesktopHost(dataFolder);
+        EngineRuntime.Start(_host, settings with { DataFolder = dataFolder });
+        try
+        {
+            _host.Open();
+        }
+        catch
+        {
+            EngineRuntime.Shutdown();
+            _host.Dispose();
+            throw;
+        }
     }
 
-    /// <summary>Runs frames until the window closes or the frame count is reached; returns the exit code.</summary>
+    /// <summary>Loads the start scene, then runs frames until the window closes, the game quits or the frame count is reached.</summary>
     public int Run()
     {
+        var scene = SceneManager.CanLoadScene(StartScene) ? StartScene : DemoScene;
+        if (!SceneManager.CanLoadScene(scene))
+            Log.Error($"Neither the scene \"{StartScene}\" nor \"{DemoScene}\" is in {Application.ResourcesPath}; the screen stays black.");
+        else
+            SceneManager.LoadScene(scene);
+
         var frame = 0;
-        while (!_window.CloseRequested)
+        while (!_host.QuitRequested && !_host.Window.CloseRequested)
         {
+            ReportWindowState();
             frame++;
-            _window.BeginCanvas();
-            Raylib.ClearBackground(new Color(40, 44, 52, 255));
-            var view = Matrix4x4.CreateLookAt(new Vector3(0, 50, 12), Vector3.Zero, -Vector3.UnitZ);
-            var projection = Matrix4x4.CreateOrthographic(18, 32, 0.1f, 200);
-            using (ViewScope.Begin(view, projection))
-            {
-                var vp = view * projection;
-                _painter.Draw(_plane, Matrix4x4.CreateScale(1.8f, 1, 3.2f), vp, new Color(200, 200, 190, 255));
-                _painter.Draw(_cube, Matrix4x4.CreateScale(2) * Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateTranslation(3, 1, -5), vp, Color.Red);
-                _painter.Draw(_cube, Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(-3, 1, 4), vp, Color.Blue);
-            }
-            _window.EndCanvas();
-            if (_options.Frames is { } last && frame >= last)
-            {
-                if (_options.Screenshot is { } path)
-                    _window.SaveScreenshot(path);
-                _window.Present();
+            if (frame == _options.Frames && _options.Screenshot is { } path)
+                _host.ScreenshotPath = path;
+            // raylib's frame time is that of the frame before; the first one has none yet.
+            EngineRuntime.RunFrame(frame == 1 ? 1d / 60d : Raylib.GetFrameTime());
+            if (frame == _options.Frames)
                 break;
-            }
-            _window.Present();
         }
         return 0;
     }
 
-    /// <summary>Frees what the program loaded and closes the window.</summary>
+    // A minimised window counts as the game going to the background; a window losing the focus as focus loss.
+    private void ReportWindowState()
+    {
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+            EngineRuntime.SetPaused(_minimised = minimised);
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+            EngineRuntime.SetFocused(_focused = focused);
+    }
+
+    /// <summary>Shuts the engine down (quit hooks, preferences saved) and closes the window.</summary>
     public void Dispose()
     {
-        _cube.Dispose();
-        _plane.Dispose();
-        _painter.Dispose();
-        _window.Dispose();
+        EngineRuntime.Shutdown();
+        _host.Dispose();
     }
 }

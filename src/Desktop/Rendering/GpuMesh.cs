@@ -47,9 +47,9 @@ public sealed unsafe class GpuMesh : IDisposable
             mesh.Normals[i * 3 + 1] = nrm.Y;
             mesh.Normals[i * 3 + 2] = nrm.Z;
             var uv = arrays.TexCoords?[s] ?? Vector2.Zero;
-            // Our texture coordinates have v up from the bottom of the picture, raylib's from the top.
+            // v counts up from the bottom of the picture: textures are stored bottom row first (see TextureCache).
             mesh.TexCoords[i * 2] = uv.X;
-            mesh.TexCoords[i * 2 + 1] = 1f - uv.Y;
+            mesh.TexCoords[i * 2 + 1] = uv.Y;
         }
         if (arrays.Colors is { } colors)
         {

@@ -51,13 +51,18 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    /// <summary>The light's direction in world space (from the light towards the scene): high, a little from the front-left.</summary>
-    public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, -0.55f));
+    /// <summary>
+    /// The light's direction in world space (from the light towards the scene): high above, a little from the
+    /// viewer's side and the left, so tops are brightest, the sides facing the viewer a little darker, the right sides darker still.
+    /// </summary>
+    public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.45f));
 
     /// <summary>How bright a face turned away from the light still is.</summary>
-    public const float DefaultAmbient = 0.5f;
+    public const float DefaultAmbient = 0.55f;
 
     private readonly int _lightDirLoc, _ambientLoc;
+    private float _ambient = DefaultAmbient;
+    private bool _lit = true;
 
     /// <summary>The raylib shader, for materials.</summary>
     public Shader Shader { get; }
@@ -78,7 +83,17 @@ public sealed class LitShader : IDisposable
     {
         var dir = Vector3.Normalize(direction);
         Raylib.SetShaderValue(Shader, _lightDirLoc, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientLoc, ambient, ShaderUniformDataType.Float);
+        _ambient = ambient;
+        Raylib.SetShaderValue(Shader, _ambientLoc, _lit ? ambient : 1f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Switches the light on or off for the following draws; off, everything has its flat colour.</summary>
+    public void SetLit(bool lit)
+    {
+        if (lit == _lit)
+            return;
+        _lit = lit;
+        Raylib.SetShaderValue(Shader, _ambientLoc, lit ? _ambient : 1f, ShaderUniformDataType.Float);
     }
 
     /// <summary>Frees the shader.</summary>

@@ -28,18 +28,20 @@ public sealed unsafe class MeshPainter : IDisposable
     /// <summary>
     /// Draws a mesh under the current view. <paramref name="world"/> is our local-to-world matrix,
     /// <paramref name="viewProjection"/> the camera's (only its handedness is used here, to cull the right faces).
+    /// Unlit draws the flat colour.
     /// </summary>
-    public void Draw(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Color color, Texture2D? texture = null)
+    public void Draw(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Color color, Texture2D? texture = null, bool lit = true)
     {
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = color;
         albedo.Texture = texture ?? _white;
-        var flipped = RaylibMatrix.FlipsWinding(world * viewProjection);
-        if (flipped)
-            Rlgl.SetCullFace(0); // front
+        _shader.SetLit(lit);
+        var turned = RaylibMatrix.KeepsHandedness(world * viewProjection);
+        if (turned)
+            Rlgl.SetCullFace(0); // cull the counter-clockwise side, our back
         Raylib.DrawMesh(mesh.Mesh, _material, RaylibMatrix.ToRaylib(world));
-        if (flipped)
-            Rlgl.SetCullFace(1); // back
+        if (turned)
+            Rlgl.SetCullFace(1); // raylib's usual side again, for its own drawing
     }
 
     /// <summary>Frees the shader (the material's maps belong to it too).</summary>

@@ -4,8 +4,9 @@ namespace Spotline.Desktop.Rendering;
 
 /// <summary>
 /// The built-in shapes as <see cref="MeshArrays"/>, centred on their origin: a unit cube, a sphere of diameter 1,
-/// a cylinder of diameter 1 and height 2, a 10 x 10 ground plane facing +Y and a unit quad facing -Z.
-/// Triangles wind counter-clockwise seen from outside, the side raylib keeps when it culls.
+/// a cylinder and a capsule of diameter 1 and height 2, a 10 x 10 ground plane facing +Y and a unit quad facing -Z.
+/// Triangles wind as every engine mesh does, clockwise seen from the front in our left-handed world (x right, y up,
+/// z forward): the cross product of a triangle's first two edges points out of the front.
 /// </summary>
 public static class PrimitiveGeometry
 {
@@ -44,25 +45,45 @@ public static class PrimitiveGeometry
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
         var triangles = new List<int>();
-        // Looking down +Z with Y up, -X is the viewer's right: u runs that way.
-        AddQuad(positions, normals, uvs, triangles, Vector3.Zero, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ);
+        // A viewer in front of it looks down +Z and has +X on the right.
+        AddQuad(positions, normals, uvs, triangles, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ);
         return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
     }
 
     /// <summary>A sphere of diameter 1 with smooth normals.</summary>
-    public static MeshArrays Sphere(int rings = 16, int segments = 24)
+    public static MeshArrays Sphere(int rings = 16, int segments = 24) => Rounded(rings, segments, 0);
+
+    /// <summary>A capsule along Y, diameter 1 and height 2: a sphere pulled apart at its equator by a cylinder of height 1.</summary>
+    public static MeshArrays Capsule(int rings = 16, int segments = 24) => Rounded(rings, segments, 0.5f);
+
+    // Rings from the top pole to the bottom one; the upper half is lifted and the lower half lowered by `stretch`,
+    // with the equator ring taken twice so the straight middle gets its own vertices.
+    private static MeshArrays Rounded(int rings, int segments, float stretch)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
+        var ringPolars = new List<(float Polar, float Lift)>();
         for (var r = 0; r <= rings; r++)
         {
             var polar = MathF.PI * r / rings;
+            if (stretch > 0 && r * 2 == rings)
+            {
+                ringPolars.Add((polar, stretch));
+                ringPolars.Add((polar, -stretch));
+            }
+            else
+                ringPolars.Add((polar, r * 2 < rings ? stretch : -stretch));
+        }
+        rings = ringPolars.Count - 1;
+        for (var r = 0; r <= rings; r++)
+        {
+            var (polar, lift) = ringPolars[r];
             for (var s = 0; s <= segments; s++)
             {
                 var azimuth = 2 * MathF.PI * s / segments;
                 var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), -MathF.Sin(polar) * MathF.Sin(azimuth));
-                positions.Add(n * 0.5f);
+                positions.Add(n * 0.5f + new Vector3(0, lift, 0));
                 normals.Add(n);
                 uvs.Add(new Vector2(s / (float)segments, 1 - r / (float)rings));
             }

@@ -13,9 +13,10 @@ public static class RaylibMatrix
     public static Matrix4x4 ToRaylib(in Matrix4x4 ours) => Matrix4x4.Transpose(ours);
 
     /// <summary>
-    /// True when a world-view-projection flips the handedness of what it draws (a mirroring scale, or a
-    /// view of another handedness): triangles then arrive wound the other way and the front faces must be culled.
-    /// A plain right-handed view through a GL-style projection has a negative determinant.
+    /// True when a world-view-projection keeps the handedness of our world (x right, y up, z forward), where a
+    /// mesh's front faces are wound clockwise. On screen they then stay clockwise, but raylib keeps the
+    /// counter-clockwise ones, so the cull side must turn round. A mirroring scale, or a right-handed view
+    /// matrix, gives a negative determinant, and then raylib's usual side is right.
     /// </summary>
-    public static bool FlipsWinding(in Matrix4x4 worldViewProjection) => worldViewProjection.GetDeterminant() > 0;
+    public static bool KeepsHandedness(in Matrix4x4 worldViewProjection) => worldViewProjection.GetDeterminant() > 0;
 }
