@@ -1,11 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using Spotline.Desktop.Window;
 
 namespace Spotline.Desktop.Tests;
 
-[Collection("Window")]
-public sealed class LetterboxTests(WindowFixture fixture)
+public sealed class LetterboxTests
 {
     [Theory]
     [InlineData(540, 960, 1, 0, 0)]
@@ -24,30 +22,13 @@ public sealed class LetterboxTests(WindowFixture fixture)
         AssertNear(new Vector2(135, 240), box.WindowToScreen(box.ScreenToWindow(new Vector2(135, 240))));
     }
 
-    [DisplayTheory]
-    [InlineData(1000, 700)]
-    [InlineData(400, 900)]
-    public void The_mouse_in_a_resized_window_lands_on_the_canvas_point_under_it(int w, int h)
+    [Fact]
+    public void A_minimised_window_still_maps_to_finite_points()
     {
-        var (box, mouse) = fixture.Run(() =>
-        {
-            Raylib.SetWindowSize(w, h);
-            for (var i = 0; i < 3; i++)
-                fixture.Render(() => { });
-            fixture.Window.BeginCanvas(); // takes the new size
-            fixture.Window.EndCanvas();
-            var box = fixture.Window.Letterbox;
-            // The screen point (135, 720): a quarter across, three quarters up.
-            var window = box.ScreenToWindow(new Vector2(135, 720));
-            Raylib.SetMousePosition((int)MathF.Round(window.X), (int)MathF.Round(window.Y));
-            var mouse = Raylib.GetMousePosition();
-            Raylib.SetWindowSize(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
-            return (box, mouse);
-        });
-        Assert.Equal((w, h), ((int)MathF.Round(box.OffsetX * 2 + 540 * box.Scale), (int)MathF.Round(box.OffsetY * 2 + 960 * box.Scale)));
-        AssertNear(new Vector2(135, 720), box.WindowToScreen(mouse), 2);
+        var box = Letterbox.Fit(0, 0, 540, 960);
+        Assert.True(float.IsFinite(box.WindowToScreen(new Vector2(3, 4)).X));
     }
 
-    private static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.01f) =>
+    internal static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.01f) =>
         Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

@@ -1,26 +1,27 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using Raylib_cs;
-using Spotline.Desktop.Rendering;
-using Spotline.Desktop.Window;
+using Spotline.Desktop.Platform;
+using Spotline.Engine;
+using Color = Raylib_cs.Color;
 
 namespace Spotline.Desktop.Tests;
 
 /// <summary>
-/// One hidden game window shared by the window tests, with its own thread: OpenGL only works on the thread that
-/// opened the window, and xunit may move a test between threads. Tests hand their raylib work over with <see cref="Run{T}"/>.
+/// One hidden game window shared by the window tests: a real <see cref="DesktopHost"/> (silent) with the engine
+/// running over it, on a thread of its own, because OpenGL only works on the thread that opened the window and
+/// xunit may move a test between threads. Tests hand their raylib and engine work over with <see cref="Run{T}"/>.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
     private readonly BlockingCollection<Action> _work = new();
     private readonly Thread? _thread;
-    private GameWindow? _window;
-    private MeshPainter? _painter;
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("spotline-window-tests-");
+    private DesktopHost? _host;
     private readonly Exception? _openError;
 
     public WindowFixture()
     {
-        if (!Platform.DisplayProbe.CanOpenDisplay())
+        if (!DisplayProbe.CanOpenDisplay())
             return; // every test using the fixture skips
         _thread = new Thread(() =>
         {
@@ -32,8 +33,9 @@ public sealed class WindowFixture : IDisposable
         {
             Run(() =>
             {
-                _window = GameWindow.Open("Spotline tests", hidden: true);
-                _painter = new MeshPainter();
+                _host = new DesktopHost(_data.FullName, hiddenWindow: true, openAudio: false);
+                Start();
+                _host.Open();
                 return 0;
             });
         }
@@ -43,13 +45,10 @@ public sealed class WindowFixture : IDisposable
         }
     }
 
-    /// <summary>The window; throws if it could not be opened.</summary>
-    public GameWindow Window => _window ?? throw new InvalidOperationException("the test window did not open", _openError);
+    /// <summary>The host; throws if the window could not be opened.</summary>
+    public DesktopHost Host => _host ?? throw new InvalidOperationException("the test window did not open", _openError);
 
-    /// <summary>The lit mesh painter of the window.</summary>
-    public MeshPainter Painter => _painter ?? throw new InvalidOperationException("the test window did not open", _openError);
-
-    /// <summary>Runs raylib work on the window's thread and returns its result (or throws its exception).</summary>
+    /// <summary>Runs raylib and engine work on the window's thread and returns its result (or throws its exception).</summary>
     public T Run<T>(Func<T> work)
     {
         if (Thread.CurrentThread == _thread)
@@ -69,15 +68,41 @@ public sealed class WindowFixture : IDisposable
         return done.Task.GetAwaiter().GetResult();
     }
 
-    /// <summary>Draws one canvas frame with <paramref name="draw"/> and returns the canvas read back (top row first).</summary>
+    public void Run(Action work) => Run(() =>
+    {
+        work();
+        return 0;
+    });
+
+    /// <summary>Restarts the engine over the open window with nothing in it: each test builds its own scene.</summary>
+    public void FreshEngine() => Run(() =>
+    {
+        EngineRuntime.Shutdown();
+        Start();
+    });
+
+    /// <summary>Runs one engine frame (input poll, updates, then the host draws and shows it) and reads the canvas back.</summary>
+    public CanvasPixels Frame() => Run(() =>
+    {
+        EngineRuntime.RunFrame(1d / 60d);
+        return ReadCanvas();
+    });
+
+    /// <summary>Draws one canvas frame with raylib calls of the test's own and returns the canvas read back.</summary>
     public CanvasPixels Render(Action draw, Color? background = null) => Run(() =>
     {
-        Window.BeginCanvas();
+        var window = Host.Window;
+        window.BeginCanvas();
         Raylib.ClearBackground(background ?? Color.Black);
         draw();
-        Window.EndCanvas();
-        Window.Present();
-        var image = Window.ReadCanvas();
+        window.EndCanvas();
+        window.Present();
+        return ReadCanvas();
+    });
+
+    private CanvasPixels ReadCanvas()
+    {
+        var image = Host.Window.ReadCanvas();
         try
         {
             return CanvasPixels.From(image);
@@ -86,19 +111,20 @@ public sealed class WindowFixture : IDisposable
         {
             Raylib.UnloadImage(image);
         }
-    });
+    }
+
+    private void Start() => EngineRuntime.Start(_host!, new EngineSettings { DataFolder = _data.FullName, LogToConsole = false, LogToFile = false });
 
     public void Dispose()
     {
-        if (_window == null)
-            return;
-        Run(() =>
-        {
-            _painter?.Dispose();
-            _window.Dispose();
-            return 0;
-        });
+        if (_host != null)
+            Run(() =>
+            {
+                EngineRuntime.Shutdown();
+                _host.Dispose();
+            });
         _work.CompleteAdding();
+        _data.Delete(true);
     }
 }
 

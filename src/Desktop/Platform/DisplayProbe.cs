@@ -14,8 +14,24 @@ public static partial class DisplayProbe
         "(DISPLAY is unset or no X server answers on it). On a machine without a screen run it under a " +
         "virtual one: xvfb-run -a ./run.sh";
 
-    /// <summary>True when an X server answers on the display named by DISPLAY.</summary>
+    private static readonly object Gate = new();
+    private static bool _answered;
+
+    /// <summary>
+    /// True when an X server answers on the display named by DISPLAY. Once one has answered the answer is kept:
+    /// Xlib is not safe to call from several threads at once, and raylib opens its own connection later anyway.
+    /// </summary>
     public static bool CanOpenDisplay()
+    {
+        lock (Gate)
+        {
+            if (!_answered)
+                _answered = Probe();
+            return _answered;
+        }
+    }
+
+    private static bool Probe()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
             return true; // Windows and macOS always have their window system.
