@@ -77,12 +77,19 @@ public static class Localization
                 Log.Info("使用StreamingAsset中的语言:" + text + " => " + fromFile);
                 return fromFile;
             }
-            var system = CultureInfo.CurrentUICulture;
-            var mapped = FromCulture(system);
-            var systemName = string.IsNullOrEmpty(system.Name) ? "Unknown" : system.EnglishName;
+            var system = SystemCulture();
+            var mapped = system == null ? LanguageEnum.unkonwn : FromCulture(system);
+            var systemName = string.IsNullOrEmpty(system?.Name) ? "Unknown" : system.EnglishName;
             Log.Info("没有找到StreamingAsset中的语言,使用系统语言:" + systemName + " => " + mapped);
             return mapped;
         }
+    }
+
+    // The host names the operating system's language as a culture; a name the class library does not know is no language.
+    private static CultureInfo? SystemCulture()
+    {
+        try { return CultureInfo.GetCultureInfo(Application.SystemLanguage); }
+        catch (CultureNotFoundException) { return null; }
     }
 
     /// <summary>Sets the language (the same as setting <see cref="Language"/>).</summary>
@@ -103,7 +110,7 @@ public static class Localization
     public static bool TryParseLanguageText(string? text, out LanguageEnum lang)
     {
         lang = LanguageEnum.unkonwn;
-        var t = text?.Trim();
+        var t = text?.Trim().TrimStart('\uFEFF').Trim();
         if (string.IsNullOrEmpty(t)) return false;
         foreach (var candidate in Languages)
         {

@@ -156,14 +156,15 @@ public sealed class UpdateManager : Behaviour
             Log.Warning("UpdateManager: main package address refused: " + url);
             return;
         }
-        Browser.Open(url);
+        // A checked absolute address only: the host never gets a local path or a program name from a server.
+        Application.OpenUrl(url);
     }
 
     /// <summary>https anywhere, plain http only to a loopback host.</summary>
     public static bool IsAllowedAddress(string? url)
     {
-        if (!Browser.IsWebAddress(url, out var uri)) return false;
-        return uri.Scheme == Uri.UriSchemeHttps || uri.IsLoopback;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        return uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
     }
 
     private static PatchIndex? ReadLocalIndex(string file, int versionCode)
