@@ -36,6 +36,7 @@ public sealed class WebRequest
     private static readonly ConcurrentQueue<WebRequest> Ended = new();
     private static readonly object EndedGate = new();
     private static int _inFlight;
+    private static int _endedUnpublished;
 
     private readonly CancellationTokenSource _cancel = new();
     private readonly long _maxBytes;
@@ -160,12 +161,12 @@ public sealed class WebRequest
     /// <returns>False when maxWait passed first, or when nothing is in flight.</returns>
     public static bool WaitForEnded(TimeSpan maxWait)
     {
-        if (!Ended.IsEmpty) return true;
+        if (Volatile.Read(ref _endedUnpublished) > 0) return true;
         if (InFlightCount == 0) return false;
         var deadline = DateTime.UtcNow + maxWait;
         lock (EndedGate)
         {
-            while (Ended.IsEmpty)
+            while (Volatile.Read(ref _endedUnpublished) == 0)
             {
                 var left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero) return false;
@@ -187,6 +188,7 @@ public sealed class WebRequest
     {
         if (Interlocked.Exchange(ref _published, 1) != 0) return;
         Interlocked.Decrement(ref _inFlight);
+        Interlocked.Decrement(ref _endedUnpublished);
         Error = _endError;
         StatusCode = _endStatus;
         Bytes = _endBytes;
@@ -227,6 +229,7 @@ public sealed class WebRequest
         {
             lock (EndedGate)
             {
+                Interlocked.Increment(ref _endedUnpublished);
                 Ended.Enqueue(this);
                 Monitor.PulseAll(EndedGate);
             }

@@ -3,20 +3,20 @@ using Spotline.Engine;
 namespace Plumet.Update;
 
 /// <summary>The one way game code loads a resource by path: downloaded patches first, then the built-in
-/// resources. Every operation forwards to <see cref="ResManager.Ins"/>.</summary>
+/// resources. Every operation forwards to <see cref="ResManager.Ins"/>. A kind of null means any kind.</summary>
 public static class UResources
 {
-    public static object? Load(string path, Type kind) => ResManager.Ins.Load(path, kind);
+    public static EngineObject? Load(string path, ResourceKind? kind) => ResManager.Ins.Load(path, kind);
 
-    public static object? Load(string path) => ResManager.Ins.Load(path, typeof(object));
+    public static EngineObject? Load(string path) => ResManager.Ins.Load(path, null);
 
-    public static T? Load<T>(string path) where T : class => ResManager.Ins.Load<T>(path);
+    public static T? Load<T>(string path) where T : EngineObject => ResManager.Ins.Load<T>(path);
 
-    public static void LoadAsync(string path, Type kind, Action<object?>? onDone) => ResManager.Ins.LoadAsync(path, kind, onDone);
+    public static void LoadAsync(string path, ResourceKind? kind, Action<EngineObject?>? onDone) => ResManager.Ins.LoadAsync(path, kind, onDone);
 
-    public static void LoadAsync(string path, Action<object?>? onDone) => ResManager.Ins.LoadAsync(path, typeof(object), onDone);
+    public static void LoadAsync(string path, Action<EngineObject?>? onDone) => ResManager.Ins.LoadAsync(path, null, onDone);
 
-    public static void LoadAsync<T>(string path, Action<T?>? onDone) where T : class => ResManager.Ins.LoadAsync(path, onDone);
+    public static void LoadAsync<T>(string path, Action<T?>? onDone) where T : EngineObject => ResManager.Ins.LoadAsync(path, onDone);
 
     public static bool ReqScene(string sceneName) => ResManager.Ins.ReqScene(sceneName);
 

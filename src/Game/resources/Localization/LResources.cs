@@ -9,17 +9,17 @@ public static class LResources
 {
     private const string Fallback = "en/";
 
-    public static object? Load(string path, Type kind) =>
+    public static EngineObject? Load(string path, ResourceKind? kind) =>
         UResources.Load(Localization.CurrentPath + path, kind) ??
         UResources.Load(Fallback + path, kind) ??
         UResources.Load(path, kind);
 
-    public static object? Load(string path) => Load(path, typeof(object));
+    public static EngineObject? Load(string path) => Load(path, null);
 
-    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+    public static T? Load<T>(string path) where T : EngineObject => Load(path, ResManager.KindOf(typeof(T))) as T;
 
     /// <summary>The language folder, then the plain path ("en/" is not tried here, unlike <see cref="Load(string, Type)"/>).</summary>
-    public static void LoadAsync(string path, Type kind, Action<object?>? onDone)
+    public static void LoadAsync(string path, ResourceKind? kind, Action<EngineObject?>? onDone)
     {
         UResources.LoadAsync(Localization.CurrentPath + path, kind, result =>
         {
@@ -28,10 +28,10 @@ public static class LResources
         });
     }
 
-    public static void LoadAsync(string path, Action<object?>? onDone) => LoadAsync(path, typeof(object), onDone);
+    public static void LoadAsync(string path, Action<EngineObject?>? onDone) => LoadAsync(path, null, onDone);
 
-    public static void LoadAsync<T>(string path, Action<T?>? onDone) where T : class =>
-        LoadAsync(path, typeof(T), o => onDone?.Invoke(o as T));
+    public static void LoadAsync<T>(string path, Action<T?>? onDone) where T : EngineObject =>
+        LoadAsync(path, ResManager.KindOf(typeof(T)), o => onDone?.Invoke(o as T));
 
     public static WebRequest LoadStreamingAsset(string path)
     {
