@@ -12,8 +12,9 @@ public sealed partial class TextTableTests
 {
     private static readonly string[] Tables = ["UIPrefabText", "TarvoText", "ScriptText"];
 
-    public static readonly TheoryData<LanguageEnum> AllLanguages = new(
-        Enum.GetValues<LanguageEnum>().Where(l => l != LanguageEnum.unkonwn));
+    private static readonly LanguageEnum[] Languages = Enum.GetValues<LanguageEnum>().Where(l => l != LanguageEnum.unkonwn).ToArray();
+
+    public static readonly TheoryData<LanguageEnum> AllLanguages = new(Languages);
 
     internal static string RepoRoot
     {
@@ -62,7 +63,7 @@ public sealed partial class TextTableTests
         foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot, "src"), "*.cs", SearchOption.AllDirectories))
             foreach (Match m in KeyInCode().Matches(File.ReadAllText(file)))
                 keys.Add(m.Groups[1].Value);
-        var languageDirs = AllLanguages.Select(l => Path.Combine(ResourcesDir, l.Data.ToString()) + Path.DirectorySeparatorChar).ToArray();
+        var languageDirs = Languages.Select(l => Path.Combine(ResourcesDir, l.ToString()) + Path.DirectorySeparatorChar).ToArray();
         foreach (var file in Directory.EnumerateFiles(ResourcesDir, "*.json", SearchOption.AllDirectories))
         {
             if (languageDirs.Any(d => file.StartsWith(d, StringComparison.Ordinal))) continue;

@@ -247,7 +247,8 @@ public sealed class UpdateWalkTests : IAsyncLifetime
         _f.Listener.Calls.Clear();
         _f.Check();
         _f.Settle();
-        Assert.Equal(["VerifyStart", "FindPatch(,1)", "VerifyFail", "DownloadFail(no patch URL)"], _f.Listener.Steps);
+        // The listener asks for the repair inside FindPatch, so its failure comes before VerifyFail.
+        Assert.Equal(["VerifyStart", "FindPatch(,1)", "DownloadFail(no patch URL)", "VerifyFail"], _f.Listener.Steps);
         Assert.Equal(5, UpdateManager.Ins.PatchVersionCode);
     }
 

@@ -7,7 +7,7 @@ namespace Plumet.Update;
 public record struct Patch(int Version, float Size, string MD5)
 {
     /// <summary>Reads "Version" (0), "Size" (0) and "MD5" (empty); a token that is not an object gives the defaults.</summary>
-    public Patch(JToken jobj) : this(jobj["Version"].OptInt(0), jobj["Size"].OptFloat(0f), jobj["MD5"].OptString(""))
+    public Patch(JToken jobj) : this(jobj["Version"].OptInt(0), jobj["Size"].OptFloat(0f), jobj["MD5"].OptString("") ?? "")
     {
     }
 

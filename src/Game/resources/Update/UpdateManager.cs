@@ -373,6 +373,8 @@ public sealed class UpdateManager : Behaviour
                 Fail(stored);
                 return;
             }
+            // The runner's own last report would come after the next file has started: report the end here.
+            Notify(l => l.OnPatchDownloadProgress(name, 1f, number, total));
             NextEntry(entries, i + 1);
         }, progress =>
         {
