@@ -35,6 +35,7 @@ public sealed class RpcTestServer : IAsyncDisposable
     readonly WebApplication app;
     readonly object gate = new();
     readonly List<string> frames = new();
+    readonly List<string> rawFrames = new();
     Session? current;
     int attempts;
     int connections;
@@ -83,10 +84,10 @@ public sealed class RpcTestServer : IAsyncDisposable
         return server;
     }
 
-    /// <summary>Forgets the frames received so far.</summary>
-    public void ClearFrames()
+    /// <summary>Every text frame received so far, exactly as it came over the wire.</summary>
+    public IReadOnlyList<string> RawFrames
     {
-        lock (gate) frames.Clear();
+        get { lock (gate) return rawFrames.ToArray(); }
     }
 
     /// <summary>Blocks until at least <paramref name="count"/> frames have been received and gives them.</summary>
@@ -152,10 +153,11 @@ public sealed class RpcTestServer : IAsyncDisposable
         await session.RunAsync();
     }
 
-    void Record(string text)
+    void Record(string raw, string text)
     {
         lock (gate)
         {
+            rawFrames.Add(raw);
             frames.Add(text);
             Monitor.PulseAll(gate);
         }
@@ -211,8 +213,9 @@ public sealed class RpcTestServer : IAsyncDisposable
                         }
                         message.Write(buffer, 0, result.Count);
                     } while (!result.EndOfMessage);
-                    var text = server.Decode(Encoding.UTF8.GetString(message.ToArray()));
-                    server.Record(text);
+                    var raw = Encoding.UTF8.GetString(message.ToArray());
+                    var text = server.Decode(raw);
+                    server.Record(raw, text);
                     await ReactAsync(text);
                 }
             }
