@@ -32,7 +32,7 @@ public class WsClientConnectionTests
         rig.Open();                                    // opened at 0.25 s
         rig.RunTo(30.0);
         Assert.True(rig.Client.IsConnected);
-        Assert.NotEmpty(rig.Server.Frames);
+        rig.Server.WaitForFrames(1);
         rig.Step();
         Assert.False(rig.Client.IsConnected);
         Assert.True(rig.Logs.Contains("[WS] 心跳超时，连接断开"));

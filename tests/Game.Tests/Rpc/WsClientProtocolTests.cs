@@ -102,7 +102,7 @@ public class WsClientProtocolTests
         rig.Take();                       // the pong is taken at 1.25 s
         Assert.Equal(250, rig.Client.Ping);
         rig.RunTo(2.0);
-        Assert.Equal("{\"T\":\"Ping\",\"P\":2000}", rig.Server.WaitForFrames(3)[2]);
+        Assert.Equal("{\"T\":\"Ping\",\"P\":2000}", rig.Server.WaitForFrames(2)[1]);
     }
 
     [Fact]

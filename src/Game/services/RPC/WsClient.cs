@@ -155,24 +155,24 @@ public class WsClient : Behaviour
         SendReq(new RPCReq(++nowReqID, action, param));
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         reconnectAt = null;
         connTry = 0;
         Close();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Close();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (reconnectAt is float at && Now >= at)
         {
@@ -273,7 +273,7 @@ public class WsClient : Behaviour
         try
         {
             if (Enciphered)
-                shown = AESUtil.Decrypt(text, EncryptKey, EncryptIV);
+                shown = AESUtil.Decrypt(text, EncryptKey!, EncryptIV!);
         }
         catch (Exception e)
         {
@@ -473,7 +473,7 @@ public class WsClient : Behaviour
             return;
         var text = msg.ToString();
         if (Enciphered)
-            text = AESUtil.Encrypt(text, EncryptKey, EncryptIV);
+            text = AESUtil.Encrypt(text, EncryptKey!, EncryptIV!);
         socket!.Send(text);
     }
 
