@@ -38,7 +38,7 @@ public class SceneTests : ResourceTest
         // what the creation hook saw: every field and the whole hierarchy exist by then
         public string SeenInAwake = "";
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             SeenInAwake = $"{Partner?.GameObject.Name}|{Transform.Root.GetComponentsInChildren<Piece>(true).Length}|{Count}";
             base.Awake();
