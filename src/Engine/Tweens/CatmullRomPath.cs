@@ -5,7 +5,7 @@ namespace Spotline.Engine;
 /// <summary>A uniform Catmull-Rom curve through points, measured by arc length so it can be run at even speed.</summary>
 /// <remarks>The end control points are mirrored (P[-1] = 2·P[0] − P[1], and likewise after the last point), so the
 /// curve leaves the first point towards the second. Each segment is sampled <c>resolution</c> times for the length
-/// table. Repeated points make zero-length segments, which are passed over at once and never give NaN.</remarks>
+/// table. A repeated point makes a zero-length segment, passed over at once; nothing gives NaN.</remarks>
 public sealed class CatmullRomPath
 {
     readonly Vector3[] points;
@@ -95,6 +95,8 @@ public sealed class CatmullRomPath
     {
         Vector3 p1 = points[s];
         Vector3 p2 = points[s + 1];
+        // A repeated point stays a point: the curve through it would otherwise make a small loop there.
+        if (Vector3.DistanceSquared(p1, p2) < 1e-12f) return p1;
         Vector3 p0 = s > 0 ? points[s - 1] : 2f * p1 - p2;
         Vector3 p3 = s + 2 < points.Length ? points[s + 2] : 2f * p2 - p1;
         float u2 = u * u, u3 = u2 * u;
