@@ -86,7 +86,8 @@ internal sealed class TweenRunner
     }
 
     internal static void Report(Exception e, Tween tween) =>
-        Console.Error.WriteLine($"Tween on {tween.Target}: {e}");
+        Guard.Report(tween.Target as EngineObject, $"A tween callback ({tween.GetType().Name})", e);
 
-    internal static bool IsGone(object? target) => false;
+    /// <summary>A destroyed engine object (or the object of a destroyed component) ends its tweens.</summary>
+    internal static bool IsGone(object? target) => target is EngineObject o && !o.IsAlive();
 }

@@ -27,6 +27,9 @@ public static class Tweens
     public static ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         Runner.Add(new ValueTween<Vector4>(getter, setter, end, duration, Vector4.Lerp));
 
+    public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Runner.Add(new ValueTween<Color>(getter, setter, end, duration, Color.Lerp));
+
     /// <summary>A rotation tween along the shorter arc.</summary>
     public static ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end,
         float duration) =>
