@@ -27,6 +27,8 @@ internal static class PhysicsWorld
         public float Separation;
     }
 
+    const float RestSpeed = 0.05f;
+
     static readonly List<Collider?> colliders = new(256);
     static readonly List<Rigidbody?> bodies = new(64);
     static int colliderHoles, bodyHoles, nextSerial;
@@ -40,7 +42,8 @@ internal static class PhysicsWorld
     static readonly Comparison<Pair> byRegistration = (x, y) =>
         x.A.Slot != y.A.Slot ? x.A.Slot.CompareTo(y.A.Slot) : x.B.Slot.CompareTo(y.B.Slot);
 
-    public static IReadOnlyList<Collider?> Colliders => colliders;
+    /// <summary>The enabled colliders in the order they were enabled (null where one left since the last step).</summary>
+    public static List<Collider?> Colliders => colliders;
 
     public static int ColliderCount => colliders.Count - colliderHoles;
 
@@ -167,7 +170,8 @@ internal static class PhysicsWorld
             {
                 pos += v * dt;
                 v *= MathF.Max(0f, 1f - b.LinearDamping * dt);
-                b.Velocity = v.LengthSquared() < 1e-8f ? Vector3.Zero : v;
+                // Damping alone never quite reaches zero; a body this slow is at rest.
+                b.Velocity = v.LengthSquared() < RestSpeed * RestSpeed ? Vector3.Zero : v;
                 changed = true;
             }
             var w = b.AngularVelocity;

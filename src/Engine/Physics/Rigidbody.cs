@@ -21,7 +21,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Moved only by its transform (and tweens); never pushed, never slides.</summary>
     public bool IsKinematic;
 
-    /// <summary>Share of the velocity lost per second (3 stops a push within about a second).</summary>
+    /// <summary>Share of the velocity lost per second (3 takes most of a push away within a second).</summary>
     public float LinearDamping = 3f;
 
     public float AngularDamping = 3f;
