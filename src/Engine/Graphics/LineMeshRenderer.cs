@@ -41,11 +41,11 @@ public sealed class LineMeshRenderer : Behaviour
         IsDirty = false;
     }
 
-    protected internal override void OnEnable() => active.Add(this);
+    protected override void OnEnable() => active.Add(this);
 
-    protected internal override void OnDisable() => active.Remove(this);
+    protected override void OnDisable() => active.Remove(this);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (IsDirty) Rebuild();
     }

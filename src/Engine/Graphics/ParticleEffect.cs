@@ -121,20 +121,20 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Where a particle is in the world.</summary>
     public Vector3 WorldPosition(in Particle p) => WorldSpace ? p.Position : Transform.TransformPoint(p.Position);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         active.Add(this);
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         active.Remove(this);
         playing = false;
         count = 0;
     }
 
-    protected internal override void Update() => Simulate(Time.DeltaTime);
+    protected override void Update() => Simulate(Time.DeltaTime);
 
     internal void Simulate(float dt)
     {

@@ -315,15 +315,8 @@ internal static class PhysicsWorld
         foreach (var r in receivers)
         {
             if (!r.IsActiveAndEnabled || !r.IsAlive()) continue;
-            try
-            {
-                if (enter) r.OnTriggerEnter(other);
-                else r.OnTriggerExit(other);
-            }
-            catch (Exception e)
-            {
-                Guard.Report(r, enter ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit), e);
-            }
+            if (enter) r.RaiseTriggerEnter(other);
+            else r.RaiseTriggerExit(other);
         }
     }
 
@@ -344,14 +337,7 @@ internal static class PhysicsWorld
         foreach (var r in receivers)
         {
             if (!r.IsActiveAndEnabled || !r.IsAlive()) continue;
-            try
-            {
-                r.OnCollisionEnter(collision);
-            }
-            catch (Exception e)
-            {
-                Guard.Report(r, nameof(Behaviour.OnCollisionEnter), e);
-            }
+            r.RaiseCollisionEnter(collision);
         }
     }
 }

@@ -76,11 +76,11 @@ public sealed class Rigidbody : Behaviour
         RestRotation = t.Rotation;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RememberPose();
         PhysicsWorld.Add(this);
     }
 
-    protected internal override void OnDisable() => PhysicsWorld.Remove(this);
+    protected override void OnDisable() => PhysicsWorld.Remove(this);
 }

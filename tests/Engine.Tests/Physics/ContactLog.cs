@@ -7,13 +7,13 @@ public sealed class ContactLog : Behaviour
     public static readonly List<string> Lines = new();
     public static readonly List<Collision> Collisions = new();
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Lines.Add($"{GameObject.Name}+{collision.GameObject.Name}");
         Collisions.Add(collision);
     }
 
-    protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"{GameObject.Name}>{other.GameObject.Name}");
+    protected override void OnTriggerEnter(Collider other) => Lines.Add($"{GameObject.Name}>{other.GameObject.Name}");
 
-    protected internal override void OnTriggerExit(Collider other) => Lines.Add($"{GameObject.Name}<{other.GameObject.Name}");
+    protected override void OnTriggerExit(Collider other) => Lines.Add($"{GameObject.Name}<{other.GameObject.Name}");
 }
