@@ -51,6 +51,7 @@ public static class EngineRuntime
         MeshRenderer.Reset();
         Application.Reset();
         SceneManager.Reset();
+        AssetBundle.Reset();
         AudioSettings.Reset(host.Audio);
         HostOrNull = host;
 
