@@ -53,6 +53,7 @@ public static class EngineRuntime
         ParticleEffect.Reset();
         Application.Reset();
         SceneManager.Reset();
+        AssetBundle.Reset();
         AudioSettings.Reset(host.Audio);
         HostOrNull = host;
 
