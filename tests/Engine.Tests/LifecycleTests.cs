@@ -73,6 +73,17 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void DestroyWithADelayWaitsThatManyScaledSeconds()
+    {
+        var go = Make("d");
+        GameObject.Destroy(go, 0.25f);
+        Host.RunFrames(2);
+        Assert.True(go.IsAlive());
+        Host.Step();
+        Assert.False(go.IsAlive());
+    }
+
+    [Fact]
     public void DestroyedHierarchyGetsAllDisablesBeforeAnyDestroy()
     {
         var p = Make("p");

@@ -222,6 +222,18 @@ public class SceneTests : ResourceTest
     }
 
     [Fact]
+    public void LoadingTheActiveSceneAgainReloadsIt()
+    {
+        WriteResources(("Scenes/Level_1.scene.json", LevelScene));
+        SceneManager.LoadScene("Level_1");
+        var first = GameObject.Find("Level")!;
+        SceneManager.LoadScene(SceneManager.ActiveScene.Name);
+        Assert.False(first.IsAlive());
+        Assert.NotSame(first, GameObject.Find("Level"));
+        Assert.Equal(2, SceneManager.ActiveScene.RootCount);
+    }
+
+    [Fact]
     public void UnknownOrBrokenSceneKeepsTheCurrentOne()
     {
         WriteResources(("Scenes/Level_1.scene.json", LevelScene), ("Scenes/Broken.scene.json", """{ "objects": [ { "position": "here" } ] }"""));

@@ -49,6 +49,8 @@ public static class EngineRuntime
         Input.Reset();
         Camera.Reset();
         MeshRenderer.Reset();
+        LineMeshRenderer.Reset();
+        ParticleEffect.Reset();
         Application.Reset();
         SceneManager.Reset();
         AssetBundle.Reset();
