@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Text;
+using Plumet.Data.Json;
+
+namespace Spotline.Game.Tests.Core.Json;
+
+public class JsonWriterTests
+{
+    private static string InArray(Action<JsonWriter> write)
+    {
+        var writer = new JsonWriter();
+        writer.WriteArrayStart();
+        write(writer);
+        writer.WriteArrayEnd();
+        var text = writer.ToString();
+        return text[1..^1];
+    }
+
+    public static TheoryData<object, string> Numbers => new()
+    {
+        { 3f, "3.0" },
+        { 0.1f, "0.1" },
+        { 100000f, "100000.0" },
+        { 12345678f, "1.234568E+07" },
+        { 1f / 3f, "0.3333333" },
+        { -0f, "-0.0" },
+        { 0.1, "0.1" },
+        { 1e20, "1E+20" },
+        { 1e-5, "1E-05" },
+        { 1.0 / 3.0, "0.333333333333333" },
+        { double.NaN, "NaN.0" },
+        { double.PositiveInfinity, "Infinity.0" },
+        { float.NegativeInfinity, "-Infinity.0" },
+        { -7, "-7" },
+        { long.MinValue, "-9223372036854775808" },
+        { ulong.MaxValue, "18446744073709551615" },
+        { 1.50m, "1.50" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void WritesNumbers(object value, string expected) => Assert.Equal(expected, InArray(w =>
+    {
+        switch (value)
+        {
+            case float f: w.Write(f); break;
+            case double d: w.Write(d); break;
+            case int i: w.Write(i); break;
+            case long l: w.Write(l); break;
+            case ulong u: w.Write(u); break;
+            case decimal m: w.Write(m); break;
+        }
+    }));
+
+    [Fact]
+    public void NumberTextIgnoresTheThreadCulture()
+    {
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            Assert.Equal("0.5,1.5,1E+20", InArray(w =>
+            {
+                w.Write(0.5f);
+                w.Write(1.5);
+                w.Write(1e20);
+            }));
+            Assert.Equal("[0.5]", new JArray { 0.5f }.ToString());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData("\"", "\"\\\"\"")]
+    [InlineData("\\", "\"\\\\\"")]
+    [InlineData("/", "\"/\"")]
+    [InlineData("\u0001", "\"\\u0001\"")]
+    [InlineData("\u007F", "\"\\u007F\"")]
+    [InlineData("中", "\"\\u4E2D\"")]
+    [InlineData("😀", "\"\\uD83D\\uDE00\"")]
+    [InlineData("\b\t\n\f\r", "\"\\b\\t\\n\\f\\r\"")]
+    [InlineData("a b~", "\"a b~\"")]
+    [InlineData("", "\"\"")]
+    public void WritesStringsAsAscii(string value, string expected) => Assert.Equal(expected, InArray(w => w.Write(value)));
+
+    private static void Fixture(JsonWriter w)
+    {
+        w.WriteObjectStart();
+        w.WritePropertyName("a");
+        w.Write(1);
+        w.WritePropertyName("b");
+        w.WriteArrayStart();
+        w.Write(true);
+        w.Write((string?)null);
+        w.WriteArrayEnd();
+        w.WriteObjectEnd();
+    }
+
+    [Fact]
+    public void WritesCompactAndPrettyFixtures()
+    {
+        var compact = new JsonWriter();
+        Fixture(compact);
+        Assert.Equal("{\"a\":1,\"b\":[true,null]}", compact.ToString());
+
+        var pretty = new JsonWriter { PrettyPrint = true };
+        Fixture(pretty);
+        Assert.Equal("{\n\t\"a\": 1,\n\t\"b\": [\n\t\ttrue,\n\t\tnull\n\t]\n}", pretty.ToString());
+
+        var empty = new JsonWriter { PrettyPrint = true };
+        empty.WriteObjectStart();
+        empty.WriteObjectEnd();
+        Assert.Equal("{\n}", empty.ToString());
+    }
+
+    [Fact]
+    public void IndentValueRescalesAndOutsideSinksKeepTheirOwnText()
+    {
+        var sb = new StringBuilder();
+        var writer = new JsonWriter(sb) { PrettyPrint = true, IndentValue = 2 };
+        Fixture(writer);
+        Assert.Equal("{\n\t\t\"a\": 1,\n\t\t\"b\": [\n\t\t\t\ttrue,\n\t\t\t\tnull\n\t\t]\n}", sb.ToString());
+        Assert.Equal("", writer.ToString());
+
+        var sink = new StringWriter();
+        Fixture(new JsonWriter(sink));
+        Assert.Equal("{\"a\":1,\"b\":[true,null]}", sink.ToString());
+        Assert.Equal("writer", Assert.Throws<ArgumentNullException>(() => new JsonWriter((TextWriter)null!)).ParamName);
+    }
+
+    public static TheoryData<string, Action<JsonWriter>> Misuse => new()
+    {
+        { "Can't add a value here", w => w.Write(1) },
+        { "Can't close an array here", w => w.WriteArrayEnd() },
+        { "Can't close an object here", w => { w.WriteObjectStart(); w.WritePropertyName("a"); w.WriteObjectEnd(); } },
+        { "Expected a property", w => { w.WriteObjectStart(); w.WriteArrayStart(); } },
+        { "Can't add a property here", w => { w.WriteArrayStart(); w.WritePropertyName("a"); } },
+        { "Can't add a property here", w => { w.WriteObjectStart(); w.WritePropertyName("a"); w.WritePropertyName("b"); } },
+        { "Can't add a value here", w => { w.WriteObjectStart(); w.Write("v"); } },
+        { "A complete JSON symbol has already been written", w => { w.WriteArrayStart(); w.WriteArrayEnd(); w.WriteObjectStart(); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misuse))]
+    public void ValidationRefusesMisuse(string message, Action<JsonWriter> write) =>
+        Assert.Equal(message, Assert.Throws<JsonException>(() => write(new JsonWriter())).Message);
+
+    [Fact]
+    public void ValidateOffWritesABareValueAndResetRecovers()
+    {
+        var writer = new JsonWriter { Validate = false };
+        writer.Write("x");
+        Assert.Equal("\"x\"", writer.ToString());
+
+        writer = new JsonWriter();
+        writer.WriteArrayStart();
+        writer.WriteArrayEnd();
+        Assert.Throws<JsonException>(() => writer.WriteArrayStart());
+        writer.Reset();
+        writer.WriteObjectStart();
+        writer.WriteObjectEnd();
+        Assert.Equal("{}", writer.ToString());
+    }
+
+    [Fact]
+    public void WrittenTextReadsBack()
+    {
+        var text = "{\"s\":\"\\u4E2D\\\"\\n\",\"f\":1.5,\"d\":1E+300,\"i\":[1,-2,2147483648]}";
+        var token = JToken.Parse(text)!;
+        Assert.Equal(text, token.ToString());
+        Assert.Equal(text, JToken.Parse(token.ToFormatString())!.ToString());
+    }
+}
