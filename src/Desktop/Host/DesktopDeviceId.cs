@@ -1,3 +1,5 @@
+using Spotline.Engine;
+
 namespace Spotline.Desktop.Host;
 
 /// <summary>The desktop's device id: a random UUID made once per installation and kept in the data

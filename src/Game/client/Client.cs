@@ -88,8 +88,14 @@ public class Client : Behaviour
     {
         Log.Info("客户端开始初始化");
         AddModules();
+        StartModules(cb);
+    }
+
+    /// <summary>Starts the modules of <see cref="modList"/> one after another, then readies them all.</summary>
+    internal void StartModules(Action? cb)
+    {
         StartRoutine(WatchStart());
-        AsyncExt.ForEachAsync(modList, StartModule, () => OnModulesStarted(cb));
+        AsyncExt.ForEachAsync(modList.ToList(), StartModule, () => OnModulesStarted(cb));
     }
 
     private void StartModule(BaseModule module, Action next)

@@ -43,8 +43,20 @@ public class NotificationTime
     /// <summary>Milliseconds since the Unix epoch, under the time zone's rules for that date.</summary>
     public long ToTimeMillis()
     {
-        var local = DateTime.SpecifyKind(ToDateTime(), DateTimeKind.Unspecified);
         var zone = Zone();
+        if (AddSecond != 0)
+        {
+            // Seconds from now are real seconds: counted on the universal clock, a clock change in
+            // between does not move them.
+            var nowUtc = TimeZoneInfo.ConvertTimeToUtc(ValidLocal(DateTime.SpecifyKind(Now(), DateTimeKind.Unspecified), zone), zone);
+            return new DateTimeOffset(nowUtc, TimeSpan.Zero).AddSeconds(AddSecond).ToUnixTimeMilliseconds();
+        }
+        var utc = TimeZoneInfo.ConvertTimeToUtc(ValidLocal(DateTime.SpecifyKind(ToDateTime(), DateTimeKind.Unspecified), zone), zone);
+        return new DateTimeOffset(utc, TimeSpan.Zero).ToUnixTimeMilliseconds();
+    }
+
+    private static DateTime ValidLocal(DateTime local, TimeZoneInfo zone)
+    {
         // A spring-forward gap has no such local time: the first valid minute after it is meant.
         var moved = 0;
         while (zone.IsInvalidTime(local) && moved < 24 * 60)
@@ -56,7 +68,6 @@ public class NotificationTime
         {
             Log.Warning($"Notification time falls in a clock change; moved on by {moved} min");
         }
-        var utc = TimeZoneInfo.ConvertTimeToUtc(local, zone);
-        return new DateTimeOffset(utc, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        return local;
     }
 }

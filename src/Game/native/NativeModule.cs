@@ -38,6 +38,9 @@ public partial class NativeModule : BaseModule
 
     private static string? _deviceID;
 
+    /// <summary>Forgets the cached device id, as a new run of the program would (tests).</summary>
+    internal static void ForgetDeviceId() => _deviceID = null;
+
     // The host the bridge was resolved against; another installed host (a test's) resolves again.
     private static IJavaInterop? s_resolvedFor;
 
