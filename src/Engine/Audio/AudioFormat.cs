@@ -1,0 +1,8 @@
+namespace Spotline.Engine;
+
+/// <summary>The file format an <see cref="AudioClip"/> was loaded from.</summary>
+public enum AudioFormat
+{
+    Wav,
+    Ogg,
+}

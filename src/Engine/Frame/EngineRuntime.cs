@@ -1,0 +1,277 @@
+namespace Spotline.Engine;
+
+/// <summary>
+/// Starts and stops the engine over a host and runs its frames. THE FRAME, in this order (the one place it is
+/// written down; other files refer here):
+///
+///    1. time          Time advances by the host's delta (scaled by TimeScale, capped at MaximumDeltaTime).
+///    2. input poll    the host writes this frame's keys, pointer and axes.
+///    3. net           FrameStage.Net systems hand finished web requests and messages to the game.
+///    4. start         Start of every behaviour enabled since the last frame (before its first Update).
+///    5. physics       FrameStage.Physics systems move bodies and raise the contact hooks.
+///    6. update        Update of every started, enabled behaviour.
+///    7. loads         asynchronous scene and resource loads advance (operations complete here).
+///    8. routines      delayed destroys, delayed calls, then routines whose wait is over: a frame,
+///                     scaled or real seconds, a condition, an operation or another routine.
+///    9. tweens        FrameStage.Tweens systems.
+///   10. late update   LateUpdate of every started, enabled behaviour.
+///   11. ui            FrameStage.Ui systems (layout and interface input after everything moved).
+///   12. end of frame  routines waiting for the end of the frame.
+///   13. destroy       deferred destroys (objects count as alive until here), then a pending single
+///                     scene load asked for during the frame.
+///   14. render        the host draws (desktop only; headless draws nothing).
+///
+/// Behaviours enabled during a frame get their Start at step 4 of the next one. The lifecycle rules are in Lifecycle.cs.
+/// </summary>
+public static class EngineRuntime
+{
+    private static readonly List<IFrameSystem> systems = new();
+    private static readonly List<IFrameSystem> added = new();
+    private static Type[]? builtinSystems;
+
+    internal static IHost? HostOrNull { get; private set; }
+
+    public static IHost Host => HostOrNull ?? throw new InvalidOperationException("The engine is not running.");
+
+    public static bool IsRunning => HostOrNull is not null;
+
+    /// <summary>Raised at step 7 (loads) of each frame; scene and resource loads advance on it.</summary>
+    internal static event Action? LoadStep;
+
+    /// <summary>Raised at the end of step 13, for a scene load asked for during the frame.</summary>
+    internal static event Action? AfterDestroys;
+
+    /// <summary>Raised by <see cref="Start"/> after the state is reset and before anything runs.</summary>
+    internal static event Action<EngineSettings>? Starting;
+
+    /// <summary>Raised by <see cref="Shutdown"/> after the quit hooks and before the objects go.</summary>
+    internal static event Action? Stopping;
+
+    /// <summary>Starts the engine on a host: resets every engine state, opens the data folder, the log and the preferences.</summary>
+    public static void Start(IHost host, EngineSettings? settings = null)
+    {
+        if (HostOrNull is not null)
+        {
+            throw new InvalidOperationException("The engine is already running; shut it down first.");
+        }
+        settings ??= new EngineSettings();
+        World.Reset();
+        Routines.Reset();
+        Time.Reset();
+        Input.Reset();
+        Camera.Reset();
+        MeshRenderer.Reset();
+        Application.Reset();
+        AudioSettings.Reset(host.Audio);
+        HostOrNull = host;
+
+        var data = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
+        Directory.CreateDirectory(data);
+        var assets = EngineSettings.FindAssetsFolder();
+        Application.PersistentDataPath = data;
+        Application.ResourcesPath = Path.GetFullPath(settings.ResourcesFolder ?? (assets is null ? "assets/Resources" : Path.Combine(assets, "Resources")));
+        Application.StreamingAssetsPath = Path.GetFullPath(settings.StreamingAssetsFolder
+            ?? Path.Combine(Path.GetDirectoryName(Application.ResourcesPath.TrimEnd(Path.DirectorySeparatorChar)) ?? ".", "StreamingAssets"));
+        Application.Version = settings.Version;
+        Log.ToConsole = settings.LogToConsole;
+        if (settings.LogToFile)
+        {
+            Log.OpenFile(Path.Combine(data, "log.txt"));
+        }
+
+        systems.Clear();
+        foreach (var type in builtinSystems ??= FindBuiltinSystems())
+        {
+            systems.Add((IFrameSystem)Activator.CreateInstance(type)!);
+        }
+        systems.AddRange(added);
+        SortSystems();
+
+        Starting?.Invoke(settings);
+        Log.Info($"Engine started on {host.PlatformName}; data in {data}");
+    }
+
+    /// <summary>Adds a system to every later frame until shutdown (and to later starts).</summary>
+    public static void AddSystem(IFrameSystem system)
+    {
+        if (!added.Contains(system))
+        {
+            added.Add(system);
+        }
+        if (!systems.Contains(system))
+        {
+            systems.Add(system);
+            SortSystems();
+        }
+    }
+
+    public static void RemoveSystem(IFrameSystem system)
+    {
+        added.Remove(system);
+        systems.Remove(system);
+    }
+
+    /// <summary>The running system of a type, or null.</summary>
+    public static T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds, in the order listed above.</summary>
+    public static void RunFrame(double unscaledDelta)
+    {
+        var host = Host;
+        if (Time.InFrame)
+        {
+            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
+        }
+        Time.InFrame = true;
+        try
+        {
+            Time.Advance(unscaledDelta);                  //  1 time
+            Input.State.BeginFrame();                     //  2 input poll
+            host.PollInput(Input.State);
+            RunSystems(FrameStage.Net);                   //  3 net
+            World.RunStarts();                            //  4 start
+            RunSystems(FrameStage.Physics);               //  5 physics
+            World.RunUpdates(Hook.Update);                //  6 update
+            LoadStep?.Invoke();                           //  7 loads
+            Routines.RunRoutineStep();                    //  8 routines
+            RunSystems(FrameStage.Tweens);                //  9 tweens
+            World.RunUpdates(Hook.LateUpdate);            // 10 late update
+            RunSystems(FrameStage.Ui);                    // 11 ui
+            Routines.RunEndOfFrame();                     // 12 end of frame
+            World.RunDestroys();                          // 13 destroy
+            AfterDestroys?.Invoke();
+        }
+        finally
+        {
+            Time.InFrame = false;
+        }
+        host.Render();                                    // 14 render
+    }
+
+    /// <summary>The host reports going to the background (true) or coming back (false).</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (!IsRunning || Application.IsPaused == paused)
+        {
+            return;
+        }
+        Application.IsPaused = paused;
+        Lifecycle.Broadcast(Hook.OnApplicationPause, paused);
+        Application.RaisePaused(paused);
+        if (paused)
+        {
+            FlushStorage();
+        }
+    }
+
+    /// <summary>The host reports the window gaining (true) or losing (false) the focus.</summary>
+    public static void SetFocused(bool focused)
+    {
+        if (!IsRunning || Application.IsFocused == focused)
+        {
+            return;
+        }
+        Application.IsFocused = focused;
+        Lifecycle.Broadcast(Hook.OnApplicationFocus, focused);
+        Application.RaiseFocus(focused);
+        if (!focused)
+        {
+            FlushStorage();
+        }
+    }
+
+    /// <summary>Quits: quit hooks, preferences saved, every object destroyed (disable and destroy hooks), systems shut down.
+    /// The engine can then be started again (tests do).</summary>
+    public static void Shutdown()
+    {
+        if (HostOrNull is null)
+        {
+            return;
+        }
+        Lifecycle.Broadcast(Hook.OnApplicationQuit, false);
+        Application.RaiseQuitting();
+        FlushStorage();
+        Stopping?.Invoke();
+        foreach (var scene in World.LoadedScenesAndPersistent().ToArray())
+        {
+            foreach (var root in scene.roots.ToArray())
+            {
+                World.DestroyNow(root);
+            }
+        }
+        foreach (var s in systems)
+        {
+            try
+            {
+                s.Shutdown();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Shutdown of {s.GetType().Name}");
+            }
+        }
+        systems.Clear();
+        Log.Info("Engine stopped");
+        Log.CloseFile();
+        HostOrNull = null;
+    }
+
+    /// <summary>Raised when stored state must reach the disk (pause, focus loss, quit).</summary>
+    internal static event Action? Flush;
+
+    private static void FlushStorage()
+    {
+        try
+        {
+            Flush?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Saving stored state");
+        }
+    }
+
+    private static void RunSystems(FrameStage stage)
+    {
+        var list = systems;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            if (s.Stage == stage)
+            {
+                try
+                {
+                    s.Step();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{stage} step of {s.GetType().Name}");
+                }
+            }
+        }
+    }
+
+    private static void SortSystems()
+    {
+        // Stable by stage then order, so equal orders keep the order they were added in.
+        var sorted = systems.Select((s, i) => (s, i)).OrderBy(x => x.s.Stage).ThenBy(x => x.s.Order).ThenBy(x => x.i).Select(x => x.s).ToList();
+        systems.Clear();
+        systems.AddRange(sorted);
+    }
+
+    private static Type[] FindBuiltinSystems()
+        => typeof(EngineRuntime).Assembly.GetTypes()
+            .Where(t => typeof(IFrameSystem).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false } && t.GetConstructor(Type.EmptyTypes) is not null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .ToArray();
+}

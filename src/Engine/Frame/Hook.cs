@@ -1,0 +1,16 @@
+namespace Spotline.Engine;
+
+/// <summary>The hooks the engine calls on behaviours, so one guard can call any of them without a delegate.</summary>
+internal enum Hook
+{
+    Awake,
+    OnEnable,
+    Start,
+    Update,
+    LateUpdate,
+    OnDisable,
+    OnDestroy,
+    OnApplicationPause,
+    OnApplicationFocus,
+    OnApplicationQuit,
+}

@@ -1,0 +1,11 @@
+namespace Spotline.Engine;
+
+/// <summary>What a camera clears before drawing.</summary>
+public enum CameraClearFlags
+{
+    /// <summary>Colour and depth, with <see cref="Camera.BackgroundColor"/>.</summary>
+    SolidColor,
+    /// <summary>Depth only: draws over the cameras before it.</summary>
+    Depth,
+    Nothing,
+}

@@ -1,0 +1,11 @@
+namespace Spotline.Engine;
+
+/// <summary>Which shape an object draws: a built-in primitive or a mesh of its own.</summary>
+[SceneComponent("MeshFilter")]
+public sealed class MeshFilter : Component
+{
+    public PrimitiveType Primitive = PrimitiveType.Cube;
+
+    /// <summary>Drawn when <see cref="Primitive"/> is Custom.</summary>
+    public Mesh? Mesh;
+}

@@ -1,0 +1,14 @@
+namespace Spotline.Engine;
+
+/// <summary>The game's view in pixels as the host reports it (the letterboxed area on the desktop), and its safe area.</summary>
+public static class Screen
+{
+    public static int Width => EngineRuntime.HostOrNull?.ScreenWidth ?? 540;
+
+    public static int Height => EngineRuntime.HostOrNull?.ScreenHeight ?? 960;
+
+    public static float Dpi => EngineRuntime.HostOrNull?.Dpi ?? 96f;
+
+    /// <summary>The part of the screen not covered by notches or bars (all of it on the desktop).</summary>
+    public static Rect SafeArea => EngineRuntime.HostOrNull?.SafeArea ?? new Rect(0, 0, Width, Height);
+}

@@ -1,0 +1,100 @@
+using System.Text;
+
+namespace Spotline.Engine;
+
+/// <summary>The engine's log: info, warning and error lines to the console and to a UTF-8 file in the data folder.
+/// Tests read it with <see cref="Capture"/>.</summary>
+public static class Log
+{
+    private static readonly object gate = new();
+    private static StreamWriter? file;
+
+    /// <summary>Raised for every line, on the thread that logged it.</summary>
+    public static event Action<LogEntry>? Logged;
+
+    /// <summary>Whether lines also go to standard output (errors to standard error).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Where the log file is being written, or null when there is none.</summary>
+    public static string? FilePath { get; private set; }
+
+    public static void Info(string message) => Write(LogLevel.Info, message, null);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message, null);
+
+    public static void Error(string message) => Write(LogLevel.Error, message, null);
+
+    /// <summary>An error line for a caught exception, with what was going on.</summary>
+    public static void Exception(Exception exception, string? context = null)
+        => Write(LogLevel.Error, context is null ? exception.GetType().Name + ": " + exception.Message : context + ": " + exception.Message, exception);
+
+    /// <summary>Starts collecting log lines until the returned capture is disposed.</summary>
+    public static LogCapture Capture() => new();
+
+    /// <summary>Opens (appending) the log file; called by the engine at start with the data folder's "log.txt".</summary>
+    internal static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            CloseFile();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                FilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file = null;
+                FilePath = null;
+                Console.Error.WriteLine($"[Warning] Log file not writable ({path}): {e.Message}");
+            }
+        }
+    }
+
+    internal static void CloseFile()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            FilePath = null;
+        }
+    }
+
+    private static void Write(LogLevel level, string message, Exception? exception)
+    {
+        var entry = new LogEntry(level, message, exception);
+        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry}";
+        lock (gate)
+        {
+            if (ToConsole)
+            {
+                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+            }
+            try
+            {
+                file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it.
+            }
+        }
+        var handlers = Logged;
+        if (handlers is not null)
+        {
+            foreach (var d in handlers.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<LogEntry>)d)(entry);
+                }
+                catch
+                {
+                    // A failing listener is not logged again: that would loop.
+                }
+            }
+        }
+    }
+}

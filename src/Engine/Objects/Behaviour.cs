@@ -1,0 +1,79 @@
+using System.Collections;
+
+namespace Spotline.Engine;
+
+/// <summary>A component with the lifecycle hooks the frame calls, routines and delayed calls.
+/// When each hook runs is listed once, in Frame/Lifecycle.cs; the frame order is in Frame/EngineRuntime.cs.</summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+
+    // Lifecycle state, owned by Lifecycle and World.
+    internal bool Awoken;
+    internal bool EnableCalled;
+    internal bool Started;
+    internal bool QueuedForStart;
+    internal int UpdateSlot = -1;
+    internal int RoutineCount;
+    internal HookMask Hooks = HookMask.Unknown;
+
+    /// <summary>Switches the enable and disable hooks; a disabled behaviour gets no frame updates.
+    /// Its routines go on (only deactivating or destroying the object stops them).</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            if (Owner is not null)
+            {
+                Lifecycle.Sync(this);
+            }
+        }
+    }
+
+    /// <summary>Enabled, on an object active in its hierarchy, and its enable hook has run.</summary>
+    public bool IsActiveAndEnabled => EnableCalled;
+
+    // ---- hooks (see Frame/Lifecycle.cs) ----
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    // Physics contacts, raised by the physics step (Physics folder).
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    // ---- routines ----
+
+    /// <summary>Runs the iterator at once up to its first yield, then resumes it as its waits say
+    /// (null: next frame; WaitForSeconds, WaitForSecondsRealtime, WaitUntil, WaitForEndOfFrame, an AsyncOperation,
+    /// another routine or iterator). It stops when this object is deactivated or destroyed.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> scaled seconds, at the routine step of
+    /// the frame; cancelled with the handle or when this object is deactivated or destroyed.</summary>
+    public InvokeHandle Invoke(Action action, float delay) => Routines.Invoke(this, action, delay, repeat: -1f);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/>, then every <paramref name="repeatRate"/> seconds.</summary>
+    public InvokeHandle InvokeRepeating(Action action, float delay, float repeatRate) => Routines.Invoke(this, action, delay, Math.Max(repeatRate, 0.0001f));
+
+    public void CancelInvokes() => Routines.CancelInvokes(this);
+}

@@ -1,0 +1,9 @@
+namespace Spotline.Engine;
+
+/// <summary>Whether the network can be reached, as the host sees it.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaCarrierDataNetwork,
+    ViaLocalAreaNetwork,
+}

@@ -1,0 +1,62 @@
+using System.Text;
+using Plumet.Data.Json;
+
+namespace Plumet.Security;
+
+// Loads the packaged cipher key assets ("DESKey", "AESKey": JSON data with "key" and "iv") once each and keeps
+// them; the preferences ask for the AES key on every access.
+internal static class KeyAssets
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<(string, Type), object> Cache = new();
+
+    /// <summary>Reads a packaged resource's text by name, or null when there is none.</summary>
+    internal static Func<string, string?> ReadText = ReadFromResourcesFolder;
+
+    internal static T Load<T>(string name, Action<string, string, string> check, Func<string, string, T> make) where T : class
+    {
+        lock (Gate)
+        {
+            if (Cache.TryGetValue((name, typeof(T)), out var cached))
+                return (T)cached;
+            var text = ReadText(name) ?? throw new InvalidOperationException($"Key asset '{name}' not found in packaged resources");
+            var data = JObject.OptParse(text, null) ?? throw new InvalidOperationException($"Key asset '{name}' is not a JSON object");
+            string key = data["key"].OptString(), iv = data["iv"].OptString();
+            check(name, key, iv);
+            var asset = make(key, iv);
+            Cache[(name, typeof(T))] = asset;
+            return asset;
+        }
+    }
+
+    internal static void ClearCache()
+    {
+        lock (Gate)
+            Cache.Clear();
+    }
+
+    internal static void CheckDes(string name, string key, string iv)
+    {
+        if (key.Length != 8 || iv.Length != 8 || !Ascii.IsValid(key) || !Ascii.IsValid(iv))
+            throw new InvalidOperationException($"Key asset '{name}' needs a key and an IV of 8 ASCII characters each");
+    }
+
+    internal static void CheckAes(string name, string key, string iv)
+    {
+        int keyBytes = Encoding.UTF8.GetByteCount(key);
+        if ((keyBytes != 16 && keyBytes != 24 && keyBytes != 32) || Encoding.UTF8.GetByteCount(iv) != 16)
+            throw new InvalidOperationException($"Key asset '{name}' needs a key of 16, 24 or 32 bytes and an IV of 16 bytes");
+    }
+
+    // Until the engine's resource registry is in place: assets/Resources/<name>.json, found above the program.
+    private static string? ReadFromResourcesFolder(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "assets", "Resources", name + ".json");
+            if (File.Exists(path))
+                return File.ReadAllText(path);
+        }
+        return null;
+    }
+}
