@@ -3,8 +3,9 @@ using GameClient;
 namespace Spotline.Desktop.Host;
 
 /// <summary>The desktop's stand-in for the host application's classes: the entry class
-/// "&lt;application id&gt;.AppActivity", which names the bridge class "DesktopBridge" and its proxy
-/// interface "DesktopBridge$Callback", and the bridge class with its one instance.</summary>
+/// "&lt;application id&gt;.AppActivity", which names the bridge class "DesktopBridge", and the bridge class,
+/// which names its proxy interface "DesktopBridge$Callback", resolves operation numbers and holds its one
+/// instance.</summary>
 public sealed class DesktopJavaInterop : IJavaInterop
 {
     public const string BridgeClassName = "DesktopBridge";
@@ -85,6 +86,7 @@ public sealed class DesktopJavaInterop : IJavaInterop
         protected override object? Invoke(string method, object?[] args) => method switch
         {
             "getFunc" when args is [int n] => FuncName(n),
+            "getV" when args is [3] => ProxyInterfaceName,
             "ins" => bridge,
             _ => throw new JavaInteropException("DesktopBridge has no static method " + method),
         };

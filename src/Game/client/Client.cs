@@ -192,9 +192,9 @@ public class Client : Behaviour
     /// <summary>Takes the whole game down and starts it again from the "Menu" scene.</summary>
     public void RestartGame()
     {
-        foreach (var scene in SceneManager.LoadedScenes)
+        for (var i = 0; i < SceneManager.SceneCount; i++)
         {
-            foreach (var root in scene.GetRootGameObjects())
+            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects())
             {
                 Destroy(root);
             }

@@ -67,7 +67,7 @@ public class ClientConfig
         {
             var asset = UResources.Load<TextAsset>(ResourceName)
                 ?? throw new InvalidOperationException("the resource is missing");
-            plain = DESUtil.DefaultDecrypt(asset.text);
+            plain = DESUtil.DefaultDecrypt(asset.Text);
         }
         catch (Exception e)
         {

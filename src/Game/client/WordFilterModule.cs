@@ -22,7 +22,7 @@ public class WordFilterModule : BaseModule
         {
             if (asset != null)
             {
-                SetWords(asset.text);
+                SetWords(asset.Text);
             }
         });
     }

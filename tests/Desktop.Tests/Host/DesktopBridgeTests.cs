@@ -335,7 +335,7 @@ public sealed class DesktopBridgeTests : IDisposable
         entry.CallStatic("loadAll");
         var bridgeClass = interop.FindClass(entry.CallStatic<string>("getV", 2))!;
 
-        Assert.Equal(DesktopJavaInterop.ProxyInterfaceName, entry.CallStatic<string>("getV", 3));
+        Assert.Equal(DesktopJavaInterop.ProxyInterfaceName, bridgeClass.CallStatic<string>("getV", 3));
         Assert.Same(bridge, bridgeClass.CallStatic<IJavaObject>("ins"));
         foreach (var (name, number) in NativeModule.funcIdMap)
         {

@@ -196,6 +196,7 @@ public sealed class ClientLifecycleTests : ClientBed
     {
         var first = Start();
         first.AddModule<A>();
+        var oldPool = first.Game.carPool!.GameObject;
         var stack = new GameObject("ModMenu");
         GameObject.DontDestroyOnLoad(stack);
         GameClientHost.DestroyOnRestart(stack);
@@ -207,13 +208,14 @@ public sealed class ClientLifecycleTests : ClientBed
         Assert.Contains("A.Destroy", Calls);
         Assert.Null(GameClientHost.Ins);
         Assert.False(GameClientHost.IsInited);
+        Assert.False(first.GameObject.IsAlive());
+        Assert.False(oldPool.IsAlive());
         Assert.False(stack.IsAlive());
         Assert.False(level.IsAlive());
         Assert.Null(GameObject.Find("CarPool"));
 
-        Start();
-        Assert.Single(AllRoots(), o => o.Name == "CarPool");
-        Assert.Single(AllRoots(), o => o.Name == "Client");
+        var second = Start();
+        Assert.Same(second.Game.carPool!.GameObject, GameObject.Find("CarPool"));
     }
 
     [Fact]
@@ -228,7 +230,4 @@ public sealed class ClientLifecycleTests : ClientBed
 
         Assert.Equal(3, config.InterShow);
     }
-
-    private static IEnumerable<GameObject> AllRoots() =>
-        SceneManager.LoadedScenes.Append(SceneManager.PersistentScene).SelectMany(s => s.GetRootGameObjects());
 }

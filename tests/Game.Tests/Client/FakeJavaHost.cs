@@ -4,7 +4,7 @@ namespace Spotline.Game.Tests.Client;
 
 /// <summary>A recording host application for the bridge: serves the entry class and the bridge class,
 /// keeps the proxy the game hands over, records every call, and answers only when the test says so.</summary>
-internal sealed class FakeJavaHost : IJavaInterop, IJavaObject
+public sealed class FakeJavaHost : IJavaInterop, IJavaObject
 {
     public const string BridgeClass = "FakeBridge";
     public const string ProxyInterface = "FakeBridge$Callback";
@@ -17,12 +17,13 @@ internal sealed class FakeJavaHost : IJavaInterop, IJavaObject
         entry = new StaticClass((method, args) => method switch
         {
             "loadAll" => null,
-            "getV" => (int)args[0]! switch { 2 => BridgeClass, 3 => ProxyInterface, _ => "" },
+            "getV" => (int)args[0]! == 2 ? BridgeClass : "",
             _ => throw new JavaInteropException("no " + method),
         });
         bridge = new StaticClass((method, args) => method switch
         {
             "getFunc" => FuncName((int)args[0]!),
+            "getV" => (int)args[0]! == 3 ? ProxyInterface : "",
             "ins" => this,
             _ => throw new JavaInteropException("no static " + method),
         });

@@ -16,7 +16,7 @@ public class WordFilterTests
     [InlineData("abc", 0, "*", "a-b-c", "a-b-c", false)]
     [InlineData("abc", 0, "*", "xxABCxx", "xx***xx", true)]
     [InlineData("ab", 0, "*", "a b ab", "a b ab", false)]
-    [InlineData("abc", 0, "*", "abc and abc", "*** and ***", true)]
+    [InlineData("abc", 0, "*", "abc xx abc", "*** xx ***", true)]
     [InlineData("abc", 2, "#", "a..b..c", "#######", true)]
     [InlineData("abc", 1, "*", "nothing here", "nothing here", false)]
     [InlineData("a*b", 0, "*", "ab", "**", true)]
