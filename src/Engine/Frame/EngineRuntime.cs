@@ -35,18 +35,6 @@ public static class EngineRuntime
 
     public static bool IsRunning => HostOrNull is not null;
 
-    /// <summary>Raised at step 7 (loads) of each frame; scene and resource loads advance on it.</summary>
-    internal static event Action? LoadStep;
-
-    /// <summary>Raised at the end of step 13, for a scene load asked for during the frame.</summary>
-    internal static event Action? AfterDestroys;
-
-    /// <summary>Raised by <see cref="Start"/> after the state is reset and before anything runs.</summary>
-    internal static event Action<EngineSettings>? Starting;
-
-    /// <summary>Raised by <see cref="Shutdown"/> after the quit hooks and before the objects go.</summary>
-    internal static event Action? Stopping;
-
     /// <summary>Starts the engine on a host: resets every engine state, opens the data folder, the log and the preferences.</summary>
     public static void Start(IHost host, EngineSettings? settings = null)
     {
@@ -61,7 +49,11 @@ public static class EngineRuntime
         Input.Reset();
         Camera.Reset();
         MeshRenderer.Reset();
+        LineMeshRenderer.Reset();
+        ParticleEffect.Reset();
         Application.Reset();
+        SceneManager.Reset();
+        AssetBundle.Reset();
         AudioSettings.Reset(host.Audio);
         HostOrNull = host;
 
@@ -87,7 +79,8 @@ public static class EngineRuntime
         systems.AddRange(added);
         SortSystems();
 
-        Starting?.Invoke(settings);
+        Resources.Open(Application.ResourcesPath);
+        PlayerPrefs.Open(data);
         Log.Info($"Engine started on {host.PlatformName}; data in {data}");
     }
 
@@ -142,14 +135,15 @@ public static class EngineRuntime
             World.RunStarts();                            //  4 start
             RunSystems(FrameStage.Physics);               //  5 physics
             World.RunUpdates(Hook.Update);                //  6 update
-            LoadStep?.Invoke();                           //  7 loads
+            Resources.Step();                             //  7 loads
+            SceneManager.Step();
             Routines.RunRoutineStep();                    //  8 routines
             RunSystems(FrameStage.Tweens);                //  9 tweens
             World.RunUpdates(Hook.LateUpdate);            // 10 late update
             RunSystems(FrameStage.Ui);                    // 11 ui
             Routines.RunEndOfFrame();                     // 12 end of frame
             World.RunDestroys();                          // 13 destroy
-            AfterDestroys?.Invoke();
+            SceneManager.AfterDestroys();
         }
         finally
         {
@@ -201,7 +195,6 @@ public static class EngineRuntime
         Lifecycle.Broadcast(Hook.OnApplicationQuit, false);
         Application.RaiseQuitting();
         FlushStorage();
-        Stopping?.Invoke();
         foreach (var scene in World.LoadedScenesAndPersistent().ToArray())
         {
             foreach (var root in scene.roots.ToArray())
@@ -221,19 +214,18 @@ public static class EngineRuntime
             }
         }
         systems.Clear();
+        PlayerPrefs.Close();
         Log.Info("Engine stopped");
         Log.CloseFile();
         HostOrNull = null;
     }
 
-    /// <summary>Raised when stored state must reach the disk (pause, focus loss, quit).</summary>
-    internal static event Action? Flush;
-
+    /// <summary>Stored state reaches the disk on pause, focus loss and quit.</summary>
     private static void FlushStorage()
     {
         try
         {
-            Flush?.Invoke();
+            PlayerPrefs.Save();
         }
         catch (Exception e)
         {

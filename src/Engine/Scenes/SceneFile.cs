@@ -1,0 +1,539 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Spotline.Engine;
+
+/// <summary>
+/// The one JSON format of scene files (".scene.json") and template files (".template.json"):
+///
+///   { "objects": [ OBJECT, ... ] }                  a template holds exactly one root object
+///
+///   OBJECT = { "id": 1,                              optional, unique in the file; the target of references
+///              "name": "Car", "tag": "Untagged", "layer": 9 or "Car", "active": true,
+///              "position": [x, y, z], "rotation": [x, y, z] (Euler degrees) or [x, y, z, w], "scale": [x, y, z],
+///              "components": [ { "type": "MeshRenderer", "id": 2, "enabled": true, "fields": { NAME: VALUE } } ],
+///              "children": [ OBJECT, ... ] }
+///
+///   VALUE by the field's type: a number, a string, true/false; an enum by its name (or number); Vector2/3/4,
+///   Quaternion and Rect as arrays of numbers; a colour as "#RRGGBB", "#RRGGBBAA" or [r, g, b, a]; a list or array
+///   as an array; a [Serializable] record as an object of its fields; an object or component of the same file as
+///   {"ref": id} (an object's id for a component field gives that object's first component of the field's type);
+///   a resource as {"resource": "path"} (a GameObject field then holds a template); null.
+///
+/// Component types are found ONLY through <see cref="ComponentRegistry"/>. Positions are local to the parent.
+/// The creation hooks run after the whole file is built, every field set, in hierarchy order. Anything that does
+/// not match raises a <see cref="SceneFormatException"/> naming the file and the field.
+/// </summary>
+public static class SceneFile
+{
+    private static readonly HashSet<string> ObjectKeys = ["id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
+    private static readonly HashSet<string> ComponentKeys = ["type", "id", "enabled", "fields"];
+    private static readonly HashSet<string> templatesLoading = new(StringComparer.Ordinal);
+
+    /// <summary>Builds a template (an object that gets no hooks and is only copied) from template-file text.</summary>
+    public static GameObject LoadTemplate(string json, string origin)
+    {
+        if (!templatesLoading.Add(origin))
+        {
+            throw new SceneFormatException(origin, "objects", "the template refers to itself");
+        }
+        try
+        {
+            using var doc = Parse(json, origin);
+            var roots = new Builder(origin, template: true, scene: null).Build(doc.RootElement);
+            if (roots.Count != 1)
+            {
+                throw new SceneFormatException(origin, "objects", $"a template holds exactly one root object, this one has {roots.Count}");
+            }
+            foreach (var go in roots)
+            {
+                foreach (var o in Lifecycle.Snapshot(go))
+                {
+                    o.Building = false;
+                }
+            }
+            return roots[0];
+        }
+        finally
+        {
+            templatesLoading.Remove(origin);
+        }
+    }
+
+    /// <summary>Builds the objects of scene-file text as roots of <paramref name="scene"/>, without running hooks yet.</summary>
+    internal static List<GameObject> BuildScene(JsonDocument doc, string origin, Scene scene)
+        => new Builder(origin, template: false, scene).Build(doc.RootElement);
+
+    internal static JsonDocument Parse(string json, string origin)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new SceneFormatException(origin, $"line {(e.LineNumber ?? 0) + 1}", "not valid JSON: " + e.Message);
+        }
+    }
+
+    private sealed class Builder(string origin, bool template, Scene? scene)
+    {
+        private readonly Dictionary<int, GameObject> objects = new();
+        private readonly Dictionary<int, Component> components = new();
+        private readonly List<(Component target, JsonElement fields, string where)> fieldWork = new();
+        private readonly List<GameObject> built = new();
+
+        public List<GameObject> Build(JsonElement root)
+        {
+            try
+            {
+                if (root.ValueKind != JsonValueKind.Object)
+                {
+                    throw Error("(file)", "expected an object with \"objects\"");
+                }
+                foreach (var p in root.EnumerateObject())
+                {
+                    if (p.Name != "objects")
+                    {
+                        throw Error(p.Name, "unknown key");
+                    }
+                }
+                if (!root.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array)
+                {
+                    throw Error("objects", "an array of objects is required");
+                }
+                var roots = new List<GameObject>();
+                var i = 0;
+                foreach (var o in list.EnumerateArray())
+                {
+                    roots.Add(BuildObject(o, $"objects[{i++}]", null));
+                }
+                foreach (var (target, fields, where) in fieldWork)
+                {
+                    AssignFields(target, fields, where);
+                }
+                return roots;
+            }
+            catch
+            {
+                // Nothing half-built may stay in the world.
+                foreach (var go in built)
+                {
+                    if (!template)
+                    {
+                        World.DestroyNow(go);
+                    }
+                }
+                throw;
+            }
+        }
+
+        private SceneFormatException Error(string where, string problem) => new(origin, where, problem);
+
+        private GameObject BuildObject(JsonElement e, string where, Transform? parent)
+        {
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                throw Error(where, "expected an object");
+            }
+            foreach (var p in e.EnumerateObject())
+            {
+                if (!ObjectKeys.Contains(p.Name))
+                {
+                    throw Error($"{where}.{p.Name}", "unknown key");
+                }
+            }
+            var name = e.TryGetProperty("name", out var n) ? String(n, where + ".name") : "GameObject";
+            var go = new GameObject(name, parent is null && !template ? scene : null, template, building: true);
+            built.Add(go);
+            parent?.AttachChildForBuild(go.Transform);
+            if (e.TryGetProperty("id", out var id))
+            {
+                var key = Int(id, where + ".id");
+                if (!objects.TryAdd(key, go) || components.ContainsKey(key))
+                {
+                    throw Error(where + ".id", $"id {key} is used twice");
+                }
+            }
+            if (e.TryGetProperty("tag", out var tag))
+            {
+                go.Tag = String(tag, where + ".tag");
+            }
+            if (e.TryGetProperty("layer", out var layer))
+            {
+                go.Layer = layer.ValueKind == JsonValueKind.String
+                    ? Layers.NameToLayer(layer.GetString()!) is var l and >= 0 ? l : throw Error(where + ".layer", $"no layer is named \"{layer.GetString()}\"")
+                    : Int(layer, where + ".layer") is var li and >= 0 and <= 31 ? li : throw Error(where + ".layer", "a layer is 0 to 31");
+            }
+            if (e.TryGetProperty("active", out var active))
+            {
+                go.SetActive(Bool(active, where + ".active"));
+            }
+            var pos = e.TryGetProperty("position", out var pe) ? Vec(pe, 3, where + ".position") : [0f, 0f, 0f];
+            var scale = e.TryGetProperty("scale", out var se) ? Vec(se, 3, where + ".scale") : [1f, 1f, 1f];
+            var rot = Quaternion.Identity;
+            if (e.TryGetProperty("rotation", out var re))
+            {
+                rot = ReadRotation(re, where + ".rotation");
+            }
+            go.Transform.SetLocalPose(new Vector3(pos[0], pos[1], pos[2]), rot, new Vector3(scale[0], scale[1], scale[2]));
+
+            if (e.TryGetProperty("components", out var comps))
+            {
+                if (comps.ValueKind != JsonValueKind.Array)
+                {
+                    throw Error(where + ".components", "expected an array");
+                }
+                var i = 0;
+                foreach (var c in comps.EnumerateArray())
+                {
+                    BuildComponent(go, c, $"{where}.components[{i++}]");
+                }
+            }
+            if (e.TryGetProperty("children", out var children))
+            {
+                if (children.ValueKind != JsonValueKind.Array)
+                {
+                    throw Error(where + ".children", "expected an array");
+                }
+                var i = 0;
+                foreach (var c in children.EnumerateArray())
+                {
+                    BuildObject(c, $"{where}.children[{i++}]", go.Transform);
+                }
+            }
+            return go;
+        }
+
+        private void BuildComponent(GameObject go, JsonElement c, string where)
+        {
+            if (c.ValueKind != JsonValueKind.Object)
+            {
+                throw Error(where, "expected an object");
+            }
+            foreach (var p in c.EnumerateObject())
+            {
+                if (!ComponentKeys.Contains(p.Name))
+                {
+                    throw Error($"{where}.{p.Name}", "unknown key");
+                }
+            }
+            if (!c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            {
+                throw Error(where + ".type", "a component type name is required");
+            }
+            var tn = typeName.GetString()!;
+            if (!ComponentRegistry.TryResolve(tn, out var type))
+            {
+                throw Error(where + ".type", $"\"{tn}\" is not a registered component type");
+            }
+            var component = (Component)Activator.CreateInstance(type)!;
+            go.AddComponent(component);
+            where = $"{where}({tn})";
+            if (c.TryGetProperty("id", out var id))
+            {
+                var key = Int(id, where + ".id");
+                if (!components.TryAdd(key, component) || objects.ContainsKey(key))
+                {
+                    throw Error(where + ".id", $"id {key} is used twice");
+                }
+            }
+            if (c.TryGetProperty("enabled", out var enabled))
+            {
+                if (component is not Behaviour b)
+                {
+                    throw Error(where + ".enabled", $"{tn} cannot be disabled");
+                }
+                b.Enabled = Bool(enabled, where + ".enabled");
+            }
+            if (c.TryGetProperty("fields", out var fields))
+            {
+                fieldWork.Add((component, fields, where + ".fields"));
+            }
+        }
+
+        private void AssignFields(object target, JsonElement fields, string where)
+        {
+            if (fields.ValueKind != JsonValueKind.Object)
+            {
+                throw Error(where, "expected an object of fields");
+            }
+            var known = SerializedFields.Of(target.GetType());
+            foreach (var p in fields.EnumerateObject())
+            {
+                FieldInfo? field = null;
+                foreach (var f in known)
+                {
+                    if (f.Name == p.Name)
+                    {
+                        field = f;
+                        break;
+                    }
+                }
+                var fw = $"{where}.{p.Name}";
+                if (field is null)
+                {
+                    throw Error(fw, $"{target.GetType().Name} has no saved field of that name");
+                }
+                field.SetValue(target, Read(p.Value, field.FieldType, fw));
+            }
+        }
+
+        private object? Read(JsonElement v, Type t, string where)
+        {
+            if (v.ValueKind == JsonValueKind.Null)
+            {
+                return !t.IsValueType || Nullable.GetUnderlyingType(t) is not null ? null : throw Error(where, $"{t.Name} cannot be null");
+            }
+            if (t == typeof(string))
+            {
+                return String(v, where);
+            }
+            if (t == typeof(bool))
+            {
+                return Bool(v, where);
+            }
+            if (t.IsEnum)
+            {
+                return ReadEnum(v, t, where);
+            }
+            if (t.IsPrimitive || t == typeof(decimal))
+            {
+                return ReadNumber(v, t, where);
+            }
+            if (t == typeof(Vector2))
+            {
+                var a = Vec(v, 2, where);
+                return new Vector2(a[0], a[1]);
+            }
+            if (t == typeof(Vector3))
+            {
+                var a = Vec(v, 3, where);
+                return new Vector3(a[0], a[1], a[2]);
+            }
+            if (t == typeof(Vector4))
+            {
+                var a = Vec(v, 4, where);
+                return new Vector4(a[0], a[1], a[2], a[3]);
+            }
+            if (t == typeof(Quaternion))
+            {
+                return ReadRotation(v, where);
+            }
+            if (t == typeof(Rect))
+            {
+                var a = Vec(v, 4, where);
+                return new Rect(a[0], a[1], a[2], a[3]);
+            }
+            if (t == typeof(Color))
+            {
+                return ReadColor(v, where);
+            }
+            if (typeof(EngineObject).IsAssignableFrom(t))
+            {
+                return ReadReference(v, t, where);
+            }
+            if (SerializedFields.ElementType(t) is { } elem)
+            {
+                if (v.ValueKind != JsonValueKind.Array)
+                {
+                    throw Error(where, "expected an array");
+                }
+                var items = new List<object?>();
+                var i = 0;
+                foreach (var item in v.EnumerateArray())
+                {
+                    items.Add(Read(item, elem, $"{where}[{i++}]"));
+                }
+                if (t.IsArray)
+                {
+                    var arr = Array.CreateInstance(elem, items.Count);
+                    for (var k = 0; k < items.Count; k++)
+                    {
+                        arr.SetValue(items[k], k);
+                    }
+                    return arr;
+                }
+                var list = (IList)Activator.CreateInstance(t)!;
+                foreach (var item in items)
+                {
+                    list.Add(item);
+                }
+                return list;
+            }
+            if (SerializedFields.IsPlainRecord(t))
+            {
+                var record = Activator.CreateInstance(t)!;
+                AssignFields(record, v, where);
+                return record;
+            }
+            throw Error(where, $"{t.Name} fields cannot be read from a file");
+        }
+
+        private object ReadReference(JsonElement v, Type t, string where)
+        {
+            if (v.ValueKind != JsonValueKind.Object)
+            {
+                throw Error(where, "expected {\"ref\": id} or {\"resource\": \"path\"}");
+            }
+            if (v.TryGetProperty("ref", out var r))
+            {
+                var id = Int(r, where + ".ref");
+                objects.TryGetValue(id, out var go);
+                components.TryGetValue(id, out var comp);
+                object? found = null;
+                if (t == typeof(GameObject))
+                {
+                    found = go ?? comp?.GameObject;
+                }
+                else if (t == typeof(Transform))
+                {
+                    found = go?.Transform ?? comp?.Transform;
+                }
+                else if (comp is not null && t.IsInstanceOfType(comp))
+                {
+                    found = comp;
+                }
+                else if (go is not null && typeof(Component).IsAssignableFrom(t))
+                {
+                    found = go.GetComponent(t);
+                }
+                if (go is null && comp is null)
+                {
+                    throw Error(where, $"no object or component has id {id}");
+                }
+                return found ?? throw Error(where, $"id {id} is not a {t.Name}");
+            }
+            if (v.TryGetProperty("resource", out var res))
+            {
+                var path = String(res, where + ".resource");
+                ResourceKind kind;
+                try
+                {
+                    kind = Resources.KindOf(t);
+                }
+                catch (ArgumentException)
+                {
+                    throw Error(where, $"{t.Name} is not a resource type");
+                }
+                var asset = Resources.Load(path, kind);
+                if (asset is null && kind == ResourceKind.Text)
+                {
+                    asset = Resources.Load(path, ResourceKind.Bytes);
+                }
+                return asset ?? throw Error(where, $"no {kind} resource at \"{path}\"");
+            }
+            throw Error(where, "expected {\"ref\": id} or {\"resource\": \"path\"}");
+        }
+
+        private object ReadEnum(JsonElement v, Type t, string where)
+        {
+            if (v.ValueKind == JsonValueKind.String)
+            {
+                var s = v.GetString()!;
+                if (Enum.GetNames(t).Contains(s))
+                {
+                    return Enum.Parse(t, s);
+                }
+                throw Error(where, $"\"{s}\" is not a {t.Name} (one of {string.Join(", ", Enum.GetNames(t))})");
+            }
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n))
+            {
+                return Enum.ToObject(t, n);
+            }
+            throw Error(where, $"expected a {t.Name} name");
+        }
+
+        private object ReadNumber(JsonElement v, Type t, string where)
+        {
+            if (v.ValueKind != JsonValueKind.Number)
+            {
+                throw Error(where, $"expected a number ({t.Name})");
+            }
+            try
+            {
+                return Type.GetTypeCode(t) switch
+                {
+                    TypeCode.Single => v.GetSingle(),
+                    TypeCode.Double => v.GetDouble(),
+                    TypeCode.Decimal => v.GetDecimal(),
+                    TypeCode.Int32 => v.GetInt32(),
+                    TypeCode.Int64 => v.GetInt64(),
+                    TypeCode.Int16 => v.GetInt16(),
+                    TypeCode.Byte => v.GetByte(),
+                    TypeCode.SByte => v.GetSByte(),
+                    TypeCode.UInt16 => v.GetUInt16(),
+                    TypeCode.UInt32 => v.GetUInt32(),
+                    TypeCode.UInt64 => v.GetUInt64(),
+                    _ => throw Error(where, $"{t.Name} fields cannot be read from a file"),
+                };
+            }
+            catch (FormatException)
+            {
+                throw Error(where, $"{v.GetRawText()} does not fit a {t.Name}");
+            }
+        }
+
+        private Quaternion ReadRotation(JsonElement v, string where)
+        {
+            if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3)
+            {
+                var e = Vec(v, 3, where);
+                return Mathx.Euler(e[0], e[1], e[2]);
+            }
+            var q = Vec(v, 4, where);
+            var quat = new Quaternion(q[0], q[1], q[2], q[3]);
+            return quat.LengthSquared() < 1e-12f ? throw Error(where, "a zero quaternion is no rotation") : Quaternion.Normalize(quat);
+        }
+
+        private Color ReadColor(JsonElement v, string where)
+        {
+            if (v.ValueKind == JsonValueKind.String)
+            {
+                return Color.TryParseHex(v.GetString()!, out var c) ? c : throw Error(where, $"\"{v.GetString()}\" is not a colour (#RRGGBB or #RRGGBBAA)");
+            }
+            if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3)
+            {
+                var a = Vec(v, 3, where);
+                return new Color(a[0], a[1], a[2]);
+            }
+            var b = Vec(v, 4, where);
+            return new Color(b[0], b[1], b[2], b[3]);
+        }
+
+        private float[] Vec(JsonElement v, int count, string where)
+        {
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count)
+            {
+                throw Error(where, $"expected an array of {count} numbers");
+            }
+            var result = new float[count];
+            var i = 0;
+            foreach (var x in v.EnumerateArray())
+            {
+                if (x.ValueKind != JsonValueKind.Number)
+                {
+                    throw Error(where, $"expected an array of {count} numbers");
+                }
+                result[i++] = x.GetSingle();
+            }
+            return result;
+        }
+
+        private string String(JsonElement v, string where)
+            => v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Error(where, "expected a string");
+
+        private bool Bool(JsonElement v, string where)
+            => v.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Error(where, "expected true or false"),
+            };
+
+        private int Int(JsonElement v, string where)
+            => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Error(where, "expected an integer");
+    }
+}

@@ -1,0 +1,7 @@
+namespace Spotline.Engine;
+
+/// <summary>Told when the pointer that went down on this object is released, wherever it is then.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(UiPointerEvent e);
+}

@@ -1,0 +1,25 @@
+namespace Spotline.Engine;
+
+/// <summary>A selectable that raises <see cref="OnClick"/> when clicked while interactable.</summary>
+[SceneComponent("UiButton")]
+public class UiButton : UiSelectable, IPointerClickHandler
+{
+    public UiEvent OnClick = new();
+
+    public virtual void OnPointerClick(UiPointerEvent e)
+    {
+        if (IsActiveAndEnabled && IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    /// <summary>Clicks the button as the pointer would (for key and remote navigation).</summary>
+    public void Press()
+    {
+        if (IsActiveAndEnabled && IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Spotline.Engine;
+
+/// <summary>Places its active children in a grid of equal cells, filling rows (or columns) from a start corner.</summary>
+[SceneComponent("UiGridLayoutGroup")]
+public sealed class UiGridLayoutGroup : UiLayoutGroup
+{
+    public Vector2 CellSize = new(100, 100);
+
+    public Vector2 Spacing;
+
+    public UiGridCorner StartCorner;
+
+    /// <summary>Cells fill along this axis first.</summary>
+    public UiAxis StartAxis;
+
+    public UiGridConstraint Constraint;
+
+    public int ConstraintCount = 2;
+
+    protected override void Arrange(Vector2 size, IReadOnlyList<UiRect> items)
+    {
+        var n = items.Count;
+        var p = Padding;
+        var inner = new Vector2(size.X - p.Left - p.Right, size.Y - p.Top - p.Bottom);
+        var cell = CellSize;
+        var sp = Spacing;
+        int cols, rows;
+        var count = Math.Max(1, ConstraintCount);
+        switch (Constraint)
+        {
+            case UiGridConstraint.FixedColumnCount:
+                cols = count;
+                rows = (n + cols - 1) / cols;
+                break;
+            case UiGridConstraint.FixedRowCount:
+                rows = count;
+                cols = (n + rows - 1) / rows;
+                break;
+            default:
+                cols = cell.X + sp.X <= 0 ? n : Math.Max(1, (int)MathF.Floor((inner.X + sp.X + 0.001f) / (cell.X + sp.X)));
+                rows = cell.Y + sp.Y <= 0 ? n : Math.Max(1, (int)MathF.Floor((inner.Y + sp.Y + 0.001f) / (cell.Y + sp.Y)));
+                break;
+        }
+        var perMain = StartAxis == UiAxis.Horizontal ? Math.Max(1, cols) : Math.Max(1, rows);
+        int actualX, actualY;
+        if (StartAxis == UiAxis.Horizontal)
+        {
+            actualX = Math.Clamp(cols, 1, n);
+            actualY = Math.Clamp(rows, 1, (n + perMain - 1) / perMain);
+        }
+        else
+        {
+            actualY = Math.Clamp(rows, 1, n);
+            actualX = Math.Clamp(cols, 1, (n + perMain - 1) / perMain);
+        }
+        var required = new Vector2(actualX * cell.X + (actualX - 1) * sp.X, actualY * cell.Y + (actualY - 1) * sp.Y);
+        var align = AlignmentFraction;
+        var startX = p.Left + (inner.X - required.X) * align.X;
+        var startY = p.Top + (inner.Y - required.Y) * align.Y;
+        var flipX = StartCorner is UiGridCorner.UpperRight or UiGridCorner.LowerRight;
+        var flipY = StartCorner is UiGridCorner.LowerLeft or UiGridCorner.LowerRight;
+        for (var i = 0; i < n; i++)
+        {
+            int x, y;
+            if (StartAxis == UiAxis.Horizontal)
+            {
+                x = i % perMain;
+                y = i / perMain;
+            }
+            else
+            {
+                x = i / perMain;
+                y = i % perMain;
+            }
+            if (flipX)
+            {
+                x = actualX - 1 - x;
+            }
+            if (flipY)
+            {
+                y = actualY - 1 - y;
+            }
+            Place(items[i], cell, startX + (cell.X + sp.X) * x, startY + (cell.Y + sp.Y) * y, size);
+        }
+    }
+}

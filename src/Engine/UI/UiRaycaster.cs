@@ -1,0 +1,8 @@
+namespace Spotline.Engine;
+
+/// <summary>Put beside a canvas so that the pointer can hit the graphics drawn on it; graphics on a canvas
+/// without one (directly, not through a nested canvas) never take pointer input.</summary>
+[SceneComponent("UiRaycaster")]
+public sealed class UiRaycaster : Behaviour
+{
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Spotline.Engine;
+
+/// <summary>
+/// The interface's per-frame work, written down once:
+///
+///   Refresh      lays out every enabled canvas (root canvases fitted to the screen, rectangles parent before
+///                child, layout groups placing their children before those are laid out) and builds the draw
+///                list: one batch per sorting canvas (a root, or a nested canvas with override sorting), sorted
+///                by (sorting layer, sorting order, root order, hierarchy order), each holding its graphics in
+///                hierarchy order with their canvas-group alpha, clip rectangle and whether the pointer can hit them.
+///   Pointer      (the Ui stage of the frame, after LateUpdate) hit-tests the pointer from the top batch down and
+///                sends enter, exit, down, up, click, drag and scroll to the first handler up the parent chain.
+///   Drawing      (desktop only, after the frame) refreshes again and draws the batches in order over the 3D scene.
+///
+/// A graphic can be hit when it is a raycast target, active and enabled, inside every clip rectangle above it,
+/// under no canvas group that blocks nothing, and its canvas (the nearest above it) carries a <see cref="UiRaycaster"/>.
+/// </summary>
+public static class UiSystem
+{
+    private static readonly List<UiDrawItem> items = new(256);
+    private static readonly List<UiBatch> batches = new(16);
+    private static readonly List<UiBatch> batchPool = new(16);
+    private static readonly List<PendingCanvas> pending = new(8);
+    private static readonly Vector3[] corners = new Vector3[4];
+    private static readonly BatchOrder order = new();
+    private static int builtFrame = -1;
+    private static int builtVersion = -1;
+    private static int rootCounter;
+    private static int dfsCounter;
+
+    private readonly record struct PendingCanvas(UiCanvas Canvas, float Alpha, bool Blocks, Rect Clip, bool Clipped, int Root);
+
+    /// <summary>The graphics of the last refresh; batches index into it.</summary>
+    public static IReadOnlyList<UiDrawItem> Items => items;
+
+    /// <summary>The sorting canvases of the last refresh, in drawing order (bottom first).</summary>
+    public static IReadOnlyList<UiBatch> Batches => batches;
+
+    /// <summary>Lays out every canvas and rebuilds the draw list (see the class summary).</summary>
+    public static void Refresh()
+    {
+        builtFrame = Time.FrameCount;
+        items.Clear();
+        foreach (var b in batches)
+        {
+            batchPool.Add(b);
+        }
+        batches.Clear();
+        pending.Clear();
+        rootCounter = 0;
+        dfsCounter = 0;
+        var canvases = UiCanvas.AllEnabled;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                c.FitRoot();
+                pending.Add(new PendingCanvas(c, 1f, true, default, false, rootCounter++));
+            }
+        }
+        // Nested sorting canvases found on the way are walked after their root, with what they inherit.
+        for (var i = 0; i < pending.Count; i++)
+        {
+            WalkBatch(pending[i]);
+        }
+        batches.Sort(order);
+        builtVersion = UiRect.Version;
+    }
+
+    /// <summary>Refreshes unless that already happened this frame with no rectangle or canvas changed since.</summary>
+    public static void EnsureFresh()
+    {
+        if (builtFrame != Time.FrameCount || builtVersion != UiRect.Version)
+        {
+            Refresh();
+        }
+    }
+
+    /// <summary>The topmost graphic that the pointer can hit at a screen point (pixels, origin bottom-left), or null.</summary>
+    public static UiGraphic? Raycast(Vector2 screen)
+    {
+        EnsureFresh();
+        for (var bi = batches.Count - 1; bi >= 0; bi--)
+        {
+            var b = batches[bi];
+            if (!b.Raycastable)
+            {
+                continue;
+            }
+            var world = new Vector3(screen.X / b.ScaleFactor, screen.Y / b.ScaleFactor, 0f);
+            for (var i = b.Start + b.Count - 1; i >= b.Start; i--)
+            {
+                var it = items[i];
+                if (!it.Hittable || !it.Graphic.IsAlive() || !it.Graphic.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                if (it.Clipped && !it.Clip.ContainsClosed(new Vector2(world.X, world.Y)))
+                {
+                    continue;
+                }
+                if (it.Graphic.HitTest(world))
+                {
+                    return it.Graphic;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether the pointer is over a widget that takes pointer input (so a press there is not meant
+    /// for the level behind the interface).</summary>
+    public static bool IsPointerOverUi() => Raycast(Input.PointerPosition) is not null;
+
+    internal static void Reset()
+    {
+        items.Clear();
+        batches.Clear();
+        batchPool.Clear();
+        pending.Clear();
+        builtFrame = -1;
+        UiCanvas.ResetAll();
+        UiPointer.Reset();
+    }
+
+    private static void WalkBatch(PendingCanvas p)
+    {
+        var batch = batchPool.Count > 0 ? Pop() : new UiBatch();
+        batch.Canvas = p.Canvas;
+        batch.Start = items.Count;
+        batch.SortingLayer = p.Canvas.SortingLayer;
+        batch.SortingOrder = p.Canvas.SortingOrder;
+        batch.RootIndex = p.Root;
+        batch.DfsIndex = dfsCounter++;
+        batch.ScaleFactor = p.Canvas.ScaleFactor;
+        batch.Raycastable = false;
+        Walk(p.Canvas.Transform, p.Canvas, p.Alpha, p.Blocks, p.Clip, p.Clipped, raycast: false, p.Root);
+        batch.Count = items.Count - batch.Start;
+        for (var i = batch.Start; i < items.Count; i++)
+        {
+            if (items[i].Hittable)
+            {
+                batch.Raycastable = true;
+                break;
+            }
+        }
+        batches.Add(batch);
+    }
+
+    private static UiBatch Pop()
+    {
+        var b = batchPool[^1];
+        batchPool.RemoveAt(batchPool.Count - 1);
+        return b;
+    }
+
+    private static void Walk(Transform t, UiCanvas batchCanvas, float alpha, bool blocks, Rect clip, bool clipped, bool raycast, int root)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return;
+        }
+        UiRect? rect = null;
+        UiGraphic? graphic = null;
+        UiLayoutGroup? layout = null;
+        var clipsChildren = false;
+        var maskShowsGraphic = true;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UiRect r:
+                    rect = r;
+                    break;
+                case UiCanvas c when c.Enabled:
+                    if (c != batchCanvas && c.OverrideSorting)
+                    {
+                        // Its own batch, sorted by its own order: walked later with what it inherits here.
+                        pending.Add(new PendingCanvas(c, alpha, blocks, clip, clipped, root));
+                        return;
+                    }
+                    raycast = go.GetComponent<UiRaycaster>() is { Enabled: true };
+                    break;
+                case UiCanvasGroup g when g.Enabled:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    blocks = (g.IgnoreParentGroups || blocks) && g.BlocksRaycasts;
+                    break;
+                case UiGraphic gr when gr.Enabled:
+                    graphic ??= gr;
+                    break;
+                case UiLayoutGroup lg when lg.Enabled:
+                    layout ??= lg;
+                    break;
+                case UiRectMask m when m.Enabled:
+                    clipsChildren = true;
+                    break;
+                case UiMask m when m.Enabled:
+                    clipsChildren = true;
+                    maskShowsGraphic = m.ShowMaskGraphic;
+                    break;
+                case UiSelectable s when s.Enabled:
+                    s.ApplyState();
+                    break;
+            }
+        }
+        // A root canvas's own rectangle was fitted to the screen already.
+        if (rect is not null && !(t == batchCanvas.Transform && batchCanvas.IsRootCanvas))
+        {
+            rect.Refresh();
+        }
+        if (graphic is not null)
+        {
+            items.Add(new UiDrawItem(graphic, alpha, clip, clipped,
+                Hittable: raycast && blocks && graphic.RaycastTarget,
+                Visible: maskShowsGraphic));
+        }
+        layout?.Arrange();
+        if (clipsChildren && rect is not null)
+        {
+            rect.GetWorldCorners(corners);
+            var own = UiRects.Bounds(corners);
+            var pad = go.GetComponent<UiRectMask>()?.Padding ?? Vector4.Zero;
+            own = new Rect(own.X + pad.X, own.Y + pad.Y, MathF.Max(0, own.Width - pad.X - pad.Z), MathF.Max(0, own.Height - pad.Y - pad.W));
+            clip = clipped ? clip.Intersect(own) : own;
+            clipped = true;
+        }
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], batchCanvas, alpha, blocks, clip, clipped, raycast, root);
+        }
+    }
+
+    private sealed class BatchOrder : IComparer<UiBatch>
+    {
+        public int Compare(UiBatch? a, UiBatch? b)
+        {
+            var c = a!.SortingLayer.CompareTo(b!.SortingLayer);
+            if (c != 0)
+            {
+                return c;
+            }
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (c != 0)
+            {
+                return c;
+            }
+            c = a.RootIndex.CompareTo(b.RootIndex);
+            return c != 0 ? c : a.DfsIndex.CompareTo(b.DfsIndex);
+        }
+    }
+}

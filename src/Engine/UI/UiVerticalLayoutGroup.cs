@@ -1,0 +1,8 @@
+namespace Spotline.Engine;
+
+/// <summary>Places its active children in a column from top to bottom.</summary>
+[SceneComponent("UiVerticalLayoutGroup")]
+public sealed class UiVerticalLayoutGroup : UiLinearLayoutGroup
+{
+    protected override bool Vertical => true;
+}

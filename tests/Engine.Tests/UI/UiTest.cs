@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Spotline.Engine.Tests.UI;
+
+/// <summary>A headless engine with a 540x960 screen and helpers to build canvases and widgets.</summary>
+public abstract class UiTest : EngineTest
+{
+    protected UiTest() : base(1d / 60d)
+    {
+    }
+
+    /// <summary>A root canvas of 1080x1920 units on the 540x960 screen (half a pixel per unit), taking pointer input.</summary>
+    protected static UiCanvas Canvas(string name = "Canvas", int order = 0, bool raycaster = true)
+    {
+        var go = new GameObject(name);
+        var c = go.AddComponent<UiCanvas>();
+        c.SortingOrder = order;
+        if (raycaster)
+        {
+            go.AddComponent<UiRaycaster>();
+        }
+        return c;
+    }
+
+    /// <summary>A child with a rectangle of the given size at an anchored position (centred anchors).</summary>
+    protected static UiRect Rect(Component parent, string name, float x, float y, float w, float h)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        var r = go.AddComponent<UiRect>();
+        r.SizeDelta = new Vector2(w, h);
+        r.AnchoredPosition = new Vector2(x, y);
+        return r;
+    }
+
+    protected static UiImage Image(Component parent, string name, float x, float y, float w, float h)
+        => Rect(parent, name, x, y, w, h).GameObject.AddComponent<UiImage>();
+
+    protected static UiButton Button(Component parent, string name, float x, float y, float w, float h)
+    {
+        var img = Image(parent, name, x, y, w, h);
+        return img.GameObject.AddComponent<UiButton>();
+    }
+
+    /// <summary>The screen pixel of a canvas point given relative to the canvas centre (half a pixel per unit).</summary>
+    protected static Vector2 Screen(float x, float y) => new(270f + x * 0.5f, 480f + y * 0.5f);
+
+    /// <summary>Presses and releases the pointer at a screen point over two frames.</summary>
+    protected void Click(Vector2 at)
+    {
+        Host.PointerMove(at);
+        Host.Step();
+        Host.PointerDown(at);
+        Host.Step();
+        Host.PointerUp(at);
+        Host.Step();
+    }
+}
