@@ -1,4 +1,5 @@
 using GameClient;
+using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
 

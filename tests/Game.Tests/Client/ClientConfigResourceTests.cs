@@ -1,5 +1,6 @@
 using GameClient;
 using Plumet.Security;
+using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
 

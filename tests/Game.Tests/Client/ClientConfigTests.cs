@@ -1,6 +1,7 @@
 using GameClient;
 using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
+using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
 

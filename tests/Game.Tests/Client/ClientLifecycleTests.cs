@@ -1,4 +1,5 @@
 using GameClient;
+using Spotline.Engine;
 using GameClientHost = GameClient.Client;
 
 namespace Spotline.Game.Tests.Client;

@@ -1,6 +1,7 @@
 using GameClient;
 using Plumet.Data.Json;
 using Plumet.Security;
+using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
 
@@ -122,14 +123,14 @@ public sealed class NativeBridgeTests : ClientBed
     {
         var client = Start();
         var seen = new List<string>();
-        client.Native.RegisterEvent("IAP.Update", o => seen.Add("a:" + o?["x"].OptInt(0)));
+        client.Native.RegisterEvent("IAP.Update", o => seen.Add("a:" + (o == null ? -1 : o["x"].OptInt(0))));
         client.Native.RegisterEvent("IAP.Update", o => seen.Add("b:" + (o == null ? "null" : "obj")));
 
         Host.Event("IAP.Update", "{\"x\":3}");
         Host.Event("IAP.Update", "nonsense");
         Host.Event("Nobody.Listens", "{}");
 
-        Assert.Equal(["a:3", "b:obj", "a:0", "b:null"], seen);
+        Assert.Equal(["a:3", "b:obj", "a:-1", "b:null"], seen);
     }
 
     [Fact]

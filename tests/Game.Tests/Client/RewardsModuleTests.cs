@@ -1,6 +1,7 @@
 using System.Globalization;
 using GameClient;
 using Plumet.Security;
+using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
 
