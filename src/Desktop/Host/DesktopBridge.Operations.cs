@@ -287,7 +287,7 @@ public sealed partial class DesktopBridge
 
     private void OpenWeb(string address, string method)
     {
-        if (BrowserLauncher.Check(address) is { } uri)
+        if (WebAddress.Check(address) is { } uri)
         {
             _shell.OpenBrowser(uri);
         }

@@ -1,7 +1,7 @@
 namespace GameClient;
 
-/// <summary>What the game asks of the device it runs on: whether it is an Android phone, and the
-/// device's own unique id.</summary>
+/// <summary>What the game asks of the device it runs on: whether it is an Android phone, and the device's
+/// own unique id.</summary>
 public static class Platform
 {
     private static string? s_fallbackId;
@@ -14,19 +14,12 @@ public static class Platform
         set => s_android = value;
     }
 
-    /// <summary>Gives the device's unique id in place of the engine's; the desktop installs its own.</summary>
-    public static Func<string>? DeviceUniqueIdSource { get; set; }
-
-    /// <summary>The device's unique id; when nothing gives one, a random id for this process.</summary>
+    /// <summary>The engine host's unique id of this device; when it has none, a random id for this process.</summary>
     public static string DeviceUniqueId
     {
         get
         {
-            var id = DeviceUniqueIdSource?.Invoke();
-            if (string.IsNullOrEmpty(id))
-            {
-                id = Application.DeviceUniqueIdentifier;
-            }
+            var id = Application.DeviceUniqueIdentifier;
             return string.IsNullOrEmpty(id) ? s_fallbackId ??= Guid.NewGuid().ToString() : id;
         }
     }

@@ -17,8 +17,8 @@ public sealed class DesktopHostStartTests : IDisposable
     {
         Directory.CreateDirectory(data);
         engine = new HeadlessHost(new EngineSettings { DataFolder = data, ResourcesFolder = ResourcesFolder(), LogToConsole = false });
-        bridge = DesktopHost.Install(data, shell);
-        pump = DesktopHost.StartPump(bridge);
+        bridge = HostApplication.Install(data, shell);
+        pump = HostApplication.StartPump(bridge);
     }
 
     public void Dispose()
@@ -26,7 +26,6 @@ public sealed class DesktopHostStartTests : IDisposable
         EngineRuntime.RemoveSystem(pump);
         engine.Dispose();
         JavaInterop.Current = null;
-        Platform.DeviceUniqueIdSource = null;
         NativeModule.ins = null;
         NativeModule.nativeClass = null;
         Directory.Delete(data, true);
@@ -57,7 +56,7 @@ public sealed class DesktopHostStartTests : IDisposable
 
         Assert.Equal("desktop", client.Config.TypeName);
         Assert.Equal("desktop", client.Native.GetPkgType());
-        Assert.Equal(File.ReadAllText(Path.Combine(data, DesktopDeviceId.RelativePath)), client.Native.GetDeviceID());
+        Assert.Equal(engine.DeviceId, client.Native.GetDeviceID());
         Assert.Empty(bridge.Notifications);
     }
 
@@ -69,12 +68,12 @@ public sealed class DesktopHostStartTests : IDisposable
 
         GameModule.Ads_ShowVideo(() => paid++);
         engine.RunSeconds(4);
-        Assert.True(DesktopHost.IsModal);
+        Assert.True(HostApplication.IsModal);
         Assert.Equal(0, paid);
 
         engine.RunSeconds(1.5);
 
-        Assert.False(DesktopHost.IsModal);
+        Assert.False(HostApplication.IsModal);
         Assert.Equal(1, paid);
         engine.RunSeconds(6);
         Assert.Equal(1, paid);

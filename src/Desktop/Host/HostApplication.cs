@@ -4,8 +4,8 @@ using Spotline.Engine;
 namespace Spotline.Desktop.Host;
 
 /// <summary>Puts the desktop's stand-in for the host application in place when the program starts: the
-/// bridge with its settings, the device id, and the object that delivers its answers every frame.</summary>
-public static class DesktopHost
+/// bridge with its settings, and the frame step that delivers its answers.</summary>
+public static class HostApplication
 {
     /// <summary>The installed bridge, or null before <see cref="Install"/>.</summary>
     public static DesktopBridge? Bridge { get; private set; }
@@ -13,15 +13,17 @@ public static class DesktopHost
     /// <summary>True while an advert stand-in covers the game; the game gets no pointer input then.</summary>
     public static bool IsModal => Bridge?.ActiveAd != null;
 
-    /// <summary>Installs the host for the data folder: the game's bridge calls reach it from now on.</summary>
+    /// <summary>Installs the host for the data folder: the game's bridge calls reach it from now on. The
+    /// device id is the engine host's (a random id kept in the data folder on the desktop).</summary>
     public static DesktopBridge Install(string dataFolder, IDesktopShell shell)
     {
         var settings = DesktopHostSettings.Load(dataFolder);
-        var deviceId = DesktopDeviceId.Get(dataFolder);
-        var bridge = new DesktopBridge(settings, shell, dataFolder, () => Time.FrameCount) { DeviceId = () => deviceId };
+        var bridge = new DesktopBridge(settings, shell, dataFolder, () => Time.FrameCount)
+        {
+            DeviceId = () => Application.DeviceUniqueIdentifier,
+        };
         JavaInterop.Current = new DesktopJavaInterop(bridge, JavaInterop.ApplicationId);
         Platform.IsAndroid = false;
-        Platform.DeviceUniqueIdSource = () => deviceId;
         Bridge = bridge;
         return bridge;
     }
