@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumet.Localization;
 
 namespace GameClient;
 
@@ -14,7 +15,7 @@ public static class ClientHooks
     public static Action<string> PlaySfx { get; set; } = _ => { };
 
     /// <summary>Localised text of a key; the key itself when it has none.</summary>
-    public static Func<string, string> Localize { get; set; } = key => key;
+    public static Func<string, string> Localize { get; set; } = LocalizedUtil.T;
 
     /// <summary>Opens the big-gift board.</summary>
     public static Action ShowBigGift { get; set; } = () => Log.Info("Big gift due");

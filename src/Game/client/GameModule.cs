@@ -1,5 +1,4 @@
 using Plumet.Data.Json;
-using Plumet.Security;
 using RuskUtility;
 
 namespace GameClient;
@@ -47,17 +46,17 @@ public class GameModule : Behaviour, BaseModule
 
     public int Coin
     {
-        get => PlayerPrefsAES.GetInt("Coin", 50);
+        get => ClientPrefs.GetInt("Coin", 50);
         set
         {
-            PlayerPrefsAES.SetInt("Coin", value);
+            ClientPrefs.SetInt("Coin", value);
             EventOnRefreshCoinKey.Trigger();
         }
     }
 
     public int Key
     {
-        get => PlayerPrefsAES.GetInt("Key", 0);
+        get => ClientPrefs.GetInt("Key", 0);
         set
         {
             if (value > KEY_LIMIT)
@@ -65,7 +64,7 @@ public class GameModule : Behaviour, BaseModule
                 Log.Info("钥匙已满");
                 value = KEY_LIMIT;
             }
-            PlayerPrefsAES.SetInt("Key", value);
+            ClientPrefs.SetInt("Key", value);
             EventOnRefreshCoinKey.Trigger();
         }
     }
@@ -73,35 +72,35 @@ public class GameModule : Behaviour, BaseModule
     /// <summary>The current level; a damaged or edited store reads as the nearest level that exists.</summary>
     public int Level
     {
-        get => Math.Clamp(PlayerPrefsAES.GetInt("Level", 1), 1, LEVEL_MAX);
-        set => PlayerPrefsAES.SetInt("Level", value);
+        get => Math.Clamp(ClientPrefs.GetInt("Level", 1), 1, LEVEL_MAX);
+        set => ClientPrefs.SetInt("Level", value);
     }
 
     /// <summary>How many times the player went past the last level.</summary>
     public int RePlayNum
     {
-        get => PlayerPrefsAES.GetInt("RePlayNum", 0);
-        set => PlayerPrefsAES.SetInt("RePlayNum", value);
+        get => ClientPrefs.GetInt("RePlayNum", 0);
+        set => ClientPrefs.SetInt("RePlayNum", value);
     }
 
     public bool IsRemoveAds
     {
-        get => PlayerPrefsAES.GetBool("IsRemoveAds", false);
-        set => PlayerPrefsAES.SetBool("IsRemoveAds", value);
+        get => ClientPrefs.GetBool("IsRemoveAds", false);
+        set => ClientPrefs.SetBool("IsRemoveAds", value);
     }
 
     /// <summary>Sprite name of the chosen parking-spot design; null until one is chosen.</summary>
     public string? variableEndPath
     {
-        get => PlayerPrefsAES.GetString("variableEndPath", null);
-        set => PlayerPrefsAES.SetString("variableEndPath", value ?? "");
+        get => ClientPrefs.GetString("variableEndPath", null);
+        set => ClientPrefs.SetString("variableEndPath", value ?? "");
     }
 
     /// <summary>Texture name of the chosen background skin.</summary>
     public string variableSkinPath
     {
-        get => PlayerPrefsAES.GetString("variableSkinPath", "Skin1") ?? "Skin1";
-        set => PlayerPrefsAES.SetString("variableSkinPath", value);
+        get => ClientPrefs.GetString("variableSkinPath", "Skin1") ?? "Skin1";
+        set => ClientPrefs.SetString("variableSkinPath", value);
     }
 
     // ---- module ----

@@ -1,4 +1,3 @@
-using Plumet.Security;
 
 namespace GameClient;
 
@@ -62,7 +61,7 @@ public class RewardsModule : BaseModule
         nowRewardsList.Clear();
         foreach (var item in RewardList)
         {
-            if (!StartItems.Contains(item.name) && !PlayerPrefsAES.GetBool(item.name, false))
+            if (!StartItems.Contains(item.name) && !ClientPrefs.GetBool(item.name, false))
             {
                 nowRewardsList.Add(item);
             }
@@ -106,45 +105,45 @@ public class RewardsModule : BaseModule
 
     public int nowCarIndex
     {
-        get => PlayerPrefsAES.GetInt("nowCarIndex", 1);
-        set => PlayerPrefsAES.SetInt("nowCarIndex", value);
+        get => ClientPrefs.GetInt("nowCarIndex", 1);
+        set => ClientPrefs.SetInt("nowCarIndex", value);
     }
 
     public int nowParkIndex
     {
-        get => PlayerPrefsAES.GetInt("nowParkIndex", 1);
-        set => PlayerPrefsAES.SetInt("nowParkIndex", value);
+        get => ClientPrefs.GetInt("nowParkIndex", 1);
+        set => ClientPrefs.SetInt("nowParkIndex", value);
     }
 
     public int nowSkinIndex
     {
-        get => PlayerPrefsAES.GetInt("nowSkinIndex", 1);
-        set => PlayerPrefsAES.SetInt("nowSkinIndex", value);
+        get => ClientPrefs.GetInt("nowSkinIndex", 1);
+        set => ClientPrefs.SetInt("nowSkinIndex", value);
     }
 
     public int buyCarNum
     {
-        get => PlayerPrefsAES.GetInt("buyCarNum", 0);
-        set => PlayerPrefsAES.SetInt("buyCarNum", value);
+        get => ClientPrefs.GetInt("buyCarNum", 0);
+        set => ClientPrefs.SetInt("buyCarNum", value);
     }
 
     public int buyParkNum
     {
-        get => PlayerPrefsAES.GetInt("buyParkNum", 0);
-        set => PlayerPrefsAES.SetInt("buyParkNum", value);
+        get => ClientPrefs.GetInt("buyParkNum", 0);
+        set => ClientPrefs.SetInt("buyParkNum", value);
     }
 
     public int buySkinNum
     {
-        get => PlayerPrefsAES.GetInt("buySkinNum", 0);
-        set => PlayerPrefsAES.SetInt("buySkinNum", value);
+        get => ClientPrefs.GetInt("buySkinNum", 0);
+        set => ClientPrefs.SetInt("buySkinNum", value);
     }
 
     /// <summary>New-park progress, 0 to 1.</summary>
     public float rewardGetNum
     {
-        get => PlayerPrefsAES.GetFloat("rewardGet", 0f);
-        set => PlayerPrefsAES.SetFloat("rewardGet", value);
+        get => ClientPrefs.GetFloat("rewardGet", 0f);
+        set => ClientPrefs.SetFloat("rewardGet", value);
     }
 
     public void RewardGetNumAdd() => rewardGetNum += 0.06f;

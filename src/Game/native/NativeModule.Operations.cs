@@ -1,6 +1,5 @@
 using System.Globalization;
 using Plumet.Data.Json;
-using Plumet.Security;
 
 namespace GameClient;
 
@@ -53,7 +52,7 @@ public partial class NativeModule
         {
             return _deviceID;
         }
-        _deviceID = PlayerPrefsAES.GetString(Defines.SettingUDID, null);
+        _deviceID = ClientPrefs.GetString(Defines.SettingUDID, null);
         if (!string.IsNullOrEmpty(_deviceID))
         {
             return _deviceID;
@@ -72,7 +71,7 @@ public partial class NativeModule
             id = Platform.DeviceUniqueId;
         }
         _deviceID = id;
-        PlayerPrefsAES.SetString(Defines.SettingUDID, id);
+        ClientPrefs.SetString(Defines.SettingUDID, id);
         return id;
     }
 

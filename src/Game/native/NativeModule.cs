@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Plumet.Data.Json;
-using Plumet.Security;
 
 namespace GameClient;
 

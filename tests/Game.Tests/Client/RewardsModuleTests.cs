@@ -1,6 +1,5 @@
 using System.Globalization;
 using GameClient;
-using Plumet.Security;
 using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
@@ -30,7 +29,7 @@ public sealed class RewardsModuleTests : ClientBed
     [Fact]
     public void AnUnlockedItemLeavesTheLockedList()
     {
-        PlayerPrefsAES.SetBool("park7", true);
+        ClientPrefs.SetBool("park7", true);
 
         Rewards.RefreshList();
 
