@@ -70,7 +70,7 @@ public abstract class UiGraphic : Behaviour
         target.AddQuad(r.Position, r.Max(), System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, Color);
     }
 
-    protected internal override void OnEnable() => UiRect.Version++;
+    protected override void OnEnable() => UiRect.Version++;
 
-    protected internal override void OnDisable() => UiRect.Version++;
+    protected override void OnDisable() => UiRect.Version++;
 }
