@@ -13,11 +13,30 @@ public abstract class GameUiTest : IDisposable
     {
         dataFolder = Path.Combine(Path.GetTempPath(), "spotline-ui-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
-        Host = new HeadlessHost(new EngineSettings { DataFolder = dataFolder, LogToConsole = false }, 1d / 60d);
+        ResourcesFolder = Path.Combine(dataFolder, "Resources");
+        Directory.CreateDirectory(ResourcesFolder);
+        foreach (var (path, json) in ResourceTemplates())
+        {
+            WriteTemplate(path, json);
+        }
+        Host = new HeadlessHost(new EngineSettings { DataFolder = dataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false }, 1d / 60d);
         Recording.Log.Clear();
     }
 
     protected HeadlessHost Host { get; }
+
+    /// <summary>An empty resources folder of the test's own.</summary>
+    protected string ResourcesFolder { get; }
+
+    /// <summary>Template files (path, JSON) put in the resources folder before the engine starts.</summary>
+    protected virtual IEnumerable<(string Path, string Json)> ResourceTemplates() => [];
+
+    private void WriteTemplate(string path, string json)
+    {
+        var file = Path.Combine(ResourcesFolder, path + ".template.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json);
+    }
 
     protected static List<string> Heard => Recording.Log;
 

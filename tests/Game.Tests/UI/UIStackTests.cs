@@ -5,6 +5,9 @@ namespace Spotline.Game.Tests.UI;
 
 public class UIStackTests : GameUiTest
 {
+    protected override IEnumerable<(string Path, string Json)> ResourceTemplates() =>
+        [("UI/Known", "{\"objects\": [{\"name\": \"Known\", \"components\": [{\"type\": \"UiRect\"}]}]}")];
+
     // Page P holds G1 (a1, a2) and G2 (b); the log is cleared before each operation.
     private (RecordingStack Stack, UIGroup G1, UIGroup G2, GameObject C) PageP()
     {
@@ -186,21 +189,13 @@ public class UIStackTests : GameUiTest
     public void UIModRefusesANameWithNoTemplateWithOneLine()
     {
         var stack = MakeStack<UIMod>();
-        var known = Template("UI/Known");
-        UIMod.PrefabSource = n => n == "UI/Known" ? known : null;
-        try
-        {
-            Assert.NotNull(stack.Cover(new[] { "UI/Known" }));
-            using var log = Log.Capture();
-            Assert.Null(stack.Overlay(new[] { "UI/AlphaBG", "UI/Known" }));
-            Assert.Single(log.Errors);
-            Assert.Contains("UI/AlphaBG", log.Errors.Single().Message);
-            Assert.Single(stack.CurrentPage!);
-        }
-        finally
-        {
-            UIMod.PrefabSource = _ => null;
-        }
+        Assert.NotNull(stack.Cover(new[] { "UI/Known" }));
+        Assert.Same(UIMod.GetPrefab("UI/Known"), UIMod.GetPrefab("UI/Known")); // one template object per path
+        using var log = Log.Capture();
+        Assert.Null(stack.Overlay(new[] { "UI/AlphaBG", "UI/Known" }));
+        Assert.Single(log.Errors);
+        Assert.Contains("UI/AlphaBG", log.Errors.Single().Message);
+        Assert.Single(stack.CurrentPage!);
     }
 
     [Fact]

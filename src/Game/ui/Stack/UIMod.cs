@@ -1,3 +1,4 @@
+using Plumet.Localization;
 using Spotline.Engine;
 
 namespace Lattica;
@@ -11,10 +12,7 @@ public class UIMod : UIStack
     public string Current { get; set; } = "";
 
     /// <summary>The template of a screen by resource name, or null when there is none.</summary>
-    public static GameObject? GetPrefab(string name) => PrefabSource(name);
-
-    // Until the language-aware loader is in the build, templates come from whoever sets this.
-    internal static Func<string, GameObject?> PrefabSource = _ => null;
+    public static GameObject? GetPrefab(string name) => LResources.Load<GameObject>(name);
 
     /// <summary>A pooled instance of the named template that does not enter the stack (the tip uses this).</summary>
     public virtual GameObject? Spawn(string name)

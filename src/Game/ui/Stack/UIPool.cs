@@ -59,7 +59,13 @@ public class UIPool : Behaviour
         }
         else
         {
+            // A screen that waits in the pool is closed: its routines stop with the deactivation, and its tweens
+            // die here without completing, as they would with the destroyed screen.
             ins.SetActive(false);
+            foreach (var c in ins.GetComponentsInChildren<Component>(true))
+            {
+                Tweens.Kill(c);
+            }
             ins.Transform.SetParent(Transform, true);
         }
     }
