@@ -13,7 +13,14 @@ public abstract class CoreEngineTest : IDisposable
 
     protected string DataFolder { get; }
 
-    protected HeadlessHost Host { get; }
+    protected HeadlessHost Host { get; private set; }
+
+    /// <summary>Stops and starts the engine over the same data folder, as a restart of the game would.</summary>
+    protected void Restart()
+    {
+        Host.Dispose();
+        Host = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, LogToConsole = false, LogToFile = false }, Host.FrameDelta);
+    }
 
     public virtual void Dispose()
     {
