@@ -356,6 +356,9 @@ public class GameModule : Behaviour, BaseModule
 
     public static void Ads_HideBannerAds() => LiveAds?.HideBanner();
 
+    /// <summary>The floating advert over a screen element, measured with the main camera.</summary>
+    public static void Ads_ShowFloat(UiRect rect) => LiveAds?.ShowFloat(rect, Camera.Main, "");
+
     public static void Ads_HideFloatAds() => LiveAds?.HideFloat();
 
     /// <summary>The one road to a reward paid by video: <paramref name="finishCb"/> runs only when the

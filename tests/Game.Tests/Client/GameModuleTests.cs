@@ -291,4 +291,22 @@ public sealed class GameModuleTests : ClientBed
         Assert.Equal(("Park3", "Skin4"), (Game.variableEndPath, Game.variableSkinPath));
         Assert.NotNull(bg);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 540f, 960f, "0|0|1|1")]
+    [InlineData(0f, 480f, 270f, 480f, "0|0|0.5|0.5")]
+    [InlineData(135f, 0f, 270f, 240f, "0.25|0.75|0.5|0.25")]
+    public void TheFloatingAdvertCoversTheElementAsScreenFractions(float x, float y, float w, float h, string expected)
+    {
+        var rect = new GameObject("Float").AddComponent<UiRect>();
+        rect.Pivot = System.Numerics.Vector2.Zero;
+        rect.SizeDelta = new System.Numerics.Vector2(w, h);
+        rect.Transform.Position = new System.Numerics.Vector3(x, y, 0f);
+
+        client.Ads.ShowFloat(rect, null);
+        client.Ads.ShowFloat(null, null);
+
+        var call = Assert.Single(Host.CallsOf("showFloatAds"));
+        Assert.Equal(["", expected], call);
+    }
 }
