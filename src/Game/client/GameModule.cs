@@ -1,4 +1,6 @@
+using Plumet;
 using Plumet.Data.Json;
+using Plumet.Update;
 using RuskUtility;
 
 namespace GameClient;
@@ -296,10 +298,15 @@ public class GameModule : Behaviour, BaseModule
                     return;
                 }
                 // Keep the old choice when the texture is not there: a bad name must not stick.
-                if (!ClientHooks.ApplySkin(bg, Path))
+                var texture = UResources.Load<Texture>("BG/" + Path);
+                if (texture == null)
                 {
                     Log.Error("Skin texture BG/" + Path + " did not load");
                     return;
+                }
+                if (bg.GetComponent<PotSprite>() is { } quad)
+                {
+                    quad.Texture = texture;
                 }
                 variableSkinPath = Path;
                 break;

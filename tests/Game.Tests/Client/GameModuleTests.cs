@@ -32,7 +32,7 @@ public sealed class GameModuleTests : ClientBed
         client.Rewards.nowCarIndex = 4;
         Engine.Dispose();
 
-        using var again = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = RepoPaths.Resources, LogToConsole = false });
+        using var again = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
         Assert.Equal(75, ClientPrefs.GetInt("Coin", 50));
         Assert.Equal(1, ClientPrefs.GetInt("Key", 0));
         Assert.Equal(2, ClientPrefs.GetInt("Level", 1));
@@ -272,6 +272,7 @@ public sealed class GameModuleTests : ClientBed
     public void LooksGoOnTheTaggedLevelObjects()
     {
         var bg = new GameObject("BG") { Tag = "VariableBG" };
+        var quad = bg.AddComponent<Plumet.PotSprite>();
         var end = new GameObject("Ends") { Tag = "VariableEnd" };
         foreach (var name in new[] { "RedEnd", "BuleEnd" })
         {
@@ -289,7 +290,7 @@ public sealed class GameModuleTests : ClientBed
 
         Assert.Equal(["BuleEnd=Park3", "RedEnd=Park3"], Sprites);
         Assert.Equal(("Park3", "Skin4"), (Game.variableEndPath, Game.variableSkinPath));
-        Assert.NotNull(bg);
+        Assert.Equal("Skin4", quad.Texture!.Name);
     }
 
     [Theory]
