@@ -26,7 +26,7 @@ public sealed class LineMeshRenderer : Behaviour
         }
     }
 
-    /// <summary>The built ribbon: triangles clockwise seen from above, one colour per vertex.</summary>
+    /// <summary>The built ribbon, facing up (wound as every engine mesh), one colour per vertex.</summary>
     public Mesh Mesh { get; } = new() { Name = "Line mesh" };
 
     /// <summary>True from <see cref="MarkDirty"/> until the next rebuild.</summary>
