@@ -50,5 +50,8 @@ public sealed class LineMeshRenderer : Behaviour
         if (IsDirty) Rebuild();
     }
 
+    // The ribbon goes with its renderer, so the desktop frees its copy on the graphics card.
+    protected override void OnDestroy() => Destroy(Mesh);
+
     internal static void Reset() => active.Clear();
 }

@@ -49,6 +49,11 @@ public class LineMeshTests : EngineTest
         road.MarkDirty();
         Host.Step();
         Assert.Empty(road.Mesh.Vertices);
+
+        GameObject.Destroy(road.GameObject);
+        Host.Step();
+        Assert.False(road.Mesh.IsAlive());
+        Assert.DoesNotContain(road, LineMeshRenderer.Active);
     }
 
     [Theory]
