@@ -156,20 +156,21 @@ public sealed class WebRequest
         return true;
     }
 
-    /// <summary>Blocks until some request has ended and waits for the next frame's hand-over (at once when one is
-    /// waiting already). For hosts and tests that step frames faster than the network answers.</summary>
-    /// <returns>False when maxWait passed first, or when nothing is in flight.</returns>
-    public static bool WaitForEnded(TimeSpan maxWait)
+    /// <summary>Requests that have ended and wait for the next frame's hand-over.</summary>
+    public static int ReadyCount => Volatile.Read(ref _endedUnpublished);
+
+    /// <summary>Blocks until at least count requests have ended and wait for the next frame's hand-over. For hosts
+    /// and tests that step frames faster than the network answers.</summary>
+    /// <returns>False when maxWait passed first, or when too few are in flight.</returns>
+    public static bool WaitForEnded(TimeSpan maxWait, int count = 1)
     {
-        if (Volatile.Read(ref _endedUnpublished) > 0) return true;
-        if (InFlightCount == 0) return false;
         var deadline = DateTime.UtcNow + maxWait;
         lock (EndedGate)
         {
-            while (Volatile.Read(ref _endedUnpublished) == 0)
+            while (ReadyCount < count)
             {
                 var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) return false;
+                if (left <= TimeSpan.Zero || InFlightCount < count) return false;
                 Monitor.Wait(EndedGate, left);
             }
         }

@@ -128,4 +128,36 @@ public sealed partial class TextTableTests
             Assert.DoesNotContain("{", formatted);
         }
     }
+
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void Every_language_loads_through_the_game_loader_without_an_error(LanguageEnum lang)
+    {
+        var data = Directory.CreateTempSubdirectory("spotline-texts-").FullName;
+        try
+        {
+            using var host = new Spotline.Engine.HeadlessHost(new Spotline.Engine.EngineSettings
+            {
+                DataFolder = data,
+                ResourcesFolder = ResourcesDir,
+                LogToConsole = false,
+                LogToFile = false,
+            });
+            using var log = Spotline.Engine.Log.Capture();
+            Plumet.Localization.Localization.Init(lang);
+            LString.Load_TarvoText();
+            LString.Load_ScriptText();
+            LString.Load_UIPrefabText();
+            var shown = KeysTheGameUses().ToDictionary(k => k, k => LocalizedUtil.T(k, 7, 8));
+            Assert.Empty(log.Errors);
+            Assert.All(shown, p => Assert.NotEqual(p.Key, p.Value));
+            Assert.DoesNotContain(shown.Values, t => t.Contains("$$$", StringComparison.Ordinal));
+        }
+        finally
+        {
+            LocalizedDict.Ins.UnLoad();
+            Plumet.Localization.Localization.Init(LanguageEnum.unkonwn);
+            Directory.Delete(data, true);
+        }
+    }
 }

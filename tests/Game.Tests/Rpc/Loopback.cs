@@ -11,4 +11,11 @@ public static class Loopback
         if (!SpinWait.SpinUntil(condition, Patience))
             throw new TimeoutException("gave up waiting for " + what);
     }
+
+    /// <summary>Blocks until a task of the test's own finishes, so the test stays on the thread that steps the engine.</summary>
+    public static void Complete(Task task, string what)
+    {
+        if (!task.Wait(Patience))
+            throw new TimeoutException("gave up waiting for " + what);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Plumet.Data.Json;
 using Plumet.RPC;
@@ -18,9 +19,9 @@ public sealed class RpcRig : IDisposable
 
     readonly string dataFolder;
 
-    public RpcRig(bool aes = false)
+    public RpcRig(bool aes = false, X509Certificate2? tls = null)
     {
-        Server = RpcTestServer.StartAsync().GetAwaiter().GetResult();
+        Server = RpcTestServer.StartAsync(tls).GetAwaiter().GetResult();
         dataFolder = Path.Combine(Path.GetTempPath(), "spotline-rpc-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(dataFolder, Frame);
         Logs = Log.Capture();

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.WebSockets;
 using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
@@ -69,18 +70,23 @@ public sealed class RpcTestServer : IAsyncDisposable
 
     bool Enciphered => !string.IsNullOrEmpty(EncryptKey) && !string.IsNullOrEmpty(EncryptIV);
 
-    public static async Task<RpcTestServer> StartAsync()
+    /// <summary>Starts listening on a free port; with a certificate it speaks TLS ("wss://").</summary>
+    public static async Task<RpcTestServer> StartAsync(X509Certificate2? tls = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(o => o.Listen(IPAddress.Loopback, 0));
+        builder.WebHost.UseKestrel(o => o.Listen(IPAddress.Loopback, 0, listen =>
+        {
+            if (tls != null)
+                listen.UseHttps(tls);
+        }));
         var app = builder.Build();
         var server = new RpcTestServer(app);
         app.UseWebSockets();
         app.Map("/rpc", server.HandleAsync);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        server.Url = "ws://127.0.0.1:" + new Uri(address).Port + "/rpc";
+        server.Url = (tls != null ? "wss" : "ws") + "://127.0.0.1:" + new Uri(address).Port + "/rpc";
         return server;
     }
 
@@ -257,12 +263,29 @@ public sealed class RpcTestServer : IAsyncDisposable
             }
         }
 
-        public async Task SendAsync(string text)
+        public Task SendAsync(string text) =>
+            Locked(() => socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None));
+
+        public Task SendFragmentsAsync(byte[] bytes, int parts) => Locked(async () =>
+        {
+            var size = (bytes.Length + parts - 1) / parts;
+            for (var at = 0; at < bytes.Length; at += size)
+            {
+                var count = Math.Min(size, bytes.Length - at);
+                await socket.SendAsync(bytes.AsMemory(at, count), WebSocketMessageType.Text, at + count == bytes.Length, CancellationToken.None);
+            }
+        });
+
+        public Task SendBinaryAsync(byte[] bytes) =>
+            Locked(() => socket.SendAsync(bytes, WebSocketMessageType.Binary, true, CancellationToken.None));
+
+        // A WebSocket takes one send at a time; the test thread and the session's own answers share it.
+        async Task Locked(Func<Task> send)
         {
             await sendLock.WaitAsync();
             try
             {
-                await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
+                await send();
             }
             finally
             {
@@ -270,53 +293,18 @@ public sealed class RpcTestServer : IAsyncDisposable
             }
         }
 
-        public async Task SendFragmentsAsync(byte[] bytes, int parts)
+        public Task CloseAsync() => Locked(async () =>
         {
-            await sendLock.WaitAsync();
-            try
-            {
-                var size = (bytes.Length + parts - 1) / parts;
-                for (var at = 0; at < bytes.Length; at += size)
-                {
-                    var count = Math.Min(size, bytes.Length - at);
-                    await socket.SendAsync(bytes.AsMemory(at, count), WebSocketMessageType.Text, at + count == bytes.Length, CancellationToken.None);
-                }
-            }
-            finally
-            {
-                sendLock.Release();
-            }
-        }
-
-        public async Task SendBinaryAsync(byte[] bytes)
-        {
-            await sendLock.WaitAsync();
-            try
-            {
-                await socket.SendAsync(bytes, WebSocketMessageType.Binary, true, CancellationToken.None);
-            }
-            finally
-            {
-                sendLock.Release();
-            }
-        }
-
-        public async Task CloseAsync()
-        {
-            await sendLock.WaitAsync();
             try
             {
                 if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
                     await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "bye", CancellationToken.None);
             }
-            catch (Exception)
+            catch (WebSocketException)
             {
+                // The client is already gone.
             }
-            finally
-            {
-                sendLock.Release();
-            }
-        }
+        });
 
         public void Abort()
         {

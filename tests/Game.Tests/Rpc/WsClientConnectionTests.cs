@@ -1,3 +1,6 @@
+using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Plumet.RPC;
 using Spotline.Engine;
 
@@ -146,6 +149,29 @@ public class WsClientConnectionTests
         rig.Take();                                    // nothing listens on port 1
         Assert.False(rig.Logs.Contains("[WS] URL错误:"));
         Assert.True(rig.Logs.Contains("[WS] 连接失败"));
+    }
+
+    [Fact]
+    public void AWssServerWhoseCertificateIsNotTrustedIsRefused()
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        using var selfSigned = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        using var cert = X509CertificateLoader.LoadPkcs12(selfSigned.Export(X509ContentType.Pfx), null);
+        using var rig = new RpcRig(tls: cert);
+        rig.Client.WriteLog = true;
+        rig.Client.Connect();
+        rig.Take();
+        Assert.False(rig.Client.IsConnected);
+        Assert.True(rig.Logs.Contains("[WS] 连接失败"));
+        Assert.StartsWith("wss://", rig.Server.Url);
+        Assert.Equal(0, rig.Server.Connections);
+
+        // The same server is reachable by a socket that trusts its certificate: only the check refused it.
+        using var trusting = new ClientWebSocket();
+        trusting.Options.RemoteCertificateValidationCallback = (_, _, _, _) => true;
+        Loopback.Complete(trusting.ConnectAsync(new Uri(rig.Server.Url), CancellationToken.None), "a trusting socket");
+        rig.Server.WaitForConnection();
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Plumet.Data.Json;
 using Plumet.RPC;
+using Spotline.Engine;
 using static Spotline.Game.Tests.Rpc.RpcRig;
 
 namespace Spotline.Game.Tests.Rpc;
@@ -75,6 +76,35 @@ public class WsClientProtocolTests
         rig.Step();
         held!.RetError("late", new JObject());
         Assert.Equal(new[] { "{\"T\":\"Resp\",\"ID\":2,\"E\":\"late\",\"P\":{}}" }, rig.Server.WaitForFrames(1));
+    }
+
+    [Fact]
+    public void WriteLogWritesTheTrafficLines()
+    {
+        using var rig = new RpcRig();
+        rig.Client.WriteLog = true;
+        rig.Client.Router.Register("Srv.Add", req => req.RetSuccess(5));
+        rig.Client.Router.Register("Srv.Note", _ => { });
+        rig.Open();
+        rig.Client.Req("Echo.Hi", Obj("{\"a\":1}"), _ => { });
+        rig.Take();
+        rig.Client.Push("Log.Hit", null);
+        rig.Server.Send("{\"T\":\"Req\",\"ID\":1,\"A\":\"Srv.Add\"}");
+        rig.Server.Send("{\"T\":\"Push\",\"ID\":2,\"A\":\"Srv.Note\",\"P\":{\"n\":1}}");
+        rig.Server.Send("{\"T\":\"Req\",\"ID\":3,\"A\":\"Nobody.Home\"}");
+        rig.Take(3);
+        rig.Client.Close();
+
+        Assert.Equal(new[]
+        {
+            (LogLevel.Info, "[WS] 已连接到服务器"),
+            (LogLevel.Info, "[WS] >> Echo.Hi P:{\"a\":1} -> E: R:{\"a\":1}"),
+            (LogLevel.Info, "[WS] >> Log.Hit P:"),
+            (LogLevel.Info, "[WS] << Srv.Add P:{} -> E: R:5"),
+            (LogLevel.Info, "[WS] << Srv.Note P:{\"n\":1}"),
+            (LogLevel.Error, "[WS] << Nobody.Home P:{} -> E:RPC请求不支持 R:"),
+            (LogLevel.Info, "[WS] 连接已断开"),
+        }, rig.Logs.Entries.Where(e => e.Message.StartsWith("[WS]")).Select(e => (e.Level, e.Message)));
     }
 
     [Theory]

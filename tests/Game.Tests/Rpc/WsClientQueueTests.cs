@@ -5,11 +5,9 @@ namespace Spotline.Game.Tests.Rpc;
 
 public class WsClientQueueTests
 {
-    const string Mark = "{\"T\":\"Push\",\"ID\":{0},\"A\":\"Mark.Here\"}";
-
     static string Req(int id) => "{\"T\":\"Req\",\"ID\":" + id + ",\"A\":\"Q.Ask\"}";
     static string Push(int id) => "{\"T\":\"Push\",\"ID\":" + id + ",\"A\":\"Q.Tell\"}";
-    static string Marker(int id) => Mark.Replace("{0}", id.ToString());
+    static string Marker(int id) => "{\"T\":\"Push\",\"ID\":" + id + ",\"A\":\"Mark.Here\"}";
 
     [Fact]
     public void QueuedRequestsGoOutOneAtATime()

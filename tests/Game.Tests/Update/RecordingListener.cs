@@ -11,8 +11,6 @@ public sealed class RecordingListener : IUpdateListener
 
     public bool FetchOnFind { get; set; } = true;
 
-    public bool Ended => Calls.Count > 0 && Calls[^1].Split('(')[0] is "Pass" or "Error" or "DownloadFail" or "FindMain" or "VerifyFail";
-
     /// <summary>The calls without the progress lines.</summary>
     public List<string> Steps => Calls.Where(c => !c.StartsWith("Progress", StringComparison.Ordinal)).ToList();
 
