@@ -1,4 +1,6 @@
+using Plumet;
 using Plumet.Data.Json;
+using Plumet.Update;
 using RuskUtility;
 
 namespace GameClient;
@@ -296,10 +298,15 @@ public class GameModule : Behaviour, BaseModule
                     return;
                 }
                 // Keep the old choice when the texture is not there: a bad name must not stick.
-                if (!ClientHooks.ApplySkin(bg, Path))
+                var texture = UResources.Load<Texture>("BG/" + Path);
+                if (texture == null)
                 {
                     Log.Error("Skin texture BG/" + Path + " did not load");
                     return;
+                }
+                if (bg.GetComponent<PotSprite>() is { } quad)
+                {
+                    quad.Texture = texture;
                 }
                 variableSkinPath = Path;
                 break;
@@ -355,6 +362,9 @@ public class GameModule : Behaviour, BaseModule
     public static void Ads_ShowBannerAds() => LiveAds?.ShowBanner("", null, null, false);
 
     public static void Ads_HideBannerAds() => LiveAds?.HideBanner();
+
+    /// <summary>The floating advert over a screen element, measured with the main camera.</summary>
+    public static void Ads_ShowFloat(UiRect rect) => LiveAds?.ShowFloat(rect, Camera.Main, "");
 
     public static void Ads_HideFloatAds() => LiveAds?.HideFloat();
 
