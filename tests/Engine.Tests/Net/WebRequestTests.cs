@@ -35,6 +35,8 @@ public sealed class WebRequestTests : IClassFixture<LoopbackWebServer>, IDisposa
         Assert.Equal(1f, request.Progress);
         WebRequest.PumpCompletions();
         Assert.Equal(1, completions);
+        request.Completed += _ => completions++;
+        Assert.Equal(2, completions);
     }
 
     [Theory]
