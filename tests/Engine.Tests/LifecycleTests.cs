@@ -73,6 +73,17 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void DestroyWithADelayWaitsThatManyScaledSeconds()
+    {
+        var go = Make("d");
+        GameObject.Destroy(go, 0.25f);
+        Host.RunFrames(2);
+        Assert.True(go.IsAlive());
+        Host.Step();
+        Assert.False(go.IsAlive());
+    }
+
+    [Fact]
     public void DestroyedHierarchyGetsAllDisablesBeforeAnyDestroy()
     {
         var p = Make("p");
@@ -137,7 +148,7 @@ public class LifecycleTests : EngineTest
 
     private sealed class Thrower : Behaviour
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        protected override void Update() => throw new InvalidOperationException("boom");
     }
 
     [Fact]
@@ -155,5 +166,36 @@ public class LifecycleTests : EngineTest
         Assert.Null(GameObject.Find("c"));
         Assert.Null(c.OrNull());
         Assert.False(((GameObject?)null).IsAlive());
+    }
+}
+
+public class ApplicationHookTests : EngineTest
+{
+    private sealed class Watcher : Behaviour, IDisposable
+    {
+        public readonly List<string> Seen = new();
+        protected override void OnApplicationPause(bool paused) => Seen.Add($"pause {paused}");
+        protected override void OnApplicationFocus(bool focused) => Seen.Add($"focus {focused}");
+        protected override void OnApplicationQuit() => Seen.Add("quit");
+        protected override void OnDestroy() => Seen.Add("destroy");
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void PauseFocusAndQuitReachActiveBehavioursOnly()
+    {
+        var w = new GameObject("w").AddComponent<Watcher>();
+        var offObject = new GameObject("off");
+        offObject.SetActive(false);
+        var off = offObject.AddComponent<Watcher>(); // never awake: no hooks at all
+        Host.SetPaused(true);
+        Host.SetPaused(true); // no change, no second call
+        Host.SetPaused(false);
+        Host.SetFocused(false);
+        Host.Dispose();
+        Assert.Equal(["pause True", "pause False", "focus False", "quit", "destroy"], w.Seen);
+        Assert.Empty(off.Seen);
+        Assert.Same(w, w.GameObject.GetComponent<IDisposable>()); // components are found by interface too
+        Restart();
     }
 }

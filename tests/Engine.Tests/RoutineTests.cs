@@ -12,7 +12,7 @@ public class RoutineTests : EngineTest
         public int Steps;
         public Routine? Routine;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Routine is null)
             {

@@ -38,7 +38,7 @@ public class SceneTests : ResourceTest
         // what the creation hook saw: every field and the whole hierarchy exist by then
         public string SeenInAwake = "";
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             SeenInAwake = $"{Partner?.GameObject.Name}|{Transform.Root.GetComponentsInChildren<Piece>(true).Length}|{Count}";
             base.Awake();
@@ -219,6 +219,18 @@ public class SceneTests : ResourceTest
         Assert.Equal(1f, op.Progress);
         Assert.Equal("Level_2", SceneManager.ActiveScene.Name);
         Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void LoadingTheActiveSceneAgainReloadsIt()
+    {
+        WriteResources(("Scenes/Level_1.scene.json", LevelScene));
+        SceneManager.LoadScene("Level_1");
+        var first = GameObject.Find("Level")!;
+        SceneManager.LoadScene(SceneManager.ActiveScene.Name);
+        Assert.False(first.IsAlive());
+        Assert.NotSame(first, GameObject.Find("Level"));
+        Assert.Equal(2, SceneManager.ActiveScene.RootCount);
     }
 
     [Fact]

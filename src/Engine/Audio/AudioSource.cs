@@ -119,7 +119,7 @@ public sealed class AudioSource : Behaviour
         played.Add(new PlayedSound(clip.Name, oneShot, loop, vol, Time.FrameCount));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         AudioSettings.Register(this);
         if (PlayOnAwake && Clip is not null)
@@ -128,7 +128,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         AudioSettings.Unregister(this);
         Stop();

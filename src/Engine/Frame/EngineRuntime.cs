@@ -49,8 +49,11 @@ public static class EngineRuntime
         Input.Reset();
         Camera.Reset();
         MeshRenderer.Reset();
+        LineMeshRenderer.Reset();
+        ParticleEffect.Reset();
         Application.Reset();
         SceneManager.Reset();
+        AssetBundle.Reset();
         AudioSettings.Reset(host.Audio);
         HostOrNull = host;
 

@@ -7,19 +7,7 @@ internal static class Guard
     {
         try
         {
-            switch (hook)
-            {
-                case Hook.Awake: b.Awake(); break;
-                case Hook.OnEnable: b.OnEnable(); break;
-                case Hook.Start: b.Start(); break;
-                case Hook.Update: b.Update(); break;
-                case Hook.LateUpdate: b.LateUpdate(); break;
-                case Hook.OnDisable: b.OnDisable(); break;
-                case Hook.OnDestroy: b.OnDestroy(); break;
-                case Hook.OnApplicationPause: b.OnApplicationPause(value); break;
-                case Hook.OnApplicationFocus: b.OnApplicationFocus(value); break;
-                case Hook.OnApplicationQuit: b.OnApplicationQuit(); break;
-            }
+            b.RunHook(hook, value);
         }
         catch (Exception e)
         {

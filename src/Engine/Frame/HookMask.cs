@@ -27,11 +27,11 @@ internal static class HookMasks
         if (!cache.TryGetValue(type, out var mask))
         {
             mask = HookMask.Known;
-            if (Overrides(type, nameof(Behaviour.Update)))
+            if (Overrides(type, "Update"))
             {
                 mask |= HookMask.Update;
             }
-            if (Overrides(type, nameof(Behaviour.LateUpdate)))
+            if (Overrides(type, "LateUpdate"))
             {
                 mask |= HookMask.LateUpdate;
             }

@@ -150,9 +150,9 @@ public sealed class Camera : Behaviour
         return Orthographic ? new Ray(origin, Transform.Forward) : new Ray(origin, origin - Transform.Position);
     }
 
-    protected internal override void OnEnable() => enabled.Add(this);
+    protected override void OnEnable() => enabled.Add(this);
 
-    protected internal override void OnDisable() => enabled.Remove(this);
+    protected override void OnDisable() => enabled.Remove(this);
 
     internal static void Reset() => enabled.Clear();
 }

@@ -20,9 +20,9 @@ public sealed class MeshRenderer : Behaviour
 
     public MeshFilter? Filter => GetComponent<MeshFilter>();
 
-    protected internal override void OnEnable() => active.Add(this);
+    protected override void OnEnable() => active.Add(this);
 
-    protected internal override void OnDisable() => active.Remove(this);
+    protected override void OnDisable() => active.Remove(this);
 
     internal static void Reset() => active.Clear();
 }

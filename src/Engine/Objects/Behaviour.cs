@@ -41,21 +41,46 @@ public abstract class Behaviour : Component
 
     // ---- hooks (see Frame/Lifecycle.cs) ----
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationFocus(bool focused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationQuit() { }
 
     // Physics contacts, raised by the physics step (Physics folder).
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>Calls one hook; only <see cref="Guard"/> calls it, inside its try.</summary>
+    internal void RunHook(Hook hook, bool value)
+    {
+        switch (hook)
+        {
+            case Hook.Awake: Awake(); break;
+            case Hook.OnEnable: OnEnable(); break;
+            case Hook.Start: Start(); break;
+            case Hook.Update: Update(); break;
+            case Hook.LateUpdate: LateUpdate(); break;
+            case Hook.OnDisable: OnDisable(); break;
+            case Hook.OnDestroy: OnDestroy(); break;
+            case Hook.OnApplicationPause: OnApplicationPause(value); break;
+            case Hook.OnApplicationFocus: OnApplicationFocus(value); break;
+            case Hook.OnApplicationQuit: OnApplicationQuit(); break;
+        }
+    }
+
+    /// <summary>For the physics step: raises a contact hook inside the guard (an exception is logged, the step goes on).</summary>
+    internal void RaiseCollisionEnter(Collision collision) => Guard.Call(this, nameof(OnCollisionEnter), () => OnCollisionEnter(collision));
+
+    internal void RaiseTriggerEnter(Collider other) => Guard.Call(this, nameof(OnTriggerEnter), () => OnTriggerEnter(other));
+
+    internal void RaiseTriggerExit(Collider other) => Guard.Call(this, nameof(OnTriggerExit), () => OnTriggerExit(other));
 
     // ---- routines ----
 

@@ -28,7 +28,8 @@ public static class SceneManager
     /// <summary>Every scene that can be loaded, in build-index order.</summary>
     public static IReadOnlyList<string> SceneNames => Resources.Index.SceneNames;
 
-    public static bool CanLoadScene(string name) => Resources.Index.SceneFile(name) is not null;
+    /// <summary>True for a packaged scene and for a scene of an open downloaded bundle.</summary>
+    public static bool CanLoadScene(string name) => Resources.Index.SceneFile(name) is not null || AssetBundle.HasScene(name);
 
     public static void LoadScene(string name)
     {
@@ -96,8 +97,8 @@ public static class SceneManager
             {
                 try
                 {
-                    var file = Resources.Index.SceneFile(p.Name)!;
-                    p.Document = SceneFile.Parse(File.ReadAllText(file), Resources.RelativeName(file));
+                    var json = ReadScene(p.Name, out var origin);
+                    p.Document = SceneFile.Parse(json, origin);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneFormatException)
                 {
@@ -132,14 +133,13 @@ public static class SceneManager
 
     private static bool LoadNow(string name, JsonDocument? document)
     {
-        var file = Resources.Index.SceneFile(name)!;
-        var origin = Resources.RelativeName(file);
+        var origin = AssetBundle.TryGetScene(name, out _, out var bundled) ? bundled : Resources.RelativeName(Resources.Index.SceneFile(name) ?? name);
         var buildIndex = IndexOf(name);
         var scene = new Scene(name, buildIndex);
         List<GameObject> roots;
         try
         {
-            document ??= SceneFile.Parse(File.ReadAllText(file), origin);
+            document ??= SceneFile.Parse(ReadScene(name, out _), origin);
             using (document)
             {
                 roots = SceneFile.BuildScene(document, origin, scene);
@@ -170,6 +170,18 @@ public static class SceneManager
             }
         }
         return true;
+    }
+
+    // A scene of an open downloaded bundle goes before the packaged one of the same name (it is its patch).
+    private static string ReadScene(string name, out string origin)
+    {
+        if (AssetBundle.TryGetScene(name, out var json, out origin))
+        {
+            return json;
+        }
+        var file = Resources.Index.SceneFile(name) ?? throw new IOException($"no scene file \"{name}\"");
+        origin = Resources.RelativeName(file);
+        return File.ReadAllText(file);
     }
 
     private static int IndexOf(string name)

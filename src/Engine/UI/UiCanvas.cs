@@ -149,14 +149,14 @@ public sealed class UiCanvas : Behaviour
         rect.AnchoredPosition = size * 0.5f;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameObject.GetOrAddComponent<UiRect>();
         enabled.Add(this);
         UiRect.Version++;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         enabled.Remove(this);
         UiRect.Version++;

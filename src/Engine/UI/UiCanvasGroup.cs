@@ -3,7 +3,7 @@ namespace Spotline.Engine;
 /// <summary>Fades and gates a whole subtree: its alpha multiplies every graphic below it, and it can stop the
 /// subtree from taking pointer input or from being interactable.</summary>
 [SceneComponent("UiCanvasGroup")]
-public sealed class UiCanvasGroup : Behaviour
+public sealed class UiCanvasGroup : Behaviour, IAlphaTarget
 {
     /// <summary>When false, nothing in the subtree can be hit by the pointer.</summary>
     public bool BlocksRaycasts = true;

@@ -2,7 +2,7 @@ namespace Spotline.Engine;
 
 /// <summary>Base of the widgets that draw something (images, raw images, texts): colour, material and whether
 /// the pointer can hit it. A graphic draws on the nearest canvas above it and fills its rectangle.</summary>
-public abstract class UiGraphic : Behaviour
+public abstract class UiGraphic : Behaviour, IAlphaTarget
 {
     private readonly UiMesh mesh = new();
     private readonly List<IUiMeshModifier> modifiers = new(2);
@@ -18,6 +18,13 @@ public abstract class UiGraphic : Behaviour
 
     /// <summary>A second colour multiplied in at drawing: the state look a selectable puts on its target.</summary>
     public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The colour's opacity (what a fade tween moves).</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color with { A = value };
+    }
 
     /// <summary>The material used when <see cref="Material"/> is null (null: plain textured, tinted drawing).</summary>
     public virtual UiMaterial? DefaultMaterial => null;
@@ -70,7 +77,7 @@ public abstract class UiGraphic : Behaviour
         target.AddQuad(r.Position, r.Max(), System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, Color);
     }
 
-    protected internal override void OnEnable() => UiRect.Version++;
+    protected override void OnEnable() => UiRect.Version++;
 
-    protected internal override void OnDisable() => UiRect.Version++;
+    protected override void OnDisable() => UiRect.Version++;
 }

@@ -5,7 +5,7 @@ namespace Spotline.Engine;
 /// <summary>A widget that draws a sprite (or, without one, a plain tinted rectangle): stretched, nine-sliced or
 /// partly filled.</summary>
 [SceneComponent("UiImage")]
-public class UiImage : UiGraphic
+public class UiImage : UiGraphic, IFillTarget
 {
     public Sprite? Sprite;
 
@@ -23,6 +23,13 @@ public class UiImage : UiGraphic
     public bool PreserveAspect;
 
     [SerializeField] private float fillAmount = 1f;
+
+    /// <summary>The fill amount, as a fill tween sees it.</summary>
+    float IFillTarget.Fill
+    {
+        get => FillAmount;
+        set => FillAmount = value;
+    }
 
     /// <summary>Shown instead of <see cref="Sprite"/> while set (a button's state sprite).</summary>
     public Sprite? OverrideSprite { get; set; }

@@ -98,7 +98,7 @@ public class UiInputField : UiSelectable, IPointerClickHandler
     internal void OnDeselected() => OnEndEdit.Invoke(text);
 
     /// <summary>Applies the typed characters and editing keys of this frame.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsFocused)
         {
@@ -196,13 +196,13 @@ public class UiInputField : UiSelectable, IPointerClickHandler
         SetText(text.Insert(at, add), notify: true);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         ShowText();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         if (IsFocused)

@@ -8,7 +8,7 @@ public sealed class UiMask : Behaviour
 {
     public bool ShowMaskGraphic = true;
 
-    protected internal override void OnEnable() => UiRect.Version++;
+    protected override void OnEnable() => UiRect.Version++;
 
-    protected internal override void OnDisable() => UiRect.Version++;
+    protected override void OnDisable() => UiRect.Version++;
 }

@@ -15,7 +15,7 @@ namespace Spotline.Engine;
 /// An element with no parent rectangle (a root canvas) takes the zero rectangle at the origin as P.
 /// </remarks>
 [SceneComponent("UiRect")]
-public sealed class UiRect : Component
+public sealed class UiRect : Component, ILocalPositionTarget
 {
     // Bumped by every change that can move or resize some rectangle; caches compare against it.
     internal static int Version;
@@ -80,6 +80,13 @@ public sealed class UiRect : Component
             Version++;
             ApplyToTransform();
         }
+    }
+
+    /// <summary>The Transform's local position (what a move tween of the widget moves).</summary>
+    public Vector3 LocalPosition
+    {
+        get => Transform.LocalPosition;
+        set => Transform.LocalPosition = value;
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>

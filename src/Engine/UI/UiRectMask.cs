@@ -8,7 +8,7 @@ public sealed class UiRectMask : Behaviour
     /// <summary>Room taken off the edges (left, bottom, right, top), in canvas units.</summary>
     public System.Numerics.Vector4 Padding;
 
-    protected internal override void OnEnable() => UiRect.Version++;
+    protected override void OnEnable() => UiRect.Version++;
 
-    protected internal override void OnDisable() => UiRect.Version++;
+    protected override void OnDisable() => UiRect.Version++;
 }

@@ -120,7 +120,7 @@ public sealed class UiScrollRect : Behaviour, IDragHandlers, IScrollHandler
         velocity = Vector2.Zero;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (dragging || Content is null || !Inertia || velocity == Vector2.Zero)
         {

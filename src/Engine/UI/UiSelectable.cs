@@ -134,9 +134,9 @@ public abstract class UiSelectable : Behaviour, IPointerEnterHandler, IPointerEx
         ApplyState();
     }
 
-    protected internal override void OnEnable() => ApplyState();
+    protected override void OnEnable() => ApplyState();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         hovered = false;
         pressed = false;

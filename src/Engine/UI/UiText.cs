@@ -23,7 +23,39 @@ public class UiText : UiGraphic
 
     [SerializeField] private string text = "";
 
+    private static readonly List<UiText> active = new();
+
     public UiText() => RaycastTarget = false;
+
+    /// <summary>Grows each time the text must lay out its characters again (its font's glyphs changed).</summary>
+    public int GlyphVersion { get; private set; }
+
+    /// <summary>Asks for the characters to be laid out again at the next drawing.</summary>
+    public void MarkGlyphsDirty() => GlyphVersion++;
+
+    /// <summary>Marks every enabled text drawn with <paramref name="font"/> for a new layout of its characters.</summary>
+    public static void RebuildForFont(UiFont font)
+    {
+        foreach (var t in active)
+        {
+            if (t.EffectiveFont == font)
+            {
+                t.MarkGlyphsDirty();
+            }
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        active.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        active.Remove(this);
+    }
 
     public string Text
     {

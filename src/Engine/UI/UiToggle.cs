@@ -79,7 +79,7 @@ public class UiToggle : UiSelectable, IPointerClickHandler
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         if (group is not null)
@@ -93,7 +93,7 @@ public class UiToggle : UiSelectable, IPointerClickHandler
         ShowGraphic();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         group?.Unregister(this);

@@ -7,7 +7,7 @@ namespace Plumet.Data.Json;
 /// name replaces the value in place. A missing member reads as a <see cref="JNone"/> and is not stored.</summary>
 public sealed class JObject : JCollection, IToJson
 {
-    private readonly OrderedDictionary<string, JToken> _dict = new(StringComparer.Ordinal);
+    private readonly MemberMap _dict = new();
 
     public JObject() : base(JType.Object)
     {
@@ -16,7 +16,14 @@ public sealed class JObject : JCollection, IToJson
     public override int Count => _dict.Count;
 
     /// <summary>Member names in member order.</summary>
-    public IEnumerable<string> Keys => _dict.Keys;
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            for (int i = 0; i < _dict.Count; i++)
+                yield return _dict.KeyAt(i);
+        }
+    }
 
     [AllowNull]
     public override JToken this[string name]
@@ -25,7 +32,7 @@ public sealed class JObject : JCollection, IToJson
         set
         {
             value ??= new JNull();
-            _dict[name] = value;
+            _dict.Set(name, value);
             value.Name = name;
         }
     }
@@ -49,13 +56,17 @@ public sealed class JObject : JCollection, IToJson
 
     public JObject ToJson() => this;
 
-    protected override IEnumerator<JToken> GetTokenEnumerator() => _dict.Values.GetEnumerator();
+    protected override IEnumerator<JToken> GetTokenEnumerator()
+    {
+        for (int i = 0; i < _dict.Count; i++)
+            yield return _dict.ValueAt(i);
+    }
 
     public override JToken Copy()
     {
         var copy = new JObject();
-        foreach (var (name, value) in _dict)
-            copy[name] = value.Copy();
+        for (int i = 0; i < _dict.Count; i++)
+            copy[_dict.KeyAt(i)] = _dict.ValueAt(i).Copy();
         return copy;
     }
 
@@ -65,9 +76,11 @@ public sealed class JObject : JCollection, IToJson
     {
         if (ReferenceEquals(other, this))
             return this;
-        foreach (var (name, incoming) in other._dict)
+        for (int i = 0; i < other._dict.Count; i++)
         {
-            var mine = _dict.GetValueOrDefault(name);
+            string name = other._dict.KeyAt(i);
+            var incoming = other._dict.ValueAt(i);
+            _dict.TryGetValue(name, out var mine);
             if (mine is JObject mineObject && incoming is JObject incomingObject)
                 mineObject.Merge(incomingObject);
             else if (mine is JArray mineArray && incoming is JArray incomingArray)
@@ -81,10 +94,10 @@ public sealed class JObject : JCollection, IToJson
     public override void Write(JsonWriter writer)
     {
         writer.WriteObjectStart();
-        foreach (var (name, value) in _dict)
+        for (int i = 0; i < _dict.Count; i++)
         {
-            writer.WritePropertyName(name);
-            value.Write(writer);
+            writer.WritePropertyName(_dict.KeyAt(i));
+            _dict.ValueAt(i).Write(writer);
         }
         writer.WriteObjectEnd();
     }

@@ -13,16 +13,24 @@ public sealed class JsonReader
     private const int FirstNonTerminal = (int)ParserToken.Text;
     private const int LastNonTerminal = (int)ParserToken.String;
 
-    // Rows are the non-terminals Text..String, columns the terminals of TerminalColumn; null is "no production".
-    private static readonly int[]?[,] ParseTable = BuildParseTable();
+    private const int Columns = 12;
+
+    // Row-major: non-terminals Text..String by the terminals of TerminalColumn. Each entry is the production
+    // already reversed for pushing, epsilon left out; null is "no production".
+    private static readonly int[]?[] ParseTable = BuildParseTable();
 
     private readonly Lexer _lexer;
     private TextReader? _source;
     private readonly bool _ownsSource;
-    private readonly Stack<int> _symbols = new();
+    private int[] _symbols = new int[32];
+    private int _depth;
     private bool _hasLookahead;
     private bool _nameNext;
     private bool _closed;
+
+    // Member names repeat across the records of a document; each distinct short name is made into a string once.
+    private const int NameCacheLimit = 1024, CachedNameLength = 64;
+    private Dictionary<string, string>? _names;
 
     // The current value, kept unboxed so the tree builder can take it without allocating.
     private object? _value;
@@ -122,14 +130,14 @@ public sealed class JsonReader
                 if (!_lexer.NextToken())
                 {
                     // Between texts the input may end; anywhere else the text is cut short.
-                    if (_symbols.Count == 2 && _symbols.Peek() == FirstNonTerminal)
+                    if (_depth == 2 && _symbols[1] == FirstNonTerminal)
                         return false;
                     throw JsonException.Incomplete();
                 }
                 _hasLookahead = true;
             }
             int lookahead = _lexer.Token;
-            int top = _symbols.Pop();
+            int top = _symbols[--_depth];
             if (top < FirstNonTerminal)
             {
                 if (top != lookahead)
@@ -137,23 +145,22 @@ public sealed class JsonReader
                 _hasLookahead = false;
                 if (Emit(lookahead))
                 {
-                    if (_symbols.Peek() == End)
+                    if (_symbols[_depth - 1] == End)
                         EndOfJson = true;
                     return true;
                 }
                 continue;
             }
             int column = TerminalColumn(lookahead);
-            var production = column < 0 ? null : ParseTable[top - FirstNonTerminal, column];
+            var production = column < 0 ? null : ParseTable[(top - FirstNonTerminal) * Columns + column];
             if (production == null)
                 throw JsonException.InvalidToken(lookahead);
             if (top == (int)ParserToken.Pair)
                 _nameNext = true;
-            for (int i = production.Length - 1; i >= 0; i--)
-            {
-                if (production[i] != Epsilon)
-                    _symbols.Push(production[i]);
-            }
+            if (_depth + production.Length > _symbols.Length)
+                Array.Resize(ref _symbols, _symbols.Length * 2);
+            foreach (int symbol in production)
+                _symbols[_depth++] = symbol;
         }
     }
 
@@ -171,9 +178,9 @@ public sealed class JsonReader
 
     private void ResetSymbols()
     {
-        _symbols.Clear();
-        _symbols.Push(End);
-        _symbols.Push(FirstNonTerminal);
+        _symbols[0] = End;
+        _symbols[1] = FirstNonTerminal;
+        _depth = 2;
     }
 
     private bool Emit(int terminal)
@@ -193,9 +200,17 @@ public sealed class JsonReader
                 Token = JsonToken.ArrayEnd;
                 return true;
             case (int)ParserToken.CharSeq:
-                Token = _nameNext ? JsonToken.PropertyName : JsonToken.String;
-                _nameNext = false;
-                TextValue = _lexer.StringValue;
+                if (_nameNext)
+                {
+                    Token = JsonToken.PropertyName;
+                    _nameNext = false;
+                    TextValue = Name(_lexer.Chars);
+                }
+                else
+                {
+                    Token = JsonToken.String;
+                    TextValue = _lexer.StringValue;
+                }
                 _valueBoxed = false;
                 return true;
             case (int)ParserToken.Number:
@@ -216,6 +231,20 @@ public sealed class JsonReader
         }
     }
 
+    private string Name(ReadOnlySpan<char> chars)
+    {
+        if (chars.Length > CachedNameLength)
+            return _lexer.StringValue;
+        _names ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        var lookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(chars, out var name))
+            return name;
+        name = _lexer.StringValue;
+        if (_names.Count < NameCacheLimit)
+            _names[name] = name;
+        return name;
+    }
+
     // Fractions and exponents become a float when finite in single precision, else a double; integers take the
     // narrowest of int, long and ulong; whatever is left (1e400) reads as the int 0.
     private void ClassifyNumber(ReadOnlySpan<char> text)
@@ -223,6 +252,12 @@ public sealed class JsonReader
         var inv = NumberFormatInfo.InvariantInfo;
         if (text.IndexOfAny('.', 'e', 'E') >= 0)
         {
+            if (TryExactFraction(text, out var exact))
+            {
+                Token = JsonToken.Float;
+                FloatValue = exact;
+                return;
+            }
             if (float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, inv, out var f) && float.IsFinite(f))
             {
                 Token = JsonToken.Float;
@@ -235,6 +270,18 @@ public sealed class JsonReader
                 DoubleValue = d;
                 return;
             }
+        }
+        else if (text.Length <= 9)
+        {
+            // Up to nine digits (and a sign) always fit an int.
+            int value = 0;
+            bool negative = text[0] == '-';
+            for (int k = negative ? 1 : 0; k < text.Length; k++)
+                value = value * 10 + (text[k] - '0');
+            IsUnsigned = false;
+            Token = JsonToken.Int;
+            IntValue = negative ? -value : value;
+            return;
         }
         IsUnsigned = false;
         if (int.TryParse(text, NumberStyles.Integer, inv, out var i))
@@ -260,6 +307,42 @@ public sealed class JsonReader
         }
     }
 
+    private static readonly float[] PowersOfTen = [1f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
+
+    // A plain fraction (digits, one '.', digits, no exponent) whose digits fit 24 bits is the quotient of two
+    // floats that are both exact, and IEEE division rounds it correctly: the same float the full parse gives.
+    private static bool TryExactFraction(ReadOnlySpan<char> text, out float value)
+    {
+        value = 0;
+        int k = 0;
+        bool negative = text[0] == '-';
+        if (negative)
+            k++;
+        int mantissa = 0, scale = -1;
+        for (; k < text.Length; k++)
+        {
+            char c = text[k];
+            if (c == '.')
+            {
+                scale = 0;
+                continue;
+            }
+            if (c < '0' || c > '9')
+                return false;
+            mantissa = mantissa * 10 + (c - '0');
+            if (mantissa >= 1 << 24)
+                return false;
+            if (scale >= 0)
+                scale++;
+        }
+        if (scale < 0 || scale >= PowersOfTen.Length)
+            return false;
+        value = mantissa / PowersOfTen[scale];
+        if (negative)
+            value = -value;
+        return true;
+    }
+
     private static int TerminalColumn(int token) => token switch
     {
         '{' => 0,
@@ -277,11 +360,12 @@ public sealed class JsonReader
         _ => -1,
     };
 
-    private static int[]?[,] BuildParseTable()
+    private static int[]?[] BuildParseTable()
     {
-        var table = new int[]?[LastNonTerminal - FirstNonTerminal + 1, 12];
+        var table = new int[]?[(LastNonTerminal - FirstNonTerminal + 1) * Columns];
         void Rule(ParserToken symbol, int terminal, params int[] production) =>
-            table[(int)symbol - FirstNonTerminal, TerminalColumn(terminal)] = production;
+            table[((int)symbol - FirstNonTerminal) * Columns + TerminalColumn(terminal)] =
+                production.Where(s => s != Epsilon).Reverse().ToArray();
 
         const int obj = (int)ParserToken.Object, objPrime = (int)ParserToken.ObjectPrime;
         const int pair = (int)ParserToken.Pair, pairRest = (int)ParserToken.PairRest;

@@ -6,17 +6,6 @@ namespace Plumet.Data.Json;
 /// parser numbers, literals, string characters and punctuation, one token per call.</summary>
 public sealed class Lexer
 {
-    private delegate bool StateHandler(FsmContext ctx);
-
-    // One handler per state, shared by every lexer; state n lives at index n - 1.
-    private static readonly StateHandler[] Handlers =
-    [
-        Start, AfterMinus, IntDigits, AfterZero, AfterPoint, FractionDigits, AfterExponent, AfterExponentSign,
-        ExponentDigits, True1, True2, True3, False1, False2, False3, False4, Null1, Null2, Null3,
-        DoubleQuoted, CloseQuote, Escape, UnicodeEscape, SingleQuoted, Slash, BlockComment, BlockCommentStar,
-        LineComment,
-    ];
-
     // The token a state gives when it completes one; Char means "the character just read".
     private static readonly int[] ReturnTokens =
     [
@@ -81,7 +70,7 @@ public sealed class Lexer
         _stringValue = null;
         while (true)
         {
-            if (!Handlers[_state - 1](_ctx))
+            if (!Dispatch(_state, _ctx))
                 throw JsonException.InvalidCharacter(_inputChar);
             if (EndOfInput)
                 return false;
@@ -96,11 +85,45 @@ public sealed class Lexer
         }
     }
 
+    // The handler table as a switch: direct calls the JIT can inline, where a delegate per state cannot be.
+    private static bool Dispatch(int state, FsmContext ctx) => state switch
+    {
+        1 => Start(ctx),
+        2 => AfterMinus(ctx),
+        3 => IntDigits(ctx),
+        4 => AfterZero(ctx),
+        5 => AfterPoint(ctx),
+        6 => FractionDigits(ctx),
+        7 => AfterExponent(ctx),
+        8 => AfterExponentSign(ctx),
+        9 => ExponentDigits(ctx),
+        10 => True1(ctx),
+        11 => True2(ctx),
+        12 => True3(ctx),
+        13 => False1(ctx),
+        14 => False2(ctx),
+        15 => False3(ctx),
+        16 => False4(ctx),
+        17 => Null1(ctx),
+        18 => Null2(ctx),
+        19 => Null3(ctx),
+        20 => DoubleQuoted(ctx),
+        21 => CloseQuote(ctx),
+        22 => Escape(ctx),
+        23 => UnicodeEscape(ctx),
+        24 => SingleQuoted(ctx),
+        25 => Slash(ctx),
+        26 => BlockComment(ctx),
+        27 => BlockCommentStar(ctx),
+        _ => LineComment(ctx),
+    };
+
     internal void Close()
     {
         EndOfInput = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool GetChar()
     {
         int c;
@@ -111,7 +134,12 @@ public sealed class Lexer
         }
         else if (_text != null)
         {
-            c = _pos < _text.Length ? _text[_pos++] : -1;
+            if ((uint)_pos < (uint)_text.Length)
+            {
+                _inputChar = _text[_pos++];
+                return true;
+            }
+            c = -1;
         }
         else
         {

@@ -122,6 +122,29 @@ public class JsonReaderTests
     }
 
     [Fact]
+    public void NumbersReadAsTheFullParseWouldReadThem()
+    {
+        var rng = new Random(11);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        for (int i = 0; i < 20_000; i++)
+        {
+            string text = (i % 4) switch
+            {
+                0 => (rng.NextDouble() * Math.Pow(10, rng.Next(-3, 9))).ToString("F" + rng.Next(1, 10), inv),
+                1 => "-" + rng.Next(0, 1 << 24).ToString(inv) + "." + rng.Next(0, 1000).ToString("D3", inv),
+                2 => rng.NextInt64(-99_999_999_999, 99_999_999_999).ToString(inv),
+                _ => rng.Next(-999_999_999, 999_999_999).ToString(inv),
+            };
+            var reader = new JsonReader("[" + text + "]");
+            reader.Read();
+            reader.Read();
+            object expected = text.Contains('.') ? float.Parse(text, inv)
+                : int.TryParse(text, inv, out int asInt) ? (object)asInt : long.Parse(text, inv);
+            Assert.True(expected.Equals(reader.Value), $"{text}: {reader.Value} != {expected}");
+        }
+    }
+
+    [Fact]
     public void GivesNamesValuesAndEndOfJson()
     {
         var reader = new JsonReader("{\"a\":[true,false,null,\"x\"]}");

@@ -1,0 +1,57 @@
+namespace Spotline.Engine;
+
+/// <summary>Shows a list of <see cref="LinePoint"/>s as a flat ribbon (a drawn road). The list is held by reference:
+/// change it, call <see cref="MarkDirty"/>, and the ribbon is rebuilt at this frame's late update (or the next
+/// frame's, when marked after it). Fewer than two points show nothing.</summary>
+/// <remarks>The ribbon lies flat at each point's own height, facing up, in world space (the object's transform is
+/// not applied). Joins are mitred (at most twice the width at sharp turns); a point with <c>Rounded</c> &gt; 0 gets
+/// a round cap of that many segments (a half disc at an end, a full disc inside).</remarks>
+[SceneComponent("LineMeshRenderer")]
+public sealed class LineMeshRenderer : Behaviour
+{
+    static readonly List<LineMeshRenderer> active = new();
+    List<LinePoint>? points;
+
+    /// <summary>Renderers that are enabled on active objects, in the order they were enabled.</summary>
+    public static IReadOnlyList<LineMeshRenderer> Active => active;
+
+    /// <summary>The points, in order; the renderer keeps this very list.</summary>
+    public List<LinePoint>? Points
+    {
+        get => points;
+        set
+        {
+            points = value;
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>The built ribbon, facing up (wound as every engine mesh), one colour per vertex.</summary>
+    public Mesh Mesh { get; } = new() { Name = "Line mesh" };
+
+    /// <summary>True from <see cref="MarkDirty"/> until the next rebuild.</summary>
+    public bool IsDirty { get; private set; }
+
+    public void MarkDirty() => IsDirty = true;
+
+    /// <summary>Rebuilds the ribbon now (the late update does it when dirty).</summary>
+    public void Rebuild()
+    {
+        RibbonBuilder.Build(points, Mesh);
+        IsDirty = false;
+    }
+
+    protected override void OnEnable() => active.Add(this);
+
+    protected override void OnDisable() => active.Remove(this);
+
+    protected override void LateUpdate()
+    {
+        if (IsDirty) Rebuild();
+    }
+
+    // The ribbon goes with its renderer, so the desktop frees its copy on the graphics card.
+    protected override void OnDestroy() => Destroy(Mesh);
+
+    internal static void Reset() => active.Clear();
+}

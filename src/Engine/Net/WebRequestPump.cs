@@ -1,0 +1,9 @@
+namespace Spotline.Engine;
+
+/// <summary>Hands finished web requests to the game at the net step of every frame (see EngineRuntime).</summary>
+internal sealed class WebRequestPump : IFrameSystem
+{
+    public FrameStage Stage => FrameStage.Net;
+
+    public void Step() => WebRequest.PumpCompletions();
+}

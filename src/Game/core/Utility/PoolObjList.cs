@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace RuskUtility;
+
+/// <summary>The instances of one template in a <see cref="Pool"/>: those out, and those parked for reuse.</summary>
+public sealed class PoolObjList
+{
+    public readonly HashSet<GameObject> Spawned = new();
+    public readonly HashSet<GameObject> Despawned = new();
+
+    /// <summary>A parked instance moved to the pose, or a new one; either is counted as out.</summary>
+    public GameObject Spawn(GameObject template, Vector3 pos, Quaternion rot)
+    {
+        while (Despawned.Count > 0)
+        {
+            var ins = Despawned.First();
+            Despawned.Remove(ins);
+            if (ins.IsAlive())
+            {
+                ins.Transform.SetPositionAndRotation(pos, rot);
+                Spawned.Add(ins);
+                return ins;
+            }
+            Log.Error($"生成物体:{template.Name}时出错，回收池中的一个实例为空，你是否手动的销毁了该物体");
+        }
+        var made = EngineObject.Instantiate(template, pos, rot);
+        Spawned.Add(made);
+        return made;
+    }
+
+    /// <summary>Parks an instance: no longer out, deactivated, ready for the next spawn.</summary>
+    public void Despawn(GameObject ins)
+    {
+        Spawned.Remove(ins);
+        Despawned.Add(ins);
+        ins.SetActive(false);
+    }
+
+    /// <summary>Forgets every instance, destroying them first when asked.</summary>
+    public void Clean(bool destroy)
+    {
+        if (destroy)
+        {
+            foreach (var ins in Spawned)
+                EngineObject.Destroy(ins);
+            foreach (var ins in Despawned)
+                EngineObject.Destroy(ins);
+        }
+        Spawned.Clear();
+        Despawned.Clear();
+    }
+}

@@ -1,0 +1,24 @@
+using Spotline.Engine;
+
+namespace Plumet.UI;
+
+/// <summary>Passes a font's "atlas rebuilt" notice on to every active <see cref="TextFontReassign"/> below it.</summary>
+[SceneComponent("TextFontFix")]
+public sealed class TextFontFix : Behaviour
+{
+    protected override void Awake() => UiFont.TextureRebuilt += OnRebuilt;
+
+    protected override void OnDestroy() => UiFont.TextureRebuilt -= OnRebuilt;
+
+    private void OnRebuilt(UiFont font)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+        foreach (var r in GetComponentsInChildren<TextFontReassign>())
+        {
+            r.UpdateFont(font);
+        }
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+
+namespace Spotline.Engine.Tests;
+
+public class TransformTweenTests : EngineTest
+{
+    public TransformTweenTests() : base(1d / 60d) => Tweens.SeedRandom(7);
+
+    static Transform Make(Vector3 at)
+    {
+        var go = new GameObject("thing");
+        go.Transform.Position = at;
+        return go.Transform;
+    }
+
+    // A road of five points as the cars get it: the first is where the car stands.
+    static readonly Vector3[] Road = [new(0, 0, 0), new(0, 0, 2), new(0, 0, 4), new(0, 0, 6), new(0, 0, 8)];
+
+    [Fact]
+    public void ASpeedBasedPathTakesLengthOverSpeedAndReportsEveryWaypointOnceInOrder()
+    {
+        var car = Make(Vector3.Zero);
+        var seen = new List<(int Waypoint, float Z)>();
+        bool done = false;
+        var drive = car.PathTo(Road, 5f).SetSpeedBased().SetEase(Ease.Linear)
+            .OnWaypointChange(p => seen.Add((p, car.Position.Z)));
+        drive.OnComplete(() => done = true);
+        Assert.Equal(8f / 5f, drive.Duration, 3);
+        Host.RunSeconds(1.55);
+        Assert.False(done);
+        Host.RunSeconds(0.1);
+        Assert.True(done);
+        Assert.Equal(new Vector3(0, 0, 8), car.Position);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, seen.Select(s => s.Waypoint));
+        // Reported on the frame the car passes the waypoint (it moves 1/12 u a frame).
+        for (int i = 0; i < seen.Count; i++) Assert.InRange(seen[i].Z, 2 * i, 2 * i + 0.09f);
+    }
+
+    [Fact]
+    public void AStartOffTheRoadCountsFromTheFirstWaypointReached()
+    {
+        var car = Make(new Vector3(0, 0, -2));
+        var seen = new List<int>();
+        car.PathTo(Road, 10f).SetSpeedBased().SetEase(Ease.Linear).OnWaypointChange(seen.Add);
+        Host.RunFrames(2);
+        Assert.Empty(seen);
+        Host.RunSeconds(0.2);
+        Assert.Equal(new[] { 0 }, seen);
+        Host.RunSeconds(1);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, seen);
+    }
+
+    [Fact]
+    public void TimeScaleTwoCoversTwiceTheDistance()
+    {
+        var car = Make(Vector3.Zero);
+        var drive = car.PathTo(Road, 2f).SetSpeedBased().SetEase(Ease.Linear);
+        Host.RunSeconds(1);
+        float first = car.Position.Z;
+        drive.TimeScale = 2f;
+        Host.RunSeconds(1);
+        Assert.Equal(2f, first, 2);
+        Assert.Equal(2f * first, car.Position.Z - first, 2);
+    }
+
+    [Theory]
+    [InlineData(0)]  // no waypoints: the path is just the start
+    [InlineData(1)]  // one waypoint on the start
+    [InlineData(3)]  // three on the start
+    public void APathOfNoLengthCompletesOnItsFirstFrameWithoutNaN(int points)
+    {
+        var car = Make(new Vector3(1, 2, 3));
+        var wp = Enumerable.Repeat(new Vector3(1, 2, 3), points).ToArray();
+        bool done = false;
+        var seen = new List<int>();
+        car.PathTo(wp, 5f).SetSpeedBased().SetLookAhead(0.01f, AxisConstraint.Y).OnWaypointChange(seen.Add)
+            .OnComplete(() => done = true);
+        Host.Step();
+        Assert.True(done);
+        Assert.Equal(new Vector3(1, 2, 3), car.Position);
+        Assert.Equal(Quaternion.Identity, car.Rotation);
+        Assert.Equal(Enumerable.Range(0, points), seen);
+    }
+
+    [Fact]
+    public void LookAheadTurnsAboutTheVerticalOnly()
+    {
+        var car = Make(Vector3.Zero);
+        car.PathTo([new(0, 0, 0), new(4, 1, 0)], 1f).SetEase(Ease.Linear).SetLookAhead(0.05f, AxisConstraint.Y);
+        Host.RunSeconds(0.5);
+        Assert.True(Vector3.Distance(car.Forward, Vector3.UnitX) < 0.05f, $"forward {car.Forward}");
+        Assert.Equal(0f, car.Forward.Y, 3);
+    }
+
+    [Fact]
+    public void ALookAtTurnEndsFacingThePointFromWhereItStarted()
+    {
+        var car = Make(Vector3.Zero);
+        car.TurnToward(new Vector3(5, 3, 5), 0.5f, AxisConstraint.Y).SetDelay(0.2f);
+        Host.RunSeconds(0.1);
+        car.Position = new Vector3(5, 0, 0); // moved before the turn starts: it must face +z from here
+        Host.RunSeconds(0.7);
+        Assert.True(Vector3.Distance(car.Forward, Vector3.UnitZ) < 1e-3f, $"forward {car.Forward}");
+
+        // Straight above: nothing to turn to; the rotation stays.
+        var before = car.Rotation;
+        car.TurnToward(car.Position + new Vector3(0, 5, 0), 0.3f, AxisConstraint.Y);
+        Host.RunSeconds(0.5);
+        Assert.Equal(before, car.Rotation);
+    }
+
+    [Fact]
+    public void OfTwoLookAtTurnsOnOneTransformTheLaterMadeWins()
+    {
+        var car = Make(Vector3.Zero);
+        car.TurnToward(new Vector3(10, 0, 0), 0.5f, AxisConstraint.Y);
+        car.TurnToward(new Vector3(-10, 0, 0), 0.5f, AxisConstraint.Y);
+        Host.RunSeconds(0.6);
+        Assert.True(Vector3.Distance(car.Forward, -Vector3.UnitX) < 1e-3f);
+    }
+
+    [Fact]
+    public void ATweenOnADestroyedObjectDiesSilently()
+    {
+        var capture = new LogCapture();
+        var t = Make(Vector3.Zero);
+        bool completed = false;
+        var move = t.MoveTo(new Vector3(10, 0, 0), 1f).OnComplete(() => completed = true);
+        var seq = Tweens.Sequence().Append(t.ScaleTo(2f, 1f)).AppendInterval(0.5f);
+        Host.RunSeconds(0.3);
+        GameObject.Destroy(t.GameObject);
+        Host.RunSeconds(2);
+        Assert.False(move.IsActive);
+        Assert.False(completed);
+        Assert.False(seq.IsActive); // the sequence (no target of its own) runs out, skipping the dead tween
+        Assert.Empty(capture.Errors);
+        capture.Dispose();
+    }
+
+    [Fact]
+    public void ASpinBeyond360TurnsRoundAndRound()
+    {
+        var coin = Make(Vector3.Zero);
+        coin.LocalEulerAngles = new Vector3(90, 0, 0);
+        coin.LocalRotateTo(new Vector3(90, 360, 0), 2f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
+        Host.RunSeconds(0.5);
+        Assert.Equal(90f, coin.LocalEulerAngles.Y, 1);
+        Host.RunSeconds(2.5); // one loop and a half later
+        Assert.Equal(180f, Mathx.ToEuler(coin.LocalRotation).Y is var y && y < 0 ? y + 360f : y, 1);
+        Assert.Equal(90f, coin.LocalEulerAngles.X, 1);
+        // The shortest-arc mode does not turn at all for a full circle.
+        var other = Make(Vector3.Zero);
+        other.LocalRotateTo(new Vector3(0, 360, 0), 1f).SetEase(Ease.Linear);
+        Host.RunSeconds(0.5);
+        Assert.True(Quaternion.Dot(other.LocalRotation, Quaternion.Identity) > 0.9999f);
+    }
+
+    [Fact]
+    public void ShakesEndWhereTheyStartedAndRepeatWithTheSameSeed()
+    {
+        float[] Run(int seed)
+        {
+            Tweens.SeedRandom(seed);
+            var wall = Make(new Vector3(0, 10, 0));
+            var trace = new List<float>();
+            wall.ShakeRotation(0.5f, 0.5f, 10, 10f).SetEase(Ease.Linear).OnUpdate(() => trace.Add(wall.LocalRotation.X));
+            Host.RunSeconds(0.6);
+            Assert.Equal(Quaternion.Identity, wall.LocalRotation);
+            return trace.ToArray();
+        }
+        Assert.Equal(Run(3), Run(3));
+        Assert.NotEqual(Run(3), Run(4));
+    }
+
+    [Fact]
+    public void TheIdleWobbleGoesUpByItsStrengthAndBackEveryLoop()
+    {
+        var body = Make(Vector3.Zero);
+        body.ShakeScale(0.2f, new Vector3(0, 0.2f, 0), 1, 0f, false).SetLoops(-1).SetEase(Ease.Linear);
+        float max = 0f, min = 9f;
+        for (int i = 0; i < 60; i++)
+        {
+            Host.Step();
+            max = MathF.Max(max, body.LocalScale.Y);
+            min = MathF.Min(min, body.LocalScale.Y);
+            Assert.Equal(1f, body.LocalScale.X);
+        }
+        Assert.Equal(1.2f, max, 2);
+        Assert.Equal(1f, min, 2);
+    }
+
+    [Fact]
+    public void AJumpPeaksAtItsPowerHalfWayAndLands()
+    {
+        var coin = Make(new Vector3(1, 0, 1));
+        float peak = 0f;
+        coin.JumpTo(new Vector3(1, 0, 1), 2.5f, 1, 0.5f).SetEase(Ease.Linear).OnUpdate(() => peak = MathF.Max(peak, coin.Position.Y));
+        Host.RunSeconds(0.6);
+        Assert.Equal(2.5f, peak, 1);
+        Assert.Equal(new Vector3(1, 0, 1), coin.Position);
+    }
+
+    [Fact]
+    public void InTheFrameScaledTweensFollowTheTimeScaleAndUnscaledOnesDoNot()
+    {
+        var a = Make(Vector3.Zero);
+        var b = Make(Vector3.Zero);
+        a.MoveXTo(1f, 1f).SetEase(Ease.Linear);
+        b.MoveXTo(1f, 1f).SetEase(Ease.Linear).SetUnscaled();
+        Time.TimeScale = 0f;
+        Host.RunSeconds(0.5);
+        Assert.Equal(0f, a.Position.X);
+        Assert.Equal(0.5f, b.Position.X, 2);
+        Time.TimeScale = 1f;
+        Host.RunSeconds(0.25);
+        Assert.Equal(0.25f, a.Position.X, 2);
+    }
+
+    [Fact]
+    public void KillTweensOnATransformCanCompleteThem()
+    {
+        var car = Make(Vector3.Zero);
+        car.MoveTo(new Vector3(4, 0, 0), 1f);
+        car.ScaleXTo(1f, 1f); // the speed-up timer
+        Host.RunSeconds(0.2);
+        Assert.Equal(2, car.KillTweens(complete: true));
+        Assert.Equal(new Vector3(4, 0, 0), car.Position);
+        Assert.False(Tweens.IsTweening(car));
+    }
+}

@@ -1,0 +1,93 @@
+using GameClient;
+using Spotline.Engine;
+
+namespace Spotline.Game.Tests.Client;
+
+/// <summary>A headless engine over a fresh data folder and the repository's resources, with a recording
+/// host application installed for the bridge and recorders in place of the screens.</summary>
+public class ClientBed : IDisposable
+{
+    private readonly IJavaInterop? previousInterop = JavaInterop.Current;
+
+    public ClientBed()
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "spotline-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        ResourcesFolder = MakeResources(Path.Combine(DataFolder, "resources"));
+        Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
+        Host = new FakeJavaHost();
+        JavaInterop.Current = Host;
+        ClientHooks.ShowTip = Tips.Add;
+        ClientHooks.PlaySfx = Sounds.Add;
+        ClientHooks.Localize = key => "T:" + key;
+        ClientHooks.ShowBigGift = () => Boards.Add("BigGift");
+        ClientHooks.ShowKeyChest = () => Boards.Add("KeyChest");
+        ClientHooks.ApplyParkSprite = (obj, name) => Sprites.Add(obj.Transform.Parent!.Name + "=" + name);
+        ClientHooks.RefreshCarModels = () => Boards.Add("RefreshMod");
+        ClientHooks.RefreshShopPreview = () => Boards.Add("Preview");
+        ClientHooks.PlayEffect = (name, _) => Effects.Add(name);
+    }
+
+    // A 1x1 PNG: the headless engine reads only its header.
+    private static readonly byte[] TinyPng = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==");
+
+    public string DataFolder { get; }
+
+    /// <summary>The repository's packaged files (configuration, key assets, word list) and the five
+    /// background skins "BG/Skin1" to "BG/Skin5".</summary>
+    public string ResourcesFolder { get; }
+
+    private static string MakeResources(string folder)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "BG"));
+        foreach (var file in Directory.GetFiles(RepoPaths.Resources))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+        for (var i = 1; i <= 5; i++)
+        {
+            File.WriteAllBytes(Path.Combine(folder, "BG", $"Skin{i}.png"), TinyPng);
+        }
+        return folder;
+    }
+
+    public HeadlessHost Engine { get; }
+
+    public FakeJavaHost Host { get; }
+
+    public List<string> Tips { get; } = [];
+    public List<string> Sounds { get; } = [];
+    public List<string> Boards { get; } = [];
+    public List<string> Sprites { get; } = [];
+    public List<string> Effects { get; } = [];
+
+    public void Frames(int count = 1) => Engine.RunFrames(count);
+
+    /// <summary>Creates the client and starts it; the host answers the start at once.</summary>
+    public global::GameClient.Client Start(Action? cb = null)
+    {
+        var client = global::GameClient.Client.Create();
+        client.Init(cb);
+        Host.AnswerInit();
+        Frames(1);
+        Assert.True(client.Inited, "the client should be ready one frame after the start answer");
+        return client;
+    }
+
+    public virtual void Dispose()
+    {
+        Engine.Dispose();
+        JavaInterop.Current = previousInterop;
+        NativeModule.ins = null;
+        NativeModule.nativeClass = null;
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}

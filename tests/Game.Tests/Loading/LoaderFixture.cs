@@ -1,0 +1,77 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using Plumet.Update;
+using Spotline.Engine;
+
+namespace Spotline.Game.Tests.Loading;
+
+/// <summary>A headless engine over a small built-in resource tree and a temp data folder, with helpers that put
+/// patch bundles into the download folder and hand the loader an index that lists them.</summary>
+public sealed class LoaderFixture : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("spotline-loader-").FullName;
+    private readonly PatchIndex _index = new();
+
+    public LoaderFixture()
+    {
+        Put("Resources/UI/GameBoard.template.json", Template("BuiltInBoard"));
+        Put("Resources/Audio/Crash.txt", "built-in text");
+        Put("Resources/Scenes/Menu.scene.json", "{\"objects\":[{\"name\":\"MenuRoot\"}]}");
+        Put("Resources/Scenes/Level_9.scene.json", "{\"objects\":[{\"name\":\"BuiltInLevel\"}]}");
+        Put("Resources/zh/ScriptText.json", "{\"K\":\"zh\"}");
+        Put("Resources/en/ScriptText.json", "{\"K\":\"en\"}");
+        Put("Resources/ScriptText.json", "{\"K\":\"plain\"}");
+        Put("Resources/en/OnlyEnglish.txt", "en only");
+        Put("Resources/zh/TarvoText.json", "{\"K\":\"tarvo\",\"N\":5,\"A\":\"a\",\"O\":{\"x\":1},\"B\":\"b\"}");
+        Put("StreamingAssets/language.txt", "zht");
+        Host = new HeadlessHost(new EngineSettings
+        {
+            DataFolder = Path.Combine(_root, "data"),
+            ResourcesFolder = Path.Combine(_root, "Resources"),
+            StreamingAssetsFolder = Path.Combine(_root, "StreamingAssets"),
+            LogToConsole = false,
+            LogToFile = false,
+        });
+        ResManager.Ins.ReadDownloadDir();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public static string Template(string name) => $"{{\"objects\":[{{\"name\":\"{name}\"}}]}}";
+
+    public void Put(string relative, string text)
+    {
+        var file = Path.Combine(_root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    public static byte[] Zip(params (string Entry, string Text)[] files)
+    {
+        using var stream = new MemoryStream();
+        using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true))
+            foreach (var (entry, text) in files)
+                using (var w = new StreamWriter(zip.CreateEntry(entry).Open(), new UTF8Encoding(false)))
+                    w.Write(text);
+        return stream.ToArray();
+    }
+
+    public string Downloaded(string name) => Path.Combine(ResManager.FullDownloadDir, name);
+
+    /// <summary>Writes a downloaded file and, unless told not to, lists it with its digest in the served index.</summary>
+    public void Download(string name, byte[] bytes, bool listed = true)
+    {
+        Directory.CreateDirectory(ResManager.FullDownloadDir);
+        File.WriteAllBytes(Downloaded(name), bytes);
+        if (listed) _index.UpdatePatch(name, new Patch(1, bytes.Length, Convert.ToHexStringLower(MD5.HashData(bytes))));
+        ResManager.Ins.ReadDownloadDir();
+        ResManager.Ins.SetServedIndex(_index);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_root, true);
+    }
+}
