@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Spotline.Desktop.Host;
 using Spotline.Engine;
 
 namespace Spotline.Desktop;
@@ -14,9 +15,10 @@ public sealed class DesktopApp : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly DesktopHost _host;
+    private readonly IFrameSystem? _hostPump;
     private bool _focused = true, _minimised;
 
-    /// <summary>Opens the window and starts the engine; the display must have been checked (see <see cref="Platform.DisplayProbe"/>).</summary>
+    /// <summary>Opens the window and starts the engine; the display must have been checked (see <see cref="Machine.DisplayProbe"/>).</summary>
     public DesktopApp(DesktopOptions options)
     {
         _options = options;
@@ -27,6 +29,8 @@ public sealed class DesktopApp : IDisposable
         try
         {
             _host.Open();
+            // The stand-in for the phone's host application: the game's bridge calls land there.
+            _hostPump = HostApplication.StartPump(HostApplication.Install(dataFolder, new WindowShell()));
         }
         catch
         {
@@ -75,6 +79,8 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         EngineRuntime.Shutdown();
+        if (_hostPump != null)
+            EngineRuntime.RemoveSystem(_hostPump);
         _host.Dispose();
     }
 }

@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Net.NetworkInformation;
 using Raylib_cs;
 using Spotline.Desktop.Audio;
+using Spotline.Desktop.Host;
 using Spotline.Desktop.Input;
-using Spotline.Desktop.Platform;
+using Spotline.Desktop.Machine;
 using Spotline.Desktop.Rendering;
 using Spotline.Desktop.Text;
 using Spotline.Desktop.Window;
@@ -117,8 +118,13 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public void PollInput(InputState input)
     {
-        if (_window != null)
-            _input.Poll(input, _window.Letterbox);
+        if (_window == null)
+            return;
+        // While the host's advert stand-in covers the game, clicks go to it and not to the game.
+        var modal = HostApplication.IsModal;
+        if (modal && HostApplication.Bridge is { } bridge && Raylib.IsMouseButtonPressed(MouseButton.Left))
+            VideoAdOverlay.HandlePress(bridge, _window.Letterbox.WindowToCanvas(Raylib.GetMousePosition()), ScreenWidth, ScreenHeight);
+        _input.Poll(input, _window.Letterbox, pointerBlocked: modal);
     }
 
     /// <summary>Draws the frame, saves a screenshot if one is due, keeps the sound going, shows the frame.</summary>

@@ -1,4 +1,4 @@
-using Spotline.Desktop.Platform;
+using Spotline.Desktop.Machine;
 
 namespace Spotline.Desktop.Tests;
 

@@ -75,7 +75,7 @@ public sealed class CjkFontFactAttribute : FactAttribute
 {
     public CjkFontFactAttribute()
     {
-        if (!Platform.DisplayProbe.CanOpenDisplay())
+        if (!Machine.DisplayProbe.CanOpenDisplay())
             Skip = NoDisplay.Reason;
         else if (!FontLocator.HasFaceFor("zh-cn"))
             Skip = "no Chinese font installed (apt-get install fonts-noto-cjk)";

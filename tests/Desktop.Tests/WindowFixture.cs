@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
-using Spotline.Desktop.Platform;
+using Spotline.Desktop.Machine;
 using Spotline.Engine;
 using Color = Raylib_cs.Color;
 

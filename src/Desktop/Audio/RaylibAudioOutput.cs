@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Spotline.Desktop.Platform;
+using Spotline.Desktop.Machine;
 using Spotline.Engine;
 
 namespace Spotline.Desktop.Audio;

@@ -19,11 +19,19 @@ public sealed class DesktopInput
     private readonly HashSet<KeyboardKey> _queued = [];
     private readonly StringBuilder _typed = new();
 
-    /// <summary>Writes this frame's input, with the mouse in the engine's screen units through the letterbox.</summary>
-    public void Poll(InputState input, Letterbox letterbox)
+    /// <summary>
+    /// Writes this frame's input, with the mouse in the engine's screen units through the letterbox. While
+    /// <paramref name="pointerBlocked"/> (something of the host's covers the game) the game's pointer is up and
+    /// still, and its buttons stay up.
+    /// </summary>
+    public void Poll(InputState input, Letterbox letterbox, bool pointerBlocked = false)
     {
         PollKeys(input);
-        PollMouse(input, letterbox);
+        if (pointerBlocked)
+            for (var button = 0; button < 3; button++)
+                input.SetMouseButton(button, false);
+        else
+            PollMouse(input, letterbox);
         PollGamepad(input);
     }
 

@@ -12,5 +12,7 @@ public static class DrawerList
     public static IReadOnlyList<IDrawer> Create(RenderResources resources) =>
     [
         new MeshRendererDrawer(resources),
+        // Last, over the game and its interface.
+        new HostOverlayDrawer(),
     ];
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Spotline.Desktop.Platform;
+using Spotline.Desktop.Machine;
 
 namespace Spotline.Desktop.Window;
 

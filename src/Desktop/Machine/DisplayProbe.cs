@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Spotline.Desktop.Platform;
+namespace Spotline.Desktop.Machine;
 
 /// <summary>
 /// Tells whether an X display can really be opened, before raylib tries: raylib's InitWindow does not fail

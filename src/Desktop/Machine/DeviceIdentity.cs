@@ -1,4 +1,4 @@
-namespace Spotline.Desktop.Platform;
+namespace Spotline.Desktop.Machine;
 
 /// <summary>
 /// This machine's identifier for the game: a random one made on first start and kept in the data folder,

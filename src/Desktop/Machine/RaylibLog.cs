@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Spotline.Desktop.Platform;
+namespace Spotline.Desktop.Machine;
 
 /// <summary>
 /// Routes raylib's own log lines (warnings and errors only: a start prints some forty info lines) to one sink,
