@@ -1,0 +1,41 @@
+using System.Numerics;
+using Plumet.Localization;
+
+namespace GameClient;
+
+/// <summary>Where the progress and unlock modules reach screens, sounds and level pieces that live in
+/// other parts of the game. Those parts install their own handlers when they start; tests install
+/// recorders. Until then each hook only logs what it was asked.</summary>
+public static class ClientHooks
+{
+    /// <summary>The short message tip.</summary>
+    public static Action<string> ShowTip { get; set; } = text => Log.Info("Tip: " + text);
+
+    /// <summary>Plays a sound by clip path on the sound-effect player.</summary>
+    public static Action<string> PlaySfx { get; set; } = _ => { };
+
+    /// <summary>Localised text of a key; the key itself when it has none.</summary>
+    public static Func<string, string> Localize { get; set; } = LocalizedUtil.T;
+
+    /// <summary>Opens the big-gift board.</summary>
+    public static Action ShowBigGift { get; set; } = () => Log.Info("Big gift due");
+
+    /// <summary>Opens the key-chest board.</summary>
+    public static Action ShowKeyChest { get; set; } = () => Log.Info("Key chest due");
+
+    /// <summary>Puts the background texture "BG/" + name on the level's background object; false when
+    /// that texture does not load.</summary>
+    public static Func<GameObject, string, bool> ApplySkin { get; set; } = (_, _) => true;
+
+    /// <summary>Puts the atlas sprite of that name on one parking-spot design object.</summary>
+    public static Action<GameObject, string> ApplyParkSprite { get; set; } = (_, _) => { };
+
+    /// <summary>Makes every car of the level reload its model.</summary>
+    public static Action RefreshCarModels { get; set; } = () => { };
+
+    /// <summary>Refreshes the shop board's preview of the chosen items.</summary>
+    public static Action RefreshShopPreview { get; set; } = () => { };
+
+    /// <summary>Plays a pooled effect by name at a world position, with no parent.</summary>
+    public static Action<string, Vector3> PlayEffect { get; set; } = (_, _) => { };
+}

@@ -1,0 +1,13 @@
+namespace GameClient;
+
+/// <summary>Names the client layer shares: the device-id preference key and the host's event names.</summary>
+public static class Defines
+{
+    public const string SettingUDID = "UDID";
+    public const string LogoutEvent = "User.Logout";
+    public const string IAPUpdateEvent = "IAP.Update";
+    public const string IAPResultEvent = "IAP.Result";
+    public const string ConfigUpdateEvent = "Config.Update";
+    public const string ShareAssetsImage = "AssetImage";
+    public const string ShareMarketUrl = "MarketURL";
+}

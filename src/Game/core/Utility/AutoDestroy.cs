@@ -1,0 +1,19 @@
+using System.Collections;
+
+namespace RuskUtility;
+
+/// <summary>Destroys its object <see cref="delay"/> seconds after it starts, in scaled or real time.</summary>
+[SceneComponent("AutoDestroy")]
+public sealed class AutoDestroy : Behaviour
+{
+    public float delay = 5f;
+    public bool ignoreTimeScale;
+
+    protected override void Start() => StartRoutine(DestroyLater());
+
+    private IEnumerator DestroyLater()
+    {
+        yield return ignoreTimeScale ? new WaitForSecondsRealtime(delay) : new WaitForSeconds(delay);
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,22 @@
+namespace RuskUtility;
+
+/// <summary>Per-layer cull distances for the camera on the same object: distance[Layer] = Bias × Distance, 0 meaning
+/// the far plane. Our renderer draws every layer to the far plane, so the distances are worked out and kept here.</summary>
+[SceneComponent("CameraLayerCull")]
+public sealed class CameraLayerCull : Singleton<CameraLayerCull>
+{
+    public static float Bias = 1f;
+
+    public LayerCullData[] LayerCull = [];
+
+    /// <summary>The 32 distances made when the component started.</summary>
+    public float[] LayerCullDistances { get; private set; } = new float[32];
+
+    protected override void Start()
+    {
+        var distances = new float[32];
+        foreach (var entry in LayerCull)
+            distances[entry.Layer] = Bias * entry.Distance;
+        LayerCullDistances = distances;
+    }
+}

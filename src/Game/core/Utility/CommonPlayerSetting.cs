@@ -1,0 +1,15 @@
+namespace RuskUtility;
+
+/// <summary>Sets the frame rate when created. The desktop has no screen sleep to hold off, so <see cref="neverSleep"/>
+/// changes nothing here.</summary>
+[SceneComponent("CommonPlayerSetting")]
+public sealed class CommonPlayerSetting : Behaviour
+{
+    public int targetFrameRate = 60;
+    public bool neverSleep = true;
+
+    protected override void Awake()
+    {
+        Time.TargetFrameRate = targetFrameRate;
+    }
+}

@@ -1,0 +1,7 @@
+namespace RuskUtility;
+
+/// <summary>An editor marker drawn as a cube in scene views; nothing in the running game.</summary>
+[SceneComponent("CubeGizmos")]
+public sealed class CubeGizmos : Behaviour
+{
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace RuskUtility;
+
+/// <summary>Measures frames per second over short real-time intervals and lays out a read-out label, red below 30.</summary>
+[SceneComponent("ShowFPS")]
+public sealed class ShowFPS : Behaviour
+{
+    private const float ReferenceHeight = 640f;
+    private const float Threshold = 30f;
+
+    public int fontSize = 16;
+    public float updateInterval = 0.1f;
+    public float lastInterval;
+    public int frames;
+    public float fps;
+
+    protected override void Update()
+    {
+        frames++;
+        float now = Time.RealtimeSinceStartup;
+        if (now > lastInterval + updateInterval)
+        {
+            fps = frames / (now - lastInterval);
+            frames = 0;
+            lastInterval = now;
+        }
+    }
+
+    /// <summary>The label for a screen of the given height: its text, font size, rectangle and colour.</summary>
+    public (string Text, int FontSize, Rect Rect, Color Color) Label(int screenHeight)
+    {
+        float a = screenHeight / ReferenceHeight;
+        return ("fps " + fps.ToString("f2", CultureInfo.InvariantCulture), (int)(a * fontSize),
+            new Rect(a * 100f, screenHeight - 100f, a * 100f, a * 20f), fps < Threshold ? Color.Red : Color.Green);
+    }
+}

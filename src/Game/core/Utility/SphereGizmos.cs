@@ -1,0 +1,7 @@
+namespace RuskUtility;
+
+/// <summary>An editor marker drawn as a sphere in scene views; nothing in the running game.</summary>
+[SceneComponent("SphereGizmos")]
+public sealed class SphereGizmos : Behaviour
+{
+}

@@ -1,0 +1,7 @@
+namespace RuskUtility;
+
+/// <summary>Marks a hierarchy for static batching; our renderer draws it the same either way.</summary>
+[SceneComponent("StaticBatchThis")]
+public sealed class StaticBatchThis : Behaviour
+{
+}

@@ -1,0 +1,14 @@
+namespace GameClient;
+
+/// <summary>The Android back key: when it is released the host decides how to leave the game.
+/// Does nothing on other platforms, where Escape belongs to the game.</summary>
+public class NativeBackPress : Behaviour
+{
+    protected override void Update()
+    {
+        if (Platform.IsAndroid && Input.GetKeyUp(KeyCode.Escape))
+        {
+            Client.Ins?.Native?.Quit();
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using GameClient;
+using Spotline.Engine;
+
+namespace Spotline.Game.Tests.Client;
+
+/// <summary>A headless engine over a fresh data folder and the repository's resources, with a recording
+/// host application installed for the bridge and recorders in place of the screens.</summary>
+public class ClientBed : IDisposable
+{
+    private readonly IJavaInterop? previousInterop = JavaInterop.Current;
+
+    public ClientBed()
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "spotline-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = RepoPaths.Resources, LogToConsole = false });
+        Host = new FakeJavaHost();
+        JavaInterop.Current = Host;
+        ClientHooks.ShowTip = Tips.Add;
+        ClientHooks.PlaySfx = Sounds.Add;
+        ClientHooks.Localize = key => "T:" + key;
+        ClientHooks.ShowBigGift = () => Boards.Add("BigGift");
+        ClientHooks.ShowKeyChest = () => Boards.Add("KeyChest");
+        ClientHooks.ApplySkin = (_, name) => name.StartsWith("Skin", StringComparison.Ordinal);
+        ClientHooks.ApplyParkSprite = (obj, name) => Sprites.Add(obj.Transform.Parent!.Name + "=" + name);
+        ClientHooks.RefreshCarModels = () => Boards.Add("RefreshMod");
+        ClientHooks.RefreshShopPreview = () => Boards.Add("Preview");
+        ClientHooks.PlayEffect = (name, _) => Effects.Add(name);
+    }
+
+    public string DataFolder { get; }
+
+    public HeadlessHost Engine { get; }
+
+    public FakeJavaHost Host { get; }
+
+    public List<string> Tips { get; } = [];
+    public List<string> Sounds { get; } = [];
+    public List<string> Boards { get; } = [];
+    public List<string> Sprites { get; } = [];
+    public List<string> Effects { get; } = [];
+
+    public void Frames(int count = 1) => Engine.RunFrames(count);
+
+    /// <summary>Creates the client and starts it; the host answers the start at once.</summary>
+    public global::GameClient.Client Start(Action? cb = null)
+    {
+        var client = global::GameClient.Client.Create();
+        client.Init(cb);
+        Host.AnswerInit();
+        Frames(1);
+        Assert.True(client.Inited, "the client should be ready one frame after the start answer");
+        return client;
+    }
+
+    public virtual void Dispose()
+    {
+        Engine.Dispose();
+        JavaInterop.Current = previousInterop;
+        NativeModule.ins = null;
+        NativeModule.nativeClass = null;
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using RuskUtility;
+using Spotline.Engine;
+
+namespace Spotline.Game.Tests.Core.Utility;
+
+public class UtilityTests : CoreEngineTest
+{
+    [Theory]
+    [InlineData(1 << 9, 9)]
+    [InlineData(0xE00, 11)]
+    [InlineData(1, 0)]
+    [InlineData(int.MinValue, -1)]
+    [InlineData(-1, -1)]
+    [InlineData(0, -1)]
+    public void LayerIndexIsTheHighestBitOfAPositiveMask(int mask, int index)
+    {
+        using var log = Log.Capture();
+        Assert.Equal(index, LayerUtility.GetLayerIndex(mask));
+        Assert.Equal(index < 0, log.Contains("获取layermask的序号时出错"));
+    }
+
+    [Fact]
+    public void LayersChangeOverTheWholeHierarchyOrNotAtAll()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform);
+        LayerUtility.SetLayerRecursion(root, LayerUtility.GetLayerMaskFromIndex(12));
+        Assert.Equal((12, 12), (root.Layer, child.Layer));
+        LayerUtility.SetLayerRecursion(root, 0);
+        LayerUtility.SetLayer(child, -5);
+        Assert.Equal((12, 12), (root.Layer, child.Layer));
+        Assert.Equal(int.MinValue, LayerUtility.GetLayerMaskFromIndex(31));
+        Assert.Equal(2, LayerUtility.GetLayerMaskFromIndex(33));
+    }
+
+    [Fact]
+    public void UniformLerpArrivesAndStays()
+    {
+        var go = new GameObject("lerp");
+        float timer = 0, value = 0, instant = float.NaN, instantTimer = 0;
+        var driver = go.AddComponent<Driver>();
+        driver.Step = () =>
+        {
+            value = MathUtility.UniformLerp(0f, 10f, ref timer, 1f);
+            instant = MathUtility.UniformLerp(2f, 4f, ref instantTimer, 0f);
+        };
+        Host.RunFrames(5); // 0.5 s at 0.1 s a frame
+        Assert.Equal(5f, value, 3);
+        Host.RunFrames(5);
+        Assert.Equal(10f, value);
+        Host.RunFrames(3);
+        Assert.Equal(10f, value);
+        Assert.Equal(4f, instant);
+        float zero = 0;
+        Assert.Equal(Vector3.One, MathUtility.UniformLerp(Vector3.Zero, Vector3.One, ref zero, 0f));
+    }
+
+    public sealed class Driver : Behaviour
+    {
+        public Action? Step;
+
+        protected override void Update() => Step?.Invoke();
+    }
+
+    [Theory]
+    [InlineData(350f, 10f, 5f, 355f)]
+    [InlineData(350f, 10f, 30f, 10f)]
+    [InlineData(10f, 350f, 5f, 5f)]
+    [InlineData(90f, 100f, 3f, 93f)]
+    public void MoveTowardsAngleGoesTheShortWay(float from, float to, float step, float expected)
+    {
+        var moved = MathUtility.MoveTowardsAngle(new Vector3(from, 0, 0), new Vector3(to, 0, 0), step);
+        Assert.Equal(expected, moved.X, 3);
+    }
+
+    [Fact]
+    public void ShowFpsLaysOutByScreenHeight()
+    {
+        var fps = new GameObject("fps").AddComponent<ShowFPS>();
+        fps.fps = 59.5f;
+        var label = fps.Label(1280);
+        Assert.Equal(("fps 59.50", 32, new Rect(200, 1180, 200, 40)), (label.Text, label.FontSize, label.Rect));
+        Assert.Equal(Color.Green, label.Color);
+        fps.fps = 29.9f;
+        Assert.Equal(Color.Red, fps.Label(640).Color);
+        Host.RunFrames(5);
+        Assert.Equal(10f, fps.fps, 1); // 0.1 s frames
+    }
+
+    [Fact]
+    public void SmallIntsComeFromThePreparedTexts()
+    {
+        Assert.Same(100.ToStringFast(), 100.ToStringFast());
+        Assert.Same(FastIntToString.ToStringFast(-100), (-100).ToStringFast());
+        Assert.Equal("101", 101.ToStringFast());
+    }
+
+    [Fact]
+    public void StopWatchesFailOnMisuseAndLogTheirTime()
+    {
+        StopWatchUtil.Start("load");
+        Assert.Throws<ArgumentException>(() => StopWatchUtil.Start("load"));
+        using var log = Log.Capture();
+        StopWatchUtil.Stop("load");
+        Assert.Matches("^load : [0-9]+$", Assert.Single(log.Entries).Message);
+        Assert.Throws<KeyNotFoundException>(() => StopWatchUtil.Stop("load"));
+        StopWatchUtil.Start("load"); // the failed calls left nothing behind
+        StopWatchUtil.Stop("load");
+    }
+
+    [Fact]
+    public void RangesIncludeBothEndsForRandomAndOnlyMinForInside()
+    {
+        var range = new RangeFloat(2, 3);
+        for (int i = 0; i < 1000; i++)
+            Assert.InRange(range.Random, 2f, 3f);
+        Assert.True(range.InsideRange(2));
+        Assert.False(range.InsideRange(3));
+        Assert.Equal(5f, new RangeFloat(5, 5).Random);
+    }
+
+    [Fact]
+    public void ComponentsDoTheirOneJob()
+    {
+        var timed = new GameObject("timed").AddComponent<AutoDestroy>();
+        timed.delay = 0.5f;
+        var real = new GameObject("real").AddComponent<AutoDestroy>();
+        real.delay = 0.5f;
+        real.ignoreTimeScale = true;
+        Time.TimeScale = 0.5f;
+        try
+        {
+            Host.RunFrames(7);
+            Assert.True(timed.IsAlive());
+            Assert.False(real.IsAlive());
+            Host.RunFrames(5);
+            Assert.False(timed.IsAlive());
+        }
+        finally
+        {
+            Time.TimeScale = 1f;
+        }
+
+        var gone = new GameObject("gone");
+        gone.AddComponent<DestroyOnAwake>();
+        Assert.False(gone.ActiveSelf);
+        Host.Step();
+        Assert.False(gone.IsAlive());
+
+        new GameObject("settings").AddComponent<CommonPlayerSetting>();
+        Assert.Equal(60, Time.TargetFrameRate);
+
+        var cull = new GameObject("cam").AddComponent<CameraLayerCull>();
+        cull.LayerCull = [new LayerCullData { Layer = 9, Distance = 40 }];
+        CameraLayerCull.Bias = 0.5f;
+        Host.Step();
+        CameraLayerCull.Bias = 1f;
+        Assert.Equal(20f, cull.LayerCullDistances[9]);
+        Assert.Equal(0f, cull.LayerCullDistances[8]);
+        Assert.Same(cull, CameraLayerCull.Ins);
+    }
+
+    private sealed class Agent(float remaining, float stopping) : INavMeshAgent
+    {
+        public float RemainingDistance => remaining;
+        public float StoppingDistance => stopping;
+    }
+
+    [Fact]
+    public void AgentsArriveWithinHalfAUnitOfStopping()
+    {
+        Assert.True(new Agent(1.5f, 1f).IsArrive());
+        Assert.False(new Agent(1.6f, 1f).IsArrive());
+        var go = new GameObject("g");
+        var added = GameObjectExtension.GetOrAddComponent<Driver>(go);
+        Assert.Same(added, GameObjectExtension.GetOrAddComponent<Driver>(go));
+    }
+}
