@@ -195,9 +195,11 @@ internal static class PhysicsWorld
             var body = p.Body!;
             if (p.IsTrigger || !body.IsPushable) continue;
             int layer = p.StepLayer;
-            // Two passes settle a body wedged between two solids (a corner).
-            for (int pass = 0; pass < 2; pass++)
+            // A second pass settles a body that the first pushed into another solid (a corner).
+            bool moved = true;
+            for (int pass = 0; pass < 2 && moved; pass++)
             {
+                moved = false;
                 foreach (var s in colliders)
                 {
                     if (s == p || s!.IsTrigger || s.Body == body) continue;
@@ -206,6 +208,7 @@ internal static class PhysicsWorld
                     if (!p.Shape.BoundsOverlap(s.Shape, 0f)) continue;
                     if (!ShapeMath.HorizontalPushOut(p.Shape, s.Shape, out var move)) continue;
                     Shift(body, move);
+                    moved = true;
                     var n = Vector3.Normalize(move);
                     float into = Vector3.Dot(body.Velocity, n);
                     if (into < 0f) body.Velocity -= n * into;
