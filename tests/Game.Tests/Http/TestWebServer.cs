@@ -1,10 +1,5 @@
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Spotline.Game.Tests.Http;
 
@@ -28,10 +23,11 @@ public sealed class TestWebServer : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
-        builder.Logging.ClearProviders();
-        var app = builder.Build();
+        (_app, BaseUrl) = await LoopbackApp.StartAsync(Routes);
+    }
+
+    private void Routes(WebApplication app)
+    {
         app.Use(async (context, next) =>
         {
             lock (_hits) _hits[context.Request.Path] = _hits.GetValueOrDefault(context.Request.Path) + 1;
@@ -42,9 +38,6 @@ public sealed class TestWebServer : IAsyncLifetime
         app.MapGet("/status/{code:int}", (int code) => Results.Text("error page", statusCode: code));
         app.MapGet("/hang", async (HttpContext c) => await Task.Delay(Timeout.Infinite, c.RequestAborted));
         app.MapPost("/form", async (HttpRequest request) => (await request.ReadFormAsync())["P"].ToString());
-        await app.StartAsync();
-        _app = app;
-        BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
     }
 
     public async Task DisposeAsync()

@@ -1,12 +1,8 @@
 using System.Text;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 using Plumet.Data.Json;
+using Spotline.Game.Tests.Http;
 
 namespace Spotline.Game.Tests.Update;
 
@@ -52,15 +48,11 @@ public sealed class PatchServer : IAsyncDisposable
     public static async Task<PatchServer> StartAsync()
     {
         var server = new PatchServer();
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
-        builder.Logging.ClearProviders();
-        var app = builder.Build();
-        app.MapPost("/api/update/check", server.CheckAsync);
-        app.MapGet("/PatchDownload/{file}", server.DownloadAsync);
-        await app.StartAsync();
-        server._app = app;
-        server.BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        (server._app, server.BaseUrl) = await LoopbackApp.StartAsync(app =>
+        {
+            app.MapPost("/api/update/check", server.CheckAsync);
+            app.MapGet("/PatchDownload/{file}", server.DownloadAsync);
+        });
         return server;
     }
 

@@ -204,11 +204,16 @@ public sealed class UpdateWalkTests : IAsyncLifetime
     {
         _f.Init();
         var outside = Path.Combine(_f.DataFolder, "x");
-        _f.Server.Enqueue(PatchServer.Reply.Json(_f.PatchReply(1, _f.Publish("ok", 1, UpdateFixture.Bytes("ok")),
-            $"\"{name}\":{{\"Version\":1,\"Size\":1,\"MD5\":\"\"}}")));
+        var ok = _f.Publish("ok", 1, UpdateFixture.Bytes("ok"));
+        // An earlier good answer, not fetched yet, must not come back to life after the refused one.
+        _f.Listener.FetchOnFind = false;
+        _f.Server.Enqueue(PatchServer.Reply.Json(_f.PatchReply(1, ok)),
+            PatchServer.Reply.Json(_f.PatchReply(1, ok, $"\"{name}\":{{\"Version\":1,\"Size\":1,\"MD5\":\"\"}}")));
         _f.Check();
         _f.Settle();
-        Assert.Equal(["Error(bad patch index)"], _f.Listener.Calls);
+        _f.Check();
+        _f.Settle();
+        Assert.Equal(["FindPatch(new,1)", "Error(bad patch index)"], _f.Listener.Calls);
         UpdateManager.Ins.GotoPatchUpdate();
         _f.Settle();
         Assert.Empty(_f.Server.Downloads);

@@ -27,11 +27,16 @@ internal static class DesCipher
         try
         {
             var cipher = PlatformEncrypt(FixturePlain, FixtureKey, FixtureIv);
-            return Convert.ToBase64String(cipher) == FixtureCipher
-                && PlatformDecrypt(cipher, FixtureKey, FixtureIv).AsSpan().SequenceEqual(FixturePlain);
+            if (Convert.ToBase64String(cipher) == FixtureCipher
+                && PlatformDecrypt(cipher, FixtureKey, FixtureIv).AsSpan().SequenceEqual(FixturePlain))
+                return true;
+            Log.Warning("The platform's DES gives wrong results; the managed DES is used instead");
+            return false;
         }
         catch (Exception e) when (e is CryptographicException or PlatformNotSupportedException or TypeInitializationException)
         {
+            // Typically an OpenSSL 3 without its legacy provider module.
+            Log.Warning($"The platform's DES is unavailable ({e.Message}); the managed DES is used instead");
             return false;
         }
     }

@@ -11,7 +11,7 @@ internal static class KeyAssets
     private static readonly Dictionary<(string, Type), object> Cache = new();
 
     /// <summary>Reads a packaged resource's text by name, or null when there is none.</summary>
-    internal static Func<string, string?> ReadText = ReadFromResourcesFolder;
+    internal static Func<string, string?> ReadText = ReadPackaged;
 
     internal static T Load<T>(string name, Action<string, string, string> check, Func<string, string, T> make) where T : class
     {
@@ -48,15 +48,14 @@ internal static class KeyAssets
             throw new InvalidOperationException($"Key asset '{name}' needs a key of 16, 24 or 32 bytes and an IV of 16 bytes");
     }
 
-    // Until the engine's resource registry is in place: assets/Resources/<name>.json, found above the program.
-    private static string? ReadFromResourcesFolder(string name)
+    // The engine's own loader while it runs; tools and tests without a running engine read the same packaged
+    // file from the assets folder the engine would use.
+    private static string? ReadPackaged(string name)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "assets", "Resources", name + ".json");
-            if (File.Exists(path))
-                return File.ReadAllText(path);
-        }
-        return null;
+        if (Application.IsPlaying)
+            return Resources.Load<TextAsset>(name)?.Text;
+        var assets = EngineSettings.FindAssetsFolder();
+        var path = assets == null ? null : Path.Combine(assets, "Resources", name + ".json");
+        return path != null && File.Exists(path) ? File.ReadAllText(path) : null;
     }
 }

@@ -345,15 +345,7 @@ public sealed class ResManager : Behaviour
             yield return request;
             result = request.Asset;
         }
-        while (queue.Count > 0)
-        {
-            var callback = queue.Dequeue();
-            if (callback == null) continue;
-            try { callback(result); }
-            catch (Exception e) { Log.Exception(e, $"ResManager: callback for \"{path}\""); }
-        }
-        if (AsyncLoadingQueue.TryGetValue(path, out var current) && ReferenceEquals(current, queue))
-            AsyncLoadingQueue.Remove(path);
+        Answer(AsyncLoadingQueue, path, queue, result);
     }
 
     private static ResourceKind BuiltInKind(string path)
@@ -373,16 +365,22 @@ public sealed class ResManager : Behaviour
             if (CachedSceneBundles.ContainsKey(sceneName)) bundle.Unload(false);
             else Keep(sceneName, bundle);
         }
-        var canLoad = SceneManager.CanLoadScene(sceneName);
+        Answer(AsyncLoadingSceneQueue, sceneName, queue, SceneManager.CanLoadScene(sceneName));
+    }
+
+    // Calls the waiting callbacks in order, then drops the map entry only if it is still this queue (a re-read of
+    // the folder may have replaced it with a newer load's).
+    private static void Answer<T>(Dictionary<string, Queue<Action<T>?>> map, string key, Queue<Action<T>?> queue, T result)
+    {
         while (queue.Count > 0)
         {
             var callback = queue.Dequeue();
             if (callback == null) continue;
-            try { callback(canLoad); }
-            catch (Exception e) { Log.Exception(e, $"ResManager: callback for scene \"{sceneName}\""); }
+            try { callback(result); }
+            catch (Exception e) { Log.Exception(e, $"ResManager: callback for \"{key}\""); }
         }
-        if (AsyncLoadingSceneQueue.TryGetValue(sceneName, out var current) && ReferenceEquals(current, queue))
-            AsyncLoadingSceneQueue.Remove(sceneName);
+        if (map.TryGetValue(key, out var current) && ReferenceEquals(current, queue))
+            map.Remove(key);
     }
 
     private static IEnumerator RequestRoutine(WebRequest request, Action<WebRequest>? onDone)

@@ -15,7 +15,7 @@ public static class Localization
         Languages.ToDictionary(l => l, l => l == LanguageEnum.unkonwn ? "" : l + "/");
 
     /// <summary>Culture of each language; <see cref="LanguageEnum.unkonwn"/> has none (en-US is used).</summary>
-    public static readonly IReadOnlyDictionary<LanguageEnum, string> CultureInfos = new Dictionary<LanguageEnum, string>
+    public static readonly IReadOnlyDictionary<LanguageEnum, CultureInfo> CultureInfos = new Dictionary<LanguageEnum, string>
     {
         [LanguageEnum.zh] = "zh-CN",
         [LanguageEnum.zht] = "zh-TW",
@@ -31,7 +31,7 @@ public static class Localization
         [LanguageEnum.it] = "it-IT",
         [LanguageEnum.nl] = "nl-NL",
         [LanguageEnum.th] = "th-TH",
-    };
+    }.ToDictionary(p => p.Key, p => CultureInfo.GetCultureInfo(p.Value));
 
     // Two-letter language codes of the device's culture; Chinese is told apart by script below.
     private static readonly Dictionary<string, LanguageEnum> ByIsoCode = new(StringComparer.OrdinalIgnoreCase)
@@ -103,7 +103,7 @@ public static class Localization
 
     /// <summary>The culture a language sets; en-US for one without.</summary>
     public static CultureInfo CultureOf(LanguageEnum lang) =>
-        CultureInfo.GetCultureInfo(CultureInfos.TryGetValue(lang, out var name) ? name : "en-US");
+        CultureInfos.TryGetValue(lang, out var culture) ? culture : CultureInfo.GetCultureInfo("en-US");
 
     /// <summary>Reads the text of "language.txt": after trimming white space, a value's exact name or its decimal
     /// number. Lists, signs, padding inside and numbers outside the table name nothing.</summary>

@@ -243,22 +243,19 @@ public sealed class UpdateManager : Behaviour
         }
         var type = (UpdateType)p["Type"].OptInt(0);
         var localLevel = _patchIndexLocal?.PatchVersion ?? 0;
+        _updateType = type;
         switch (type)
         {
             case UpdateType.Patch:
             {
-                if (!p["Patches"].IsObject)
+                // A refused patch answer leaves nothing to fetch: it must not revive an older answer's files.
+                var index = p["Patches"].IsObject ? new PatchIndex(VersionCode, p, localLevel) : null;
+                if (index == null || !index.HasOnlySafeNames())
                 {
-                    Notify(l => l.OnError(BadReplyError));
+                    _patchIndexNew = null;
+                    Notify(l => l.OnError(index == null ? BadReplyError : BadIndexError));
                     return;
                 }
-                var index = new PatchIndex(VersionCode, p, localLevel);
-                if (!index.HasOnlySafeNames())
-                {
-                    Notify(l => l.OnError(BadIndexError));
-                    return;
-                }
-                _updateType = type;
                 _patchIndexNew = index;
                 Notify(l => l.OnFindPatchUpdate(index.PatchInfo ?? "", index.TotalPatchSize));
                 break;
@@ -270,7 +267,6 @@ public sealed class UpdateManager : Behaviour
                     Notify(l => l.OnError(BadReplyError));
                     return;
                 }
-                _updateType = type;
                 _mainPakIndexFromServer = new MainPakIndex(VersionCode, p);
                 var info = _mainPakIndexFromServer.Info;
                 Notify(l => l.OnFindMainUpdate(info));
@@ -280,7 +276,6 @@ public sealed class UpdateManager : Behaviour
             {
                 // Without "PatchVersion" the local level stands; taking 0 would fetch the whole patch again.
                 var index = new PatchIndex(VersionCode, p, localLevel);
-                _updateType = type;
                 _patchIndexNew = index;
                 Notify(l => l.OnVerifyStart());
                 var failing = _patchIndexLocal?.VerifyPatches() ?? new OrderedDictionary<string, Patch>();
@@ -421,8 +416,8 @@ public sealed class UpdateManager : Behaviour
             Fail(e.Message);
             return;
         }
+        // The loader already holds this index: the re-read makes the new files live once their digests check out.
         ResManager.Ins.ReadDownloadDir();
-        ResManager.Ins.SetServedIndex(local);
         _walking = false;
         Notify(l => l.OnPatchDownloadFinish());
         if (!isEnable || IsBusy) return;

@@ -1,0 +1,68 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Security.Cryptography;
+
+namespace Plumet.Security;
+
+/// <summary>The player's stored values, enciphered on the engine's preferences: one entry per value, named by the MD5
+/// of its key and holding the AES Base64 of its text. A missing, empty, unreadable or unparseable entry gives the
+/// caller's default. Numbers are stored in the invariant form, so a language change never alters them.</summary>
+public static class PlayerPrefsAES
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+    private static readonly HashSet<string> reportedUnreadable = new(StringComparer.Ordinal);
+
+    [return: NotNullIfNotNull(nameof(opt))]
+    public static string? GetString(string key, string? opt)
+    {
+        var stored = PlayerPrefs.GetString(MD5Util.GetMD5(key), "");
+        if (string.IsNullOrEmpty(stored))
+            return opt;
+        try
+        {
+            return AESUtil.Decrypt(stored, AESKey.DefaultKey, AESKey.DefaultIV);
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException)
+        {
+            // A cut-short store file or a hand edit: read as missing, and say so once (never the value).
+            if (reportedUnreadable.Add(key))
+                Log.Error($"Stored value \"{key}\" cannot be read ({e.GetType().Name}); its default is used");
+            return opt;
+        }
+    }
+
+    public static void SetString(string key, string value) =>
+        PlayerPrefs.SetString(MD5Util.GetMD5(key), AESUtil.Encrypt(value, AESKey.DefaultKey, AESKey.DefaultIV));
+
+    public static int GetInt(string key, int opt) =>
+        int.TryParse(GetString(key, null), NumberStyles.Integer, Invariant, out var v) ? v : opt;
+
+    public static long GetLong(string key, long opt) =>
+        long.TryParse(GetString(key, null), NumberStyles.Integer, Invariant, out var v) ? v : opt;
+
+    public static float GetFloat(string key, float opt) =>
+        float.TryParse(NumberText(GetString(key, null)), NumberStyles.Float, Invariant, out var v) ? v : opt;
+
+    public static double GetDouble(string key, double opt) =>
+        double.TryParse(NumberText(GetString(key, null)), NumberStyles.Float, Invariant, out var v) ? v : opt;
+
+    public static bool GetBool(string key, bool opt) =>
+        bool.TryParse(GetString(key, null), out var v) ? v : opt;
+
+    public static void SetInt(string key, int value) => SetString(key, value.ToString(Invariant));
+
+    public static void SetLong(string key, long value) => SetString(key, value.ToString(Invariant));
+
+    /// <summary>Up to 7 significant digits.</summary>
+    public static void SetFloat(string key, float value) => SetString(key, value.ToString("G7", Invariant));
+
+    /// <summary>Up to 15 significant digits.</summary>
+    public static void SetDouble(string key, double value) => SetString(key, value.ToString("G15", Invariant));
+
+    public static void SetBool(string key, bool value) => SetString(key, value ? "True" : "False");
+
+    // Numbers are read invariant; a text with ',' and no '.' was written under a decimal-comma culture by an
+    // older build, so its ',' is the decimal point.
+    private static string? NumberText(string? text) =>
+        text != null && text.Contains(',') && !text.Contains('.') ? text.Replace(',', '.') : text;
+}
