@@ -12,6 +12,10 @@ public static class DrawerList
     public static IReadOnlyList<IDrawer> Create(RenderResources resources) =>
     [
         new MeshRendererDrawer(resources),
+        new LineMeshDrawer(resources),
+        // See-through, after every solid thing.
+        new ParticleDrawer(),
+        new ColliderDrawer(),
         // Last, over the game and its interface.
         new HostOverlayDrawer(),
     ];
