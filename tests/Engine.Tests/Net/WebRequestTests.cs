@@ -92,6 +92,20 @@ public sealed class WebRequestTests : IClassFixture<LoopbackWebServer>, IDisposa
     }
 
     [Fact]
+    public void Progress_follows_the_body_against_its_length()
+    {
+        _server.ResetGate();
+        var request = WebRequest.Get(_server.BaseUrl + "/half");
+        Assert.True(SpinWait.SpinUntil(() => request.Progress >= 0.5f, Patience), "half the body never arrived");
+        Assert.Equal(0.5f, request.Progress);
+        Assert.False(request.IsDone);
+        _server.SecondHalf.SetResult();
+        Finish(request);
+        Assert.Equal(1f, request.Progress);
+        Assert.Equal(2000, request.Bytes!.Length);
+    }
+
+    [Fact]
     public void Form_post_is_url_encoded_in_field_order()
     {
         var form = new WebForm();
