@@ -1,0 +1,23 @@
+namespace Plumet.Data.Json;
+
+// Member names repeat across the records of a document; each distinct short name becomes a string once per read.
+internal sealed class NameCache
+{
+    private const int Limit = 1024, LongestCached = 64;
+    private Dictionary<string, string>? _names;
+
+    internal string Get(Lexer lexer)
+    {
+        var chars = lexer.Chars;
+        if (chars.Length > LongestCached)
+            return lexer.StringValue;
+        _names ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        var lookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(chars, out var name))
+            return name;
+        name = lexer.StringValue;
+        if (_names.Count < Limit)
+            _names[name] = name;
+        return name;
+    }
+}
