@@ -1,9 +1,9 @@
 namespace Plumet.Data.Json;
 
-// Builds a tree straight from the lexer's tokens for JToken.Parse. It walks the same grammar as JsonReader and
-// fails with the same messages at the same tokens, but keeps its open containers on a heap stack of its own, so
-// deep input ends in a JsonException at MaxDepth rather than in a stack overflow, and skips the reader's
-// per-token bookkeeping.
+// Builds a tree for JToken.Parse straight from the tokens of a StringScanner. It walks the same grammar as
+// JsonReader and fails with the same messages at the same tokens, but keeps its open containers on a heap stack of
+// its own, so deep input ends in a JsonException at MaxDepth rather than in a stack overflow, and skips the
+// reader's per-token bookkeeping.
 internal static class JTreeBuilder
 {
     private enum Expect
@@ -18,7 +18,7 @@ internal static class JTreeBuilder
 
     internal static JToken? Build(string json)
     {
-        var lexer = new Lexer(json);
+        var lexer = new StringScanner(json);
         if (!lexer.NextToken())
             return null;
         int token = lexer.Token;
@@ -60,7 +60,7 @@ internal static class JTreeBuilder
                     if (token != '"')
                         throw JsonException.InvalidToken(token);
                     Next(lexer); // the characters; the lexer always gives them, then the closing quote
-                    name = names.Get(lexer);
+                    name = names.Get(lexer.Chars);
                     Next(lexer);
                     expect = Expect.Colon;
                     continue;
@@ -127,14 +127,14 @@ internal static class JTreeBuilder
         }
     }
 
-    private static int Next(Lexer lexer)
+    private static int Next(StringScanner lexer)
     {
         if (!lexer.NextToken())
             throw JsonException.Incomplete();
         return lexer.Token;
     }
 
-    private static JToken Number(Lexer lexer)
+    private static JToken Number(StringScanner lexer)
     {
         switch (JsonNumber.Classify(lexer.Chars, out var n))
         {

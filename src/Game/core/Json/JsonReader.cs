@@ -202,7 +202,7 @@ public sealed class JsonReader
                 {
                     Token = JsonToken.PropertyName;
                     _nameNext = false;
-                    TextValue = _names.Get(_lexer);
+                    TextValue = _names.Get(_lexer.Chars);
                 }
                 else
                 {

@@ -6,16 +6,15 @@ internal sealed class NameCache
     private const int Limit = 1024, LongestCached = 64;
     private Dictionary<string, string>? _names;
 
-    internal string Get(Lexer lexer)
+    internal string Get(ReadOnlySpan<char> chars)
     {
-        var chars = lexer.Chars;
         if (chars.Length > LongestCached)
-            return lexer.StringValue;
+            return new string(chars);
         _names ??= new Dictionary<string, string>(StringComparer.Ordinal);
         var lookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
         if (lookup.TryGetValue(chars, out var name))
             return name;
-        name = lexer.StringValue;
+        name = new string(chars);
         if (_names.Count < Limit)
             _names[name] = name;
         return name;

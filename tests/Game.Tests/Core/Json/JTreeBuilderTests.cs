@@ -14,12 +14,19 @@ public class JTreeBuilderTests
         Assert.Equal(readerOutcome, Outcome(() => JToken.Parse(json) is null ? "" : "value").Replace("error: ", ""));
     }
 
-    [Fact]
-    public void AgreesWithTheReaderOnMangledText()
+    public static TheoryData<string> Seeds => new()
     {
-        const string seed = "{\"a\":[1,-2.5,1e3,\"x\\n\\u4E2D\",true,false,null,{}],'b':{\"c\":[[]],\"d\":9223372036854775807}} ";
-        const string alphabet = "{}[],:\"'\\/*-+.0123456789eEtrufalsn xu\n";
-        var rng = new Random(5);
+        "{\"a\":[1,-2.5,1e3,\"x\\n\\u4E2D\",true,false,null,{}],'b':{\"c\":[[]],\"d\":9223372036854775807}} ",
+        "[ /* c */ 0 ,\t-0.5E+2 // line\n, 'it\\'s', \"q\\\"\\/\" , 1e400,\r\n12345678901234567890 ]",
+        "{'k':'v', \"n\" : -12.75e-3 , \"e\": \"\\b\\f\\r\\t\\uD83D\\uDE00\"}/**/",
+    };
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void AgreesWithTheReaderOnMangledText(string seed)
+    {
+        const string alphabet = "{}[],:\"'\\/*-+.0123456789eEtrufalsn xu\n\t";
+        var rng = new Random(seed.Length);
         for (int i = 0; i < 20_000; i++)
         {
             var text = seed.ToCharArray().ToList();
