@@ -183,6 +183,19 @@ public sealed class Lexer
         _pos += n;
     }
 
+    // Copies a run of digits in one go (string sources only); the character after it is read as usual.
+    private void AppendDigitRun()
+    {
+        if (_text == null || _pushBack >= 0)
+            return;
+        var rest = _text.AsSpan(_pos);
+        int n = rest.IndexOfAnyExceptInRange('0', '9');
+        if (n < 0)
+            n = rest.Length;
+        Append(rest[..n]);
+        _pos += n;
+    }
+
     private static bool IsWhiteSpace(int c) => c == ' ' || (c >= 9 && c <= 13);
 
     private static bool IsDigit(int c) => c >= '0' && c <= '9';
@@ -288,6 +301,7 @@ public sealed class Lexer
     private static bool IntDigits(FsmContext ctx)
     {
         var l = ctx.L;
+        l.AppendDigitRun();
         while (l.GetChar())
         {
             int c = l._inputChar;
@@ -346,6 +360,7 @@ public sealed class Lexer
     private static bool FractionDigits(FsmContext ctx)
     {
         var l = ctx.L;
+        l.AppendDigitRun();
         while (l.GetChar())
         {
             int c = l._inputChar;
@@ -393,6 +408,7 @@ public sealed class Lexer
     private static bool ExponentDigits(FsmContext ctx)
     {
         var l = ctx.L;
+        l.AppendDigitRun();
         while (l.GetChar())
         {
             int c = l._inputChar;
