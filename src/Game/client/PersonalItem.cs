@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumet.Security;
 
 namespace GameClient;
 
@@ -24,10 +25,10 @@ public class PersonalItem : Behaviour, IPointerClickHandler
     /// <summary>True once the item is unlocked; the first item of each kind always starts unlocked.</summary>
     public bool isUnlock
     {
-        get => ClientPrefs.GetBool(name, index == 1);
+        get => PlayerPrefsAES.GetBool(name, index == 1);
         set
         {
-            ClientPrefs.SetBool(name, value);
+            PlayerPrefsAES.SetBool(name, value);
             Refresh();
         }
     }
@@ -60,7 +61,7 @@ public class PersonalItem : Behaviour, IPointerClickHandler
             return;
         }
         ClientHooks.PlaySfx("Audio/BigRewardGet");
-        ClientPrefs.SetBool(name, true);
+        PlayerPrefsAES.SetBool(name, true);
         ShowImage();
         if (type != RewardType.Skin)
         {

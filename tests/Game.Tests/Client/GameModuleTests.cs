@@ -1,4 +1,5 @@
 using GameClient;
+using Plumet.Security;
 using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
@@ -33,10 +34,10 @@ public sealed class GameModuleTests : ClientBed
         Engine.Dispose();
 
         using var again = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
-        Assert.Equal(75, ClientPrefs.GetInt("Coin", 50));
-        Assert.Equal(1, ClientPrefs.GetInt("Key", 0));
-        Assert.Equal(2, ClientPrefs.GetInt("Level", 1));
-        Assert.Equal(4, ClientPrefs.GetInt("nowCarIndex", 1));
+        Assert.Equal(75, PlayerPrefsAES.GetInt("Coin", 50));
+        Assert.Equal(1, PlayerPrefsAES.GetInt("Key", 0));
+        Assert.Equal(2, PlayerPrefsAES.GetInt("Level", 1));
+        Assert.Equal(4, PlayerPrefsAES.GetInt("nowCarIndex", 1));
     }
 
     public static TheoryData<string, int, bool, int, int> Spending => new()
@@ -157,7 +158,7 @@ public sealed class GameModuleTests : ClientBed
     [InlineData(999, 200)]
     public void AStoredLevelOutOfRangeReadsAsTheNearestLevel(int stored, int read)
     {
-        ClientPrefs.SetInt("Level", stored);
+        PlayerPrefsAES.SetInt("Level", stored);
 
         Assert.Equal(read, Game.Level);
     }

@@ -1,4 +1,5 @@
 using GameClient;
+using Plumet.Security;
 using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
@@ -15,7 +16,7 @@ public sealed class PersonalItemTests : ClientBed
         var name = word.ToLowerInvariant() + index;
         if (unlocked && index != 1)
         {
-            ClientPrefs.SetBool(name, true);
+            PlayerPrefsAES.SetBool(name, true);
         }
         var cell = new GameObject("Cell").AddComponent<PersonalItem>();
         var icon = new GameObject("Icon").AddComponent<UiImage>();

@@ -1,0 +1,18 @@
+using Spotline.Desktop.Rendering.Drawers;
+
+namespace Spotline.Desktop.Rendering;
+
+/// <summary>
+/// The one list of drawers, in drawing order. To draw a new kind of thing, write an <see cref="IDrawer"/> in
+/// Rendering/Drawers (one file per kind) and add it here.
+/// </summary>
+public static class DrawerList
+{
+    /// <summary>Every drawer over the shared resources.</summary>
+    public static IReadOnlyList<IDrawer> Create(RenderResources resources) =>
+    [
+        new MeshRendererDrawer(resources),
+        // Last, over the game and its interface.
+        new HostOverlayDrawer(),
+    ];
+}
