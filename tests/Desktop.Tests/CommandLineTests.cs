@@ -11,6 +11,7 @@ public sealed class CommandLineTests
         { ["--frames", "30", "--screenshot", "shot.png", "--data", "d"], 30, true, true },
         // A screenshot alone still ends the run, after one frame.
         { ["--screenshot", "shot.png"], 1, true, false },
+        { ["--scene", "Level_3", "--frames", "2"], 2, false, false },
     };
 
     [Theory]
