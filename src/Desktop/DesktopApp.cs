@@ -23,6 +23,8 @@ public sealed class DesktopApp : IDisposable
     {
         _options = options;
         Rendering.Drawers.ColliderDrawer.Visible = options.ShowColliders;
+        // Scene files may name the game's components only once the game's assembly is known to the loader.
+        ComponentRegistry.RegisterAssembly(typeof(Game.GameInfo).Assembly);
         var settings = new EngineSettings { DataFolder = options.DataFolder };
         var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
         _host = new DesktopHost(dataFolder);
@@ -45,6 +47,13 @@ public sealed class DesktopApp : IDisposable
     public int Run()
     {
         var scene = SceneManager.CanLoadScene(StartScene) ? StartScene : DemoScene;
+        if (_options.Scene is { } asked)
+        {
+            if (SceneManager.CanLoadScene(asked))
+                scene = asked;
+            else
+                Log.Error($"There is no scene \"{asked}\"; opening \"{scene}\" instead.");
+        }
         if (!SceneManager.CanLoadScene(scene))
             Log.Error($"Neither the scene \"{StartScene}\" nor \"{DemoScene}\" is in {Application.ResourcesPath}; the screen stays black.");
         else

@@ -12,6 +12,7 @@ public sealed class CommandLineTests
         { ["--colliders", "--frames", "2"], 2, false, false },
         // A screenshot alone still ends the run, after one frame.
         { ["--screenshot", "shot.png"], 1, true, false },
+        { ["--scene", "Level_3", "--frames", "2"], 2, false, false },
     };
 
     [Theory]
