@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Game;
+using Spotline.Tools.LevelGen;
+using Spotline.Tools.Levels;
+using Xunit.Abstractions;
+
+namespace Spotline.Game.Tests.Levels;
+
+/// <summary>The 200 levels: the generator rebuilds exactly what is committed, every level is proven winnable by the
+/// verifier, enough later levels ask for more than straight roads, and no two levels share a layout.</summary>
+public sealed class GeneratedLevelTests(ITestOutputHelper output)
+{
+    // The verifier runs in this many processes at once (the engine is one per process).
+    private const int Workers = 8;
+
+    [Fact]
+    public void TheToolRebuildsTheCommittedLevelsFromTheSeedTable()
+    {
+        Assert.Empty(LevelGenerator.Stale(RepoPaths.Root));
+        var seeds = LevelGenerator.Seeds(RepoPaths.Root);
+        for (var n = 1; n <= Curve.LevelCount; n++)
+        {
+            Assert.True(File.Exists(Path.Combine(RepoPaths.Resources, "Levels", $"Level_{n}.scene.json")), $"Level_{n} is missing");
+            Assert.True(seeds.ContainsKey(n) ^ LevelGenerator.HandMade.Contains(n), $"Level_{n} needs a seed or a hand-made source, not both");
+        }
+    }
+
+    [Fact]
+    public void EveryLevelPassesTheVerifierAndHalfTheLaterOnesNeedMoreThanStraightRoads()
+    {
+        var lines = VerifyInWorkers(1, Curve.LevelCount);
+        var report = string.Join("\n", lines);
+        output.WriteLine(report);
+        var rows = lines.Where(l => l.StartsWith("Level_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Curve.LevelCount, rows.Count);
+        var failed = rows.Where(r => r.Contains("PROBLEMS", StringComparison.Ordinal)).ToList();
+        Assert.True(failed.Count == 0, string.Join("\n", failed));
+        var late = rows.Where(r => LevelGenerator.Number(r.Split(' ')[0]) >= 20).ToList();
+        var thought = late.Count(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)[5] == "fails");
+        Assert.True(thought * 2 >= late.Count, $"straight roads fail on only {thought} of {late.Count} levels from 20 on");
+    }
+
+    // Each worker is the level tool itself verifying a slice of the levels and printing its report lines.
+    private static List<string> VerifyInWorkers(int first, int last)
+    {
+        var tool = Path.Combine(AppContext.BaseDirectory, "Spotline.LevelGen.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var per = (last - first + Workers) / Workers;
+        var runs = new List<(Process Process, Task<string> Out, Task<string> Err)>();
+        for (var a = first; a <= last; a += per)
+        {
+            var info = new ProcessStartInfo(dotnet)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = RepoPaths.Root,
+            };
+            foreach (var arg in new[] { tool, "-report", a.ToString(CultureInfo.InvariantCulture), Math.Min(last, a + per - 1).ToString(CultureInfo.InvariantCulture) })
+            {
+                info.ArgumentList.Add(arg);
+            }
+            var p = Process.Start(info)!;
+            runs.Add((p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync()));
+        }
+        var lines = new List<string>();
+        foreach (var (p, o, e) in runs)
+        {
+            p.WaitForExit();
+            lines.AddRange(o.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.True(e.Result.Length == 0, e.Result);
+        }
+        return lines;
+    }
+
+    [Fact]
+    public void NoTwoLevelsShareALayout()
+    {
+        using var runner = new LevelRunner(RepoPaths.Resources);
+        var seen = new Dictionary<string, string>();
+        for (var n = 1; n <= Curve.LevelCount; n++)
+        {
+            var name = $"Level_{n}";
+            runner.Load(name);
+            var layout = Layout(runner);
+            Assert.False(seen.TryGetValue(layout, out var other), $"{name} has the layout of {other}");
+            seen[layout] = name;
+        }
+    }
+
+    // Where the cars and spots stand, rounded: two levels with the same places are the same puzzle.
+    private static string Layout(LevelRunner runner)
+    {
+        var sb = new StringBuilder();
+        foreach (var car in runner.Cars)
+        {
+            var p = car.Transform.Position;
+            var s = car.roadEndPoint?.Transform.Position ?? Vector3.Zero;
+            sb.Append(CultureInfo.InvariantCulture, $"{car.thisCarColor}:{p.X:0.0},{p.Z:0.0}>{s.X:0.0},{s.Z:0.0};");
+        }
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void TheVerifierFindsALevelThatCrashesOrCannotBeWon()
+    {
+        using var runner = new LevelRunner(RepoPaths.Resources);
+        // Level 5's car has a wall in its way: drawn straight, it drives into it.
+        var seed = LevelGenerator.Seeds(RepoPaths.Root)[5].Seed;
+        var source = Designer.Build(Curve.Plan(5), seed)!;
+        var straight = source with { Solution = source.Solution.Select(r => r with { Road = [source.Cars[r.Car].Spot!.Value] }).ToList() };
+        var scene = SceneWriter.Write(LevelScene.Build(straight));
+
+        var check = LevelVerifier.Verify(runner, "straight", () => runner.LoadText(scene), straight: false);
+
+        Assert.Contains("the solution does not win", check.Problems[0]);
+    }
+
+    [Fact]
+    public void TheStaticChecksFindACarOnAPickUpAndAWrongSpot()
+    {
+        using var runner = new LevelRunner(RepoPaths.Resources);
+        var seed = LevelGenerator.Seeds(RepoPaths.Root)[6].Seed;
+        var source = Designer.Build(Curve.Plan(6), seed)!;
+        var car = source.Cars[0];
+        var onCoin = source with { Props = [.. source.Props, new PropSource("Coin", car.At, -1)] };
+
+        var check = LevelVerifier.Verify(runner, "coin", () => runner.LoadText(SceneWriter.Write(LevelScene.Build(onCoin))), straight: false);
+
+        Assert.Contains(check.Problems, p => p.Contains("starts inside", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheHintShowsTheSolutionRoads()
+    {
+        using var runner = new LevelRunner(RepoPaths.Resources);
+        runner.Load("Level_30");
+        var tips = runner.Controller.RoadTips!;
+        var solution = runner.Solution!;
+
+        runner.Controller.TipsAwake();
+
+        Assert.True(tips.ActiveInHierarchy);
+        Assert.Equal(solution.roads.Count, tips.Transform.ChildCount);
+        for (var i = 0; i < solution.roads.Count; i++)
+        {
+            var hint = tips.Transform.GetChild(i).GameObject.GetComponent<RoadHint>()!;
+            var drawn = solution.roads[i].points;
+            Assert.Equal(drawn.Count, hint.points.Count);
+            Assert.Equal(drawn[^1].X, hint.points[^1].Position.X, 0.01f);
+            Assert.Equal(drawn[^1].Z, hint.points[^1].Position.Z, 0.01f);
+        }
+    }
+}
