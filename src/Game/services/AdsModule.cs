@@ -75,9 +75,36 @@ public class AdsModule : BaseModule
         return new Vector2(corner.X / Screen.Width, corner.Y / Screen.Height);
     }
 
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    // At most seven significant digits: the shortest round-trip form would send 0.3 as "0.30000001".
+    private static string Text(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     public void HideFloat() => Native?.HideFloatAds();
+
+    /// <summary>Shows the box advert over a screen element.</summary>
+    public void ShowBox(UiRect? rect, Camera? camera, string placement = "")
+    {
+        if (rect == null)
+        {
+            Log.Error("[AdModule]:ShowBox Rect is NULL");
+            return;
+        }
+        Native?.ShowBoxAds(placement, GetCornerInfo(rect, camera));
+    }
+
+    public void HideBox() => Native?.HideBoxAds();
+
+    /// <summary>Shows the native advert over a screen element.</summary>
+    public void ShowNative(UiRect? rect, Camera? camera, string placement = "")
+    {
+        if (rect == null)
+        {
+            Log.Error("[AdModule]:ShowNative Rect is NULL");
+            return;
+        }
+        Native?.ShowNativeAds(placement, GetCornerInfo(rect, camera));
+    }
+
+    public void HideNative() => Native?.HideNativeAds();
 
     public void UpdateAdsConfig()
     {
