@@ -76,6 +76,7 @@ public static class Screens
         buy.Add("Img_PlayAdsIcon", -90, -36, 50, 50).Image("#FFC83D", "Icon_Main_13", raycast: false);
         buy.Add("Txt_GetTxtNum", 20, -36, 200, 56).Text("100", 44, "#FFFFFF", "MiddleLeft");
 
+        r.With("PersonalBoard");
         t.Binds.AddRange(new[]
         {
             "imgBG", "imgLight", "imgTop", "imgTitle", "imgLightBottom", "rImgNowItem", "imgCoinBG", "imgCoinIcon",

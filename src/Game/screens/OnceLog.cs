@@ -10,7 +10,7 @@ internal static class OnceLog
     {
         if (reported.Add(what))
         {
-            Log.Error(what + " is missing from the start scene; going on without it");
+            Log.Warning(what + " is missing from the start scene; going on without it");
         }
     }
 
