@@ -54,7 +54,7 @@ public static class GameScreens
         var setting = r.Add("Btn_Setting", 40, -40, 130, 130).Anchor(0f, 1f).Sliced("Btn_Blue").Button().Sound();
         setting.Add("Icon", 0, 6, 84, 84).Icon("Icon_Settings");
         // The sliding panel hides below the settings button inside a clip.
-        var frame = r.Add("Img_Frame2", 45, -190, 120, 520).Anchor(0f, 1f).Clear().With("UiRectMask");
+        var frame = r.Add("Img_Frame2", 105, -450, 120, 520).AnchorCentred(0f, 1f).Clear().With("UiRectMask");
         var panel = frame.Add("Img_Frame1", 0, -500, 120, 440).Sliced("Panel_Dark");
         var sound = panel.Add("Btn_Setting1", 0, 140, 100, 100).Sliced("Btn_Yellow").Button().Sound();
         sound.Add("Img_HaveSound", 0, 4, 70, 70).Icon("Icon_SoundOn");

@@ -55,6 +55,14 @@ public sealed class Node
         return this;
     }
 
+    /// <summary>Anchors the node to a point of its parent, keeping its pivot at its centre (so its children's local
+    /// positions are measured from its centre).</summary>
+    public Node AnchorCentred(float ax, float ay)
+    {
+        AnchorMin = AnchorMax = new Vector2(ax, ay);
+        return this;
+    }
+
     internal void Fill0()
     {
         AnchorMin = Vector2.Zero;

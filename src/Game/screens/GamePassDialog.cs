@@ -30,7 +30,19 @@ public sealed class GamePassDialog : UIBehaviour
 
     private Sequence? show;
 
-    public static void Show() => ModMenu.Ins?.Overlay(["UI/AlphaBG", TemplatePath]);
+    /// <summary>Opens the dialog over the board. A win reported while a dialog is still open is the same level won
+    /// again (the old level took a press before it was replaced): banking it twice would skip a level.</summary>
+    public static void Show()
+    {
+        if (open.IsAlive())
+        {
+            Log.Warning("The level-complete dialog is already open; this win is ignored");
+            return;
+        }
+        ModMenu.Ins?.Overlay(["UI/AlphaBG", TemplatePath]);
+    }
+
+    private static GamePassDialog? open;
 
     /// <summary>The bar's percent text: at most seven significant digits, so 0.3 shows as 30, not 30.000002.</summary>
     public static string PercentText(float percent) => percent.ToString("G7", CultureInfo.CurrentCulture) + "%";
@@ -69,6 +81,7 @@ public sealed class GamePassDialog : UIBehaviour
     public override void OnUIShow(object[] args)
     {
         base.OnUIShow(args);
+        open = this;
         if (Client.Ins is not { } client)
         {
             return;
@@ -181,6 +194,10 @@ public sealed class GamePassDialog : UIBehaviour
     {
         base.OnUIClose();
         show?.Kill();
+        if (open == this)
+        {
+            open = null;
+        }
         if (Client.Ins is not { } client)
         {
             return;

@@ -50,6 +50,15 @@ public sealed class ModMenu : UIMod<ModMenu>, IUpdateListener
         LString.Load_ScriptText();
         LString.Load_UIPrefabText();
         var client = Client.Create();
+        // A restart must not leave the old stacks (and their boards) beside the new ones.
+        Client.DestroyOnRestart(GameObject);
+        foreach (var persistent in new Component?[] { ModTip.Ins, AudioManager.Ins, ScreenFit.Ins })
+        {
+            if (persistent != null)
+            {
+                Client.DestroyOnRestart(persistent.GameObject);
+            }
+        }
         UpdateManager.Ins.Init(client.Config.VersionCode, false);
         client.Init(() =>
         {
