@@ -58,21 +58,29 @@ public class AdsModule : BaseModule
     {
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
-        var topLeft = ToScreenFraction(corners[1], camera);
-        var bottomRight = ToScreenFraction(corners[3], camera);
+        // Every canvas here is drawn over the screen, never by a camera: its world units are canvas units, which
+        // its scale turns into pixels. A camera only measures a rectangle that is not on a canvas.
+        var canvas = rect.GameObject.GetComponentInParent<UiCanvas>()?.RootCanvas;
+        if (canvas != null)
+        {
+            camera = null;
+        }
+        var topLeft = ToScreenFraction(corners[1], camera, canvas);
+        var bottomRight = ToScreenFraction(corners[3], camera, canvas);
         // The host parses these numbers: always the invariant form.
         return string.Join('|',
             Text(topLeft.X), Text(1f - topLeft.Y), Text(bottomRight.X - topLeft.X), Text(topLeft.Y - bottomRight.Y));
     }
 
-    private static Vector2 ToScreenFraction(Vector3 corner, Camera? camera)
+    private static Vector2 ToScreenFraction(Vector3 corner, Camera? camera, UiCanvas? canvas)
     {
         if (camera != null)
         {
             var viewport = camera.WorldToViewportPoint(corner);
             return new Vector2(viewport.X, viewport.Y);
         }
-        return new Vector2(corner.X / Screen.Width, corner.Y / Screen.Height);
+        var pixels = canvas != null ? canvas.WorldToScreen(corner) : new Vector2(corner.X, corner.Y);
+        return new Vector2(pixels.X / Screen.Width, pixels.Y / Screen.Height);
     }
 
     // At most seven significant digits: the shortest round-trip form would send 0.3 as "0.30000001".
