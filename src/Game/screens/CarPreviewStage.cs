@@ -2,55 +2,60 @@ using System.Numerics;
 
 namespace UI;
 
-/// <summary>The shop's 3D stage, far below every level: a turntable that holds the previewed car model and a
-/// camera that draws only that layer into a texture for the board's raw image.</summary>
+/// <summary>The shop's live car preview: a camera that follows the board's model holder and draws only the
+/// preview layer into a texture for the board's raw image, while the model turns slowly. Interface canvases are
+/// drawn over the screen, so the holder's place in the world is far from any level and no level camera reaches it.</summary>
 internal sealed class CarPreviewStage : Behaviour
 {
     /// <summary>The layer the previewed model is drawn on (no level uses it).</summary>
     public const int PreviewLayer = 30;
 
-    private static readonly Vector3 StagePosition = new(0f, -2000f, 0f);
+    private static readonly Vector3 CameraOffset = new(0f, 2.6f, -5.2f);
 
-    public Transform? Turntable { get; private set; }
+    private Transform? holder;
+    private Camera? cam;
 
     public RenderTexture? Target { get; private set; }
 
-    public static CarPreviewStage Create(int width, int height)
+    public static CarPreviewStage Create(Transform? holder, int width, int height)
     {
-        var go = new GameObject("ShopPreview");
-        go.Transform.Position = StagePosition;
+        var go = new GameObject("ShopPreviewCamera");
         var stage = go.AddComponent<CarPreviewStage>();
-        var camGo = new GameObject("ShopPreviewCamera");
-        camGo.Transform.SetParent(go.Transform, false);
-        camGo.Transform.LocalPosition = new Vector3(0f, 2.6f, -5.2f);
-        camGo.Transform.LookAt(go.Transform.Position + new Vector3(0f, 0.4f, 0f));
-        var cam = camGo.AddComponent<Camera>();
-        cam.FieldOfView = 32f;
-        cam.NearClipPlane = 0.1f;
-        cam.FarClipPlane = 30f;
-        cam.CullingMask = 1 << PreviewLayer;
-        cam.BackgroundColor = new Color(0.86f, 0.93f, 1f);
+        stage.holder = holder;
+        stage.cam = go.AddComponent<Camera>();
+        stage.cam.FieldOfView = 32f;
+        stage.cam.NearClipPlane = 0.1f;
+        stage.cam.FarClipPlane = 30f;
+        stage.cam.CullingMask = 1 << PreviewLayer;
+        stage.cam.BackgroundColor = new Color(0.86f, 0.93f, 1f);
         stage.Target = new RenderTexture(width, height);
-        cam.TargetTexture = stage.Target;
+        stage.cam.TargetTexture = stage.Target;
+        stage.Follow();
         return stage;
     }
 
-    /// <summary>Takes <paramref name="holder"/> onto the turntable, so what is made under it stands on the stage.</summary>
-    public void Hold(Transform holder)
+    protected override void LateUpdate()
     {
-        holder.SetParent(Transform, false);
-        holder.LocalPosition = Vector3.Zero;
-        holder.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.8f, 0f, 0f);
-        holder.LocalScale = Vector3.One;
-        Turntable = holder;
+        Follow();
+        if (holder == null || !holder.IsAlive())
+        {
+            return;
+        }
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            holder.GetChild(i).LocalRotation *= Quaternion.CreateFromYawPitchRoll(Time.UnscaledDeltaTime * 0.6f, 0f, 0f);
+        }
     }
 
-    protected override void Update()
+    private void Follow()
     {
-        if (Turntable != null && Turntable.IsAlive())
+        if (holder == null || !holder.IsAlive())
         {
-            Turntable.LocalRotation *= Quaternion.CreateFromYawPitchRoll(Time.UnscaledDeltaTime * 0.6f, 0f, 0f);
+            return;
         }
+        var target = holder.Position + new Vector3(0f, 0.4f, 0f);
+        Transform.Position = holder.Position + CameraOffset;
+        Transform.LookAt(target);
     }
 
     /// <summary>Puts a model and all its children on the preview layer.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using GameClient;
 using Lattica;
 using Plumet.Localization;
@@ -86,12 +87,8 @@ public sealed class PersonalBoard : SingleUiBehaviour<PersonalBoard>
         list = Client.Ins?.Rewards.RewardList ?? new List<PersonalItemData>();
         var cellTemplate = UResources.Load<GameObject>("UI/Item/PersonalItem");
 
-        // The model under transbody is drawn on a stage of its own into the raw image.
-        stage = CarPreviewStage.Create(620, 440);
-        if (transbody != null)
-        {
-            stage.Hold(transbody);
-        }
+        // The model under transbody is drawn by a camera of its own into the raw image.
+        stage = CarPreviewStage.Create(transbody, 620, 440);
         if (rImgNowItem != null)
         {
             rImgNowItem.Texture = stage.Target;
@@ -296,6 +293,7 @@ public sealed class PersonalBoard : SingleUiBehaviour<PersonalBoard>
             return;
         }
         var ins = Instantiate(model, transbody);
+        ins.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.8f, 0f, 0f);
         CarPreviewStage.SetLayer(ins);
     }
 

@@ -1,5 +1,6 @@
 using GameClient;
 using Plumet;
+using Plumet.Localization;
 using Plumet.Update;
 
 namespace UI;
@@ -12,6 +13,7 @@ public static class ScreenHooks
     public static void Install()
     {
         ClientHooks.ShowTip = CommonTip.Show;
+        ClientHooks.Localize = LocalizedUtil.T;
         ClientHooks.PlaySfx = AudioManager.PlaySfx;
         ClientHooks.ShowBigGift = BigRewardBoard.Show;
         ClientHooks.ShowKeyChest = RewardBoard.Show;
