@@ -13,7 +13,11 @@ public class ClientBed : IDisposable
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "spotline-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = RepoPaths.Resources, LogToConsole = false });
+        Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = RepoPaths.Resources, LogToConsole = false })
+        {
+            // The analytics module starts the game centre; these tests keep it offline (its own tests bring a peer).
+            Reachability = NetworkReachability.NotReachable,
+        };
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
         ClientHooks.ShowTip = Tips.Add;
