@@ -156,6 +156,14 @@ public sealed class CorvaneRig : IDisposable
 
     public void Dispose()
     {
+        // Calls still out are ended and handed over here, so no later test's engine finds them waiting.
+        CorvaneCenter.Core.Shutdown();
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (WebRequest.ReadyCount < WebRequest.InFlightCount && DateTime.UtcNow < deadline)
+        {
+            WebRequest.WaitForEnded(TimeSpan.FromMilliseconds(50), WebRequest.InFlightCount);
+        }
+        Host.Step(0);
         Host.Dispose();
         CorvaneCenter.BASE_URL = CorvaneCenter.DefaultBaseUrl;
         try

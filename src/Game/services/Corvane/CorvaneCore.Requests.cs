@@ -259,7 +259,7 @@ public sealed partial class CorvaneCore
     }
 
     // Certificates are checked as the platform checks them; plain http goes only to this machine.
-    private static string? CheckAddress(string url)
+    internal static string? CheckAddress(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
