@@ -102,12 +102,15 @@ public sealed class CorvaneRig : IDisposable
 
     /// <summary>Waits (in real time, briefly) for every request that is not held open by the peer, then hands the
     /// replies over in a frame of no duration.</summary>
-    public void Land()
+    public void Land() => Land(Host, Peer);
+
+    /// <summary><see cref="Land()"/> for any headless host.</summary>
+    public static void Land(HeadlessHost host, CorvanePeer? peer)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
         while (true)
         {
-            var expected = WebRequest.InFlightCount - (Peer?.Hanging ?? 0);
+            var expected = WebRequest.InFlightCount - (peer?.Hanging ?? 0);
             if (WebRequest.ReadyCount >= expected || DateTime.UtcNow > deadline)
             {
                 break;
@@ -116,8 +119,19 @@ public sealed class CorvaneRig : IDisposable
         }
         if (WebRequest.ReadyCount > 0)
         {
-            Host.Step(0);
+            host.Step(0);
         }
+    }
+
+    /// <summary>Ends and hands over every call still out, so no later test's engine finds them waiting.</summary>
+    public static void Drain(HeadlessHost host)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (WebRequest.ReadyCount < WebRequest.InFlightCount && DateTime.UtcNow < deadline)
+        {
+            WebRequest.WaitForEnded(TimeSpan.FromMilliseconds(50), WebRequest.InFlightCount);
+        }
+        host.Step(0);
     }
 
     /// <summary>The event files by name (ascending id) with their events.</summary>
@@ -156,14 +170,8 @@ public sealed class CorvaneRig : IDisposable
 
     public void Dispose()
     {
-        // Calls still out are ended and handed over here, so no later test's engine finds them waiting.
         CorvaneCenter.Core.Shutdown();
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (WebRequest.ReadyCount < WebRequest.InFlightCount && DateTime.UtcNow < deadline)
-        {
-            WebRequest.WaitForEnded(TimeSpan.FromMilliseconds(50), WebRequest.InFlightCount);
-        }
-        Host.Step(0);
+        Drain(Host);
         Host.Dispose();
         CorvaneCenter.BASE_URL = CorvaneCenter.DefaultBaseUrl;
         try
