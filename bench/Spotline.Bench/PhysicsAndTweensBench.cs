@@ -66,13 +66,15 @@ public class PhysicsAndTweensBench
         try { if (folder is not null) Directory.Delete(folder, true); } catch (IOException) { }
     }
 
+    /// <summary>The physics step alone. With no tween moving them, all 40 bodies count as pushable and are tested
+    /// for push-out against every solid: the dearest case.</summary>
     [Benchmark]
-    public void PhysicsStep() => PhysicsWorld.Step(Dt);
+    public void PhysicsStepAllPushable() => PhysicsWorld.Step(Dt);
 
     [Benchmark]
     public void TweenUpdate() => Tweens.Update(Dt, Dt);
 
-    /// <summary>What a frame spends on both.</summary>
+    /// <summary>What a frame spends on both: the tweens drive the 40 bodies, then the physics step.</summary>
     [Benchmark]
     public void Frame()
     {

@@ -1,2 +1,3 @@
-// Engine state (time, input, scenes, preferences) is process-wide: tests in one assembly run one at a time.
+// Engine state (time, input, scenes, preferences) is process-wide, and the window tests share one window
+// and one GL thread: tests in this assembly run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -27,7 +27,7 @@ public sealed class DesktopHostSettings
     /// <summary>Store prices by product id, sent after a price request; none by default.</summary>
     public JObject? Prices { get; set; }
 
-    /// <summary>Sent as a "Config.Update" event when the settings are reloaded; none by default.</summary>
+    /// <summary>Sent as a "Config.Update" event after the start answer; none by default.</summary>
     public JObject? Third { get; set; }
 
     /// <summary>The game-centre API base (https, or plain http to this machine); with none reachable the game

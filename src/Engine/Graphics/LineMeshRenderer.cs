@@ -26,7 +26,7 @@ public sealed class LineMeshRenderer : Behaviour
         }
     }
 
-    /// <summary>The built ribbon: triangles clockwise seen from above, one colour per vertex.</summary>
+    /// <summary>The built ribbon, facing up (wound as every engine mesh), one colour per vertex.</summary>
     public Mesh Mesh { get; } = new() { Name = "Line mesh" };
 
     /// <summary>True from <see cref="MarkDirty"/> until the next rebuild.</summary>
@@ -49,6 +49,9 @@ public sealed class LineMeshRenderer : Behaviour
     {
         if (IsDirty) Rebuild();
     }
+
+    // The ribbon goes with its renderer, so the desktop frees its copy on the graphics card.
+    protected override void OnDestroy() => Destroy(Mesh);
 
     internal static void Reset() => active.Clear();
 }

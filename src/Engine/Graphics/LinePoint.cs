@@ -4,6 +4,7 @@ namespace Spotline.Engine;
 
 /// <summary>One point of a line mesh: where it is (world units), how wide the ribbon is there, its colour, and how
 /// many segments round it off (0 for none).</summary>
+[Serializable]
 public struct LinePoint
 {
     public Vector3 Position;

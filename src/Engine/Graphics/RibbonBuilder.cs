@@ -118,14 +118,15 @@ internal static class RibbonBuilder
         for (int k = 0; k < segments; k++) Tri(v, t, centre, centre + 1 + k, centre + 2 + k);
     }
 
-    // Triangles go clockwise seen from above (the mesh convention), whatever order they were listed in;
-    // those without area (between repeated points) are left out.
+    // Triangles face up whatever order they were listed in: as every engine mesh, the cross product of the first two
+    // edges points out of the front (clockwise seen from above in the engine's left-handed world). Those without
+    // area (between repeated points) are left out.
     static void Tri(List<Vector3> v, List<int> t, int a, int b, int c)
     {
         float up = Vector3.Cross(v[b] - v[a], v[c] - v[a]).Y;
         if (MathF.Abs(up) < 1e-9f) return;
         t.Add(a);
-        if (up > 0f) { t.Add(c); t.Add(b); }
+        if (up < 0f) { t.Add(c); t.Add(b); }
         else { t.Add(b); t.Add(c); }
     }
 }

@@ -48,6 +48,7 @@ public sealed class WebRequest
     private int _endStatus;
     private byte[]? _endBytes;
     private string? _text;
+    private Action<WebRequest>? _completed;
 
     private WebRequest(string method, string url, WebOptions? options, Func<HttpRequestMessage>? message)
     {
@@ -99,8 +100,17 @@ public sealed class WebRequest
         }
     }
 
-    /// <summary>Raised once on the main thread when the request is done.</summary>
-    public event Action<WebRequest>? Completed;
+    /// <summary>Raised once on the main thread when the request is done; a handler added after that runs at once.</summary>
+    public event Action<WebRequest>? Completed
+    {
+        add
+        {
+            if (value == null) return;
+            if (IsDone) Call(value);
+            else _completed += value;
+        }
+        remove => _completed -= value;
+    }
 
     /// <summary>Starts a GET of url.</summary>
     public static WebRequest Get(string url, WebOptions? options = null) =>
@@ -143,7 +153,8 @@ public sealed class WebRequest
     {
         if (_transfer.IsCompleted) return;
         _aborted = true;
-        _cancel.Cancel();
+        try { _cancel.Cancel(); }
+        catch (ObjectDisposedException) { } // it ended meanwhile
     }
 
     /// <summary>Blocks the calling (main) thread until the transfer ends, then publishes it at once. Safe on the
@@ -194,13 +205,17 @@ public sealed class WebRequest
         StatusCode = _endStatus;
         Bytes = _endBytes;
         IsDone = true;
-        var handlers = Completed;
+        var handlers = _completed;
+        _completed = null;
         if (handlers == null) return;
         foreach (var handler in handlers.GetInvocationList().Cast<Action<WebRequest>>())
-        {
-            try { handler(this); }
-            catch (Exception e) { Log.Error($"WebRequest {Url}: completion callback failed: {e}"); }
-        }
+            Call(handler);
+    }
+
+    private void Call(Action<WebRequest> handler)
+    {
+        try { handler(this); }
+        catch (Exception e) { Log.Error($"WebRequest {Url}: completion callback failed: {e}"); }
     }
 
     private static bool IsHttp(string url) =>
@@ -228,6 +243,7 @@ public sealed class WebRequest
         }
         finally
         {
+            _cancel.Dispose();
             lock (EndedGate)
             {
                 Interlocked.Increment(ref _endedUnpublished);

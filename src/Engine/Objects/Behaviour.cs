@@ -76,11 +76,24 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>For the physics step: raises a contact hook inside the guard (an exception is logged, the step goes on).</summary>
-    internal void RaiseCollisionEnter(Collision collision) => Guard.Call(this, nameof(OnCollisionEnter), () => OnCollisionEnter(collision));
+    /// Written out rather than through a closure, so a trigger event costs no allocation.
+    internal void RaiseCollisionEnter(Collision collision)
+    {
+        try { OnCollisionEnter(collision); }
+        catch (Exception e) { Guard.Report(this, nameof(OnCollisionEnter), e); }
+    }
 
-    internal void RaiseTriggerEnter(Collider other) => Guard.Call(this, nameof(OnTriggerEnter), () => OnTriggerEnter(other));
+    internal void RaiseTriggerEnter(Collider other)
+    {
+        try { OnTriggerEnter(other); }
+        catch (Exception e) { Guard.Report(this, nameof(OnTriggerEnter), e); }
+    }
 
-    internal void RaiseTriggerExit(Collider other) => Guard.Call(this, nameof(OnTriggerExit), () => OnTriggerExit(other));
+    internal void RaiseTriggerExit(Collider other)
+    {
+        try { OnTriggerExit(other); }
+        catch (Exception e) { Guard.Report(this, nameof(OnTriggerExit), e); }
+    }
 
     // ---- routines ----
 

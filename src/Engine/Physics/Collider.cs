@@ -18,6 +18,7 @@ public abstract class Collider : Behaviour
     internal int Serial;
     internal Rigidbody? Body;
     internal WorldShape Shape;
+    internal int StepLayer; // the object's layer, read once per step
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => IsActiveAndEnabled ? Body : FindBody();

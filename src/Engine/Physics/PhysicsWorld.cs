@@ -116,6 +116,7 @@ internal static class PhysicsWorld
         foreach (var c in colliders)
         {
             c!.Shape = c.ComputeShape();
+            c.StepLayer = c.GameObject.Layer;
             if (c.Body is not null) dynamic.Add(c);
         }
         PushOut();
@@ -193,18 +194,21 @@ internal static class PhysicsWorld
         {
             var body = p.Body!;
             if (p.IsTrigger || !body.IsPushable) continue;
-            int layer = p.GameObject.Layer;
-            // Two passes settle a body wedged between two solids (a corner).
-            for (int pass = 0; pass < 2; pass++)
+            int layer = p.StepLayer;
+            // A second pass settles a body that the first pushed into another solid (a corner).
+            bool moved = true;
+            for (int pass = 0; pass < 2 && moved; pass++)
             {
+                moved = false;
                 foreach (var s in colliders)
                 {
                     if (s == p || s!.IsTrigger || s.Body == body) continue;
                     if (s.Body is not null && s.Body.IsPushable) continue;
-                    if (!Physics.LayersCollide(layer, s.GameObject.Layer)) continue;
+                    if (!Physics.LayersCollide(layer, s.StepLayer)) continue;
                     if (!p.Shape.BoundsOverlap(s.Shape, 0f)) continue;
                     if (!ShapeMath.HorizontalPushOut(p.Shape, s.Shape, out var move)) continue;
                     Shift(body, move);
+                    moved = true;
                     var n = Vector3.Normalize(move);
                     float into = Vector3.Dot(body.Velocity, n);
                     if (into < 0f) body.Velocity -= n * into;
@@ -234,13 +238,13 @@ internal static class PhysicsWorld
         exits.Clear();
         foreach (var a in dynamic)
         {
-            int layerA = a.GameObject.Layer;
+            int layerA = a.StepLayer;
             foreach (var b in colliders)
             {
                 if (b == a) continue;
                 // A pair of two bodies is met twice; take it once, from its earlier collider.
                 if (b!.Body is not null && (b.Slot < a.Slot || b.Body == a.Body)) continue;
-                if (!Physics.LayersCollide(layerA, b.GameObject.Layer)) continue;
+                if (!Physics.LayersCollide(layerA, b.StepLayer)) continue;
                 bool trigger = a.IsTrigger || b.IsTrigger;
                 float reach = trigger ? 0f : Physics.ContactOffset;
                 if (!a.Shape.BoundsOverlap(b.Shape, reach)) continue;

@@ -60,7 +60,8 @@ public static class TransformTweens
 
     /// <summary>Turns the object to face a world point. The end rotation is worked out when the tween starts (from
     /// where the object then stands); with <see cref="AxisConstraint.Y"/> only its heading changes. A point straight
-    /// above, below or on the object leaves the rotation as it is.</summary>
+    /// above, below or on the object leaves the rotation as it is. Like every tween it eases out-quad unless told
+    /// otherwise (the package default the game relies on for its turns).</summary>
     public static ValueTween<Quaternion> TurnToward(this Transform t, Vector3 point, float duration,
         AxisConstraint axis = AxisConstraint.None) =>
         Runner.Add(new ValueTween<Quaternion>(() => t.Rotation, v => t.Rotation = v, Quaternion.Identity, duration,

@@ -66,7 +66,14 @@ public static class UiSystem
         {
             WalkBatch(pending[i]);
         }
-        batches.Sort(order);
+        // A stable insertion sort: few batches, no allocation (List.Sort with a comparer makes a delegate).
+        for (var i = 1; i < batches.Count; i++)
+        {
+            for (var j = i; j > 0 && order.Compare(batches[j - 1], batches[j]) > 0; j--)
+            {
+                (batches[j - 1], batches[j]) = (batches[j], batches[j - 1]);
+            }
+        }
         builtVersion = UiRect.Version;
     }
 

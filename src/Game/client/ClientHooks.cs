@@ -23,10 +23,6 @@ public static class ClientHooks
     /// <summary>Opens the key-chest board.</summary>
     public static Action ShowKeyChest { get; set; } = () => Log.Info("Key chest due");
 
-    /// <summary>Puts the background texture "BG/" + name on the level's background object; false when
-    /// that texture does not load.</summary>
-    public static Func<GameObject, string, bool> ApplySkin { get; set; } = (_, _) => true;
-
     /// <summary>Puts the atlas sprite of that name on one parking-spot design object.</summary>
     public static Action<GameObject, string> ApplyParkSprite { get; set; } = (_, _) => { };
 

@@ -1,4 +1,7 @@
+using Plumet;
 using Plumet.Data.Json;
+using Plumet.Security;
+using Plumet.Update;
 using RuskUtility;
 
 namespace GameClient;
@@ -46,17 +49,17 @@ public class GameModule : Behaviour, BaseModule
 
     public int Coin
     {
-        get => ClientPrefs.GetInt("Coin", 50);
+        get => PlayerPrefsAES.GetInt("Coin", 50);
         set
         {
-            ClientPrefs.SetInt("Coin", value);
+            PlayerPrefsAES.SetInt("Coin", value);
             EventOnRefreshCoinKey.Trigger();
         }
     }
 
     public int Key
     {
-        get => ClientPrefs.GetInt("Key", 0);
+        get => PlayerPrefsAES.GetInt("Key", 0);
         set
         {
             if (value > KEY_LIMIT)
@@ -64,7 +67,7 @@ public class GameModule : Behaviour, BaseModule
                 Log.Info("钥匙已满");
                 value = KEY_LIMIT;
             }
-            ClientPrefs.SetInt("Key", value);
+            PlayerPrefsAES.SetInt("Key", value);
             EventOnRefreshCoinKey.Trigger();
         }
     }
@@ -72,35 +75,35 @@ public class GameModule : Behaviour, BaseModule
     /// <summary>The current level; a damaged or edited store reads as the nearest level that exists.</summary>
     public int Level
     {
-        get => Math.Clamp(ClientPrefs.GetInt("Level", 1), 1, LEVEL_MAX);
-        set => ClientPrefs.SetInt("Level", value);
+        get => Math.Clamp(PlayerPrefsAES.GetInt("Level", 1), 1, LEVEL_MAX);
+        set => PlayerPrefsAES.SetInt("Level", value);
     }
 
     /// <summary>How many times the player went past the last level.</summary>
     public int RePlayNum
     {
-        get => ClientPrefs.GetInt("RePlayNum", 0);
-        set => ClientPrefs.SetInt("RePlayNum", value);
+        get => PlayerPrefsAES.GetInt("RePlayNum", 0);
+        set => PlayerPrefsAES.SetInt("RePlayNum", value);
     }
 
     public bool IsRemoveAds
     {
-        get => ClientPrefs.GetBool("IsRemoveAds", false);
-        set => ClientPrefs.SetBool("IsRemoveAds", value);
+        get => PlayerPrefsAES.GetBool("IsRemoveAds", false);
+        set => PlayerPrefsAES.SetBool("IsRemoveAds", value);
     }
 
     /// <summary>Sprite name of the chosen parking-spot design; null until one is chosen.</summary>
     public string? variableEndPath
     {
-        get => ClientPrefs.GetString("variableEndPath", null);
-        set => ClientPrefs.SetString("variableEndPath", value ?? "");
+        get => PlayerPrefsAES.GetString("variableEndPath", null);
+        set => PlayerPrefsAES.SetString("variableEndPath", value ?? "");
     }
 
     /// <summary>Texture name of the chosen background skin.</summary>
     public string variableSkinPath
     {
-        get => ClientPrefs.GetString("variableSkinPath", "Skin1") ?? "Skin1";
-        set => ClientPrefs.SetString("variableSkinPath", value);
+        get => PlayerPrefsAES.GetString("variableSkinPath", "Skin1") ?? "Skin1";
+        set => PlayerPrefsAES.SetString("variableSkinPath", value);
     }
 
     // ---- module ----
@@ -296,10 +299,15 @@ public class GameModule : Behaviour, BaseModule
                     return;
                 }
                 // Keep the old choice when the texture is not there: a bad name must not stick.
-                if (!ClientHooks.ApplySkin(bg, Path))
+                var texture = UResources.Load<Texture>("BG/" + Path);
+                if (texture == null)
                 {
                     Log.Error("Skin texture BG/" + Path + " did not load");
                     return;
+                }
+                if (bg.GetComponent<PotSprite>() is { } quad)
+                {
+                    quad.Texture = texture;
                 }
                 variableSkinPath = Path;
                 break;
@@ -355,6 +363,9 @@ public class GameModule : Behaviour, BaseModule
     public static void Ads_ShowBannerAds() => LiveAds?.ShowBanner("", null, null, false);
 
     public static void Ads_HideBannerAds() => LiveAds?.HideBanner();
+
+    /// <summary>The floating advert over a screen element, measured with the main camera.</summary>
+    public static void Ads_ShowFloat(UiRect rect) => LiveAds?.ShowFloat(rect, Camera.Main, "");
 
     public static void Ads_HideFloatAds() => LiveAds?.HideFloat();
 

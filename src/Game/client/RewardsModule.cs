@@ -1,3 +1,5 @@
+using Plumet.Security;
+
 
 namespace GameClient;
 
@@ -61,7 +63,7 @@ public class RewardsModule : BaseModule
         nowRewardsList.Clear();
         foreach (var item in RewardList)
         {
-            if (!StartItems.Contains(item.name) && !ClientPrefs.GetBool(item.name, false))
+            if (!StartItems.Contains(item.name) && !PlayerPrefsAES.GetBool(item.name, false))
             {
                 nowRewardsList.Add(item);
             }
@@ -105,45 +107,45 @@ public class RewardsModule : BaseModule
 
     public int nowCarIndex
     {
-        get => ClientPrefs.GetInt("nowCarIndex", 1);
-        set => ClientPrefs.SetInt("nowCarIndex", value);
+        get => PlayerPrefsAES.GetInt("nowCarIndex", 1);
+        set => PlayerPrefsAES.SetInt("nowCarIndex", value);
     }
 
     public int nowParkIndex
     {
-        get => ClientPrefs.GetInt("nowParkIndex", 1);
-        set => ClientPrefs.SetInt("nowParkIndex", value);
+        get => PlayerPrefsAES.GetInt("nowParkIndex", 1);
+        set => PlayerPrefsAES.SetInt("nowParkIndex", value);
     }
 
     public int nowSkinIndex
     {
-        get => ClientPrefs.GetInt("nowSkinIndex", 1);
-        set => ClientPrefs.SetInt("nowSkinIndex", value);
+        get => PlayerPrefsAES.GetInt("nowSkinIndex", 1);
+        set => PlayerPrefsAES.SetInt("nowSkinIndex", value);
     }
 
     public int buyCarNum
     {
-        get => ClientPrefs.GetInt("buyCarNum", 0);
-        set => ClientPrefs.SetInt("buyCarNum", value);
+        get => PlayerPrefsAES.GetInt("buyCarNum", 0);
+        set => PlayerPrefsAES.SetInt("buyCarNum", value);
     }
 
     public int buyParkNum
     {
-        get => ClientPrefs.GetInt("buyParkNum", 0);
-        set => ClientPrefs.SetInt("buyParkNum", value);
+        get => PlayerPrefsAES.GetInt("buyParkNum", 0);
+        set => PlayerPrefsAES.SetInt("buyParkNum", value);
     }
 
     public int buySkinNum
     {
-        get => ClientPrefs.GetInt("buySkinNum", 0);
-        set => ClientPrefs.SetInt("buySkinNum", value);
+        get => PlayerPrefsAES.GetInt("buySkinNum", 0);
+        set => PlayerPrefsAES.SetInt("buySkinNum", value);
     }
 
     /// <summary>New-park progress, 0 to 1.</summary>
     public float rewardGetNum
     {
-        get => ClientPrefs.GetFloat("rewardGet", 0f);
-        set => ClientPrefs.SetFloat("rewardGet", value);
+        get => PlayerPrefsAES.GetFloat("rewardGet", 0f);
+        set => PlayerPrefsAES.SetFloat("rewardGet", value);
     }
 
     public void RewardGetNumAdd() => rewardGetNum += 0.06f;

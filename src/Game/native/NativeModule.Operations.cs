@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plumet.Data.Json;
+using Plumet.Security;
 
 namespace GameClient;
 
@@ -52,7 +53,7 @@ public partial class NativeModule
         {
             return _deviceID;
         }
-        _deviceID = ClientPrefs.GetString(Defines.SettingUDID, null);
+        _deviceID = PlayerPrefsAES.GetString(Defines.SettingUDID, null);
         if (!string.IsNullOrEmpty(_deviceID))
         {
             return _deviceID;
@@ -71,7 +72,7 @@ public partial class NativeModule
             id = Platform.DeviceUniqueId;
         }
         _deviceID = id;
-        ClientPrefs.SetString(Defines.SettingUDID, id);
+        PlayerPrefsAES.SetString(Defines.SettingUDID, id);
         return id;
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Plumet.Data.Json;
 
 namespace GameClient;
@@ -38,9 +40,42 @@ public class AdsModule : BaseModule
 
     public bool IsVideoReady(string placement = "") => Native?.IsVideoAdsReady(placement) ?? false;
 
-    /// <summary>Shows the floating advert over a part of the screen given as "left|top|width|height"
-    /// fractions of the screen.</summary>
-    public void ShowFloat(string cornerInfo, string placement = "") => Native?.ShowFloatAds(placement, cornerInfo);
+    /// <summary>Shows the floating advert over a screen element, measured with the camera that draws it
+    /// (none for a screen-overlay canvas).</summary>
+    public void ShowFloat(UiRect? rect, Camera? camera, string placement = "")
+    {
+        if (rect == null)
+        {
+            Log.Error("[AdModule]:ShowFloat Rect is NULL");
+            return;
+        }
+        Native?.ShowFloatAds(placement, GetCornerInfo(rect, camera));
+    }
+
+    /// <summary>The element's rectangle as "left|top|width|height" fractions of the screen, top measured
+    /// down from the top edge.</summary>
+    public static string GetCornerInfo(UiRect rect, Camera? camera)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var topLeft = ToScreenFraction(corners[1], camera);
+        var bottomRight = ToScreenFraction(corners[3], camera);
+        // The host parses these numbers: always the invariant form.
+        return string.Join('|',
+            Text(topLeft.X), Text(1f - topLeft.Y), Text(bottomRight.X - topLeft.X), Text(topLeft.Y - bottomRight.Y));
+    }
+
+    private static Vector2 ToScreenFraction(Vector3 corner, Camera? camera)
+    {
+        if (camera != null)
+        {
+            var viewport = camera.WorldToViewportPoint(corner);
+            return new Vector2(viewport.X, viewport.Y);
+        }
+        return new Vector2(corner.X / Screen.Width, corner.Y / Screen.Height);
+    }
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     public void HideFloat() => Native?.HideFloatAds();
 

@@ -16,8 +16,8 @@ public class LineMeshTests : EngineTest
             var a = m.Vertices[m.Triangles[i]];
             var b = m.Vertices[m.Triangles[i + 1]];
             var c = m.Vertices[m.Triangles[i + 2]];
-            // Clockwise seen from above: the right-handed normal points down.
-            Assert.True(Vector3.Cross(b - a, c - a).Y < 0f, $"triangle {i / 3} faces down");
+            // The mesh convention: the cross product of the first two edges points out of the front (up).
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, $"triangle {i / 3} faces down");
         }
     }
 
@@ -49,6 +49,11 @@ public class LineMeshTests : EngineTest
         road.MarkDirty();
         Host.Step();
         Assert.Empty(road.Mesh.Vertices);
+
+        GameObject.Destroy(road.GameObject);
+        Host.Step();
+        Assert.False(road.Mesh.IsAlive());
+        Assert.DoesNotContain(road, LineMeshRenderer.Active);
     }
 
     [Theory]

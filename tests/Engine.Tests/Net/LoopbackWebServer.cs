@@ -13,6 +13,11 @@ public sealed class LoopbackWebServer : IAsyncLifetime
 {
     private WebApplication? _app;
 
+    /// <summary>Released by a test to let "/half" send the second half of its body.</summary>
+    public TaskCompletionSource SecondHalf { get; private set; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public void ResetGate() => SecondHalf = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     public string BaseUrl { get; private set; } = "";
 
     public async Task InitializeAsync()
@@ -33,6 +38,14 @@ public sealed class LoopbackWebServer : IAsyncLifetime
                 await c.Response.Body.WriteAsync(new byte[Math.Min(1000, n - i)]);
                 await c.Response.Body.FlushAsync();
             }
+        });
+        app.MapGet("/half", async (HttpContext c) =>
+        {
+            c.Response.ContentLength = 2000;
+            await c.Response.Body.WriteAsync(new byte[1000]);
+            await c.Response.Body.FlushAsync();
+            await SecondHalf.Task.WaitAsync(c.RequestAborted);
+            await c.Response.Body.WriteAsync(new byte[1000]);
         });
         app.MapPost("/echo-form", async (HttpContext c) =>
         {

@@ -35,6 +35,8 @@ public sealed class WebRequestTests : IClassFixture<LoopbackWebServer>, IDisposa
         Assert.Equal(1f, request.Progress);
         WebRequest.PumpCompletions();
         Assert.Equal(1, completions);
+        request.Completed += _ => completions++;
+        Assert.Equal(2, completions);
     }
 
     [Theory]
@@ -87,6 +89,20 @@ public sealed class WebRequestTests : IClassFixture<LoopbackWebServer>, IDisposa
         var fits = Finish(WebRequest.Get(_server.BaseUrl + path, new WebOptions(MaxResponseBytes: 5000)));
         Assert.Null(fits.Error);
         Assert.Equal(5000, fits.Bytes!.Length);
+    }
+
+    [Fact]
+    public void Progress_follows_the_body_against_its_length()
+    {
+        _server.ResetGate();
+        var request = WebRequest.Get(_server.BaseUrl + "/half");
+        Assert.True(SpinWait.SpinUntil(() => request.Progress >= 0.5f, Patience), "half the body never arrived");
+        Assert.Equal(0.5f, request.Progress);
+        Assert.False(request.IsDone);
+        _server.SecondHalf.SetResult();
+        Finish(request);
+        Assert.Equal(1f, request.Progress);
+        Assert.Equal(2000, request.Bytes!.Length);
     }
 
     [Fact]

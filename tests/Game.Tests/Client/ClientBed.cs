@@ -13,7 +13,8 @@ public class ClientBed : IDisposable
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "spotline-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = RepoPaths.Resources, LogToConsole = false })
+        ResourcesFolder = MakeResources(Path.Combine(DataFolder, "resources"));
+        Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false })
         {
             // The analytics module starts the game centre; these tests keep it offline (its own tests bring a peer).
             Reachability = NetworkReachability.NotReachable,
@@ -27,14 +28,35 @@ public class ClientBed : IDisposable
         ClientHooks.Localize = key => "T:" + key;
         ClientHooks.ShowBigGift = () => Boards.Add("BigGift");
         ClientHooks.ShowKeyChest = () => Boards.Add("KeyChest");
-        ClientHooks.ApplySkin = (_, name) => name.StartsWith("Skin", StringComparison.Ordinal);
         ClientHooks.ApplyParkSprite = (obj, name) => Sprites.Add(obj.Transform.Parent!.Name + "=" + name);
         ClientHooks.RefreshCarModels = () => Boards.Add("RefreshMod");
         ClientHooks.RefreshShopPreview = () => Boards.Add("Preview");
         ClientHooks.PlayEffect = (name, _) => Effects.Add(name);
     }
 
+    // A 1x1 PNG: the headless engine reads only its header.
+    private static readonly byte[] TinyPng = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==");
+
     public string DataFolder { get; }
+
+    /// <summary>The repository's packaged files (configuration, key assets, word list) and the five
+    /// background skins "BG/Skin1" to "BG/Skin5".</summary>
+    public string ResourcesFolder { get; }
+
+    private static string MakeResources(string folder)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "BG"));
+        foreach (var file in Directory.GetFiles(RepoPaths.Resources))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+        for (var i = 1; i <= 5; i++)
+        {
+            File.WriteAllBytes(Path.Combine(folder, "BG", $"Skin{i}.png"), TinyPng);
+        }
+        return folder;
+    }
 
     public HeadlessHost Engine { get; }
 

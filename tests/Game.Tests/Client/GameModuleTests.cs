@@ -1,4 +1,5 @@
 using GameClient;
+using Plumet.Security;
 using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
@@ -32,11 +33,11 @@ public sealed class GameModuleTests : ClientBed
         client.Rewards.nowCarIndex = 4;
         Engine.Dispose();
 
-        using var again = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = RepoPaths.Resources, LogToConsole = false });
-        Assert.Equal(75, ClientPrefs.GetInt("Coin", 50));
-        Assert.Equal(1, ClientPrefs.GetInt("Key", 0));
-        Assert.Equal(2, ClientPrefs.GetInt("Level", 1));
-        Assert.Equal(4, ClientPrefs.GetInt("nowCarIndex", 1));
+        using var again = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
+        Assert.Equal(75, PlayerPrefsAES.GetInt("Coin", 50));
+        Assert.Equal(1, PlayerPrefsAES.GetInt("Key", 0));
+        Assert.Equal(2, PlayerPrefsAES.GetInt("Level", 1));
+        Assert.Equal(4, PlayerPrefsAES.GetInt("nowCarIndex", 1));
     }
 
     public static TheoryData<string, int, bool, int, int> Spending => new()
@@ -157,7 +158,7 @@ public sealed class GameModuleTests : ClientBed
     [InlineData(999, 200)]
     public void AStoredLevelOutOfRangeReadsAsTheNearestLevel(int stored, int read)
     {
-        ClientPrefs.SetInt("Level", stored);
+        PlayerPrefsAES.SetInt("Level", stored);
 
         Assert.Equal(read, Game.Level);
     }
@@ -272,6 +273,7 @@ public sealed class GameModuleTests : ClientBed
     public void LooksGoOnTheTaggedLevelObjects()
     {
         var bg = new GameObject("BG") { Tag = "VariableBG" };
+        var quad = bg.AddComponent<Plumet.PotSprite>();
         var end = new GameObject("Ends") { Tag = "VariableEnd" };
         foreach (var name in new[] { "RedEnd", "BuleEnd" })
         {
@@ -289,6 +291,24 @@ public sealed class GameModuleTests : ClientBed
 
         Assert.Equal(["BuleEnd=Park3", "RedEnd=Park3"], Sprites);
         Assert.Equal(("Park3", "Skin4"), (Game.variableEndPath, Game.variableSkinPath));
-        Assert.NotNull(bg);
+        Assert.Equal("Skin4", quad.Texture!.Name);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 540f, 960f, "0|0|1|1")]
+    [InlineData(0f, 480f, 270f, 480f, "0|0|0.5|0.5")]
+    [InlineData(135f, 0f, 270f, 240f, "0.25|0.75|0.5|0.25")]
+    public void TheFloatingAdvertCoversTheElementAsScreenFractions(float x, float y, float w, float h, string expected)
+    {
+        var rect = new GameObject("Float").AddComponent<UiRect>();
+        rect.Pivot = System.Numerics.Vector2.Zero;
+        rect.SizeDelta = new System.Numerics.Vector2(w, h);
+        rect.Transform.Position = new System.Numerics.Vector3(x, y, 0f);
+
+        client.Ads.ShowFloat(rect, null);
+        client.Ads.ShowFloat(null, null);
+
+        var call = Assert.Single(Host.CallsOf("showFloatAds"));
+        Assert.Equal(["", expected], call);
     }
 }

@@ -1,5 +1,6 @@
 using GameClient;
 using Plumet.Data.Json;
+using Plumet.Security;
 using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
@@ -197,7 +198,7 @@ public sealed class NativeBridgeTests : ClientBed
         Host.Results["getDeviceID"] = _ => answer;
 
         Assert.Equal(expected, client.Native.GetDeviceID());
-        Assert.Equal(expected, ClientPrefs.GetString("UDID", null));
+        Assert.Equal(expected, PlayerPrefsAES.GetString("UDID", null));
 
         NativeModule.ForgetDeviceId();
         Host.Results["getDeviceID"] = _ => "other";

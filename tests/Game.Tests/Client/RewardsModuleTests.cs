@@ -1,5 +1,6 @@
 using System.Globalization;
 using GameClient;
+using Plumet.Security;
 using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
@@ -29,7 +30,7 @@ public sealed class RewardsModuleTests : ClientBed
     [Fact]
     public void AnUnlockedItemLeavesTheLockedList()
     {
-        ClientPrefs.SetBool("park7", true);
+        PlayerPrefsAES.SetBool("park7", true);
 
         Rewards.RefreshList();
 

@@ -4,12 +4,18 @@ namespace Spotline.Game.Tests.Core;
 /// <summary>Starts the engine on a headless host over a fresh temp data folder for each test, and stops it after.</summary>
 public abstract class CoreEngineTest : IDisposable
 {
-    protected CoreEngineTest(double frameDelta = 0.1)
+    protected CoreEngineTest(double frameDelta = 0.1, string? resourcesFolder = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "spotline-core-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Host = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, LogToConsole = false, LogToFile = false }, frameDelta);
+        _resourcesFolder = resourcesFolder;
+        Host = new HeadlessHost(Settings(), frameDelta);
     }
+
+    private readonly string? _resourcesFolder;
+
+    private EngineSettings Settings() =>
+        new() { DataFolder = DataFolder, ResourcesFolder = _resourcesFolder, LogToConsole = false, LogToFile = false };
 
     protected string DataFolder { get; }
 
@@ -19,7 +25,7 @@ public abstract class CoreEngineTest : IDisposable
     protected void Restart()
     {
         Host.Dispose();
-        Host = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, LogToConsole = false, LogToFile = false }, Host.FrameDelta);
+        Host = new HeadlessHost(Settings(), Host.FrameDelta);
     }
 
     public virtual void Dispose()

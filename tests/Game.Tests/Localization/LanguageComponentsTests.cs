@@ -9,6 +9,7 @@ public sealed class LanguageComponentsTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("spotline-langui-").FullName;
     private readonly HeadlessHost _host;
+    private readonly LanguageState _state = new();
 
     public LanguageComponentsTests()
     {
@@ -18,8 +19,7 @@ public sealed class LanguageComponentsTests : IDisposable
 
     public void Dispose()
     {
-        LocalizedDict.Ins.UnLoad();
-        L.Init(LanguageEnum.unkonwn);
+        _state.Dispose();
         _host.Dispose();
         Directory.Delete(_data, true);
     }

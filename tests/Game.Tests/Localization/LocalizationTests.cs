@@ -6,14 +6,9 @@ namespace Spotline.Game.Tests.Localization;
 
 public sealed class LocalizationTests : IDisposable
 {
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly LanguageState _state = new();
 
-    public void Dispose()
-    {
-        CultureInfo.CurrentCulture = _culture;
-        CultureInfo.DefaultThreadCurrentCulture = null;
-        LocalizedDict.Ins.UnLoad();
-    }
+    public void Dispose() => _state.Dispose();
 
     [Theory]
     [InlineData("zh-CN", LanguageEnum.zh)]

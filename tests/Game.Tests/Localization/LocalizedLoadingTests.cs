@@ -8,12 +8,12 @@ namespace Spotline.Game.Tests.Localization;
 /// <summary>Language-aware loading, the text tables through the real loader, and the language the device asks for.</summary>
 public sealed class LocalizedLoadingTests : IDisposable
 {
+    private readonly LanguageState _state = new();
     private readonly LoaderFixture _f = new();
 
     public void Dispose()
     {
-        LocalizedDict.Ins.UnLoad();
-        L.Init(LanguageEnum.unkonwn);
+        _state.Dispose();
         _f.Dispose();
     }
 

@@ -134,6 +134,7 @@ public sealed partial class TextTableTests
     public void Every_language_loads_through_the_game_loader_without_an_error(LanguageEnum lang)
     {
         var data = Directory.CreateTempSubdirectory("spotline-texts-").FullName;
+        using var state = new LanguageState();
         try
         {
             using var host = new Spotline.Engine.HeadlessHost(new Spotline.Engine.EngineSettings
@@ -155,8 +156,6 @@ public sealed partial class TextTableTests
         }
         finally
         {
-            LocalizedDict.Ins.UnLoad();
-            Plumet.Localization.Localization.Init(LanguageEnum.unkonwn);
             Directory.Delete(data, true);
         }
     }

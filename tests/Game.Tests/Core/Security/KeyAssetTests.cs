@@ -39,6 +39,42 @@ public class KeyAssetTests : IDisposable
         Assert.Equal(1, reads);
     }
 
+    [Fact]
+    public void FormHelpersEncipherWithTheDefaultKey()
+    {
+        var form = new Spotline.Engine.WebForm();
+        form.AddFieldAES("P", "{}");
+        form.AddFieldAESAll("name", "v");
+        Assert.Equal(["P", AESUtil.DefaultEncrypt("name")], form.Fields.Select(f => f.Key));
+        Assert.Equal(["{}", "v"], form.Fields.Select(f => AESUtil.DefaultDecrypt(f.Value)));
+    }
+
+    [Fact]
+    public void TestComponentsNeverLogTheirTexts()
+    {
+        var data = Directory.CreateTempSubdirectory("spotline-core-");
+        using var cleanup = new TempFolder(data);
+        using var host = new Spotline.Engine.HeadlessHost(new Spotline.Engine.EngineSettings
+        {
+            DataFolder = data.FullName, LogToConsole = false, LogToFile = false,
+        });
+        using var log = Spotline.Engine.Log.Capture();
+        var go = new Spotline.Engine.GameObject("t");
+        var aes = go.AddComponent<AESTest>();
+        aes.toEncry = "{\"secret\":1}";
+        aes.Encry();
+        aes.Decry();
+        var des = go.AddComponent<DESTest>();
+        (des.key, des.iv, des.toEncry) = ("abcdefgh", "12345678", "hidden");
+        des.toDecry = DESUtil.Encrypt("hidden", des.key, des.iv);
+        des.Encry();
+        des.Decry();
+        Assert.Equal(4, log.Entries.Count);
+        Assert.All(log.Entries, e => Assert.DoesNotContain("secret", e.Message));
+        Assert.All(log.Entries, e => Assert.DoesNotContain("hidden", e.Message));
+        Assert.All(log.Entries, e => Assert.DoesNotContain(aes.toDecry, e.Message));
+    }
+
     [Theory]
     [InlineData("DESKey", null, "Key asset 'DESKey' not found in packaged resources")]
     [InlineData("AESKey", null, "Key asset 'AESKey' not found in packaged resources")]
@@ -53,5 +89,10 @@ public class KeyAssetTests : IDisposable
         KeyAssets.ReadText = _ => text;
         Func<string> use = name == "DESKey" ? () => DESUtil.DefaultEncrypt("x") : () => AESUtil.DefaultEncrypt("x");
         Assert.Equal(message, Assert.Throws<InvalidOperationException>(use).Message);
+    }
+
+    private sealed class TempFolder(DirectoryInfo dir) : IDisposable
+    {
+        public void Dispose() => dir.Delete(true);
     }
 }

@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+using Raylib_cs;
+using Spotline.Desktop.Audio;
+using Spotline.Desktop.Host;
+using Spotline.Desktop.Input;
+using Spotline.Desktop.Machine;
+using Spotline.Desktop.Rendering;
+using Spotline.Desktop.Text;
+using Spotline.Desktop.Window;
+using Spotline.Engine;
+
+namespace Spotline.Desktop;
+
+/// <summary>
+/// The engine's host on a desktop: the raylib window with its letterboxed 540 x 960 canvas (the engine's
+/// screen, in canvas units), mouse, keyboard and gamepad input, sound through raylib, and the drawing of
+/// the engine's cameras at the end of each frame.
+/// </summary>
+public sealed class DesktopHost : IHost, IDisposable
+{
+    private GameWindow? _window;
+    private SceneRenderer? _renderer;
+    private readonly DesktopInput _input = new();
+    private readonly RaylibAudioOutput _audio = new();
+    private readonly string _deviceIdFolder;
+    private readonly bool _hiddenWindow, _openAudio;
+    private string? _deviceId;
+    private double _reachabilityCheckedAt = double.NegativeInfinity;
+    private NetworkReachability _reachability;
+
+    /// <summary>
+    /// A host whose window opens with <see cref="Open"/>, after the engine has started over it, so that what
+    /// happens while opening lands in the engine's log file. <paramref name="openAudio"/> false stays silent.
+    /// </summary>
+    public DesktopHost(string dataFolder, bool hiddenWindow = false, bool openAudio = true)
+    {
+        _deviceIdFolder = dataFolder;
+        _hiddenWindow = hiddenWindow;
+        _openAudio = openAudio;
+    }
+
+    /// <summary>Opens the window (the display must have been checked), the drawing and the sound device.</summary>
+    public void Open()
+    {
+        if (_window != null)
+            return;
+        RaylibLog.Sink = (level, text) =>
+        {
+            if (level >= TraceLogLevel.Error)
+                Log.Error("[raylib] " + text);
+            else
+                Log.Warning("[raylib] " + text);
+        };
+        _window = GameWindow.Open(Game.GameInfo.Title, _hiddenWindow);
+        var font = new TextFont(FontLocator.FindFaces());
+        foreach (var problem in font.Problems)
+            Log.Warning(problem);
+        Log.Info($"Fonts: {(font.Faces.Count == 0 ? "none found, the built-in ASCII font stands in" : string.Join(", ", font.Faces))}");
+        if (!FontLocator.HasFaceFor("zh-cn"))
+            Log.Warning("No Chinese font is installed; Chinese, Japanese and Korean texts show as '?' (install fonts-noto-cjk).");
+        _renderer = new SceneRenderer(new RenderResources(font));
+        if (_openAudio)
+            _audio.OpenDevice();
+    }
+
+    /// <summary>The window, for screenshots and its close request.</summary>
+    public GameWindow Window => _window ?? throw new InvalidOperationException("The window is not open yet.");
+
+    /// <summary>The drawing, for tests and for drawers that need its resources.</summary>
+    public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open yet.");
+
+    /// <summary>The sound output.</summary>
+    public RaylibAudioOutput AudioOutput => _audio;
+
+    /// <summary>Where to save a screenshot at the end of the next <see cref="Render"/>, or null.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public string PlatformName => "Desktop";
+
+    public int ScreenWidth => GameWindow.CanvasWidth;
+
+    public int ScreenHeight => GameWindow.CanvasHeight;
+
+    /// <summary>Canvas units per inch as the player sees them: the letterbox scale over the monitor's.</summary>
+    public float Dpi => _window == null ? 96f : 96f * _window.Letterbox.Scale * Raylib.GetWindowScaleDPI().X;
+
+    public Rect SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
+
+    public double RealTime => Raylib.GetTime();
+
+    public IAudioOutput Audio => _audio;
+
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            // Asking the system walks every interface; once every few seconds is enough.
+            if (RealTime - _reachabilityCheckedAt > 5)
+            {
+                _reachabilityCheckedAt = RealTime;
+                _reachability = NetworkInterface.GetIsNetworkAvailable()
+                    ? NetworkReachability.ViaLocalAreaNetwork
+                    : NetworkReachability.NotReachable;
+            }
+            return _reachability;
+        }
+    }
+
+    public string SystemLanguage =>
+        CultureInfo.CurrentUICulture.Name is { Length: > 0 } name ? name : "en-US";
+
+    public string DeviceId => _deviceId ??= DeviceIdentity.ReadOrCreate(_deviceIdFolder);
+
+    public void PollInput(InputState input)
+    {
+        if (_window == null)
+            return;
+        // While the host's advert stand-in covers the game, clicks go to it and not to the game.
+        var modal = HostApplication.IsModal;
+        if (modal && HostApplication.Bridge is { } bridge && Raylib.IsMouseButtonPressed(MouseButton.Left))
+            VideoAdOverlay.HandlePress(bridge, _window.Letterbox.WindowToCanvas(Raylib.GetMousePosition()), ScreenWidth, ScreenHeight);
+        _input.Poll(input, _window.Letterbox, pointerBlocked: modal);
+    }
+
+    /// <summary>Draws the frame, saves a screenshot if one is due, keeps the sound going, shows the frame.</summary>
+    public void Render()
+    {
+        if (_window == null || _renderer == null)
+            return;
+        _renderer.Render(_window);
+        if (ScreenshotPath is { } path)
+        {
+            ScreenshotPath = null;
+            _window.SaveScreenshot(path);
+            Log.Info($"Screenshot saved to {path}");
+        }
+        _audio.Update();
+        // raylib reads the next frame's input in here.
+        _window.Present();
+    }
+
+    public void OpenUrl(string url)
+    {
+        // Only web pages: a file path or another scheme from a server must not start programs.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"[Desktop] not opening \"{url}\": only http and https addresses are opened");
+            return;
+        }
+        try
+        {
+            var start = OperatingSystem.IsWindows()
+                ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            if (!OperatingSystem.IsWindows())
+                start.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(start)?.Dispose();
+            Log.Info($"[Desktop] opened {uri.AbsoluteUri}");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"[Desktop] could not open {uri.AbsoluteUri}: {e.Message}");
+        }
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Frees the drawing and the sound and closes the window.</summary>
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _audio.Dispose();
+        _window?.Dispose();
+        _renderer = null;
+        _window = null;
+    }
+}

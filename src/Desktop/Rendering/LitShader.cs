@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Spotline.Desktop.Rendering;
+
+/// <summary>
+/// The one lighting shader of the desktop: a fixed directional light plus ambient over colour and texture.
+/// raylib's default shader is unlit, and without this the sides of a box are the same colour as its top.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    // raylib binds its default attribute and uniform names (vertexPosition, mvp, matNormal, colDiffuse,
+    // texture0) by itself; only the light is ours to set.
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform float ambient;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // A mesh without normals (all zero) is shown fully lit rather than black.
+            float len = length(fragNormal);
+            float diffuse = len > 0.0001 ? max(dot(fragNormal / len, -lightDir), 0.0) : 1.0;
+            finalColor = vec4(albedo.rgb * (ambient + (1.0 - ambient) * diffuse), albedo.a);
+        }
+        """;
+
+    /// <summary>
+    /// The light's direction in world space (from the light towards the scene): high above, a little from the
+    /// viewer's side and the left, so tops are brightest, the sides facing the viewer a little darker, the right sides darker still.
+    /// </summary>
+    public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.45f));
+
+    /// <summary>How bright a face turned away from the light still is.</summary>
+    public const float DefaultAmbient = 0.55f;
+
+    private readonly int _lightDirLoc, _ambientLoc;
+    private float _ambient = DefaultAmbient;
+    private bool _lit = true;
+
+    /// <summary>The raylib shader, for materials.</summary>
+    public Shader Shader { get; }
+
+    /// <summary>Compiles the shader; needs an open window.</summary>
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        if (!Raylib.IsShaderValid(Shader))
+            throw new InvalidOperationException("The lighting shader did not compile.");
+        _lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        _ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        SetLight(DefaultLightDirection, DefaultAmbient);
+    }
+
+    /// <summary>Sets the light's direction (normalised here) and the ambient share.</summary>
+    public void SetLight(Vector3 direction, float ambient)
+    {
+        var dir = Vector3.Normalize(direction);
+        Raylib.SetShaderValue(Shader, _lightDirLoc, dir, ShaderUniformDataType.Vec3);
+        _ambient = ambient;
+        Raylib.SetShaderValue(Shader, _ambientLoc, _lit ? ambient : 1f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Switches the light on or off for the following draws; off, everything has its flat colour.</summary>
+    public void SetLit(bool lit)
+    {
+        if (lit == _lit)
+            return;
+        _lit = lit;
+        Raylib.SetShaderValue(Shader, _ambientLoc, lit ? _ambient : 1f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Frees the shader.</summary>
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

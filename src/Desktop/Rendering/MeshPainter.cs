@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Spotline.Desktop.Rendering;
+
+/// <summary>
+/// Draws uploaded meshes through the lighting shader with a colour and an optional texture per draw.
+/// Every drawer that puts a lit mesh on screen goes through here, so the material handling lives in one place.
+/// </summary>
+public sealed unsafe class MeshPainter : IDisposable
+{
+    private readonly LitShader _shader;
+    private Material _material;
+    private readonly Texture2D _white;
+
+    /// <summary>The lighting shader the painter draws with.</summary>
+    public LitShader Shader => _shader;
+
+    /// <summary>Makes the shader and the one shared material; needs an open window.</summary>
+    public MeshPainter()
+    {
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    /// <summary>
+    /// Draws a mesh under the current view. <paramref name="world"/> is our local-to-world matrix,
+    /// <paramref name="viewProjection"/> the camera's (only its handedness is used here, to cull the right faces).
+    /// Unlit draws the flat colour.
+    /// </summary>
+    public void Draw(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Color color, Texture2D? texture = null, bool lit = true)
+    {
+        ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = color;
+        albedo.Texture = texture ?? _white;
+        _shader.SetLit(lit);
+        var turned = RaylibMatrix.KeepsHandedness(world * viewProjection);
+        if (turned)
+            Rlgl.SetCullFace(0); // cull the counter-clockwise side, our back
+        Raylib.DrawMesh(mesh.Mesh, _material, RaylibMatrix.ToRaylib(world));
+        if (turned)
+            Rlgl.SetCullFace(1); // raylib's usual side again, for its own drawing
+    }
+
+    /// <summary>Frees the shader (the material's maps belong to it too).</summary>
+    public void Dispose()
+    {
+        // UnloadMaterial would also unload the shader and the default texture; free only what is ours.
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+    }
+}

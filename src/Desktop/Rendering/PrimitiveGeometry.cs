@@ -1,0 +1,169 @@
+using System.Numerics;
+
+namespace Spotline.Desktop.Rendering;
+
+/// <summary>
+/// The built-in shapes as <see cref="MeshArrays"/>, centred on their origin: a unit cube, a sphere of diameter 1,
+/// a cylinder and a capsule of diameter 1 and height 2, a 10 x 10 ground plane facing +Y and a unit quad facing -Z.
+/// Triangles wind as every engine mesh does, clockwise seen from the front in our left-handed world (x right, y up,
+/// z forward): the cross product of a triangle's first two edges points out of the front.
+/// </summary>
+public static class PrimitiveGeometry
+{
+    /// <summary>A 1 x 1 x 1 cube with a face per side, so each side gets its own normal and its own light.</summary>
+    public static MeshArrays Cube()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        foreach (var normal in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            // Two axes across the face such that u x v = normal, so (0,0) (1,0) (1,1) runs counter-clockwise.
+            var u = MathF.Abs(normal.Y) > 0.5f ? new Vector3(normal.Y, 0, 0) : Vector3.Cross(Vector3.UnitY, normal);
+            var v = Vector3.Cross(normal, u);
+            AddQuad(positions, normals, uvs, triangles, normal * 0.5f, u, v, normal);
+        }
+        return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+    }
+
+    /// <summary>A 10 x 10 plane in XZ facing +Y, like a ground tile.</summary>
+    public static MeshArrays Plane()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        AddQuad(positions, normals, uvs, triangles, Vector3.Zero, new Vector3(10, 0, 0), new Vector3(0, 0, -10), Vector3.UnitY);
+        return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+    }
+
+    /// <summary>A 1 x 1 quad in XY facing -Z, so a camera looking down +Z sees its front.</summary>
+    public static MeshArrays Quad()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        // A viewer in front of it looks down +Z and has +X on the right.
+        AddQuad(positions, normals, uvs, triangles, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ);
+        return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+    }
+
+    /// <summary>A sphere of diameter 1 with smooth normals.</summary>
+    public static MeshArrays Sphere(int rings = 16, int segments = 24) => Rounded(rings, segments, 0);
+
+    /// <summary>A capsule along Y, diameter 1 and height 2: a sphere pulled apart at its equator by a cylinder of height 1.</summary>
+    public static MeshArrays Capsule(int rings = 16, int segments = 24) => Rounded(rings, segments, 0.5f);
+
+    // Rings from the top pole to the bottom one; the upper half is lifted and the lower half lowered by `stretch`,
+    // with the equator ring taken twice so the straight middle gets its own vertices.
+    private static MeshArrays Rounded(int rings, int segments, float stretch)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var ringPolars = new List<(float Polar, float Lift)>();
+        for (var r = 0; r <= rings; r++)
+        {
+            var polar = MathF.PI * r / rings;
+            if (stretch > 0 && r * 2 == rings)
+            {
+                ringPolars.Add((polar, stretch));
+                ringPolars.Add((polar, -stretch));
+            }
+            else
+                ringPolars.Add((polar, r * 2 < rings ? stretch : -stretch));
+        }
+        rings = ringPolars.Count - 1;
+        for (var r = 0; r <= rings; r++)
+        {
+            var (polar, lift) = ringPolars[r];
+            for (var s = 0; s <= segments; s++)
+            {
+                var azimuth = 2 * MathF.PI * s / segments;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), -MathF.Sin(polar) * MathF.Sin(azimuth));
+                positions.Add(n * 0.5f + new Vector3(0, lift, 0));
+                normals.Add(n);
+                uvs.Add(new Vector2(s / (float)segments, 1 - r / (float)rings));
+            }
+        }
+        var triangles = new List<int>();
+        var stride = segments + 1;
+        for (var r = 0; r < rings; r++)
+            for (var s = 0; s < segments; s++)
+            {
+                int a = r * stride + s, b = a + stride, c = b + 1, d = a + 1;
+                triangles.AddRange([a, b, c, a, c, d]);
+            }
+        return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+    }
+
+    /// <summary>A cylinder along Y of diameter 1 and height 2 with flat caps.</summary>
+    public static MeshArrays Cylinder(int segments = 24)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        for (var s = 0; s <= segments; s++)
+        {
+            var angle = 2 * MathF.PI * s / segments;
+            var n = new Vector3(MathF.Cos(angle), 0, -MathF.Sin(angle));
+            positions.Add(n * 0.5f + new Vector3(0, -1, 0));
+            positions.Add(n * 0.5f + new Vector3(0, 1, 0));
+            normals.Add(n);
+            normals.Add(n);
+            uvs.Add(new Vector2(s / (float)segments, 0));
+            uvs.Add(new Vector2(s / (float)segments, 1));
+        }
+        for (var s = 0; s < segments; s++)
+        {
+            int a = s * 2, b = a + 1, c = a + 3, d = a + 2;
+            triangles.AddRange([a, d, c, a, c, b]);
+        }
+        foreach (var y in new[] { 1f, -1f })
+        {
+            var centre = positions.Count;
+            var up = new Vector3(0, y, 0);
+            positions.Add(up);
+            normals.Add(up);
+            uvs.Add(new Vector2(0.5f, 0.5f));
+            for (var s = 0; s <= segments; s++)
+            {
+                var angle = 2 * MathF.PI * s / segments;
+                var rim = new Vector3(MathF.Cos(angle), 0, -MathF.Sin(angle));
+                positions.Add(rim * 0.5f + up);
+                normals.Add(up);
+                uvs.Add(new Vector2(0.5f + rim.X * 0.5f, 0.5f - rim.Z * 0.5f));
+            }
+            for (var s = 0; s < segments; s++)
+            {
+                int a = centre + 1 + s, b = a + 1;
+                // The angle runs counter-clockwise seen from +Y, so the bottom cap takes the triangles the other way round.
+                if (y > 0)
+                    triangles.AddRange([centre, a, b]);
+                else
+                    triangles.AddRange([centre, b, a]);
+            }
+        }
+        return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+    }
+
+    // A square of side |u| x |v| centred on `centre`, wound counter-clockwise seen from the side `normal` points to.
+    private static void AddQuad(List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<int> triangles,
+        Vector3 centre, Vector3 u, Vector3 v, Vector3 normal)
+    {
+        var start = positions.Count;
+        foreach (var (a, b) in new[] { (0f, 0f), (1f, 0f), (1f, 1f), (0f, 1f) })
+        {
+            positions.Add(centre + u * (a - 0.5f) + v * (b - 0.5f));
+            normals.Add(normal);
+            uvs.Add(new Vector2(a, b));
+        }
+        if (Vector3.Dot(Vector3.Cross(u, v), normal) < 0)
+            triangles.AddRange([start, start + 2, start + 1, start, start + 3, start + 2]);
+        else
+            triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+    }
+}

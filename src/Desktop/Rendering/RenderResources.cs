@@ -1,0 +1,40 @@
+using Spotline.Desktop.Text;
+
+namespace Spotline.Desktop.Rendering;
+
+/// <summary>What every drawer shares: the lit mesh painter, the GPU copies of meshes and textures, and the text font.</summary>
+public sealed class RenderResources : IDisposable
+{
+    /// <summary>Makes the shared pieces; needs an open window.</summary>
+    public RenderResources(TextFont font)
+    {
+        Painter = new MeshPainter();
+        Meshes = new MeshCache();
+        Textures = new TextureCache();
+        Font = font;
+    }
+
+    public MeshPainter Painter { get; }
+
+    public MeshCache Meshes { get; }
+
+    public TextureCache Textures { get; }
+
+    /// <summary>The one font every text is drawn with (see <see cref="TextFont.Require"/>).</summary>
+    public TextFont Font { get; }
+
+    /// <summary>Frees the GPU copies of what was destroyed during the frame.</summary>
+    public void EndFrame()
+    {
+        Meshes.EndFrame();
+        Textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        Textures.Dispose();
+        Font.Dispose();
+        Painter.Dispose();
+    }
+}

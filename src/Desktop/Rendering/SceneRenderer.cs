@@ -1,0 +1,128 @@
+using Raylib_cs;
+using Spotline.Desktop.Window;
+using Spotline.Engine;
+
+namespace Spotline.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame of the running engine. Cameras with a target texture come first (a target cannot be filled
+/// while the canvas is being drawn), then the canvas cameras by depth, each clearing as it says and drawing
+/// every world drawer inside its view; then the overlay drawers over the whole canvas.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly RenderResources _resources;
+    private readonly IReadOnlyList<IDrawer> _drawers;
+    private readonly DrawContext _context;
+    private readonly List<Camera> _cameras = [];
+    private readonly HashSet<string> _reported = [];
+
+    /// <summary>Makes the shared resources and the drawers of <see cref="DrawerList"/>; needs an open window.</summary>
+    public SceneRenderer(RenderResources resources)
+    {
+        _resources = resources;
+        _drawers = DrawerList.Create(resources);
+        _context = new DrawContext(resources)
+        {
+            CanvasWidth = GameWindow.CanvasWidth,
+            CanvasHeight = GameWindow.CanvasHeight,
+        };
+    }
+
+    /// <summary>The shared resources the drawers use.</summary>
+    public RenderResources Resources => _resources;
+
+    /// <summary>Draws the frame into the window's canvas (and into any camera's target texture).</summary>
+    public void Render(GameWindow window)
+    {
+        _cameras.Clear();
+        _cameras.AddRange(Camera.AllCameras);
+        // Stable by depth: cameras of equal depth keep the order they were enabled in.
+        for (var i = 1; i < _cameras.Count; i++)
+            for (var j = i; j > 0 && _cameras[j - 1].Depth > _cameras[j].Depth; j--)
+                (_cameras[j - 1], _cameras[j]) = (_cameras[j], _cameras[j - 1]);
+
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is not { } target || !target.IsAlive())
+                continue;
+            Raylib.BeginTextureMode(_resources.Textures.Target(target));
+            DrawCamera(camera, target.Width, target.Height);
+            Raylib.EndTextureMode();
+        }
+
+        window.BeginCanvas();
+        // Nothing may show from the last frame where no camera clears (or there is none).
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var camera in _cameras)
+            if (camera.TargetTexture is null)
+                DrawCamera(camera, GameWindow.CanvasWidth, GameWindow.CanvasHeight);
+        _context.Camera = null;
+        foreach (var drawer in _drawers)
+            if (drawer.Pass == DrawPass.Overlay)
+                Guarded(drawer);
+        window.EndCanvas();
+        _resources.EndFrame();
+    }
+
+    private void DrawCamera(Camera camera, int width, int height)
+    {
+        var rect = camera.PixelRect;
+        int x = (int)rect.X, y = (int)rect.Y, w = (int)rect.Width, h = (int)rect.Height;
+        if (w <= 0 || h <= 0)
+            return;
+        Clear(camera, x, y, w, h);
+        // The GL viewport counts from the bottom-left, like our screen; the canvas is shown flipped the right way.
+        Rlgl.Viewport(x, y, w, h);
+        _context.Camera = camera;
+        _context.View = camera.ViewMatrix;
+        _context.Projection = CameraMatrices.Projection(camera);
+        _context.ViewProjection = _context.View * _context.Projection;
+        using (ViewScope.Begin(_context.View, _context.Projection))
+            foreach (var drawer in _drawers)
+                if (drawer.Pass == DrawPass.World)
+                    Guarded(drawer);
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private static void Clear(Camera camera, int x, int y, int w, int h)
+    {
+        if (camera.ClearFlags == CameraClearFlags.Nothing)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (camera.ClearFlags == CameraClearFlags.Depth)
+        {
+            // rlgl clears colour and depth together; a closed colour mask keeps the colour.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+            Raylib.ClearBackground(RaylibColor.From(camera.BackgroundColor with { A = 1f }));
+        Rlgl.DisableScissorTest();
+    }
+
+    // One broken drawer must not take the frame down with it; the same failure is logged once, not every frame.
+    private void Guarded(IDrawer drawer)
+    {
+        try
+        {
+            drawer.Draw(_context);
+        }
+        catch (Exception e)
+        {
+            if (_reported.Add($"{drawer.GetType().Name}: {e.Message}"))
+                Log.Exception(e, $"Drawing with {drawer.GetType().Name}");
+        }
+    }
+
+    /// <summary>Frees the drawers' shared resources.</summary>
+    public void Dispose()
+    {
+        foreach (var drawer in _drawers)
+            (drawer as IDisposable)?.Dispose();
+        _resources.Dispose();
+    }
+}

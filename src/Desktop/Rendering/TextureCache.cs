@@ -1,0 +1,118 @@
+using Raylib_cs;
+using Spotline.Engine;
+using EngineRenderTexture = Spotline.Engine.RenderTexture;
+using EngineTexture = Spotline.Engine.Texture;
+
+namespace Spotline.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of engine textures, uploaded again when a texture's version changes, and the render targets
+/// behind engine render textures. Every texture is stored BOTTOM ROW FIRST, the way render textures come out of
+/// the GPU, so that one rule holds for all of them: 3D texture coordinates count v up from the bottom, and 2D
+/// drawing (DrawTexturePro) takes a source rectangle of negative height.
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture, (int Version, Texture2D Gpu)> _textures = [];
+    private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = [];
+    private readonly List<EngineTexture> _gone = [];
+
+    /// <summary>The GPU texture of an engine texture, or null when it cannot be loaded (logged once per version).</summary>
+    public Texture2D? For(EngineTexture? texture)
+    {
+        if (texture is null || !texture.IsAlive())
+            return null;
+        if (texture is EngineRenderTexture target)
+            return Target(target).Texture;
+        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+            return entry.Gpu.Id == 0 ? null : entry.Gpu;
+        if (entry.Gpu.Id != 0)
+            Raylib.UnloadTexture(entry.Gpu);
+        var gpu = Upload(texture);
+        _textures[texture] = (texture.Version, gpu);
+        return gpu.Id == 0 ? null : gpu;
+    }
+
+    /// <summary>The render target of an engine render texture, made at its size on first use.</summary>
+    public RenderTexture2D Target(EngineRenderTexture texture)
+    {
+        if (!_targets.TryGetValue(texture, out var target))
+        {
+            target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            _targets[texture] = target;
+        }
+        return target;
+    }
+
+    private static Texture2D Upload(EngineTexture texture)
+    {
+        Image image;
+        if (texture.Pixels is { } pixels)
+        {
+            image = new Image
+            {
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = Raylib.MemAlloc((uint)pixels.Length),
+            };
+            pixels.CopyTo(new Span<byte>(image.Data, pixels.Length));
+        }
+        else if (texture.Encoded is { } encoded)
+            image = Raylib.LoadImageFromMemory(IsJpeg(encoded) ? ".jpg" : ".png", encoded);
+        else if (texture.FilePath is { } path)
+            image = Raylib.LoadImage(path);
+        else
+            return default;
+        if (image.Data == null)
+        {
+            Log.Error($"Texture \"{texture.Name}\" could not be decoded; it is drawn without its picture.");
+            return default;
+        }
+        Raylib.ImageFlipVertical(ref image);
+        var gpu = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        return gpu;
+    }
+
+    private static bool IsJpeg(byte[] data) => data.Length > 2 && data[0] == 0xFF && data[1] == 0xD8;
+
+    /// <summary>Frees the copies of textures that were destroyed.</summary>
+    public void EndFrame()
+    {
+        foreach (var (texture, entry) in _textures)
+            if (!texture.IsAlive())
+            {
+                if (entry.Gpu.Id != 0)
+                    Raylib.UnloadTexture(entry.Gpu);
+                _gone.Add(texture);
+            }
+        foreach (var texture in _gone)
+            _textures.Remove(texture);
+        _gone.Clear();
+        foreach (var (texture, target) in _targets)
+            if (!texture.IsAlive())
+            {
+                Raylib.UnloadRenderTexture(target);
+                _gone.Add(texture);
+            }
+        foreach (var texture in _gone)
+            _targets.Remove((EngineRenderTexture)texture);
+        _gone.Clear();
+    }
+
+    /// <summary>Frees every copy and target.</summary>
+    public void Dispose()
+    {
+        foreach (var (_, entry) in _textures)
+            if (entry.Gpu.Id != 0)
+                Raylib.UnloadTexture(entry.Gpu);
+        foreach (var target in _targets.Values)
+            Raylib.UnloadRenderTexture(target);
+        _textures.Clear();
+        _targets.Clear();
+    }
+}

@@ -1,0 +1,10 @@
+using Spotline.Engine;
+
+namespace Game;
+
+/// <summary>Keeps its object alive across scene loads.</summary>
+[SceneComponent("DontDestroyThis")]
+public sealed class DontDestroyThis : Behaviour
+{
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+using Spotline.Engine;
+
+/// <summary>Moves its object along its own axes, units per second.</summary>
+[SceneComponent("Move")]
+public sealed class Move : Behaviour
+{
+    public Vector3 speed = new(0, 0, 10);
+
+    protected override void Update() => Transform.Translate(speed * Time.DeltaTime, Space.Self);
+}

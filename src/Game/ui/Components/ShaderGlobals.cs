@@ -1,0 +1,13 @@
+using Spotline.Engine;
+
+namespace Game;
+
+/// <summary>Named colours every material can read (the plant shaders' wind); the window's shaders look them up.</summary>
+public static class ShaderGlobals
+{
+    private static readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+
+    public static void SetColor(string name, Color value) => colors[name] = value;
+
+    public static Color GetColor(string name) => colors.GetValueOrDefault(name);
+}

@@ -1,0 +1,27 @@
+using Spotline.Engine;
+
+/// <summary>A debug button "Toggle" that flips the greying of the graphic on its object.</summary>
+[SceneComponent("TestUGUIGrey")]
+public sealed class TestUGUIGrey : Behaviour, IDebugGui
+{
+    protected override void OnEnable() => DebugGui.Add(this);
+
+    protected override void OnDisable() => DebugGui.Remove(this);
+
+    public void OnDebugGui()
+    {
+        if (DebugGui.Button("Toggle"))
+        {
+            Toggle();
+        }
+    }
+
+    public void Toggle()
+    {
+        var graphic = GetComponent<UiGraphic>();
+        if (graphic is not null)
+        {
+            UGUIGrey.SetGreyMaterail(graphic, !UGUIGrey.IsGrey(graphic), null);
+        }
+    }
+}

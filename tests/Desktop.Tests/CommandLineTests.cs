@@ -1,0 +1,104 @@
+using System.Diagnostics;
+
+namespace Spotline.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], int?, bool, bool> Good => new()
+    {
+        { [], null, false, false },
+        { ["--frames", "30"], 30, false, false },
+        { ["--frames", "30", "--screenshot", "shot.png", "--data", "d"], 30, true, true },
+        { ["--colliders", "--frames", "2"], 2, false, false },
+        // A screenshot alone still ends the run, after one frame.
+        { ["--screenshot", "shot.png"], 1, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Good))]
+    public void Options_are_read(string[] args, int? frames, bool screenshot, bool data)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(frames, options.Frames);
+        Assert.Equal(screenshot, options.Screenshot != null && Path.IsPathRooted(options.Screenshot));
+        Assert.Equal(data, options.DataFolder != null && Path.IsPathRooted(options.DataFolder));
+        Assert.Equal(args.Contains("--colliders"), options.ShowColliders);
+    }
+
+    [Theory]
+    [InlineData("--frames", "unknown option", "--fullscreen")]
+    [InlineData("needs a value", "--frames")]
+    [InlineData("at least 1", "--frames", "0")]
+    [InlineData("at least 1", "--frames", "-3")]
+    [InlineData("at least 1", "--frames", "ten")]
+    [InlineData("needs a value", "--data", "")]
+    public void Bad_options_are_named(string expected, params string[] args)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_instead_of_crashing()
+    {
+        var (code, _, stderr) = RunProgram([], env => env.Remove("DISPLAY"));
+        Assert.Equal(Program.NoDisplay, code);
+        Assert.Contains("xvfb-run", stderr);
+    }
+
+    [DisplayFact]
+    public void Frames_and_screenshot_write_a_picture_of_the_game_and_exit()
+    {
+        var folder = Directory.CreateTempSubdirectory("spotline-shot-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "sub", "shot.png");
+            var (code, stdout, stderr) = RunProgram(["--frames", "5", "--screenshot", shot, "--data", Path.Combine(folder.FullName, "data")]);
+            Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+            var image = Raylib_cs.Raylib.LoadImage(shot); // decoding needs no window
+            try
+            {
+                Assert.Equal((540, 960), (image.Width, image.Height));
+                var colours = new HashSet<Raylib_cs.Color>();
+                for (var y = 0; y < image.Height; y += 16)
+                    for (var x = 0; x < image.Width; x += 16)
+                        colours.Add(Raylib_cs.Raylib.GetImageColor(image, x, y));
+                Assert.True(colours.Count >= 3, $"the screenshot is nearly flat: {colours.Count} colours");
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
+    // Runs the real program in its own process: one window per process, and a crash must not take the tests down.
+    internal static (int Code, string Stdout, string Stderr) RunProgram(string[] args, Action<IDictionary<string, string?>>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Spotline.Desktop.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        environment?.Invoke(start.Environment);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(true);
+            throw new TimeoutException("the program did not exit");
+        }
+        return (process.ExitCode, stdout, stderr.Result);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using Spotline.Desktop.Input;
+using Spotline.Desktop.Window;
+using Spotline.Engine;
+using EngineInput = Spotline.Engine.Input;
+
+namespace Spotline.Desktop.Tests;
+
+[Collection("Window")]
+public sealed class InputTests(WindowFixture fixture)
+{
+    // raylib's automation events stand in for the X server: they land in raylib's input state exactly as
+    // real events do, and the next engine frame's input poll reads them.
+    private static unsafe void Play(int type, params int[] args)
+    {
+        var e = new AutomationEvent { Type = (uint)type };
+        for (var i = 0; i < args.Length; i++)
+            e.Params[i] = args[i];
+        Raylib.PlayAutomationEvent(e);
+    }
+
+    private const int KeyUp = 1, KeyDown = 2, MouseUp = 5, MouseDown = 6, GamepadConnect = 9, GamepadButtonDown = 12, GamepadAxis = 13;
+
+    [DisplayTheory]
+    [InlineData(1000, 700)]
+    [InlineData(400, 900)]
+    public void A_click_in_a_resized_window_reaches_the_engine_at_the_screen_point_under_it(int w, int h)
+    {
+        fixture.FreshEngine();
+        var (size, position, down, held, up) = fixture.Run(() =>
+        {
+            Raylib.SetWindowSize(w, h);
+            for (var i = 0; i < 3; i++)
+                fixture.Frame(); // the new size takes a frame or two to arrive
+            var box = fixture.Host.Window.Letterbox;
+            var size = ((int)MathF.Round(box.OffsetX * 2 + 540 * box.Scale), (int)MathF.Round(box.OffsetY * 2 + 960 * box.Scale));
+            // The screen point (135, 720): a quarter across, three quarters up.
+            var window = box.ScreenToWindow(new Vector2(135, 720));
+            Raylib.SetMousePosition((int)MathF.Round(window.X), (int)MathF.Round(window.Y));
+            Play(MouseDown, 0);
+            fixture.Frame();
+            var (position, down, held) = (EngineInput.PointerPosition, EngineInput.PointerDown, EngineInput.PointerHeld);
+            Play(MouseUp, 0);
+            fixture.Frame();
+            var up = EngineInput.PointerUp;
+            Raylib.SetWindowSize(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
+            fixture.Frame();
+            return (size, position, down, held, up);
+        });
+        Assert.Equal((w, h), size);
+        LetterboxTests.AssertNear(new Vector2(135, 720), position, 2);
+        Assert.True(down && held && up, $"down {down}, held {held}, up {up}");
+    }
+
+    [DisplayFact]
+    public void Escape_is_the_games_back_key_not_the_windows_close_and_a_tap_inside_one_frame_counts()
+    {
+        fixture.FreshEngine();
+        var (down, up, closing, tapDown, tapUp) = fixture.Run(() =>
+        {
+            Play(KeyDown, (int)KeyboardKey.Escape);
+            fixture.Frame();
+            var down = EngineInput.GetKeyDown(KeyCode.Escape);
+            Play(KeyUp, (int)KeyboardKey.Escape);
+            fixture.Frame();
+            var up = EngineInput.GetKeyUp(KeyCode.Escape);
+            var closing = fixture.Host.Window.CloseRequested;
+            // Pressed and released before the frame reads it: both edges in that frame.
+            Play(KeyDown, (int)KeyboardKey.Enter);
+            Play(KeyUp, (int)KeyboardKey.Enter);
+            fixture.Frame();
+            return (down, up, closing, EngineInput.GetKeyDown(KeyCode.Return), EngineInput.GetKeyUp(KeyCode.Return));
+        });
+        Assert.True(down && up, $"Escape down {down}, up {up}");
+        Assert.False(closing);
+        Assert.True(tapDown && tapUp, $"Return tap: down {tapDown}, up {tapUp}");
+    }
+
+    [DisplayFact]
+    public void The_gamepads_south_button_and_left_stick_reach_the_engine_as_button_0_and_the_axes()
+    {
+        fixture.FreshEngine();
+        var (button, horizontal, vertical) = fixture.Run(() =>
+        {
+            Play(GamepadConnect, 0);
+            Play(GamepadButtonDown, 0, (int)GamepadButton.RightFaceDown);
+            Play(GamepadAxis, 0, (int)Raylib_cs.GamepadAxis.LeftX, (int)(0.8f * 32767));
+            Play(GamepadAxis, 0, (int)Raylib_cs.GamepadAxis.LeftY, (int)(-0.5f * 32767)); // pushed up
+            fixture.Frame();
+            return (EngineInput.GetKeyDown(KeyCode.JoystickButton0), EngineInput.GetAxis("Horizontal"), EngineInput.GetAxis("Vertical"));
+        });
+        Assert.True(button);
+        Assert.Equal(0.8f, horizontal, 2);
+        Assert.Equal(0.5f, vertical, 2);
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Up, KeyCode.UpArrow)]
+    [InlineData(KeyboardKey.Down, KeyCode.DownArrow)]
+    [InlineData(KeyboardKey.Right, KeyCode.RightArrow)]
+    [InlineData(KeyboardKey.Left, KeyCode.LeftArrow)]
+    [InlineData(KeyboardKey.Enter, KeyCode.Return)]
+    [InlineData(KeyboardKey.Escape, KeyCode.Escape)]
+    [InlineData(KeyboardKey.Pause, KeyCode.Pause)]
+    [InlineData(KeyboardKey.KeyboardMenu, KeyCode.Menu)]
+    [InlineData(KeyboardKey.A, KeyCode.A)]
+    [InlineData(KeyboardKey.Z, KeyCode.Z)]
+    [InlineData(KeyboardKey.Zero, KeyCode.Alpha0)]
+    [InlineData(KeyboardKey.Kp9, KeyCode.Keypad9)]
+    [InlineData(KeyboardKey.F12, KeyCode.F12)]
+    [InlineData(KeyboardKey.Null, KeyCode.None)]
+    public void Keys_map_to_the_numbers_the_game_uses(KeyboardKey key, KeyCode code)
+    {
+        Assert.Equal(code, KeyMap.ToKeyCode(key));
+        Assert.Equal(KeyMap.Keys.Count, KeyMap.Keys.Select(k => k.Code).Distinct().Count());
+    }
+}

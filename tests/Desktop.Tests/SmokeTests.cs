@@ -1,7 +1,0 @@
-namespace Spotline.Desktop.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void ProgramRuns() => Assert.Equal(0, Program.Main(Array.Empty<string>()));
-}

@@ -1,0 +1,133 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using Spotline.Desktop.Machine;
+using Spotline.Engine;
+using Color = Raylib_cs.Color;
+
+namespace Spotline.Desktop.Tests;
+
+/// <summary>
+/// One hidden game window shared by the window tests: a real <see cref="DesktopHost"/> (silent) with the engine
+/// running over it, on a thread of its own, because OpenGL only works on the thread that opened the window and
+/// xunit may move a test between threads. Tests hand their raylib and engine work over with <see cref="Run{T}"/>.
+/// </summary>
+public sealed class WindowFixture : IDisposable
+{
+    private readonly BlockingCollection<Action> _work = new();
+    private readonly Thread? _thread;
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("spotline-window-tests-");
+    private DesktopHost? _host;
+    private readonly Exception? _openError;
+
+    public WindowFixture()
+    {
+        if (!DisplayProbe.CanOpenDisplay())
+            return; // every test using the fixture skips
+        _thread = new Thread(() =>
+        {
+            foreach (var work in _work.GetConsumingEnumerable())
+                work();
+        }) { IsBackground = true, Name = "window tests" };
+        _thread.Start();
+        try
+        {
+            Run(() =>
+            {
+                _host = new DesktopHost(_data.FullName, hiddenWindow: true, openAudio: false);
+                Start();
+                _host.Open();
+                return 0;
+            });
+        }
+        catch (Exception e)
+        {
+            _openError = e;
+        }
+    }
+
+    /// <summary>The host; throws if the window could not be opened.</summary>
+    public DesktopHost Host => _host ?? throw new InvalidOperationException("the test window did not open", _openError);
+
+    /// <summary>Runs raylib and engine work on the window's thread and returns its result (or throws its exception).</summary>
+    public T Run<T>(Func<T> work)
+    {
+        if (Thread.CurrentThread == _thread)
+            return work();
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _work.Add(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        });
+        return done.Task.GetAwaiter().GetResult();
+    }
+
+    public void Run(Action work) => Run(() =>
+    {
+        work();
+        return 0;
+    });
+
+    /// <summary>Restarts the engine over the open window with nothing in it: each test builds its own scene.</summary>
+    public void FreshEngine() => Run(() =>
+    {
+        EngineRuntime.Shutdown();
+        Start();
+    });
+
+    /// <summary>Runs one engine frame (input poll, updates, then the host draws and shows it) and reads the canvas back.</summary>
+    public CanvasPixels Frame() => Run(() =>
+    {
+        EngineRuntime.RunFrame(1d / 60d);
+        return ReadCanvas();
+    });
+
+    /// <summary>Draws one canvas frame with raylib calls of the test's own and returns the canvas read back.</summary>
+    public CanvasPixels Render(Action draw, Color? background = null) => Run(() =>
+    {
+        var window = Host.Window;
+        window.BeginCanvas();
+        Raylib.ClearBackground(background ?? Color.Black);
+        draw();
+        window.EndCanvas();
+        window.Present();
+        return ReadCanvas();
+    });
+
+    private CanvasPixels ReadCanvas()
+    {
+        var image = Host.Window.ReadCanvas();
+        try
+        {
+            return CanvasPixels.From(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void Start() => EngineRuntime.Start(_host!, new EngineSettings { DataFolder = _data.FullName, LogToConsole = false, LogToFile = false });
+
+    public void Dispose()
+    {
+        if (_host != null)
+            Run(() =>
+            {
+                EngineRuntime.Shutdown();
+                _host.Dispose();
+            });
+        _work.CompleteAdding();
+        _data.Delete(true);
+    }
+}
+
+/// <summary>The window tests share one window, so they run one at a time in one collection.</summary>
+[CollectionDefinition("Window")]
+public sealed class WindowCollection : ICollectionFixture<WindowFixture>;

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Spotline.Tools.UiTemplates;
+
+/// <summary>One object of a template being written: its rectangle, its components and its children. Names follow
+/// the binding rule ("Img_Title" is bound as the image imgTitle).</summary>
+public sealed class Node
+{
+    private readonly List<Node> children = new();
+    private readonly List<ComponentSpec> components = new();
+
+    public Node(string name) => Name = name;
+
+    public string Name { get; }
+
+    public bool Active { get; private set; } = true;
+
+    public Vector2 AnchorMin { get; private set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; private set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; private set; } = new(0.5f, 0.5f);
+
+    public Vector2 SizeDelta { get; private set; } = new(100, 100);
+
+    public Vector2 Position { get; private set; }
+
+    public IReadOnlyList<Node> Children => children;
+
+    public IReadOnlyList<ComponentSpec> Components => components;
+
+    /// <summary>A child of the given size centred at (x, y) from this node's centre (canvas units, y up).</summary>
+    public Node Add(string name, float x, float y, float w, float h)
+    {
+        var n = new Node(name) { Position = new Vector2(x, y), SizeDelta = new Vector2(w, h) };
+        children.Add(n);
+        return n;
+    }
+
+    /// <summary>A child stretched over this node, inset by the given margin.</summary>
+    public Node Fill(string name, float inset = 0)
+    {
+        var n = new Node(name) { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new Vector2(-2 * inset, -2 * inset) };
+        children.Add(n);
+        return n;
+    }
+
+    /// <summary>Anchors the node to a point of its parent (0..1 each way), with its pivot there too.</summary>
+    public Node Anchor(float ax, float ay)
+    {
+        AnchorMin = AnchorMax = Pivot = new Vector2(ax, ay);
+        return this;
+    }
+
+    internal void Fill0()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+    }
+
+    public Node Hidden()
+    {
+        Active = false;
+        return this;
+    }
+
+    /// <summary>Adds a component by its registered name with its saved fields.</summary>
+    public Node With(string type, params (string Field, object? Value)[] fields)
+    {
+        components.Add(new ComponentSpec(type, fields));
+        return this;
+    }
+
+    public Node Image(string color = "#FFFFFF", string? sprite = null, bool raycast = true, string type = "Simple")
+    {
+        With("UiImage", ("Color", color), ("RaycastTarget", raycast), ("Type", type));
+        if (sprite is not null)
+        {
+            With("ImageSpriteReassign", ("atlasPath", "UI"), ("spriteName", sprite));
+        }
+        return this;
+    }
+
+    /// <summary>A text; with a key, its words come from the text tables when it is made.</summary>
+    public Node Text(string text, int size, string color = "#FFFFFF", string align = "MiddleCenter", string? key = null)
+    {
+        With("UiText", ("text", text), ("FontSize", size), ("Color", color), ("Alignment", align));
+        if (key is not null)
+        {
+            With("TextHelper", ("Key", key), ("OriginStringValue", text));
+        }
+        return this;
+    }
+
+    public Node Button() => With("UiButton");
+
+    internal IEnumerable<Node> DepthFirst()
+    {
+        yield return this;
+        foreach (var c in children)
+        {
+            foreach (var d in c.DepthFirst())
+            {
+                yield return d;
+            }
+        }
+    }
+}
+
+/// <summary>A component of a node: its registered type name and saved fields (values in the template file's terms).</summary>
+public sealed record ComponentSpec(string Type, (string Field, object? Value)[] Fields);

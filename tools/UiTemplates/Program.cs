@@ -1,0 +1,45 @@
+namespace Spotline.Tools.UiTemplates;
+
+/// <summary>Writes every screen template to assets/Resources (run from anywhere in the repository).
+/// With --check it writes nothing and fails when a committed file differs from what it would write.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var root = FindResources();
+        var check = args.Contains("--check");
+        var stale = 0;
+        foreach (var t in Screens.All())
+        {
+            var file = Path.Combine(root, t.Path + ".template.json");
+            var text = TemplateWriter.Write(t);
+            if (check)
+            {
+                if (!File.Exists(file) || File.ReadAllText(file) != text)
+                {
+                    Console.WriteLine($"stale: {t.Path}");
+                    stale++;
+                }
+                continue;
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+            Console.WriteLine($"wrote {t.Path}");
+        }
+        return stale == 0 ? 0 : 1;
+    }
+
+    /// <summary>The assets/Resources folder of the repository this runs in.</summary>
+    public static string FindResources()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, "assets", "Resources");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(d.FullName, "Spotline.sln")))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException("assets/Resources not found above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,142 @@
+namespace Spotline.Tools.UiTemplates;
+
+/// <summary>Every screen template the tool writes. Layouts are in canvas units of the 1080x1920 reference canvas,
+/// y up, positions from the parent's centre.</summary>
+public static class Screens
+{
+    public static IEnumerable<Template> All()
+    {
+        yield return Backdrop("UI/AlphaBG");
+        yield return Backdrop("UI/AlphaBg");
+        yield return Backdrop("UI/AlphaBGBlock");
+        yield return PersonalBoard();
+        yield return PersonalItem();
+        foreach (var t in StackTest())
+        {
+            yield return t;
+        }
+    }
+
+    // A dimmed full screen that takes the pointer, so nothing under a dialog can be clicked.
+    private static Template Backdrop(string path)
+    {
+        var t = new Template(path, path[(path.LastIndexOf('/') + 1)..]);
+        t.Root.Image("#00000099", raycast: true);
+        return t;
+    }
+
+    /// <summary>The shop: three tabs of item grids, a preview, the balance and the buy button.</summary>
+    private static Template PersonalBoard()
+    {
+        var t = new Template("UI/PersonalBoard", "PersonalBoard");
+        var r = t.Root;
+        r.Fill("Img_BG").Image("#3B82D6");
+        var top = r.Add("Img_Top", 0, 860, 1080, 200).Image("#2A63B5");
+        top.Add("Img_Light", 0, 0, 620, 180).Image("#FFFFFF30", raycast: false);
+        top.Add("Img_Title", 0, 0, 460, 120).Image("#FFD54A", "Title_Shop", raycast: false)
+            .Add("Txt_Title", 0, 0, 440, 110).Text("商店", 64, "#7A4A00", key: "GameBoard_BottomBtn_PersonaliyBtn");
+        var coins = top.Add("Img_CoinBG", 330, 0, 320, 96).Image("#00000055", raycast: false);
+        coins.Add("Img_CoinIcon", -120, 0, 76, 76).Image("#FFC83D", "Icon_Main_13", raycast: false);
+        coins.Add("Txt_CoinCount", 40, 0, 220, 80).Text("0", 52, "#FFFFFF", "MiddleLeft");
+        top.Add("Btn_Close", -440, 0, 120, 120).Image("#E8504A", "Btn_Close").Button()
+            .Add("Label", 0, 0, 120, 120).Text("X", 64);
+
+        r.Add("Img_LightBottom", 0, 300, 720, 70).Image("#FFFFFF40", raycast: false);
+        r.Add("RImg_NowItem", 0, 500, 620, 440).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
+        r.Add("Img_NowItemIcon", 0, 500, 300, 300).Image("#FFFFFF", raycast: false).Hidden();
+        r.Add("Trans_body", 0, 500, 10, 10);
+
+        var tabs = r.Add("Img_Bottom", 0, 170, 1020, 140).Image("#1D4E93");
+        string[] keys =
+        {
+            "PersonalBoard_Content_Mid_Img_Bottom_MidBtn_Btn_MidBtn1_Text",
+            "PersonalBoard_Content_Mid_Img_Bottom_MidBtn_Btn_MidBtn2_Text",
+            "PersonalBoard_Content_Mid_Img_Bottom_MidBtn_Btn_MidBtn3_Text",
+        };
+        string[] words = { "车辆", "车位", "皮肤" };
+        for (var i = 0; i < 3; i++)
+        {
+            tabs.Add($"Btn_MidBtn{i + 1}", -330 + 330 * i, 0, 310, 116).Image("#FFB53B", "Btn_Tab").Button()
+                .Add("Text", 0, 0, 300, 110).Text(words[i], 48, "#5A3300", key: keys[i]);
+        }
+
+        Panel(r, "Car", active: true);
+        Panel(r, "Park", active: false);
+        Panel(r, "BGIMG", active: false);
+
+        var shadow = r.Add("Img_Shadow", 0, -830, 1080, 260).Image("#00000040", raycast: false);
+        var buy = shadow.Add("Btn_GetReward", 0, 0, 560, 150).Image("#43C463", "Btn_Green").Button();
+        buy.Add("Txt_GetTxt", -60, 22, 380, 70).Text("随机解锁", 46, "#FFFFFF",
+            key: "PersonalBoard_Content_Bottom_Img_Shadow_Btn_GetReward_Txt_GetTxt");
+        buy.Add("Img_PlayAdsIcon", -90, -36, 50, 50).Image("#FFC83D", "Icon_Main_13", raycast: false);
+        buy.Add("Txt_GetTxtNum", 20, -36, 200, 56).Text("100", 44, "#FFFFFF", "MiddleLeft");
+
+        t.Binds.AddRange(new[]
+        {
+            "imgBG", "imgLight", "imgTop", "imgTitle", "imgLightBottom", "rImgNowItem", "imgCoinBG", "imgCoinIcon",
+            "txtCoinCount", "imgNowItemIcon", "imgBottom", "btnMidBtn1", "btnMidBtn2", "btnMidBtn3", "btnClose",
+            "transCar", "transCarGroup", "transPark", "transParkGroup", "transBGIMG", "transBGIMGGroup", "imgShadow",
+            "btnGetReward", "txtGetTxt", "imgPlayAdsIcon", "txtGetTxtNum", "transbody",
+        });
+        return t;
+    }
+
+    // One tab's panel with the grid its cells are made under (four to a row).
+    private static void Panel(Node root, string kind, bool active)
+    {
+        var panel = root.Add("Trans_" + kind, 0, -330, 1000, 860);
+        if (!active)
+        {
+            panel.Hidden();
+        }
+        panel.Fill("Trans_" + kind + "Group", 10).With("UiGridLayoutGroup",
+            ("CellSize", new System.Numerics.Vector2(225, 225)), ("Spacing", new System.Numerics.Vector2(20, 20)),
+            ("Constraint", "FixedColumnCount"), ("ConstraintCount", 4), ("ChildAlignment", "UpperCenter"));
+    }
+
+    /// <summary>A shop cell: the backdrop that takes the tap, the item's icon and the place of the unlock effect.</summary>
+    private static Template PersonalItem()
+    {
+        var t = new Template("UI/Item/PersonalItem", "PersonalItem");
+        t.Root.Image("#FFFFFF", "Cell").Button();
+        t.Root.Add("Icon", 0, 0, 170, 170).Image("#9AA7B8", "Icon_Lock", raycast: false);
+        t.Root.Add("EffPot", 0, 0, 10, 10);
+        return t;
+    }
+
+    /// <summary>The screens of the stack test: a top bar, two boards, a dimmer and a dialog, each logging what it hears.</summary>
+    private static IEnumerable<Template> StackTest()
+    {
+        var top = new Template("UI/Test/TopPanel", "TopPanel");
+        top.Root.With("MsgTest");
+        top.Root.Add("Bar", 0, 0, 1080, 180).Anchor(0.5f, 1f).Image("#263238")
+            .Add("Title", 0, 0, 1000, 160).Text("TopPanel", 64);
+        yield return top;
+
+        foreach (var (name, color) in new[] { ("MainBoard", "#2E7D32"), ("OtherBoard", "#6A1B9A") })
+        {
+            var b = new Template("UI/Test/" + name, name);
+            b.Root.With("MsgTest");
+            var body = b.Root.Add("Body", 0, -90, 1000, 1500).Image(color);
+            body.Add("Title", 0, 500, 900, 120).Text(name, 72);
+            body.Add("Hint", 0, 0, 900, 400).Text("当前在线：5 人\nLevel 7 ระดับ 7 Уровень 7", 56);
+            yield return b;
+        }
+
+        var black = new Template("UI/Test/Black", "Black");
+        black.Root.With("MsgTest").Image("#000000B0", raycast: true);
+        yield return black;
+
+        var dialog = new Template("UI/Test/Dialog", "Dialog");
+        dialog.Root.With("MsgTest").With("ActivePanelDialog");
+        var box = dialog.Root.Add("Box", 0, 0, 800, 600).Image("#FAFAFA");
+        box.Add("Id", 0, 100, 700, 120).Text("id:", 64, "#212121");
+        box.Add("Note", 0, -120, 700, 200).Text("对话框 Dialog", 56, "#616161");
+        yield return dialog;
+
+        var item = new Template("UI/Test/PoolItem", "PoolItem");
+        item.Root.With("MsgTest");
+        item.Root.Add("Card", 0, 0, 600, 300).Image("#FF7043").Add("Label", 0, 0, 560, 120).Text("PoolItem", 60);
+        yield return item;
+    }
+}
