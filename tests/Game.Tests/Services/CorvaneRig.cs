@@ -131,7 +131,10 @@ public sealed class CorvaneRig : IDisposable
         {
             WebRequest.WaitForEnded(TimeSpan.FromMilliseconds(50), WebRequest.InFlightCount);
         }
-        host.Step(0);
+        if (EngineRuntime.IsRunning)
+        {
+            host.Step(0);
+        }
     }
 
     /// <summary>The event files by name (ascending id) with their events.</summary>
