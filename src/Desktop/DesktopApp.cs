@@ -22,6 +22,7 @@ public sealed class DesktopApp : IDisposable
     public DesktopApp(DesktopOptions options)
     {
         _options = options;
+        Rendering.Drawers.ColliderDrawer.Visible = options.ShowColliders;
         var settings = new EngineSettings { DataFolder = options.DataFolder };
         var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
         _host = new DesktopHost(dataFolder);
