@@ -38,7 +38,13 @@ public sealed class LevelRunner : IDisposable
         };
         Tweens.SeedRandom(7);
         ParticleEffect.SeedRandom(7);
-        AudioManager.Create();
+        // The parking and crash sounds go to the effect player, which every level expects to find.
+        var audio = new GameObject("AudioManager");
+        GameObject.DontDestroyOnLoad(audio);
+        var manager = audio.AddComponent<AudioManager>();
+        var sfx = new GameObject("Sfx");
+        sfx.Transform.SetParent(audio.Transform, false);
+        manager.SfxPlayer = sfx.AddComponent<AudioPlayer>();
     }
 
     public HeadlessHost Host { get; }
