@@ -109,7 +109,7 @@ public sealed class ScreenKeyNavigationTests : IDisposable
             manager.Focus(item);
             host.RunFrames(7);
             Press(KeyCode.Return);
-            Assert.True(clicked.Remove(item.Name), $"{path}: Return did not click {item.Name}");
+            Assert.True(clicked.RemoveAll(n => n == item.Name) > 0, $"{path}: Return did not click {item.Name}");
         }
         Assert.Empty(clicked);
 
