@@ -24,7 +24,7 @@ internal static class AccountKey
     public static (string Key, string IV) Get()
     {
         var folder = Application.PersistentDataPath;
-        if (_folder == folder)
+        if (_folder == folder && File.Exists(FilePath))
         {
             return _cached;
         }

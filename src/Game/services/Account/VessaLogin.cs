@@ -252,13 +252,18 @@ public static class VessaLogin
         HttpManager.SimplePost(url, form, (error, www) => onDone(error, www));
     }
 
+    // The cipher has no integrity check and zero padding, so a wrong key "deciphers" too, into noise. A password is
+    // text without control characters; noise almost never is (the odds for 16 bytes are below one in a million).
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, true);
+
     private static string? TryDecrypt(string stored, string key, string iv)
     {
         try
         {
-            return AESUtil.Decrypt(stored, key, iv);
+            var text = StrictUtf8.GetString(AESUtil.DecryptInternal(stored, key, iv));
+            return text.Length > 0 && !text.Any(char.IsControl) ? text : null;
         }
-        catch (Exception e) when (e is FormatException or CryptographicException)
+        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
         {
             return null;
         }
