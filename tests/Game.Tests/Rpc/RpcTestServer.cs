@@ -38,6 +38,7 @@ public sealed class RpcTestServer : IAsyncDisposable
     readonly List<string> frames = new();
     readonly List<string> rawFrames = new();
     Session? current;
+    int upgrades;
     int attempts;
     int connections;
 
@@ -142,7 +143,11 @@ public sealed class RpcTestServer : IAsyncDisposable
             throw new TimeoutException($"waited for connection {count}, have {Connections}");
     }
 
-    Session Live => current ?? throw new InvalidOperationException("no client is connected");
+    // The client sees its link open as soon as the upgrade answer is sent, a moment before the session
+    // below is registered: wait for every accepted upgrade to be registered before acting on the link.
+    Session Live => SpinWait.SpinUntil(() => Volatile.Read(ref connections) >= Volatile.Read(ref upgrades) && current != null, Loopback.Patience)
+        ? current!
+        : throw new InvalidOperationException("no client is connected");
 
     async Task HandleAsync(HttpContext context)
     {
@@ -152,6 +157,7 @@ public sealed class RpcTestServer : IAsyncDisposable
             context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
             return;
         }
+        Interlocked.Increment(ref upgrades);
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
         var session = new Session(this, socket, context);
         current = session;

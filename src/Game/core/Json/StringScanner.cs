@@ -244,55 +244,28 @@ internal sealed class StringScanner
     private bool Escape()
     {
         int c = Peek;
-        char translated;
-        switch (c)
+        if (c != 'u')
         {
-            case '"' or '\'' or '/' or '\\':
-                translated = (char)c;
-                break;
-            case 'b':
-                translated = '\b';
-                break;
-            case 'f':
-                translated = '\f';
-                break;
-            case 'n':
-                translated = '\n';
-                break;
-            case 'r':
-                translated = '\r';
-                break;
-            case 't':
-                translated = '\t';
-                break;
-            case 'u':
-                _pos++;
-                int code = 0;
-                for (int i = 0; i < 4; i++)
-                {
-                    int h = Peek;
-                    int digit = h switch
-                    {
-                        >= '0' and <= '9' => h - '0',
-                        >= 'a' and <= 'f' => h - 'a' + 10,
-                        >= 'A' and <= 'F' => h - 'A' + 10,
-                        EndOfText => -2,
-                        _ => -1,
-                    };
-                    if (digit == -2)
-                        return false;
-                    if (digit < 0)
-                        throw JsonException.InvalidCharacter(h);
-                    code = (code << 4) | digit;
-                    _pos++;
-                }
-                Append((char)code);
-                return true;
-            default:
+            if (!Lexer.SimpleEscape(c, out char translated))
                 throw JsonException.InvalidCharacter(c);
+            _pos++;
+            Append(translated);
+            return true;
         }
         _pos++;
-        Append(translated);
+        int code = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            int h = Peek;
+            if (h == EndOfText)
+                return false;
+            int digit = Lexer.HexDigit(h);
+            if (digit < 0)
+                throw JsonException.InvalidCharacter(h);
+            code = (code << 4) | digit;
+            _pos++;
+        }
+        Append((char)code);
         return true;
     }
 
