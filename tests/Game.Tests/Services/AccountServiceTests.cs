@@ -181,10 +181,11 @@ public sealed class AccountServiceTests : IAsyncLifetime
         VessaLogin.AccountHost = "http://account.example.org";
         bed.Start();
         var answers = new List<JObject?>();
+        var before = WebRequest.InFlightCount;
         VessaLogin.Login("someone", "pass-1", answers.Add);
+        Assert.Equal(before, WebRequest.InFlightCount);
         bed.Engine.RunFrames(2);
         Assert.Equal([null], answers);
-        Assert.Equal(0, WebRequest.InFlightCount);
         Assert.Equal([ConnectionFailed], bed.Tips);
     }
 

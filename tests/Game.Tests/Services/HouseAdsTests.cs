@@ -165,10 +165,11 @@ public sealed class HouseAdsTests : IAsyncLifetime
         bed.Start();
         var ad = Fetch(new TarvoAds()).Ad!;
         var done = false;
+        var before = WebRequest.InFlightCount;
         ad.LoadADTextureAysnc(() => done = true);
         Assert.True(done);
+        Assert.Equal(before, WebRequest.InFlightCount);
         bed.Engine.RunFrames(3);
-        Assert.Equal(0, WebRequest.InFlightCount);
         Assert.Null(ad.ADTexture);
         Assert.Null(ad.QRCodeTexture);
         Assert.False(Directory.Exists(Path.Combine(bed.DataFolder, "ADImages")));
