@@ -102,7 +102,7 @@ public static class AccountScreens
         r.With("TarvoAdDialog");
         var screen = new Ref(r, "TarvoAdDialog");
         var box = r.Add("Content", 0, 0, 1000, 1400).Image(Panel);
-        box.Add("RImg_AD", 0, 330, 920, 518).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
+        box.Add("RImg_AD", 0, 270, 920, 518).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
         box.Add("RImg_QRCode", -230, -220, 380, 380).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
         box.Add("Trans_Install", 200, -220, 480, 300)
             .Add("InstallText", 0, 0, 480, 300).Text("扫码下载安装", 40, Ink, key: "TarvoAdDialog_Content_Install_Text");
