@@ -77,12 +77,14 @@ public sealed class ServiceBed : IDisposable
         return Client;
     }
 
-    /// <summary>The root stack, as the start scene holds it.</summary>
+    /// <summary>The root stack of the start scene, without the start-up it drives.</summary>
     public ModMenu MakeRootStack()
     {
         var go = new GameObject("ModMenu");
         go.AddComponent<UiCanvas>();
-        go.AddComponent<ModMenu>();
+        // Switched off before its first frame: it works as a stack, but its start (language, a client of its
+        // own, the first level) never runs, since these tests make their client themselves.
+        go.AddComponent<ModMenu>().Enabled = false;
         Engine.Step();
         return ModMenu.Ins!;
     }
