@@ -80,9 +80,13 @@ public sealed class VessaUI : UIBehaviour
         if (ModMenu.Ins == null)
         {
             Log.Error("VessaUI: the root stack is missing");
+        }
+        else if (ModMenu.Ins.Overlay([ITEM_NAME], args) != null)
+        {
             return;
         }
-        ModMenu.Ins.Overlay([ITEM_NAME], args);
+        // A dialog that cannot open still answers its opener: nobody logged in.
+        onLogin?.Invoke(null);
     }
 
     protected override void Awake()

@@ -107,27 +107,15 @@ public static class VessaLogin
 
     public static void Login(string username, string password, Action<JObject?>? cb)
     {
-        var form = new WebForm();
-        form.Add("username", username);
-        form.Add("pwd", password);
-        form.Add("appid", AppID);
-        form.Add("device", DeviceID);
-        form.Add("version", VESSA_VERSION);
         VessaLog($"Login: AppID={AppID} Device={DeviceID} Version={VESSA_VERSION} Username={username}");
-        PostLogin(LoginPath, form, cb);
+        PostLogin(LoginPath, AccountForm(username, password), cb);
     }
 
     public static void Register(string username, string password, Action<JObject?>? cb)
     {
-        var form = new WebForm();
-        form.Add("username", username);
-        form.Add("pwd", password);
-        form.Add("appid", AppID);
-        form.Add("device", DeviceID);
-        form.Add("version", VESSA_VERSION);
         VessaLog($"Register: AppID={AppID} Device={DeviceID} Version={VESSA_VERSION} Username={username}");
         WaitTip.Show();
-        PostLogin(RegisterPath, form, cb);
+        PostLogin(RegisterPath, AccountForm(username, password), cb);
     }
 
     /// <summary>Visitor login: the service makes an account for this device and answers with its name and password.</summary>
@@ -235,6 +223,17 @@ public static class VessaLogin
         result["openid"] = OpenID;
         result["token"] = Token;
         return result;
+    }
+
+    private static WebForm AccountForm(string username, string password)
+    {
+        var form = new WebForm();
+        form.Add("username", username);
+        form.Add("pwd", password);
+        form.Add("appid", AppID);
+        form.Add("device", DeviceID);
+        form.Add("version", VESSA_VERSION);
+        return form;
     }
 
     private static void PostLogin(string path, WebForm form, Action<JObject?>? cb) =>
