@@ -312,4 +312,12 @@ public sealed class VessaUITests : IAsyncLifetime
         var opened = bed.Host.Calls.Where(c => c.Method == "openWebView").Select(c => (string)c.Args[0]!).ToList();
         Assert.Equal([peer.BaseUrl + "/ucenter/user/license.html", peer.BaseUrl + "/ucenter/user/privacy.html"], opened);
     }
+
+    [Fact]
+    public void A_dialog_that_cannot_open_answers_its_opener_with_null()
+    {
+        bed.Start();
+        VessaUI.Show("app7", heard.Add, VessaUIType.Login, null);
+        Assert.Equal([null], heard);
+    }
 }
