@@ -67,26 +67,61 @@ public class AdsModule : BaseModule
     {
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
-        var topLeft = ToScreenFraction(corners[1], camera);
-        var bottomRight = ToScreenFraction(corners[3], camera);
+        // Every canvas here is drawn over the screen, never by a camera: its world units are canvas units, which
+        // its scale turns into pixels. A camera only measures a rectangle that is not on a canvas.
+        var canvas = rect.GameObject.GetComponentInParent<UiCanvas>()?.RootCanvas;
+        if (canvas != null)
+        {
+            camera = null;
+        }
+        var topLeft = ToScreenFraction(corners[1], camera, canvas);
+        var bottomRight = ToScreenFraction(corners[3], camera, canvas);
         // The host parses these numbers: always the invariant form.
         return string.Join('|',
             Text(topLeft.X), Text(1f - topLeft.Y), Text(bottomRight.X - topLeft.X), Text(topLeft.Y - bottomRight.Y));
     }
 
-    private static Vector2 ToScreenFraction(Vector3 corner, Camera? camera)
+    private static Vector2 ToScreenFraction(Vector3 corner, Camera? camera, UiCanvas? canvas)
     {
         if (camera != null)
         {
             var viewport = camera.WorldToViewportPoint(corner);
             return new Vector2(viewport.X, viewport.Y);
         }
-        return new Vector2(corner.X / Screen.Width, corner.Y / Screen.Height);
+        var pixels = canvas != null ? canvas.WorldToScreen(corner) : new Vector2(corner.X, corner.Y);
+        return new Vector2(pixels.X / Screen.Width, pixels.Y / Screen.Height);
     }
 
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    // At most seven significant digits: the shortest round-trip form would send 0.3 as "0.30000001".
+    private static string Text(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     public void HideFloat() => Native?.HideFloatAds();
+
+    /// <summary>Shows the box advert over a screen element.</summary>
+    public void ShowBox(UiRect? rect, Camera? camera, string placement = "")
+    {
+        if (rect == null)
+        {
+            Log.Error("[AdModule]:ShowBox Rect is NULL");
+            return;
+        }
+        Native?.ShowBoxAds(placement, GetCornerInfo(rect, camera));
+    }
+
+    public void HideBox() => Native?.HideBoxAds();
+
+    /// <summary>Shows the native advert over a screen element.</summary>
+    public void ShowNative(UiRect? rect, Camera? camera, string placement = "")
+    {
+        if (rect == null)
+        {
+            Log.Error("[AdModule]:ShowNative Rect is NULL");
+            return;
+        }
+        Native?.ShowNativeAds(placement, GetCornerInfo(rect, camera));
+    }
+
+    public void HideNative() => Native?.HideNativeAds();
 
     public void UpdateAdsConfig()
     {

@@ -151,4 +151,30 @@ public sealed class WebRequestTests : IClassFixture<LoopbackWebServer>, IDisposa
         Assert.True(second);
         Assert.Contains(log.Errors, e => e.Message.Contains("boom"));
     }
+
+    [Fact]
+    public void Requests_of_one_engine_run_never_reach_the_next()
+    {
+        var data = Path.Combine(_temp, "data");
+        var raised = new List<string>();
+        using (new HeadlessHost(new EngineSettings { DataFolder = data, LogToConsole = false }))
+        {
+            var ended = WebRequest.Get(_server.BaseUrl + "/text");
+            ended.Completed += _ => raised.Add("ended");
+            var hanging = WebRequest.Get(_server.BaseUrl + "/hang");
+            hanging.Completed += _ => raised.Add("hanging");
+            Assert.True(WebRequest.WaitForEnded(Patience));
+        }
+        // The stopped run's transfers were aborted and are counted nowhere.
+        Assert.Equal(0, WebRequest.InFlightCount);
+        Assert.Equal(0, WebRequest.ReadyCount);
+        Assert.False(WebRequest.WaitForEnded(TimeSpan.Zero));
+
+        using var host = new HeadlessHost(new EngineSettings { DataFolder = data, LogToConsole = false });
+        var fresh = WebRequest.Get(_server.BaseUrl + "/text");
+        fresh.Completed += _ => raised.Add("fresh");
+        Assert.True(WebRequest.WaitForEnded(Patience));
+        host.Step();
+        Assert.Equal(["fresh"], raised);
+    }
 }
