@@ -121,7 +121,8 @@ public static class AccountScreens
     {
         var t = new Template("UI/QRCodeDialog", "QRCodeDialog");
         var r = t.Root;
-        r.With("QRCodeDialog");
+        // It has no close of its own: a click anywhere closes it, as the back key does on a TV box.
+        r.With("QRCodeDialog").Image("#FFFFFF00", raycast: true).With("MenuBackBtn");
         var box = r.Add("Content", 0, 0, 760, 900).Image(Panel);
         box.Add("RImg_QRCode", 0, 80, 600, 600).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
         box.Add("Pos", 0, -330, 700, 120).Text("请用手机扫描二维码", 40, Ink, key: "QRCodeDialog_Pos_Tip");
@@ -181,10 +182,10 @@ public static class AccountScreens
         button.Add(name + "Label", 0, 0, w - 20, h - 10).Text(text, 44, key: key);
     }
 
-    // A button whose click calls the screen component's method by name.
+    // A button whose click calls the screen component's method by name, with the button sound.
     private static void Calls(Node button, Ref screen, string method) =>
         button.With("UiButton", ("OnClick", new (string, object?)[]
         {
             ("PersistentCalls", new object[] { new (string, object?)[] { ("Target", screen), ("Method", method) } }),
-        }));
+        })).With("AutoAudioBtn");
 }
