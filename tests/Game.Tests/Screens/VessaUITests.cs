@@ -320,4 +320,23 @@ public sealed class VessaUITests : IAsyncLifetime
         VessaUI.Show("app7", heard.Add, VessaUIType.Login, null);
         Assert.Equal([null], heard);
     }
+
+    [Fact]
+    public void The_boards_about_button_opens_the_about_panel_and_a_click_on_the_QR_dialog_closes_it()
+    {
+        bed.Start(c => c.UpdateThirdConfig(new JObject { ["TarvoAppID"] = "app9" }));
+        stack = bed.MakeRootStack();
+        GameBoard.OpenAbout();
+        bed.Engine.Step();
+        var ui = Top<VessaUI>()!;
+        Assert.Equal(VessaUIType.About, ui.uiType);
+        Assert.Equal("app9", VessaLogin.AppID);
+        ui.DoClose();
+        Assert.Empty(stack.Pages);
+
+        QRCodeDialog.Show("https://example.org/");
+        bed.Engine.Step();
+        Top<QRCodeDialog>()!.GetComponent<MenuBackBtn>()!.OnPointerClick(null!);
+        Assert.Empty(stack.Pages);
+    }
 }
