@@ -7,7 +7,8 @@ using UI;
 
 namespace Spotline.Game.Tests.Focus;
 
-/// <summary>The whole game with focus navigation switched on, played by arrow keys, Return and Escape alone.</summary>
+/// <summary>The whole game with focus navigation switched on, played by arrow keys, Return and Escape alone: the
+/// board, the shop, the sound switch, the offers, the key chest, the account dialog and the QR code.</summary>
 public sealed class KeyDrivenGameTests : IDisposable
 {
     private static readonly (FocusDirType Dir, KeyCode Key)[] Arrows =
@@ -41,7 +42,7 @@ public sealed class KeyDrivenGameTests : IDisposable
     /// the main axis first.</summary>
     private void WalkTo(Component widget)
     {
-        var target = widget.GetComponent<FocusItem>() ?? throw new InvalidOperationException(widget.Name + " is no focus item");
+        var target = widget as FocusItem ?? widget.GetComponent<FocusItem>() ?? throw new InvalidOperationException(widget.Name + " is no focus item");
         for (var presses = 0; presses < 40 && Current != target; presses++)
         {
             var d = target.GetFocusPos(true) - Current.GetFocusPos(true);
@@ -152,6 +153,54 @@ public sealed class KeyDrivenGameTests : IDisposable
         Press(KeyCode.Escape);
         bed.Engine.Step();
         Assert.Equal("GameBoard", bed.Stack());
+    }
+
+    [Fact]
+    public void TheAccountDialogAndTheQrCodeByKeysAlone()
+    {
+        bed.StartToBoard();
+        Manager.Enable = true;
+        Settle();
+        var answered = false;
+        VessaUI.Show("app", _ => answered = true, VessaUIType.Login, null);
+        Settle();
+        var vessa = bed.Top<VessaUI>()!;
+        Assert.NotNull(Current.GetComponentInParent<VessaUI>());
+
+        // Typing into the name field: Return starts editing, the text stays when the focus moves on.
+        WalkTo(vessa.inpLoginUserName!);
+        Confirm();
+        Assert.True(vessa.inpLoginUserName!.IsFocused);
+        bed.Engine.TypeText("player1");
+        bed.Engine.Step();
+        Press(KeyCode.DownArrow);
+        Assert.Same(vessa.inpLoginPassword!.GetComponent<FocusItem>(), Current);
+        Assert.Equal("player1", vessa.inpLoginUserName.Text);
+
+        // The register panel and back: Escape goes to the panel's own way out first.
+        WalkTo(vessa.goLogin!.Transform.Find("RegisterButton")!.GameObject.GetComponent<FocusItem>()!);
+        Confirm();
+        Assert.True(vessa.goRegister!.ActiveSelf);
+        Settle();
+        Assert.NotNull(Current.GetComponentInParent<VessaUI>());
+        Press(KeyCode.Escape);
+        Assert.True(vessa.goLogin.ActiveSelf);
+        Settle();
+        Press(KeyCode.Escape);
+        bed.Engine.Step();
+        Assert.Equal("GameBoard", bed.Stack());
+        Assert.True(answered);
+
+        // The QR code dialog has no button: Escape closes it.
+        QRCodeDialog.Show("https://example.com/app");
+        Settle();
+        Assert.NotNull(bed.Top<QRCodeDialog>());
+        Assert.NotNull(Current.GetComponentInParent<QRCodeDialog>());
+        Press(KeyCode.Escape);
+        bed.Engine.Step();
+        Assert.Equal("GameBoard", bed.Stack());
+        Settle();
+        Assert.NotNull(Current.GetComponentInParent<GameBoard>());
     }
 
     /// <summary>The focus items the arrows lead to from the current one (the focus put back between tries).</summary>
