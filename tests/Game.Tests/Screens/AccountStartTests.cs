@@ -28,24 +28,7 @@ public sealed class AccountStartTests : IAsyncLifetime
         await peer.DisposeAsync();
     }
 
-    // Frames, waiting for the network in between, so the game's clock does not run ahead of the answers.
-    private bool Until(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (DateTime.UtcNow < deadline)
-        {
-            bed.Engine.Step();
-            if (condition())
-            {
-                return true;
-            }
-            if (WebRequest.InFlightCount > 0)
-            {
-                WebRequest.WaitForEnded(TimeSpan.FromMilliseconds(100));
-            }
-        }
-        return false;
-    }
+    private bool Until(Func<bool> condition) => ServiceBed.Until(bed.Engine, condition);
 
     [Fact]
     public void The_card_panel_of_the_automatic_login_opens_over_the_in_level_board()
