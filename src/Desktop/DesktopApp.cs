@@ -44,6 +44,8 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Loads the start scene, then runs frames until the window closes, the game quits or the frame count is reached.</summary>
     public int Run()
     {
+        // The game's own components are found by name when its scenes and templates are read.
+        ComponentRegistry.RegisterAssembly(typeof(UI.ModMenu).Assembly);
         var scene = SceneManager.CanLoadScene(StartScene) ? StartScene : DemoScene;
         if (!SceneManager.CanLoadScene(scene))
             Log.Error($"Neither the scene \"{StartScene}\" nor \"{DemoScene}\" is in {Application.ResourcesPath}; the screen stays black.");

@@ -11,7 +11,15 @@ public static class Screens
         yield return Backdrop("UI/AlphaBGBlock");
         yield return PersonalBoard();
         yield return PersonalItem();
+        foreach (var t in GameScreens.All())
+        {
+            yield return t;
+        }
         foreach (var t in StackTest())
+        {
+            yield return t;
+        }
+        foreach (var t in AccountScreens.All())
         {
             yield return t;
         }
@@ -44,7 +52,8 @@ public static class Screens
         r.Add("Img_LightBottom", 0, 300, 720, 70).Image("#FFFFFF40", raycast: false);
         r.Add("RImg_NowItem", 0, 500, 620, 440).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
         r.Add("Img_NowItemIcon", 0, 500, 300, 300).Image("#FFFFFF", raycast: false).Hidden();
-        r.Add("Trans_body", 0, 500, 10, 10);
+        // The holder's first child is the model the preview replaces.
+        r.Add("Trans_body", 0, 500, 10, 10).Add("Placeholder", 0, 0, 10, 10);
 
         var tabs = r.Add("Img_Bottom", 0, 170, 1020, 140).Image("#1D4E93");
         string[] keys =
@@ -62,7 +71,7 @@ public static class Screens
 
         Panel(r, "Car", active: true);
         Panel(r, "Park", active: false);
-        Panel(r, "BGIMG", active: false);
+        Panel(r, "BGIMG", active: false, tall: true);
 
         var shadow = r.Add("Img_Shadow", 0, -830, 1080, 260).Image("#00000040", raycast: false);
         var buy = shadow.Add("Btn_GetReward", 0, 0, 560, 150).Image("#43C463", "Btn_Green").Button();
@@ -71,6 +80,7 @@ public static class Screens
         buy.Add("Img_PlayAdsIcon", -90, -36, 50, 50).Image("#FFC83D", "Icon_Main_13", raycast: false);
         buy.Add("Txt_GetTxtNum", 20, -36, 200, 56).Text("100", 44, "#FFFFFF", "MiddleLeft");
 
+        r.With("PersonalBoard");
         t.Binds.AddRange(new[]
         {
             "imgBG", "imgLight", "imgTop", "imgTitle", "imgLightBottom", "rImgNowItem", "imgCoinBG", "imgCoinIcon",
@@ -82,7 +92,7 @@ public static class Screens
     }
 
     // One tab's panel with the grid its cells are made under (four to a row).
-    private static void Panel(Node root, string kind, bool active)
+    private static void Panel(Node root, string kind, bool active, bool tall = false)
     {
         var panel = root.Add("Trans_" + kind, 0, -330, 1000, 860);
         if (!active)
@@ -90,7 +100,7 @@ public static class Screens
             panel.Hidden();
         }
         panel.Fill("Trans_" + kind + "Group", 10).With("UiGridLayoutGroup",
-            ("CellSize", new System.Numerics.Vector2(225, 225)), ("Spacing", new System.Numerics.Vector2(20, 20)),
+            ("CellSize", new System.Numerics.Vector2(225, tall ? 400 : 225)), ("Spacing", new System.Numerics.Vector2(20, 20)),
             ("Constraint", "FixedColumnCount"), ("ConstraintCount", 4), ("ChildAlignment", "UpperCenter"));
     }
 
@@ -98,9 +108,10 @@ public static class Screens
     private static Template PersonalItem()
     {
         var t = new Template("UI/Item/PersonalItem", "PersonalItem");
-        t.Root.Image("#FFFFFF", "Cell").Button();
-        t.Root.Add("Icon", 0, 0, 170, 170).Image("#9AA7B8", "Icon_Lock", raycast: false);
-        t.Root.Add("EffPot", 0, 0, 10, 10);
+        t.Root.Image("#FFFFFF", "Cell", type: "Sliced").Button().With("AutoAudioBtn");
+        var icon = t.Root.Add("Icon", 0, 0, 170, 170).Image("#FFFFFF", "Icon_Lock", raycast: false);
+        var eff = t.Root.Add("EffPot", 0, 0, 10, 10);
+        t.Root.With("PersonalItem", ("Icon", new Ref(icon, "UiImage")), ("EffPot", new Ref(eff, "Transform")));
         return t;
     }
 

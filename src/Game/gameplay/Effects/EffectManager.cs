@@ -1,0 +1,69 @@
+using System.Numerics;
+using GameClient;
+using Plumet.Update;
+using RuskUtility;
+
+namespace Game;
+
+/// <summary>Plays every particle effect of the game by resource name: the template is loaded once and its
+/// instances come from one pool, at a position and optionally under a parent that it then moves with.</summary>
+[SceneComponent("EffectManager")]
+public sealed class EffectManager : Singleton<EffectManager>
+{
+    [NonSerializedField] public Pool? effectPool;
+
+    // A name that has no resource is remembered too, so a missing effect costs one look-up, not one per play.
+    [NonSerializedField] public Dictionary<string, GameObject?> effectPrefabs = new(StringComparer.Ordinal);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var poolObject = new GameObject("EffectPool");
+        effectPool = poolObject.AddComponent<Pool>();
+        effectPrefabs = new Dictionary<string, GameObject?>(StringComparer.Ordinal);
+        ClientHooks.PlayEffect = PlayByHook;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Ins is null)
+        {
+            ClientHooks.PlayEffect = (_, _) => { };
+        }
+    }
+
+    private static void PlayByHook(string name, Vector3 pos) => Ins?.PlayEffect(name, pos, null);
+
+    /// <summary>Plays the effect template of that resource name; nothing when there is none. Returns the instance.</summary>
+    public GameObject? PlayEffect(string effectName, Vector3 pos, Transform? parent)
+    {
+        if (!effectPrefabs.TryGetValue(effectName, out var template))
+        {
+            template = UResources.Load<GameObject>(effectName);
+            effectPrefabs[effectName] = template;
+        }
+        return template is null ? null : PlayEffect(template, pos, parent);
+    }
+
+    /// <summary>Spawns an instance of <paramref name="template"/> at <paramref name="pos"/>; with a parent it goes under
+    /// it (keeping its place, with no rotation of its own), so it turns and moves with its owner.</summary>
+    public GameObject? PlayEffect(GameObject template, Vector3 pos, Transform? parent)
+    {
+        if (effectPool is null)
+        {
+            return null;
+        }
+        var ins = effectPool.Spawn(template);
+        ins.Transform.Position = pos;
+        if (parent is not null)
+        {
+            ins.Transform.SetParent(parent, true);
+            ins.Transform.LocalRotation = Quaternion.Identity;
+        }
+        return ins;
+    }
+
+    /// <summary>Hands an effect instance back to the pool.</summary>
+    public void DeSpawn(GameObject obj) => effectPool?.Despawn(obj);
+}

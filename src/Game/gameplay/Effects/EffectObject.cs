@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Tags an object as an effect; it has no behaviour of its own.</summary>
+[SceneComponent("EffectObject")]
+public sealed class EffectObject : Behaviour
+{
+}

@@ -1,0 +1,15 @@
+namespace Game;
+
+/// <summary>Switches an age-advice panel and its backdrop on and off together.</summary>
+[SceneComponent("AgeTip")]
+public sealed class AgeTip : Behaviour
+{
+    public GameObject? BG;
+    public GameObject? Tip;
+
+    public void ChangeBGAndTipActivity(bool active)
+    {
+        BG?.SetActive(active);
+        Tip?.SetActive(active);
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Plumet;
+
+namespace Game;
+
+/// <summary>Gives the quad sprite on its object the screen's aspect at the sprite's own height (a backdrop that fills the view).</summary>
+[SceneComponent("PotScreenFit")]
+public sealed class PotScreenFit : Behaviour
+{
+    protected override void Awake()
+    {
+        if (GetComponent<PotSprite>() is not { } sprite || Screen.Height <= 0)
+        {
+            return;
+        }
+        var h = sprite.Size.Y;
+        sprite.Size = new Vector2((float)Screen.Width / Screen.Height * h, h);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Game;
+
+/// <summary>A developer's helper: the key R reloads the active scene.</summary>
+[SceneComponent("Reset")]
+public sealed class Reset : Behaviour
+{
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.R))
+        {
+            SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+        }
+    }
+}

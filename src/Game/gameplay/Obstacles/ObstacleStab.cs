@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>Spikes that a forklift can clear; unlike a plain obstacle they are back for the next run.</summary>
+[SceneComponent("ObstacleStab")]
+public sealed class ObstacleStab : Obstacle
+{
+    /// <summary>Only shows the spikes again; their pose is not restored.</summary>
+    public override void ResetPos() => GameObject.SetActive(true);
+}

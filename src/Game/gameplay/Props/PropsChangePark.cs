@@ -1,0 +1,20 @@
+namespace Game;
+
+/// <summary>A spot changer: every car that drives into it moves all parking spots one place along.</summary>
+[SceneComponent("PropsChangePark")]
+public sealed class PropsChangePark : PropsBase
+{
+    public override void OnTriggerCar(CarBase car)
+    {
+        Log.Info(car.Name + " 触发变更停车位道具");
+        GameManager.Ins?.ChangeParkPoint();
+    }
+
+    public override void PlayTriggerEffect()
+    {
+    }
+
+    public override void ResetProps()
+    {
+    }
+}

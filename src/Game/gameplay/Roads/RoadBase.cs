@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Game;
+
+/// <summary>The road the player draws for one car: its points in drawing order, shown as a flat white ribbon by the
+/// line-mesh renderer, which is handed this very list; the car reads the same points when it drives.</summary>
+[SceneComponent("RoadBase")]
+public class RoadBase : Behaviour
+{
+    public const float Width = 0.2f;
+
+    /// <summary>How many segments round off the first point of a road.</summary>
+    public const int FirstPointRounding = 10;
+
+    /// <summary>The renderer that shows this road.</summary>
+    public LineMeshRenderer? lineRenderer;
+
+    [NonSerializedField] public List<LinePoint> linePoints = new();
+
+    public int LinePointsCount => linePoints.Count;
+
+    protected override void Awake()
+    {
+        linePoints = new List<LinePoint>();
+        Refresh();
+    }
+
+    /// <summary>Appends a point; the first point of a road is rounded off.</summary>
+    public virtual void AddPosition(Vector3 pos)
+    {
+        linePoints.Add(new LinePoint(pos, Width, Color.White, linePoints.Count == 0 ? FirstPointRounding : 0));
+        Refresh();
+    }
+
+    public void Clear()
+    {
+        linePoints.Clear();
+        Refresh();
+    }
+
+    /// <summary>The last point; the zero vector for an empty road.</summary>
+    public virtual Vector3 GetLastPosition() => linePoints.Count == 0 ? Vector3.Zero : linePoints[^1].Position;
+
+    private void Refresh()
+    {
+        if (lineRenderer is null)
+        {
+            return;
+        }
+        lineRenderer.Points = linePoints;
+        lineRenderer.MarkDirty();
+    }
+}
