@@ -19,6 +19,10 @@ public static class Screens
         {
             yield return t;
         }
+        foreach (var t in AccountScreens.All())
+        {
+            yield return t;
+        }
     }
 
     // A dimmed full screen that takes the pointer, so nothing under a dialog can be clicked.

@@ -37,8 +37,9 @@ public sealed class GameBoard : UIBehaviour
     public UiButton? moreButton;
     public UiRect? transADS;
 
-    /// <summary>Opens the about dialog; the account screens put theirs in.</summary>
-    internal static Action OpenAbout { get; set; } = () => Log.Info("The about dialog is not part of this build");
+    /// <summary>Opens the about dialog: the account dialog on its about panel.</summary>
+    internal static Action OpenAbout { get; set; } =
+        () => VessaUI.Show(Client.Ins?.Config.TarvoAppID ?? "", null, VessaUIType.About, null);
 
     private Action<ClientEvent, object[]>? refreshListener;
 
