@@ -77,6 +77,14 @@ public sealed class AccountDialogDrawingTests(WindowFixture fixture)
         fixture.Run(() => login.ShowUI(VessaUIType.BindCard));
         var card = Shot("vessa-card");
         Assert.True(card.CountUnlike(frame) > 1000, "the card panel replaces the login panel");
+
+        fixture.Run(() =>
+        {
+            login.txtVersion!.Text = "v1.2.0\n<size=25>Spotline · All rights reserved · © 2026</size>";
+            login.ShowUI(VessaUIType.About);
+        });
+        var about = Shot("vessa-about");
+        Assert.True(about.CountUnlike(card) > 1000, "the about panel replaces the card panel");
     }
 
     [DisplayFact]

@@ -35,6 +35,10 @@ public sealed class CorvanePeer : IAsyncDisposable
     private volatile PeerFault _fault;
     private int _hanging;
 
+    // Bound but never listening for the peer's whole life: connects to it are refused at once, and no other
+    // server (a later test's, a parallel run's) can be given its port meanwhile.
+    private readonly Socket _refusing = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+
     private CorvanePeer(WebApplication app) => _app = app;
 
     /// <summary>The service's base address ("http://127.0.0.1:port", or https with a certificate).</summary>
@@ -99,7 +103,8 @@ public sealed class CorvanePeer : IAsyncDisposable
         await app.StartAsync();
         var address = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
         peer.BaseUrl = (tls != null ? "https" : "http") + "://127.0.0.1:" + address.Port;
-        peer.RefusedBaseUrl = "http://127.0.0.1:" + FreePort();
+        peer._refusing.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        peer.RefusedBaseUrl = "http://127.0.0.1:" + ((IPEndPoint)peer._refusing.LocalEndPoint!).Port;
         return peer;
     }
 
@@ -240,12 +245,9 @@ public sealed class CorvanePeer : IAsyncDisposable
         return context.Response.WriteAsync(json);
     }
 
-    private static int FreePort()
+    public async ValueTask DisposeAsync()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
+        _refusing.Dispose();
+        await _app.DisposeAsync();
     }
-
-    public async ValueTask DisposeAsync() => await _app.DisposeAsync();
 }

@@ -99,12 +99,15 @@ public sealed class ServiceBed : IDisposable
 
     /// <summary>Steps frames until the condition holds, waiting for the network in between (so the manual clock
     /// advances only while answers are coming, never towards a time-out).</summary>
-    public bool Until(Func<bool> condition, double maxSeconds = 10)
+    public bool Until(Func<bool> condition, double maxSeconds = 10) => Until(Engine, condition, maxSeconds);
+
+    /// <summary><see cref="Until(Func{bool}, double)"/> on any headless engine.</summary>
+    public static bool Until(HeadlessHost engine, Func<bool> condition, double maxSeconds = 10)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(maxSeconds);
         while (DateTime.UtcNow < deadline)
         {
-            Engine.Step();
+            engine.Step();
             if (condition())
             {
                 return true;
