@@ -113,8 +113,10 @@ public sealed class ScreenKeyNavigationTests : IDisposable
     [MemberData(nameof(Screens))]
     public void ReturnClicksEveryButton(string path, string shown)
     {
-        // A click may change the screen (another panel): each button is tried on a fresh one.
-        var names = Focusable(Show(path, shown)).Where(i => i.GetComponent<UiButton>() is not null).Select(PathOf).ToList();
+        // A click may change the screen (another panel): each button is tried on a fresh one. (A button the screen
+        // has made not interactable, such as the open tab, can hold the focus but does not click.)
+        var names = Focusable(Show(path, shown)).Where(i => i.GetComponent<UiButton>() is { } b && b.IsInteractable())
+            .Select(PathOf).ToList();
         foreach (var name in names)
         {
             var screen = Show(path, shown);
