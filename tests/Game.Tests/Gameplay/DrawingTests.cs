@@ -47,6 +47,46 @@ public sealed class DrawingTests
         Assert.Equal(CarState.End, car.state);
     }
 
+    [Fact]
+    public void ARoadReleasedShortOfTheSpotLeavesTheCarStoppedAndTheLevelInPlay()
+    {
+        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        play.Load("Lanes");
+        var car = play.Cars[0];
+
+        Assert.False(play.DrawRoad(car, [G(0, -6), G(0, -1)]));
+        play.RunSeconds(2f);
+
+        Assert.Equal(CarState.Stopped, car.state);
+        Assert.Equal(GameState.Playing, play.Controller.state);
+        Assert.Equal(0, play.DialogShows);
+        Assert.Empty(play.Sounds);
+    }
+
+    [Fact]
+    public void TheSpotEndsTheRoadWhateverStateTheCarIsInAndAnObjectOnTheCarLayerWithoutACarSelectsNothing()
+    {
+        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        play.Load("Lanes");
+        var car = play.Cars[0];
+        play.DrawRoad(car, [G(0, -6), G(0, -2)]);
+        play.RunSeconds(1.5f);
+        Assert.Equal(CarState.Stopped, car.state);
+
+        // A stopped car keeps its road: the drag continues it and ends on the spot.
+        var points = car.roadBase!.LinePointsCount;
+        Assert.True(play.DrawRoad(car, [car.Transform.Position, G(0, 2), G(0, 5)]));
+        Assert.True(car.roadBase.LinePointsCount > points);
+        Assert.Equal(new Vector3(0, 0.5f, 5), car.roadBase.GetLastPosition());
+
+        var dummy = new GameObject("Dummy") { Layer = Layers.Car };
+        dummy.Transform.Position = new Vector3(-4, 0.5f, 0);
+        dummy.AddComponent<BoxCollider>();
+        play.Step();
+        play.Press(play.ScreenOf(dummy.Transform.Position));
+        Assert.Null(play.Controller.carBase);
+    }
+
     [Theory]
     [InlineData(0.10f, 0.10f, 2)]
     [InlineData(0.10f, 0.29f, 2)]

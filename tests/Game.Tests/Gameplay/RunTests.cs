@@ -74,6 +74,56 @@ public sealed class RunTests
     }
 
     [Fact]
+    public void ACarDrivingIntoAParkedCarCrashesItTooWhileCarsStandingAtTheirStartIgnoreEachOther()
+    {
+        const string source = """
+            {
+              "cars": [
+                { "color": "Red", "at": [0, -6], "spot": [0, 2] },
+                { "color": "Blue", "at": [0, -9], "spot": [4, 6] },
+                { "color": "Green", "at": [-3.4, 5], "heading": 90, "spot": [-5, -6] },
+                { "color": "Yellow", "at": [-2.2, 5], "heading": 90, "spot": [5, -6] }
+              ],
+              "solution": [ { "car": 0, "road": [[0, 2]] } ]
+            }
+            """;
+        using var play = LevelPlay.WithLevels(("Parked", source));
+        play.Load("Parked");
+        var (red, blue) = (play.Cars[0], play.Cars[1]);
+        play.Step(30);
+        Assert.Empty(play.Events); // Green and Yellow touch at their starts: nothing happens
+
+        play.DrawRoad(red, [G(0, -6), G(0, 2)]);
+        play.RunSeconds(2.5f);
+        Assert.Equal(CarState.End, red.state);
+        play.DrawRoad(blue, [G(0, -9), G(0, 4)]);
+        play.RunSeconds(3f);
+
+        Assert.Equal(CarState.Crash, blue.state);
+        Assert.Equal(CarState.Crash, red.state);
+        Assert.Equal([red.Name, blue.Name], play.Events.Where(e => e.Kind == PlayEventKind.Crash).Select(e => e.Subject).Order());
+        Assert.Equal(1, play.Sounds.Count(s => s == "Audio/Crash"));
+    }
+
+    [Fact]
+    public void AWonLevelIsBankedOnceHoweverOftenThePlayerPressesBeforeTheNextLevelArrives()
+    {
+        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        var game = play.StartClient().Game;
+        play.Load("Lanes");
+
+        Assert.True(play.PlaySolution().Won);
+        for (var i = 0; i < 3; i++)
+        {
+            play.Tap(play.ScreenOf(play.Cars[0]));
+            play.DrawRoad(play.Cars[1], [G(3, 5), G(3, 0)]);
+        }
+
+        Assert.Equal(1, play.DialogShows);
+        Assert.Equal(2, game.Level);
+    }
+
+    [Fact]
     public void UndoFirstPutsTheDrivingCarsBackWithTheirRoadsThenRemovesTheLastBegunRoads()
     {
         using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
