@@ -5,7 +5,7 @@ using Spotline.Engine;
 namespace Spotline.Bench;
 
 /// <summary>The interface's work for one frame of a busy screen: 200 widgets on a root canvas and a per-screen
-/// canvas (a grid of 48 cells with an icon, a label and a button each, a scroll view with a clip, a row of tabs),
+/// canvas (a grid of 62 cells with an icon, a label and a button each, a scroll view with a clip, a row of tabs),
 /// laid out and hit-tested. The goal is no allocation per frame in the steady state.</summary>
 [MemoryDiagnoser]
 public class UiLayoutBench
@@ -44,7 +44,7 @@ public class UiLayoutBench
         var view = Image(screen, "SRect_View", 0, -100, 1000, 1300);
         view.GameObject.AddComponent<UiRectMask>();
         var scroll = view.GameObject.AddComponent<UiScrollRect>();
-        var content = Child(view, "Content", 0, 0, 1000, 3000);
+        var content = Child(view, "Content", 0, 0, 1000, 4200);
         content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
         scroll.Content = content;
         var grid = content.GameObject.AddComponent<UiGridLayoutGroup>();
@@ -52,7 +52,7 @@ public class UiLayoutBench
         grid.Spacing = new Vector2(20, 20);
         grid.Constraint = UiGridConstraint.FixedColumnCount;
         grid.ConstraintCount = 4;
-        for (var i = 0; i < 48; i++)
+        for (var i = 0; i < 62; i++)
         {
             var cell = Image(content, "Cell" + i, 0, 0, 220, 260);
             cell.GameObject.AddComponent<UiButton>();
@@ -60,6 +60,7 @@ public class UiLayoutBench
             Text(cell.Rect, "Label", "车" + i);
         }
         widgets = CountWidgets(root.Transform);
+        Console.WriteLine($"// {widgets} widgets");
         host.RunFrames(5);
     }
 

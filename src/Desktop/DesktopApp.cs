@@ -22,8 +22,7 @@ public sealed class DesktopApp : IDisposable
     public DesktopApp(DesktopOptions options)
     {
         _options = options;
-        // Scene files may name the game's components only once the game's assembly is known to the loader.
-        ComponentRegistry.RegisterAssembly(typeof(Game.GameInfo).Assembly);
+        Rendering.Drawers.ColliderDrawer.Visible = options.ShowColliders;
         var settings = new EngineSettings { DataFolder = options.DataFolder };
         var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
         _host = new DesktopHost(dataFolder);
@@ -45,6 +44,8 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Loads the start scene, then runs frames until the window closes, the game quits or the frame count is reached.</summary>
     public int Run()
     {
+        // The game's own components are found by name when its scenes and templates are read.
+        ComponentRegistry.RegisterAssembly(typeof(UI.ModMenu).Assembly);
         var scene = SceneManager.CanLoadScene(StartScene) ? StartScene : DemoScene;
         if (_options.Scene is { } asked)
         {

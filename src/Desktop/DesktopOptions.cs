@@ -7,11 +7,12 @@ public sealed record DesktopOptions
 {
     /// <summary>What the program prints for a command line it cannot read.</summary>
     public const string Usage =
-        "usage: spotline [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME]\n" +
+        "usage: spotline [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--colliders]\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save the last frame as a PNG (with --frames: after N frames; alone: after 1)\n" +
         "  --data DIR         keep the player's data (preferences, logs, downloads) in DIR\n" +
-        "  --scene NAME       open this scene (a level, \"Level_3\") instead of the start scene";
+        "  --scene NAME       open this scene (a level, \"Level_3\") instead of the start scene\n" +
+        "  --colliders        outline every collider over the scene (for debugging)";
 
     /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
@@ -25,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>The scene to open instead of the start scene, or null.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Outline the colliders over the scene.</summary>
+    public bool ShowColliders { get; init; }
+
     /// <summary>Reads the command line; returns null and an error text when it does not fit <see cref="Usage"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -37,6 +41,11 @@ public sealed record DesktopOptions
             {
                 error = Usage;
                 return null;
+            }
+            if (name == "--colliders")
+            {
+                options = options with { ShowColliders = true };
+                continue;
             }
             if (name is not ("--frames" or "--screenshot" or "--data" or "--scene"))
             {

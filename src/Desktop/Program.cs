@@ -11,6 +11,9 @@ public static class Program
     /// <summary>Exit code when there is no display to open the window on.</summary>
     public const int NoDisplay = 3;
 
+    /// <summary>Exit code when the display is there but the window or its drawing cannot be set up.</summary>
+    public const int NoWindow = 4;
+
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -24,7 +27,18 @@ public static class Program
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return NoDisplay;
         }
-        using var app = new DesktopApp(options);
-        return app.Run();
+        DesktopApp app;
+        try
+        {
+            app = new DesktopApp(options);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The window or its drawing could not be set up (no OpenGL 3.3, a shader that does not compile).
+            Console.Error.WriteLine($"Spotline could not open its window: {e.Message}");
+            return NoWindow;
+        }
+        using (app)
+            return app.Run();
     }
 }

@@ -9,6 +9,7 @@ public sealed class CommandLineTests
         { [], null, false, false },
         { ["--frames", "30"], 30, false, false },
         { ["--frames", "30", "--screenshot", "shot.png", "--data", "d"], 30, true, true },
+        { ["--colliders", "--frames", "2"], 2, false, false },
         // A screenshot alone still ends the run, after one frame.
         { ["--screenshot", "shot.png"], 1, true, false },
         { ["--scene", "Level_3", "--frames", "2"], 2, false, false },
@@ -24,6 +25,7 @@ public sealed class CommandLineTests
         Assert.Equal(frames, options.Frames);
         Assert.Equal(screenshot, options.Screenshot != null && Path.IsPathRooted(options.Screenshot));
         Assert.Equal(data, options.DataFolder != null && Path.IsPathRooted(options.DataFolder));
+        Assert.Equal(args.Contains("--colliders"), options.ShowColliders);
     }
 
     [Theory]

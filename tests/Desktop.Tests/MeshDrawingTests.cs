@@ -66,6 +66,38 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
     }
 
     [DisplayFact]
+    public void A_wide_window_shows_the_canvas_upright_between_black_bars()
+    {
+        fixture.FreshEngine();
+        var (screen, expected, box) = fixture.Run(() =>
+        {
+            Raylib_cs.Raylib.SetWindowSize(1000, 700);
+            var camera = MakeCamera(orthographic: true);
+            camera.BackgroundColor = EngineColor.White;
+            var red = new Vector3(3.5f, 0.75f, 5);
+            Shape(PrimitiveType.Cube, red, new Vector3(1.5f), EngineColor.Red);
+            for (var i = 0; i < 3; i++)
+                fixture.Frame(); // the new size takes a frame or two to arrive
+            // What the window shows, read back right after it was shown.
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8);
+            var screen = CanvasPixels.From(image);
+            Raylib_cs.Raylib.UnloadImage(image);
+            var box = fixture.Host.Window.Letterbox;
+            var point = camera.WorldToScreenPoint(red + new Vector3(0, 0.75f, 0));
+            var expected = box.ScreenToWindow(new Vector2(point.X, point.Y));
+            Raylib_cs.Raylib.SetWindowSize(W, H);
+            fixture.Frame();
+            return (screen, expected, box);
+        });
+        Assert.Equal((1000, 700), (screen.Width, screen.Height));
+        Assert.True(CanvasPixels.IsRed(screen.At((int)expected.X, (int)expected.Y)), $"expected red at {expected}, got {screen.At((int)expected.X, (int)expected.Y)}");
+        Assert.Equal(0, screen.CountDifferent(0, 0, (int)box.OffsetX - 1, 700, (0, 0, 0), 6)); // the left bar
+        Assert.Equal(0, screen.CountDifferent(1000 - (int)box.OffsetX + 1, 0, (int)box.OffsetX - 1, 700, (0, 0, 0), 6));
+        Assert.True(screen.At(500, 350) is { R: > 200, G: > 200, B: > 200 }, $"the middle is not the white background: {screen.At(500, 350)}");
+    }
+
+    [DisplayFact]
     public void Lit_boxes_show_their_sides_darker_than_their_tops_also_when_mirrored_and_unlit_ones_are_flat()
     {
         fixture.FreshEngine();
@@ -151,6 +183,56 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
         Assert.True(canvas.At(100, H - 100) is { G: > 200, R: < 50, B: < 50 }, $"bottom-left: {canvas.At(100, H - 100)}");
         Assert.True(canvas.At(W - 100, 100) is { B: > 200, R: < 50, G: < 50 }, $"top-right: {canvas.At(W - 100, 100)}");
         Assert.Equal(0, canvas.CountDifferent(W / 2, 0, W / 2, H / 2, (0, 0, 255), 10));
+    }
+
+    [DisplayFact]
+    public void Textures_from_pixels_and_from_a_cameras_render_texture_show_the_right_way_up_on_a_quad()
+    {
+        fixture.FreshEngine();
+        var (canvas, quads) = fixture.Run(() =>
+        {
+            // The main camera looks straight down +Z at two quads side by side.
+            var main = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
+            main.Orthographic = true;
+            main.OrthographicSize = 4;
+            main.BackgroundColor = EngineColor.Black;
+
+            // Left: a texture whose top half is red and bottom half blue (rows from the top).
+            var pixels = new byte[4 * 4 * 4];
+            for (var i = 0; i < 16; i++)
+                (pixels[i * 4], pixels[i * 4 + 2], pixels[i * 4 + 3]) = (i < 8 ? (byte)255 : (byte)0, i < 8 ? (byte)0 : (byte)255, 255);
+            var left = Shape(PrimitiveType.Quad, new Vector3(-1.5f, 0, 5), new Vector3(2.5f), EngineColor.White);
+            left.GetComponent<MeshRenderer>()!.Texture = Texture.FromPixels(4, 4, pixels);
+            left.GetComponent<MeshRenderer>()!.Lit = false;
+
+            // Right: what a second camera sees of a red box in the upper part of its view, through a render texture.
+            var target = new RenderTexture(64, 64);
+            var preview = new GameObject("Preview Camera").AddComponent<Camera>();
+            preview.Transform.Position = new Vector3(100, 0, 0);
+            preview.Orthographic = true;
+            preview.OrthographicSize = 2;
+            preview.BackgroundColor = EngineColor.Blue;
+            preview.TargetTexture = target;
+            preview.CullingMask = 1 << Layers.Car;
+            var box = Shape(PrimitiveType.Cube, new Vector3(100, 1, 5), new Vector3(4, 2, 1), EngineColor.Red);
+            box.Layer = Layers.Car;
+            main.CullingMask = ~(1 << Layers.Car);
+            var right = Shape(PrimitiveType.Quad, new Vector3(1.5f, 0, 5), new Vector3(2.5f), EngineColor.White);
+            right.GetComponent<MeshRenderer>()!.Texture = target;
+            right.GetComponent<MeshRenderer>()!.Lit = false;
+
+            fixture.Frame(); // the preview is drawn before the canvas, so it shows in the same frame; one more for safety
+            var canvas = fixture.Frame();
+            var quads = new[] { left, right }.Select(q => (
+                Upper: Pixel(main, q.Transform.Position + new Vector3(0, 0.7f, 0)),
+                Lower: Pixel(main, q.Transform.Position - new Vector3(0, 0.7f, 0)))).ToArray();
+            return (canvas, quads);
+        });
+        foreach (var (upper, lower) in quads)
+        {
+            Assert.True(CanvasPixels.IsRed(canvas.At(upper.X, upper.Y)), $"upper half at {upper}: {canvas.At(upper.X, upper.Y)}");
+            Assert.True(canvas.At(lower.X, lower.Y) is { B: > 200, R: < 60 }, $"lower half at {lower}: {canvas.At(lower.X, lower.Y)}");
+        }
     }
 
     [Fact]

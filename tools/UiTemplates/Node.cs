@@ -25,6 +25,9 @@ public sealed class Node
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>The object's local scale (written only when it is not 1).</summary>
+    public Vector3 Scale { get; private set; } = Vector3.One;
+
     public IReadOnlyList<Node> Children => children;
 
     public IReadOnlyList<ComponentSpec> Components => components;
@@ -52,11 +55,34 @@ public sealed class Node
         return this;
     }
 
+    /// <summary>Anchors the node to a point of its parent, keeping its pivot at its centre (so its children's local
+    /// positions are measured from its centre).</summary>
+    public Node AnchorCentred(float ax, float ay)
+    {
+        AnchorMin = AnchorMax = new Vector2(ax, ay);
+        return this;
+    }
+
     internal void Fill0()
     {
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
         SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>Starts the object at another scale (a button that grows in starts at 0).</summary>
+    public Node Scaled(float x, float y, float z = 1f)
+    {
+        Scale = new Vector3(x, y, z);
+        return this;
+    }
+
+    /// <summary>A centred node of a fixed size (a template root that is not full screen).</summary>
+    public Node Sized(float w, float h)
+    {
+        AnchorMin = AnchorMax = Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(w, h);
+        return this;
     }
 
     public Node Hidden()

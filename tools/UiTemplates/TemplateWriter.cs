@@ -61,6 +61,11 @@ public static class TemplateWriter
         {
             w.WriteBoolean("active", false);
         }
+        if (n.Scale != Vector3.One)
+        {
+            w.WritePropertyName("scale");
+            w.WriteRawValue($"[{Num(n.Scale.X)}, {Num(n.Scale.Y)}, {Num(n.Scale.Z)}]");
+        }
         w.WriteStartArray("components");
         w.WriteStartObject();
         w.WriteString("type", "UiRect");

@@ -181,6 +181,11 @@ public sealed partial class DesktopBridge
         answer["Config"] = Settings.Config.Copy();
         answer["LoginData"] = (JToken?)null;
         Answer(id, answer.ToString(), InitDelayFrames);
+        // A developer's "Third" layer arrives the way the phone's host pushes one: as a configuration update.
+        if (Settings.Third != null)
+        {
+            SendEvent(Defines.ConfigUpdateEvent, Settings.Third.ToString());
+        }
     }
 
     private string GuestLogin()

@@ -135,15 +135,6 @@ public sealed partial class DesktopBridge : IJavaObject
         }
     }
 
-    /// <summary>Pushes the settings' "Third" object to the game as a configuration update.</summary>
-    public void PushThirdConfig()
-    {
-        if (Settings.Third != null)
-        {
-            SendEvent(Defines.ConfigUpdateEvent, Settings.Third.ToString());
-        }
-    }
-
     private static string StatusText(bool status) => status ? "{\"Status\":true}" : "{\"Status\":false}";
 
     private static string EmptyObject => "{}";

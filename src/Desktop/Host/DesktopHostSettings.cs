@@ -1,3 +1,4 @@
+using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
 using Spotline.Engine;
 
@@ -26,8 +27,12 @@ public sealed class DesktopHostSettings
     /// <summary>Store prices by product id, sent after a price request; none by default.</summary>
     public JObject? Prices { get; set; }
 
-    /// <summary>Sent as a "Config.Update" event when the settings are reloaded; none by default.</summary>
+    /// <summary>Sent as a "Config.Update" event after the start answer; none by default.</summary>
     public JObject? Third { get; set; }
+
+    /// <summary>The game-centre API base (https, or plain http to this machine); with none reachable the game
+    /// plays on and keeps its events for later.</summary>
+    public string GameCentreUrl { get; set; } = CorvaneCenter.DefaultBaseUrl;
 
     public string? MoreGamesUrl { get; set; }
     public string? UserCenterUrl { get; set; }
@@ -77,6 +82,7 @@ public sealed class DesktopHostSettings
         s.FakeStore = json["FakeStore"].OptBool(false);
         s.Prices = json["Prices"] is JObject prices ? (JObject)prices.Copy() : null;
         s.Third = json["Third"] is JObject third ? (JObject)third.Copy() : null;
+        s.GameCentreUrl = (json["GameCentreUrl"].GetString() ?? s.GameCentreUrl).TrimEnd('/');
         s.MoreGamesUrl = json["MoreGamesUrl"].OptString(null);
         s.UserCenterUrl = json["UserCenterUrl"].OptString(null);
         s.ReviewUrl = json["ReviewUrl"].OptString(null);

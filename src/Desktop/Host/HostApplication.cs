@@ -1,4 +1,5 @@
 using GameClient;
+using Plumet.CorvaneCenter;
 using Spotline.Engine;
 
 namespace Spotline.Desktop.Host;
@@ -14,7 +15,8 @@ public static class HostApplication
     public static bool IsModal => Bridge?.ActiveAd != null;
 
     /// <summary>Installs the host for the data folder: the game's bridge calls reach it from now on. The
-    /// device id is the engine host's (a random id kept in the data folder on the desktop).</summary>
+    /// device id is the engine host's (a random id kept in the data folder on the desktop), and the game-centre
+    /// address comes from the settings.</summary>
     public static DesktopBridge Install(string dataFolder, IDesktopShell shell)
     {
         var settings = DesktopHostSettings.Load(dataFolder);
@@ -24,6 +26,7 @@ public static class HostApplication
         };
         JavaInterop.Current = new DesktopJavaInterop(bridge, JavaInterop.ApplicationId);
         Platform.IsAndroid = false;
+        CorvaneCenter.BASE_URL = settings.GameCentreUrl;
         Bridge = bridge;
         return bridge;
     }

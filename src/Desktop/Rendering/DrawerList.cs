@@ -12,6 +12,13 @@ public static class DrawerList
     public static IReadOnlyList<IDrawer> Create(RenderResources resources) =>
     [
         new MeshRendererDrawer(resources),
+        new LineMeshDrawer(resources),
+        // See-through, after every solid thing.
+        new ParticleDrawer(),
+        new ColliderDrawer(),
+        // The interface after the 3D scene, canvases in sorting order; then the test screens' debug buttons.
+        new UiCanvasDrawer(resources),
+        new DebugGuiDrawer(resources),
         // Last, over the game and its interface.
         new HostOverlayDrawer(),
     ];

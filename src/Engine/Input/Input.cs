@@ -87,6 +87,10 @@ public static class Input
         }
     }
 
+    /// <summary>What the host reported for an axis (a gamepad stick or d-pad), with no keys folded in: for code
+    /// that takes the keys on their own, such as focus navigation, where the arrows act on release.</summary>
+    public static float GetStickAxis(string name) => State.RawAxis(name);
+
     private static float Keys(KeyCode a, KeyCode b) => State.Held(a) || State.Held(b) ? 1f : 0f;
 
     private static float Combine(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;

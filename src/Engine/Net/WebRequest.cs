@@ -34,9 +34,14 @@ public sealed class WebRequest
     };
 
     private static readonly ConcurrentQueue<WebRequest> Ended = new();
+    private static readonly ConcurrentDictionary<WebRequest, byte> Running = new();
     private static readonly object EndedGate = new();
     private static int _inFlight;
     private static int _endedUnpublished;
+    // Counts engine runs: a request belongs to the run it was started in (see AbandonAll).
+    private static int _run;
+
+    private readonly int _startRun;
 
     private readonly CancellationTokenSource _cancel = new();
     private readonly long _maxBytes;
@@ -57,7 +62,9 @@ public sealed class WebRequest
         _maxBytes = options?.MaxResponseBytes ?? DefaultMaxResponseBytes;
         if (options?.Timeout is { } timeout && timeout > TimeSpan.Zero)
             _cancel.CancelAfter(timeout);
+        _startRun = Volatile.Read(ref _run);
         Interlocked.Increment(ref _inFlight);
+        Running.TryAdd(this, 0);
         _transfer = Task.Run(() => RunAsync(message));
     }
 
@@ -188,6 +195,23 @@ public sealed class WebRequest
         return true;
     }
 
+    /// <summary>Ends the engine run's requests: the running ones are aborted, and neither they nor those that ended
+    /// unpublished ever reach a later run's frames, whose objects never asked for them. The counts start again at
+    /// zero. Called on the main thread when the engine shuts down; a request can still be waited for by hand.</summary>
+    internal static void AbandonAll()
+    {
+        lock (EndedGate)
+        {
+            Interlocked.Increment(ref _run);
+            Ended.Clear();
+            Volatile.Write(ref _inFlight, 0);
+            Volatile.Write(ref _endedUnpublished, 0);
+            Monitor.PulseAll(EndedGate);
+        }
+        foreach (var request in Running.Keys)
+            request.Abort();
+    }
+
     /// <summary>Hands every ended request to the main loop; the frame loop calls this once per frame.</summary>
     internal static void PumpCompletions()
     {
@@ -199,8 +223,12 @@ public sealed class WebRequest
     private void Publish()
     {
         if (Interlocked.Exchange(ref _published, 1) != 0) return;
-        Interlocked.Decrement(ref _inFlight);
-        Interlocked.Decrement(ref _endedUnpublished);
+        // An abandoned request was already taken out of the counts (the run only changes on this thread).
+        if (_startRun == Volatile.Read(ref _run))
+        {
+            Interlocked.Decrement(ref _inFlight);
+            Interlocked.Decrement(ref _endedUnpublished);
+        }
         Error = _endError;
         StatusCode = _endStatus;
         Bytes = _endBytes;
@@ -243,12 +271,16 @@ public sealed class WebRequest
         }
         finally
         {
+            Running.TryRemove(this, out _);
             _cancel.Dispose();
             lock (EndedGate)
             {
-                Interlocked.Increment(ref _endedUnpublished);
-                Ended.Enqueue(this);
-                Monitor.PulseAll(EndedGate);
+                if (_startRun == _run)
+                {
+                    Interlocked.Increment(ref _endedUnpublished);
+                    Ended.Enqueue(this);
+                    Monitor.PulseAll(EndedGate);
+                }
             }
         }
     }

@@ -6,4 +6,6 @@ internal sealed class WebRequestPump : IFrameSystem
     public FrameStage Stage => FrameStage.Net;
 
     public void Step() => WebRequest.PumpCompletions();
+
+    public void Shutdown() => WebRequest.AbandonAll();
 }

@@ -33,6 +33,7 @@ public abstract class EngineObject
 
     /// <summary>Copies a game object (or the game object of a component) with its children, remapping every
     /// reference inside the copy to the copy. The creation hooks of the copy run once it is complete.</summary>
+    /// <remarks>A null or destroyed original (a template that did not load) logs an error and gives null.</remarks>
     public static T Instantiate<T>(T original) where T : EngineObject => Cloner.Instantiate(original, null, false, null);
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : EngineObject

@@ -17,7 +17,10 @@ internal static class Cloner
         };
         if (source is null || !source.IsAlive())
         {
-            throw new ArgumentException($"Instantiate needs a live object or component, got {(original is null ? "null" : original.ToString())}.", nameof(original));
+            // A template that failed to load comes here as null: the caller gets null and one error line, not an
+            // exception in the middle of building a screen.
+            Log.Error($"Instantiate needs a live object or component, got {(original is null ? "null" : original.ToString())}; nothing was made.");
+            return null!;
         }
         if (parent is not null && !parent.IsAlive())
         {

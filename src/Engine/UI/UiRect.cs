@@ -217,17 +217,10 @@ public sealed class UiRect : Component, ILocalPositionTarget
         var xy = new Vector2(local.X, local.Y);
         if (!synced)
         {
-            // First contact (a fresh component, a template or a copy): a rectangle that carries an anchored
-            // position of its own places the Transform; one that does not takes the Transform's position.
+            // First contact (a fresh component, a template or a copy): the rectangle places the Transform. A new
+            // rectangle therefore puts its object at its anchored position, (0, 0) from the anchors by default.
             synced = true;
-            appliedReference = Reference();
-            if (anchoredPosition != Vector2.Zero)
-            {
-                ApplyToTransform();
-                return;
-            }
-            anchoredPosition = xy - appliedReference;
-            lastLocal = xy;
+            ApplyToTransform();
             return;
         }
         if (xy != lastLocal)

@@ -1,30 +1,67 @@
 namespace UI;
 
-/// <summary>Where the game plays its sounds: the music, effect and voice players (a small stand-in until the audio
-/// screens bring the full one).</summary>
+/// <summary>Where every sound of the game goes: the music, effect and voice players, and the music's mute while a
+/// video advert plays.</summary>
 [SceneComponent("AudioManager")]
 public sealed class AudioManager : Singleton<AudioManager>
 {
     public AudioPlayer? MusicPlayer;
     public AudioPlayer? SfxPlayer;
     public AudioPlayer? VoicePlayer;
+    public List<string> MusicList = new();
 
-    /// <summary>A persistent manager with its three players, each on an object of its own.</summary>
-    public static AudioManager Create()
+    [NonSerializedField] public bool musicIsOn;
+
+    /// <summary>Plays one track of <see cref="MusicList"/>, each equally likely, on the music player.</summary>
+    public void PlayRandomMusic()
     {
-        var go = new GameObject("AudioManager");
-        DontDestroyOnLoad(go);
-        var manager = go.AddComponent<AudioManager>();
-        manager.MusicPlayer = Player(go, "Music");
-        manager.SfxPlayer = Player(go, "Sfx");
-        manager.VoicePlayer = Player(go, "Voice");
-        return manager;
+        if (MusicList.Count == 0 || MusicPlayer == null)
+        {
+            return;
+        }
+        MusicPlayer.Play(MusicList[RandomRange.Range(0, MusicList.Count)]);
     }
 
-    private static AudioPlayer Player(GameObject parent, string name)
+    /// <summary>Mutes full-volume music for a video advert. Only the live volume drops: a game that dies during the
+    /// video must not find the music stored as off.</summary>
+    public void VideoPlayStart()
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go.AddComponent<AudioPlayer>();
+        if (MusicPlayer == null)
+        {
+            return;
+        }
+        if (MusicPlayer.Vol >= 1f)
+        {
+            musicIsOn = true;
+            MusicPlayer.Apply(0f);
+        }
+        else
+        {
+            musicIsOn = false;
+        }
+    }
+
+    /// <summary>Brings the music back after the video when it was muted for it.</summary>
+    public void VideoPlayCancel()
+    {
+        if (!musicIsOn || MusicPlayer == null)
+        {
+            return;
+        }
+        MusicPlayer.Vol = 1f;
+        PlayRandomMusic();
+    }
+
+    /// <summary>Plays an effect sound by path; without a manager it logs once and plays nothing.</summary>
+    public static void PlaySfx(string clipPath)
+    {
+        if (Ins is { SfxPlayer: { } sfx })
+        {
+            sfx.Play(clipPath);
+        }
+        else
+        {
+            OnceLog.Missing("AudioManager");
+        }
     }
 }

@@ -2,38 +2,66 @@ using Plumet.Update;
 
 namespace UI;
 
-/// <summary>Plays sounds by resource path on the audio source of its object (a small stand-in until the audio
-/// screens bring volumes and their stored settings).</summary>
+/// <summary>Plays sounds by resource path on the audio source of its object, with a volume of its own that is
+/// kept in the plain stored preferences under <see cref="saveKey"/>.</summary>
 [SceneComponent("AudioPlayer")]
 public sealed class AudioPlayer : Behaviour
 {
-    private readonly List<string> requested = new();
-    private AudioSource? _source;
+    public string saveKey = "Vol";
+    public float defalutVol = 1f;
+
+    [NonSerializedField] public float _vol;
+    [NonSerializedField] public AudioSource? _source;
 
     /// <summary>The player's audio source.</summary>
     public AudioSource? Source => _source;
 
-    /// <summary>Every path this player was asked to play, in order, whether or not a clip was there.</summary>
-    public IReadOnlyList<string> Requested => requested;
+    /// <summary>The volume, 0 to 1; a set is applied at once and stored at once.</summary>
+    public float Vol
+    {
+        get => _vol;
+        set
+        {
+            Apply(value);
+            PlayerPrefs.SetFloat(saveKey, _vol);
+        }
+    }
 
     protected override void Awake()
     {
         _source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        _source.PlayOnAwake = false;
+        Apply(PlayerPrefs.GetFloat(saveKey, defalutVol));
     }
 
-    public void Play(string clipPath)
+    /// <summary>Sets the live volume without touching the stored one (a video advert's mute).</summary>
+    internal void Apply(float volume)
     {
-        requested.Add(clipPath);
-        Play(UResources.Load<AudioClip>(clipPath));
+        _vol = Math.Clamp(float.IsFinite(volume) ? volume : defalutVol, 0f, 1f);
+        if (_source != null)
+        {
+            _source.Volume = _vol;
+        }
     }
 
-    /// <summary>Plays a clip once on top of whatever plays; a missing clip is ignored.</summary>
+    public void Play(string clipPath) => Play(UResources.Load<AudioClip>(clipPath));
+
+    /// <summary>A muted player starts nothing; a looping source switches to the clip from its start; any other
+    /// source plays it once on top of what already plays, so effect sounds overlap.</summary>
     public void Play(AudioClip? clip)
     {
-        if (clip is not null)
+        if (clip is null || _vol <= 0f || _source is null)
         {
-            _source?.PlayOneShot(clip);
+            return;
+        }
+        if (_source.Loop)
+        {
+            _source.Stop();
+            _source.Clip = clip;
+            _source.Play();
+        }
+        else
+        {
+            _source.PlayOneShot(clip);
         }
     }
 }

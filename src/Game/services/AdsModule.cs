@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Plumet.Data.Json;
+using UI;
 
 namespace GameClient;
 
@@ -10,6 +11,9 @@ public class AdsModule : BaseModule
 {
     /// <summary>Nothing in the game removes adverts, so this stays false.</summary>
     public bool IsRemoveAds;
+
+    /// <summary>The house-advert client; made at <see cref="Ready"/> in TV mode, else null.</summary>
+    public TarvoAds? TarvoAds;
 
     private static NativeModule? Native => Client.Ins?.Native;
 
@@ -21,6 +25,11 @@ public class AdsModule : BaseModule
 
     public void Ready()
     {
+        if (Client.Ins?.Config.TVMode == true)
+        {
+            TarvoAds = new TarvoAds();
+            TarvoAds.Init();
+        }
     }
 
     public void Destroy()
@@ -58,31 +67,110 @@ public class AdsModule : BaseModule
     {
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
-        var topLeft = ToScreenFraction(corners[1], camera);
-        var bottomRight = ToScreenFraction(corners[3], camera);
+        // Every canvas here is drawn over the screen, never by a camera: its world units are canvas units, which
+        // its scale turns into pixels. A camera only measures a rectangle that is not on a canvas.
+        var canvas = rect.GameObject.GetComponentInParent<UiCanvas>()?.RootCanvas;
+        if (canvas != null)
+        {
+            camera = null;
+        }
+        var topLeft = ToScreenFraction(corners[1], camera, canvas);
+        var bottomRight = ToScreenFraction(corners[3], camera, canvas);
         // The host parses these numbers: always the invariant form.
         return string.Join('|',
             Text(topLeft.X), Text(1f - topLeft.Y), Text(bottomRight.X - topLeft.X), Text(topLeft.Y - bottomRight.Y));
     }
 
-    private static Vector2 ToScreenFraction(Vector3 corner, Camera? camera)
+    private static Vector2 ToScreenFraction(Vector3 corner, Camera? camera, UiCanvas? canvas)
     {
         if (camera != null)
         {
             var viewport = camera.WorldToViewportPoint(corner);
             return new Vector2(viewport.X, viewport.Y);
         }
-        return new Vector2(corner.X / Screen.Width, corner.Y / Screen.Height);
+        var pixels = canvas != null ? canvas.WorldToScreen(corner) : new Vector2(corner.X, corner.Y);
+        return new Vector2(pixels.X / Screen.Width, pixels.Y / Screen.Height);
     }
 
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    // At most seven significant digits: the shortest round-trip form would send 0.3 as "0.30000001".
+    private static string Text(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     public void HideFloat() => Native?.HideFloatAds();
+
+    /// <summary>Shows the box advert over a screen element.</summary>
+    public void ShowBox(UiRect? rect, Camera? camera, string placement = "")
+    {
+        if (rect == null)
+        {
+            Log.Error("[AdModule]:ShowBox Rect is NULL");
+            return;
+        }
+        Native?.ShowBoxAds(placement, GetCornerInfo(rect, camera));
+    }
+
+    public void HideBox() => Native?.HideBoxAds();
+
+    /// <summary>Shows the native advert over a screen element.</summary>
+    public void ShowNative(UiRect? rect, Camera? camera, string placement = "")
+    {
+        if (rect == null)
+        {
+            Log.Error("[AdModule]:ShowNative Rect is NULL");
+            return;
+        }
+        Native?.ShowNativeAds(placement, GetCornerInfo(rect, camera));
+    }
+
+    public void HideNative() => Native?.HideNativeAds();
 
     public void UpdateAdsConfig()
     {
         var info = new JObject();
         info["IsRemoveAds"] = IsRemoveAds;
         Native?.UpdateAdsConfig(info);
+    }
+
+    /// <summary>The house advert held now, or null.</summary>
+    public TarvoAdInfo? TarvoAdInfo => TarvoAds?.AdInfo;
+
+    /// <summary>Whether house adverts may be shown now (outside the configured hide window).</summary>
+    public bool IsTarvoAdReady => TarvoAds?.IsShow ?? false;
+
+    /// <summary>Opens the house-advert dialog (TV mode only), fetching a new advert first when the held one has
+    /// been rewarded already; onReward hears whether a reward was granted.</summary>
+    public void ShowTarvoAd(Action<bool>? onReward)
+    {
+        if (Client.Ins?.Config.TVMode != true || TarvoAds == null)
+        {
+            return;
+        }
+        if (TarvoAds.AdInfo is { IsRewarded: false })
+        {
+            TarvoAdDialog.Show(onReward);
+            return;
+        }
+        WaitTip.Show();
+        TarvoAds.GetAd((ok, _, error) =>
+        {
+            WaitTip.Hide();
+            if (ok)
+            {
+                TarvoAdDialog.Show(onReward);
+            }
+            else
+            {
+                CommonTip.Show(error);
+                onReward?.Invoke(false);
+            }
+        });
+    }
+
+    /// <summary>The house-advert dialog closed: in TV mode the next advert is fetched.</summary>
+    public void CloseTarvoAd()
+    {
+        if (Client.Ins?.Config.TVMode == true)
+        {
+            TarvoAds?.GetAd(null);
+        }
     }
 }

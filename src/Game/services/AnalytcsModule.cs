@@ -1,10 +1,27 @@
+using System.Globalization;
+using Plumet.CorvaneCenter;
+using Plumet.Data.Json;
+using Plumet.Update;
+
 namespace GameClient;
 
-/// <summary>The statistics module; until the game centre is wired it reports nothing and finishes
-/// starting at once.</summary>
+/// <summary>The statistics module: starts the game-centre client with the device as the account, and hands
+/// the game's statistics events to the host through the bridge.</summary>
 public class AnalytcsModule : BaseModule
 {
-    public void Init(Action? cb) => cb?.Invoke();
+    private static NativeModule? Native => Client.Ins?.Native;
+
+    public void Init(Action? cb)
+    {
+        var native = Native;
+        native?.RequestTracking(static _ => { });
+        CorvaneCenter.Init(new CorvaneConfig());
+        if (native != null)
+        {
+            SetAccount(native.GetDeviceID(), "none");
+        }
+        cb?.Invoke();
+    }
 
     public void Ready()
     {
@@ -12,5 +29,65 @@ public class AnalytcsModule : BaseModule
 
     public void Destroy()
     {
+    }
+
+    public void OnStart()
+    {
+    }
+
+    public void OnEnd()
+    {
+    }
+
+    public void SetAccount(string id, string name) => CorvaneCenter.SetAccount(id, name);
+
+    public void SetValid() => CorvaneCenter.SetValid();
+
+    /// <summary>Hands one statistics event to the host. Texts and numbers go as they are; any other value
+    /// (a flag, an enumeration value, an object) goes as its text, so true arrives as "True".</summary>
+    public void Event(string id, string? label, IReadOnlyDictionary<string, object?>? parameters, string platform)
+    {
+        var native = Native;
+        if (native == null)
+        {
+            return;
+        }
+        if (parameters == null)
+        {
+            native.ReportEvent(platform, id, null);
+            return;
+        }
+        var values = new Dictionary<string, object?>(parameters.Count);
+        foreach (var (name, value) in parameters)
+        {
+            values[name] = ReportValue(value);
+        }
+        native.ReportEvent(platform, id, values);
+    }
+
+    // A null value still reports the event: it goes as an empty text.
+    internal static object ReportValue(object? value) => value switch
+    {
+        null => "",
+        string text => text,
+        sbyte or byte or short or ushort or int or uint or long or ulong or float or double or decimal => value,
+        IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+
+    /// <summary>The game's identity at the game centre, read anew on every access.</summary>
+    public class CorvaneConfig : global::Plumet.CorvaneCenter.CorvaneConfig
+    {
+        public string AppID => Client.Ins?.Config?.CorvaneAppID ?? "";
+
+        public string UDID => Native?.GetDeviceID() ?? "";
+
+        public string PkgType => Native?.GetPkgType() ?? "";
+
+        /// <summary>The version code, a dot and the patch version ("12.-1" with no patch index).</summary>
+        public string PkgVersion =>
+            string.Create(CultureInfo.InvariantCulture, $"{Client.Ins?.Config?.VersionCode ?? 0}.{UpdateManager.Ins.PatchVersionCode}");
+
+        public JObject DeviceInfo => Native?.GetDeviceInfo() ?? new JObject();
     }
 }

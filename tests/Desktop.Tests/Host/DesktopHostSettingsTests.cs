@@ -25,6 +25,7 @@ public sealed class DesktopHostSettingsTests : IDisposable
             (s.ChannelName, s.PkgType, s.RewardedVideo, s.RewardedVideoSeconds, s.Interstitial, s.FakeStore));
         Assert.Equal("{\"TypeName\":\"desktop\"}", s.Config.ToString());
         Assert.Null(s.Prices);
+        Assert.Equal(Plumet.CorvaneCenter.CorvaneCenter.DefaultBaseUrl, s.GameCentreUrl);
     }
 
     [Theory]
@@ -42,11 +43,12 @@ public sealed class DesktopHostSettingsTests : IDisposable
     public void TheFileSetsTheOtherSwitches()
     {
         var s = LoadWith("{\"ChannelName\":\"shop\",\"Config\":{\"UseTarvo\":false,\"InterShow\":2},\"RewardedVideoSeconds\":2,"
-            + "\"Prices\":{\"a\":\"1\"},\"MoreGamesUrl\":\"https://example.org\"}");
+            + "\"Prices\":{\"a\":\"1\"},\"MoreGamesUrl\":\"https://example.org\",\"GameCentreUrl\":\"http://127.0.0.1:8090/\"}");
 
         Assert.Equal(("shop", 2f, "https://example.org"), (s.ChannelName, s.RewardedVideoSeconds, s.MoreGamesUrl));
         Assert.Equal("{\"UseTarvo\":false,\"InterShow\":2}", s.Config.ToString());
         Assert.Equal("{\"a\":\"1\"}", s.Prices!.ToString());
+        Assert.Equal("http://127.0.0.1:8090", s.GameCentreUrl);
     }
 
     [Fact]

@@ -93,4 +93,14 @@ public sealed class DesktopHostStartTests : IDisposable
 
         Assert.Equal(0, paid);
     }
+
+    [Fact]
+    public void TheSettingsThirdLayerReachesTheGameAfterTheStart()
+    {
+        bridge.Settings.Third = Plumet.Data.Json.JObject.Parse("{\"InterShow\":7,\"TypeName\":\"third\"}");
+
+        var client = StartClient();
+
+        Assert.Equal((7, "third"), (client.Config.InterShow, client.Config.TypeName));
+    }
 }

@@ -67,11 +67,12 @@ public sealed class WebRequestTests : IClassFixture<LoopbackWebServer>, IDisposa
     [Fact]
     public void Unreachable_host_reports_the_transport_error()
     {
-        // A port nobody listens on: connection refused.
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        // A port held by a socket that is bound but never listens: connection refused, and no other program
+        // on this machine can take the port meanwhile.
+        using var held = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        held.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var port = ((System.Net.IPEndPoint)held.LocalEndPoint!).Port;
         var request = Finish(WebRequest.Get($"http://127.0.0.1:{port}/x"));
         Assert.False(string.IsNullOrEmpty(request.Error));
         Assert.Equal(0, request.StatusCode);
@@ -150,5 +151,31 @@ public sealed class WebRequestTests : IClassFixture<LoopbackWebServer>, IDisposa
         Finish(request);
         Assert.True(second);
         Assert.Contains(log.Errors, e => e.Message.Contains("boom"));
+    }
+
+    [Fact]
+    public void Requests_of_one_engine_run_never_reach_the_next()
+    {
+        var data = Path.Combine(_temp, "data");
+        var raised = new List<string>();
+        using (new HeadlessHost(new EngineSettings { DataFolder = data, LogToConsole = false }))
+        {
+            var ended = WebRequest.Get(_server.BaseUrl + "/text");
+            ended.Completed += _ => raised.Add("ended");
+            var hanging = WebRequest.Get(_server.BaseUrl + "/hang");
+            hanging.Completed += _ => raised.Add("hanging");
+            Assert.True(WebRequest.WaitForEnded(Patience));
+        }
+        // The stopped run's transfers were aborted and are counted nowhere.
+        Assert.Equal(0, WebRequest.InFlightCount);
+        Assert.Equal(0, WebRequest.ReadyCount);
+        Assert.False(WebRequest.WaitForEnded(TimeSpan.Zero));
+
+        using var host = new HeadlessHost(new EngineSettings { DataFolder = data, LogToConsole = false });
+        var fresh = WebRequest.Get(_server.BaseUrl + "/text");
+        fresh.Completed += _ => raised.Add("fresh");
+        Assert.True(WebRequest.WaitForEnded(Patience));
+        host.Step();
+        Assert.Equal(["fresh"], raised);
     }
 }

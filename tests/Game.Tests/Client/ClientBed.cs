@@ -14,7 +14,13 @@ public class ClientBed : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "spotline-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         ResourcesFolder = MakeResources(Path.Combine(DataFolder, "resources"));
-        Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
+        Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false })
+        {
+            // The analytics module starts the game centre; these tests keep it offline (its own tests bring a peer).
+            Reachability = NetworkReachability.NotReachable,
+        };
+        // The purchase module asks the game centre at start: a closed port on this machine answers at once.
+        Plumet.CorvaneCenter.CorvaneCenter.BASE_URL = "http://127.0.0.1:1";
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
         ClientHooks.ShowTip = Tips.Add;
@@ -77,7 +83,9 @@ public class ClientBed : IDisposable
 
     public virtual void Dispose()
     {
+        Spotline.Game.Tests.Services.CorvaneRig.Drain(Engine);
         Engine.Dispose();
+        Plumet.CorvaneCenter.CorvaneCenter.BASE_URL = Plumet.CorvaneCenter.CorvaneCenter.DefaultBaseUrl;
         JavaInterop.Current = previousInterop;
         NativeModule.ins = null;
         NativeModule.nativeClass = null;

@@ -231,4 +231,21 @@ public sealed class ClientLifecycleTests : ClientBed
 
         Assert.Equal(3, config.InterShow);
     }
+
+    [Theory]
+    [InlineData("not base64 at all!")]
+    [InlineData("AAAAAAAAAAA=")]
+    public void AConfigurationThatDoesNotDecipherStopsTheClientWithOneClearError(string text)
+    {
+        File.WriteAllText(Path.Combine(ResourcesFolder, "ClientConfig.txt"), text);
+        using var log = Log.Capture();
+
+        Assert.ThrowsAny<InvalidOperationException>(() => GameClientHost.Create());
+        Frames(1);
+
+        Assert.Null(GameClientHost.Ins);
+        Assert.Null(GameObject.Find("Client"));
+        Assert.Contains(log.Errors, e => e.Message.Contains("\"ClientConfig\"", StringComparison.Ordinal)
+            && e.Message.Contains("\"DESKey\"", StringComparison.Ordinal));
+    }
 }

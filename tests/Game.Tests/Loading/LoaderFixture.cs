@@ -38,6 +38,25 @@ public sealed class LoaderFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>How long a test waits for a file or loopback read that runs off the frame loop.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    /// <summary>Steps frames until the condition holds. Reads run on pool threads and end in real time, not
+    /// in frames: between frames this waits (bounded) for a request to end instead of racing through them.</summary>
+    public bool RunUntilAnswered(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (true)
+        {
+            Host.Step();
+            if (condition()) return true;
+            var left = deadline - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) return false;
+            // Returns at once while nothing is in flight: then only further frames can bring the answer.
+            WebRequest.WaitForEnded(left);
+        }
+    }
+
     public static string Template(string name) => $"{{\"objects\":[{{\"name\":\"{name}\"}}]}}";
 
     public void Put(string relative, string text)

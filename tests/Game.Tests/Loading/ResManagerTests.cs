@@ -148,7 +148,7 @@ public sealed class ResManagerTests : IClassFixture<TestWebServer>, IDisposable
         Assert.Equal("en", UResources.LoadStreamingAsset("zh/language.txt").Text);
         WebRequest? async = null;
         UResources.LoadStreamingAssetAsync("language.txt", r => async = r);
-        Assert.True(_f.Host.RunUntil(() => async != null, 1000));
+        Assert.True(_f.RunUntilAnswered(() => async != null));
         Assert.Equal("en", async!.Text);
         Assert.False(string.IsNullOrEmpty(UResources.LoadStreamingAsset("missing.txt").Error));
     }
@@ -171,7 +171,7 @@ public sealed class ResManagerTests : IClassFixture<TestWebServer>, IDisposable
         var url = _server.BaseUrl + "/ad/17.png";
         WebRequest? first = null;
         UResources.LoadAssetAsync(dir, url, r => first = r);
-        Assert.True(_f.Host.RunUntil(() => first != null || !WebRequest.WaitForEnded(TimeSpan.FromSeconds(10)), 1000));
+        Assert.True(_f.RunUntilAnswered(() => first != null));
         Assert.Equal(TestWebServer.Png, first!.Bytes);
         Assert.True(UResources.SaveAsset(dir, url, first));
         Assert.Equal(TestWebServer.Png, File.ReadAllBytes(ResManager.CacheFile(dir, url)));

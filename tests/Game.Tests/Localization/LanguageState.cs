@@ -9,6 +9,10 @@ public sealed class LanguageState : IDisposable
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly CultureInfo? _default = CultureInfo.DefaultThreadCurrentCulture;
 
+    // Other tests may have left texts in the shared dictionary: start from an empty one, or a table
+    // loaded here reports its keys as duplicates.
+    public LanguageState() => LocalizedDict.Ins.UnLoad();
+
     public void Dispose()
     {
         LocalizedDict.Ins.UnLoad();

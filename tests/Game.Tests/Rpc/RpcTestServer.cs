@@ -40,6 +40,7 @@ public sealed class RpcTestServer : IAsyncDisposable
     Session? current;
     int attempts;
     int connections;
+    int registered;
 
     RpcTestServer(WebApplication app) => this.app = app;
 
@@ -59,7 +60,8 @@ public sealed class RpcTestServer : IAsyncDisposable
     /// <summary>Connection attempts seen, refused ones included.</summary>
     public int Attempts => Volatile.Read(ref attempts);
 
-    /// <summary>Connections accepted.</summary>
+    /// <summary>Connections accepted. Counted before the upgrade answer goes out, so a client that sees its
+    /// link open is always counted already.</summary>
     public int Connections => Volatile.Read(ref connections);
 
     /// <summary>Every text frame received so far, deciphered, in arrival order.</summary>
@@ -135,14 +137,18 @@ public sealed class RpcTestServer : IAsyncDisposable
     /// <summary>Drops the TCP connection without a close frame.</summary>
     public void Abort() => Live.Abort();
 
-    /// <summary>Blocks until <see cref="Connections"/> reaches <paramref name="count"/>.</summary>
+    /// <summary>Blocks until the session of connection <paramref name="count"/> is registered.</summary>
     public void WaitForConnection(int count = 1)
     {
-        if (!SpinWait.SpinUntil(() => Connections >= count && current != null, Loopback.Patience))
-            throw new TimeoutException($"waited for connection {count}, have {Connections}");
+        if (!SpinWait.SpinUntil(() => Volatile.Read(ref registered) >= count, Loopback.Patience))
+            throw new TimeoutException($"waited for connection {count}, have {Volatile.Read(ref registered)}");
     }
 
-    Session Live => current ?? throw new InvalidOperationException("no client is connected");
+    // The client sees its link open as soon as the upgrade answer is sent, a moment before the session
+    // below is registered: wait for every accepted upgrade to be registered before acting on the link.
+    Session Live => SpinWait.SpinUntil(() => Volatile.Read(ref registered) >= Connections && Volatile.Read(ref current) != null, Loopback.Patience)
+        ? Volatile.Read(ref current)!
+        : throw new InvalidOperationException("no client is connected");
 
     async Task HandleAsync(HttpContext context)
     {
@@ -152,10 +158,11 @@ public sealed class RpcTestServer : IAsyncDisposable
             context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
             return;
         }
+        Interlocked.Increment(ref connections);
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
         var session = new Session(this, socket, context);
-        current = session;
-        Interlocked.Increment(ref connections);
+        Volatile.Write(ref current, session);
+        Interlocked.Increment(ref registered);
         await session.RunAsync();
     }
 

@@ -69,6 +69,25 @@ public class WsClientConnectionTests
     }
 
     [Fact]
+    public void AReportThatComesWhileAFrameTakesReportsWaitsForTheNextFrame()
+    {
+        using var rig = new RpcRig();
+        var heardIn = new List<int>();
+        rig.Client.Router.Register("Srv.Tell", _ => heardIn.Add(Time.FrameCount));
+        rig.Client.OnConnected += () =>
+        {
+            rig.Server.Send("{\"T\":\"Push\",\"ID\":1,\"A\":\"Srv.Tell\"}");
+            Loopback.WaitUntil(() => rig.Client.PendingActions == 1, "the push to be handed over");
+        };
+        rig.Client.Connect();
+        rig.Take();
+        Assert.True(rig.Client.IsConnected);
+        Assert.Empty(heardIn);
+        rig.Step();
+        Assert.Equal([Time.FrameCount], heardIn);
+    }
+
+    [Fact]
     public void ReconnectsCome1SecondApartFor30TriesThen30SecondsAndAnOpenStartsTheCountAgain()
     {
         using var rig = new RpcRig();

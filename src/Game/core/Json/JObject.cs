@@ -7,7 +7,7 @@ namespace Plumet.Data.Json;
 /// name replaces the value in place. A missing member reads as a <see cref="JNone"/> and is not stored.</summary>
 public sealed class JObject : JCollection, IToJson
 {
-    private readonly MemberMap _dict = new();
+    private MemberMap _dict = new();
 
     public JObject() : base(JType.Object)
     {

@@ -128,10 +128,7 @@ public abstract class JToken
     public static JToken? Parse(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var reader = new JsonReader(json);
-        if (!reader.Read())
-            return null;
-        return ParseToken(reader, 0);
+        return JTreeBuilder.Build(json);
     }
 
     /// <summary><see cref="Parse"/>, with <paramref name="def"/> in place of any error.</summary>
@@ -144,68 +141,6 @@ public abstract class JToken
         catch (Exception)
         {
             return def;
-        }
-    }
-
-    internal static JToken? ParseToken(JsonReader reader, int depth)
-    {
-        switch (reader.Token)
-        {
-            case JsonToken.ObjectStart:
-            {
-                if (++depth > MaxDepth)
-                    throw JsonException.TooDeep();
-                var obj = new JObject();
-                while (reader.Read())
-                {
-                    if (reader.Token == JsonToken.PropertyName)
-                    {
-                        string name = reader.TextValue!;
-                        if (!reader.Read())
-                            break;
-                        var value = ParseToken(reader, depth);
-                        if (value == null)
-                            break;
-                        obj[name] = value;
-                    }
-                    else if (reader.Token == JsonToken.ObjectEnd)
-                        break;
-                }
-                return obj;
-            }
-            case JsonToken.ArrayStart:
-            {
-                if (++depth > MaxDepth)
-                    throw JsonException.TooDeep();
-                var array = new JArray();
-                while (reader.Read() && reader.Token != JsonToken.ArrayEnd)
-                {
-                    var item = ParseToken(reader, depth);
-                    if (item == null)
-                        break;
-                    array.Add(item);
-                }
-                return array;
-            }
-            case JsonToken.Int:
-                return new JInt(reader.IntValue);
-            case JsonToken.Long:
-                if (reader.IsUnsigned)
-                    throw new JsonException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                        "Integer {0} does not fit in 64 bits", reader.ULongValue));
-                return new JLong(reader.LongValue);
-            case JsonToken.Float:
-                return new JFloat(reader.FloatValue);
-            case JsonToken.Double:
-                return new JDouble(reader.DoubleValue);
-            case JsonToken.String:
-                return new JString(reader.TextValue!);
-            case JsonToken.Boolean:
-                return new JBool(reader.BoolValue);
-            case JsonToken.Null:
-                return new JNull();
-            default:
-                return null;
         }
     }
 

@@ -28,9 +28,7 @@ public sealed class JsonReader
     private bool _nameNext;
     private bool _closed;
 
-    // Member names repeat across the records of a document; each distinct short name is made into a string once.
-    private const int NameCacheLimit = 1024, CachedNameLength = 64;
-    private Dictionary<string, string>? _names;
+    private readonly NameCache _names = new();
 
     // The current value, kept unboxed so the tree builder can take it without allocating.
     private object? _value;
@@ -204,7 +202,7 @@ public sealed class JsonReader
                 {
                     Token = JsonToken.PropertyName;
                     _nameNext = false;
-                    TextValue = Name(_lexer.Chars);
+                    TextValue = _names.Get(_lexer.Chars);
                 }
                 else
                 {
@@ -214,7 +212,13 @@ public sealed class JsonReader
                 _valueBoxed = false;
                 return true;
             case (int)ParserToken.Number:
-                ClassifyNumber(_lexer.Chars);
+                Token = JsonNumber.Classify(_lexer.Chars, out var number);
+                IntValue = number.Int;
+                LongValue = number.Long;
+                ULongValue = number.ULong;
+                IsUnsigned = number.IsUnsigned;
+                FloatValue = number.Float;
+                DoubleValue = number.Double;
                 _valueBoxed = false;
                 return true;
             case (int)ParserToken.True:
@@ -231,117 +235,6 @@ public sealed class JsonReader
         }
     }
 
-    private string Name(ReadOnlySpan<char> chars)
-    {
-        if (chars.Length > CachedNameLength)
-            return _lexer.StringValue;
-        _names ??= new Dictionary<string, string>(StringComparer.Ordinal);
-        var lookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (lookup.TryGetValue(chars, out var name))
-            return name;
-        name = _lexer.StringValue;
-        if (_names.Count < NameCacheLimit)
-            _names[name] = name;
-        return name;
-    }
-
-    // Fractions and exponents become a float when finite in single precision, else a double; integers take the
-    // narrowest of int, long and ulong; whatever is left (1e400) reads as the int 0.
-    private void ClassifyNumber(ReadOnlySpan<char> text)
-    {
-        var inv = NumberFormatInfo.InvariantInfo;
-        if (text.IndexOfAny('.', 'e', 'E') >= 0)
-        {
-            if (TryExactFraction(text, out var exact))
-            {
-                Token = JsonToken.Float;
-                FloatValue = exact;
-                return;
-            }
-            if (float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, inv, out var f) && float.IsFinite(f))
-            {
-                Token = JsonToken.Float;
-                FloatValue = f;
-                return;
-            }
-            if (double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, inv, out var d) && double.IsFinite(d))
-            {
-                Token = JsonToken.Double;
-                DoubleValue = d;
-                return;
-            }
-        }
-        else if (text.Length <= 9)
-        {
-            // Up to nine digits (and a sign) always fit an int.
-            int value = 0;
-            bool negative = text[0] == '-';
-            for (int k = negative ? 1 : 0; k < text.Length; k++)
-                value = value * 10 + (text[k] - '0');
-            IsUnsigned = false;
-            Token = JsonToken.Int;
-            IntValue = negative ? -value : value;
-            return;
-        }
-        IsUnsigned = false;
-        if (int.TryParse(text, NumberStyles.Integer, inv, out var i))
-        {
-            Token = JsonToken.Int;
-            IntValue = i;
-        }
-        else if (long.TryParse(text, NumberStyles.Integer, inv, out var l))
-        {
-            Token = JsonToken.Long;
-            LongValue = l;
-        }
-        else if (ulong.TryParse(text, NumberStyles.Integer, inv, out var u))
-        {
-            Token = JsonToken.Long;
-            ULongValue = u;
-            IsUnsigned = true;
-        }
-        else
-        {
-            Token = JsonToken.Int;
-            IntValue = 0;
-        }
-    }
-
-    private static readonly float[] PowersOfTen = [1f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
-
-    // A plain fraction (digits, one '.', digits, no exponent) whose digits fit 24 bits is the quotient of two
-    // floats that are both exact, and IEEE division rounds it correctly: the same float the full parse gives.
-    private static bool TryExactFraction(ReadOnlySpan<char> text, out float value)
-    {
-        value = 0;
-        int k = 0;
-        bool negative = text[0] == '-';
-        if (negative)
-            k++;
-        int mantissa = 0, scale = -1;
-        for (; k < text.Length; k++)
-        {
-            char c = text[k];
-            if (c == '.')
-            {
-                scale = 0;
-                continue;
-            }
-            if (c < '0' || c > '9')
-                return false;
-            mantissa = mantissa * 10 + (c - '0');
-            if (mantissa >= 1 << 24)
-                return false;
-            if (scale >= 0)
-                scale++;
-        }
-        if (scale < 0 || scale >= PowersOfTen.Length)
-            return false;
-        value = mantissa / PowersOfTen[scale];
-        if (negative)
-            value = -value;
-        return true;
-    }
 
     private static int TerminalColumn(int token) => token switch
     {

@@ -183,6 +183,19 @@ public sealed class Lexer
         _pos += n;
     }
 
+    // Copies a run of digits in one go (string sources only); the character after it is read as usual.
+    private void AppendDigitRun()
+    {
+        if (_text == null || _pushBack >= 0)
+            return;
+        var rest = _text.AsSpan(_pos);
+        int n = rest.IndexOfAnyExceptInRange('0', '9');
+        if (n < 0)
+            n = rest.Length;
+        Append(rest[..n]);
+        _pos += n;
+    }
+
     private static bool IsWhiteSpace(int c) => c == ' ' || (c >= 9 && c <= 13);
 
     private static bool IsDigit(int c) => c >= '0' && c <= '9';
@@ -285,21 +298,7 @@ public sealed class Lexer
         return false;
     }
 
-    private static bool IntDigits(FsmContext ctx)
-    {
-        var l = ctx.L;
-        while (l.GetChar())
-        {
-            int c = l._inputChar;
-            if (IsDigit(c))
-            {
-                l.Append((char)c);
-                continue;
-            }
-            return Fraction(ctx, c);
-        }
-        return true;
-    }
+    private static bool IntDigits(FsmContext ctx) => Digits(ctx, 0);
 
     private static bool AfterZero(FsmContext ctx)
     {
@@ -333,6 +332,29 @@ public sealed class Lexer
         return false;
     }
 
+    // The digits of the integer part (0), the fraction (1) or the exponent (2), then what may follow each.
+    private static bool Digits(FsmContext ctx, int part)
+    {
+        var l = ctx.L;
+        l.AppendDigitRun();
+        while (l.GetChar())
+        {
+            int c = l._inputChar;
+            if (IsDigit(c))
+            {
+                l.Append((char)c);
+                continue;
+            }
+            return part switch
+            {
+                0 => Fraction(ctx, c),
+                1 => EndsNumber(ctx, c) || Exponent(ctx, c),
+                _ => EndsNumber(ctx, c),
+            };
+        }
+        return true;
+    }
+
     private static bool AfterPoint(FsmContext ctx)
     {
         var l = ctx.L;
@@ -343,21 +365,7 @@ public sealed class Lexer
         return true;
     }
 
-    private static bool FractionDigits(FsmContext ctx)
-    {
-        var l = ctx.L;
-        while (l.GetChar())
-        {
-            int c = l._inputChar;
-            if (IsDigit(c))
-            {
-                l.Append((char)c);
-                continue;
-            }
-            return EndsNumber(ctx, c) || Exponent(ctx, c);
-        }
-        return true;
-    }
+    private static bool FractionDigits(FsmContext ctx) => Digits(ctx, 1);
 
     private static bool AfterExponent(FsmContext ctx)
     {
@@ -390,21 +398,7 @@ public sealed class Lexer
         return true;
     }
 
-    private static bool ExponentDigits(FsmContext ctx)
-    {
-        var l = ctx.L;
-        while (l.GetChar())
-        {
-            int c = l._inputChar;
-            if (IsDigit(c))
-            {
-                l.Append((char)c);
-                continue;
-            }
-            return EndsNumber(ctx, c);
-        }
-        return true;
-    }
+    private static bool ExponentDigits(FsmContext ctx) => Digits(ctx, 2);
 
     private static bool Letter(FsmContext ctx, char expected, int next, bool last)
     {
@@ -473,39 +467,44 @@ public sealed class Lexer
         var l = ctx.L;
         if (!l.GetChar())
             return false;
-        char translated;
-        switch (l._inputChar)
+        if (l._inputChar == 'u')
         {
-            case '"' or '\'' or '/' or '\\':
-                translated = (char)l._inputChar;
-                break;
-            case 'b':
-                translated = '\b';
-                break;
-            case 'f':
-                translated = '\f';
-                break;
-            case 'n':
-                translated = '\n';
-                break;
-            case 'r':
-                translated = '\r';
-                break;
-            case 't':
-                translated = '\t';
-                break;
-            case 'u':
-                l._unicode = 0;
-                l._unicodeDigits = 0;
-                ctx.NextState = UnicodeState;
-                return true;
-            default:
-                return false;
+            l._unicode = 0;
+            l._unicodeDigits = 0;
+            ctx.NextState = UnicodeState;
+            return true;
         }
+        if (!SimpleEscape(l._inputChar, out char translated))
+            return false;
         l.Append(translated);
         ctx.NextState = ctx.StateStack;
         return true;
     }
+
+    /// <summary>The character a backslash and <paramref name="c"/> stand for, other than \u escapes.</summary>
+    internal static bool SimpleEscape(int c, out char translated)
+    {
+        translated = c switch
+        {
+            '"' or '\'' or '/' or '\\' => (char)c,
+            'b' => '\b',
+            'f' => '\f',
+            'n' => '\n',
+            'r' => '\r',
+            't' => '\t',
+            _ => '\0',
+        };
+        return translated != '\0';
+    }
+
+    /// <summary>The value of a hexadecimal digit of either case, or -1.</summary>
+    internal static int HexDigit(int c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => -1,
+    };
 
     private static bool UnicodeEscape(FsmContext ctx)
     {
@@ -513,13 +512,7 @@ public sealed class Lexer
         while (l.GetChar())
         {
             int c = l._inputChar;
-            int digit = c switch
-            {
-                >= '0' and <= '9' => c - '0',
-                >= 'a' and <= 'f' => c - 'a' + 10,
-                >= 'A' and <= 'F' => c - 'A' + 10,
-                _ => -1,
-            };
+            int digit = HexDigit(c);
             if (digit < 0)
                 return false;
             l._unicode = (l._unicode << 4) | digit;

@@ -2,7 +2,8 @@ namespace Plumet.Data.Json;
 
 // The members of a JObject in insertion order. Most objects have a handful of members, so names are found by
 // a linear scan over two parallel arrays; a hash index is added only once an object grows past IndexFrom.
-internal sealed class MemberMap
+// A struct held in place by its JObject (never copied), to spare an object per JSON object.
+internal struct MemberMap
 {
     private const int IndexFrom = 9;
 
@@ -11,7 +12,7 @@ internal sealed class MemberMap
     private int _count;
     private Dictionary<string, int>? _index;
 
-    internal MemberMap()
+    public MemberMap()
     {
         _keys = [];
         _values = [];

@@ -180,8 +180,11 @@ public class WsClient : Behaviour
             Connect();
         }
 
+        // Only the reports queued when the frame began: one that comes meanwhile (the open of a socket that an
+        // earlier report started) waits for the next frame, and a busy socket cannot hold the frame forever.
         // An action that throws ends this frame's step; the ones behind it run next frame.
-        while (TryTakeAction(out var action))
+        var budget = PendingActions;
+        while (TryTakeAction(ref budget, out var action))
             action();
 
         if (!IsConnected)
@@ -224,12 +227,14 @@ public class WsClient : Behaviour
             actionQueue.Enqueue((generation, action));
     }
 
-    bool TryTakeAction(out Action action)
+    // Reports of a socket given up are dropped, and count against the budget like the others.
+    bool TryTakeAction(ref int budget, out Action action)
     {
         lock (actionQueue)
         {
-            while (actionQueue.TryDequeue(out var item))
+            while (budget > 0 && actionQueue.TryDequeue(out var item))
             {
+                budget--;
                 if (socket != null && item.Generation == socketGeneration)
                 {
                     action = item.Action;

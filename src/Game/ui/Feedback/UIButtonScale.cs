@@ -2,58 +2,23 @@ using System.Numerics;
 using Spotline.Engine;
 
 /// <summary>Scales a button's target on the pointer: to <see cref="hover"/> while over it, to <see cref="pressed"/>
-/// while pressed, back to its start scale on release and exit (linear tweens).</summary>
+/// while pressed (both absolute scales), back to its start scale on release and exit.</summary>
 [SceneComponent("UIButtonScale")]
-public sealed class UIButtonScale : Behaviour, IPointerEventHandlers
+public sealed class UIButtonScale : UIButtonTween
 {
-    public Transform? tweenTarget;
     public Vector3 hover = Vector3.One;
     public Vector3 pressed = new(0.95f, 0.95f, 0.95f);
-    public float duration = 0.1f;
     public Vector3 mScale;
-    public bool mStarted;
 
-    private Tween? tween;
+    public UIButtonScale() => duration = 0.1f;
 
-    protected override void Start()
-    {
-        if (mStarted)
-        {
-            return;
-        }
-        tweenTarget ??= Transform;
-        mScale = tweenTarget.LocalScale;
-        mStarted = true;
-    }
+    protected override void TakeStart(Transform target) => mScale = target.LocalScale;
 
-    public void OnPointerEnter(UiPointerEvent e) => To(hover);
+    protected override Tween ToHover(Transform target) => target.ScaleTo(hover, duration);
 
-    public void OnPointerDown(UiPointerEvent e) => To(pressed);
+    protected override Tween ToPressed(Transform target) => target.ScaleTo(pressed, duration);
 
-    public void OnPointerClick(UiPointerEvent e)
-    {
-    }
+    protected override Tween ToStart(Transform target) => target.ScaleTo(mScale, duration);
 
-    public void OnPointerUp(UiPointerEvent e) => To(mScale);
-
-    public void OnPointerExit(UiPointerEvent e) => To(mScale);
-
-    protected override void OnDisable()
-    {
-        if (mStarted && tweenTarget is not null && tweenTarget.IsAlive() && tween is { IsActive: true })
-        {
-            tween.Kill();
-            tweenTarget.LocalScale = mScale;
-        }
-    }
-
-    private void To(Vector3 scale)
-    {
-        if (!mStarted || tweenTarget is null || !tweenTarget.IsAlive())
-        {
-            return;
-        }
-        tween?.Kill();
-        tween = tweenTarget.ScaleTo(scale, duration).SetEase(Ease.Linear);
-    }
+    protected override void ResetToStart(Transform target) => target.LocalScale = mScale;
 }

@@ -1,0 +1,69 @@
+using Spotline.Desktop.Rendering.Drawers.Ui;
+using Spotline.Engine;
+
+namespace Spotline.Desktop.Rendering.Drawers;
+
+/// <summary>Draws the interface over the 3D scene: the canvases in sorting order (see UiSystem), each widget by
+/// its kind's drawer, with its canvas group's alpha, clipped by the masks above it.</summary>
+public sealed class UiCanvasDrawer : IDrawer, IDisposable
+{
+    private readonly UiPainter _painter = new();
+    private readonly UiImageDrawer _images;
+    private readonly UiRawImageDrawer _raw;
+    private readonly UiTextDrawer _texts;
+
+    public UiCanvasDrawer(RenderResources resources)
+    {
+        _images = new UiImageDrawer(resources, _painter);
+        _raw = new UiRawImageDrawer(resources, _painter);
+        _texts = new UiTextDrawer(resources, _painter);
+    }
+
+    public DrawPass Pass => DrawPass.Overlay;
+
+    /// <summary>Time spent in the last <see cref="Draw"/> of any canvas drawer, for the frame breakdown.</summary>
+    public static TimeSpan LastDrawTime { get; private set; }
+
+    public void Draw(DrawContext context)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        UiSystem.Refresh();
+        _painter.BeginFrame(context.CanvasHeight);
+        var items = UiSystem.Items;
+        foreach (var batch in UiSystem.Batches)
+        {
+            // The canvas's units are screen pixels divided by its scale; the canvas texture may differ from the screen.
+            _painter.Scale = batch.ScaleFactor * context.CanvasWidth / Math.Max(1, Screen.Width);
+            for (var i = batch.Start; i < batch.Start + batch.Count; i++)
+            {
+                var item = items[i];
+                var g = item.Graphic;
+                if (!item.Visible || !g.IsAlive() || !g.IsActiveAndEnabled || item.Alpha <= 0f)
+                {
+                    continue;
+                }
+                _painter.Begin(item);
+                switch (g)
+                {
+                    case UiText t:
+                        _texts.Draw(t, item.Alpha);
+                        break;
+                    case UiRawImage r:
+                        _raw.Draw(r, item.Alpha);
+                        break;
+                    case UiImage img:
+                        _images.Draw(img, item.Alpha);
+                        break;
+                }
+            }
+        }
+        _painter.EndFrame();
+        LastDrawTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+    }
+
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _painter.Dispose();
+    }
+}

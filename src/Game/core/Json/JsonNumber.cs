@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Plumet.Data.Json;
+
+// A number token's value in each of the forms the reader can give.
+internal struct NumberValue
+{
+    internal int Int;
+    internal long Long;
+    internal ulong ULong;
+    internal bool IsUnsigned;
+    internal float Float;
+    internal double Double;
+}
+
+// The number classification shared by the reader and the tree builder.
+internal static class JsonNumber
+{
+    private static readonly float[] PowersOfTen = [1f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
+
+    /// <summary>Fractions and exponents give a float when finite in single precision, else a double; integers the
+    /// narrowest of int, long and ulong (given as Long); whatever is left (1e400) reads as the int 0.</summary>
+    internal static JsonToken Classify(ReadOnlySpan<char> text, out NumberValue value)
+    {
+        value = default;
+        var inv = NumberFormatInfo.InvariantInfo;
+        if (text.IndexOfAny('.', 'e', 'E') >= 0)
+        {
+            if (TryExactFraction(text, out value.Float))
+                return JsonToken.Float;
+            if (float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, inv, out value.Float) && float.IsFinite(value.Float))
+                return JsonToken.Float;
+            if (double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, inv, out value.Double) && double.IsFinite(value.Double))
+                return JsonToken.Double;
+            value = default;
+        }
+        else if (text.Length <= 9)
+        {
+            // Up to nine digits (and a sign) always fit an int.
+            int n = 0;
+            bool negative = text[0] == '-';
+            for (int k = negative ? 1 : 0; k < text.Length; k++)
+                n = n * 10 + (text[k] - '0');
+            value.Int = negative ? -n : n;
+            return JsonToken.Int;
+        }
+        if (int.TryParse(text, NumberStyles.Integer, inv, out value.Int))
+            return JsonToken.Int;
+        if (long.TryParse(text, NumberStyles.Integer, inv, out value.Long))
+            return JsonToken.Long;
+        if (ulong.TryParse(text, NumberStyles.Integer, inv, out value.ULong))
+        {
+            value.IsUnsigned = true;
+            return JsonToken.Long;
+        }
+        value = default;
+        return JsonToken.Int;
+    }
+
+    // A plain fraction (digits, one '.', digits, no exponent) whose digits fit 24 bits is the quotient of two
+    // floats that are both exact, and IEEE division rounds it correctly: the same float the full parse gives.
+    private static bool TryExactFraction(ReadOnlySpan<char> text, out float value)
+    {
+        value = 0;
+        int k = 0;
+        bool negative = text[0] == '-';
+        if (negative)
+            k++;
+        int mantissa = 0, scale = -1;
+        for (; k < text.Length; k++)
+        {
+            char c = text[k];
+            if (c == '.')
+            {
+                scale = 0;
+                continue;
+            }
+            if (c < '0' || c > '9')
+                return false;
+            mantissa = mantissa * 10 + (c - '0');
+            if (mantissa >= 1 << 24)
+                return false;
+            if (scale >= 0)
+                scale++;
+        }
+        if (scale < 0 || scale >= PowersOfTen.Length)
+            return false;
+        value = mantissa / PowersOfTen[scale];
+        if (negative)
+            value = -value;
+        return true;
+    }
+}

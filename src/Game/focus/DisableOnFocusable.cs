@@ -1,0 +1,8 @@
+namespace Plumet.Focus;
+
+/// <summary>Hides its object whenever it is shown while focus navigation is on (pointer-only hints).</summary>
+[SceneComponent("DisableOnFocusable")]
+public sealed class DisableOnFocusable : Behaviour
+{
+    protected override void OnEnable() => GameObject.SetActive(!(FocusManager.TryIns?.Enable ?? false));
+}

@@ -1,0 +1,12 @@
+namespace Plumet.Focus;
+
+/// <summary>A focus item whose gain-focus callback runs even while clicks are not enabled (guides and tutorials).</summary>
+[SceneComponent("FocusGuideItem")]
+public class FocusGuideItem : FocusItem
+{
+    public override void OnFocused()
+    {
+        OnGetFocus();
+        UiPointer.Select(null);
+    }
+}

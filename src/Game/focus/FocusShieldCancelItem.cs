@@ -1,0 +1,10 @@
+namespace Plumet.Focus;
+
+/// <summary>While any is enabled, the back key acts only on a cancel item of the top root.</summary>
+[SceneComponent("FocusShieldCancelItem")]
+public class FocusShieldCancelItem : Behaviour
+{
+    protected override void OnEnable() => FocusManager.Ins.ShieldCancelItems.Add(this);
+
+    protected override void OnDisable() => FocusManager.TryIns?.ShieldCancelItems.Remove(this);
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace UI;
+
+/// <summary>Stretches its element over the fitted game area, each side either to the game area's edge or (flag
+/// off) only to the safe area's edge.</summary>
+[SceneComponent("FullScreen")]
+public sealed class FullScreen : Behaviour
+{
+    public bool ExtendToTop = true;
+    public bool ExtendToBottom = true;
+    public bool ExtendToLeft = true;
+    public bool ExtendToRight = true;
+
+    private Vector2 lastSize = new(-1, -1);
+
+    protected override void OnEnable() => Apply();
+
+    protected override void LateUpdate()
+    {
+        if (GetComponent<UiRect>() is { } own && own.Size != lastSize)
+        {
+            Apply();
+        }
+    }
+
+    public void Apply()
+    {
+        var fit = ScreenFit.Ins;
+        var own = GetComponent<UiRect>();
+        if (fit?.GameArea == null || own == null || Transform.Parent is not { } parent)
+        {
+            return;
+        }
+        var area = fit.GameArea;
+        var r = area.Rect;
+        if (fit.SafeArea is { } safe)
+        {
+            var scale = safe.Transform.LocalScale;
+            var size = safe.Size * new Vector2(scale.X, scale.Y);
+            var s = new Rect(safe.AnchoredPosition.X - size.X / 2, safe.AnchoredPosition.Y - size.Y / 2, size.X, size.Y);
+            var left = ExtendToLeft ? r.X : s.X;
+            var right = ExtendToRight ? r.XMax : s.XMax;
+            var bottom = ExtendToBottom ? r.Y : s.Y;
+            var top = ExtendToTop ? r.YMax : s.YMax;
+            r = new Rect(left, bottom, right - left, top - bottom);
+        }
+        var worldCentre = area.Transform.TransformPoint(new Vector3(r.Center, 0f));
+        var inParent = parent.InverseTransformPoint(worldCentre);
+        var worldSize = Vector3.TransformNormal(new Vector3(r.Size, 0f), area.Transform.LocalToWorldMatrix);
+        var ownSize = Vector3.TransformNormal(worldSize, Transform.WorldToLocalMatrix);
+        own.AnchorMin = own.AnchorMax = new Vector2(0.5f, 0.5f);
+        own.AnchoredPosition = new Vector2(inParent.X, inParent.Y);
+        own.SizeDelta = new Vector2(MathF.Abs(ownSize.X), MathF.Abs(ownSize.Y));
+        lastSize = own.Size;
+    }
+}

@@ -1,0 +1,20 @@
+using GameClient;
+
+namespace UI;
+
+/// <summary>A back button: a click (and, on Android, the back key) closes the top of the root stack.</summary>
+[SceneComponent("MenuBackBtn")]
+public sealed class MenuBackBtn : Behaviour, IPointerClickHandler
+{
+    public bool destroy = true;
+
+    public void OnPointerClick(UiPointerEvent e) => ModMenu.Ins?.Back(destroy);
+
+    protected override void Update()
+    {
+        if (Platform.IsAndroid && Input.GetKeyDown(KeyCode.Escape))
+        {
+            ModMenu.Ins?.Back(destroy);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace UI;
+
+/// <summary>Plays a sound each time its object becomes active.</summary>
+[SceneComponent("PlaySfxOnEnable")]
+public sealed class PlaySfxOnEnable : Behaviour
+{
+    public string clip = "";
+
+    protected override void OnEnable() => AudioManager.PlaySfx(clip);
+}

@@ -1,0 +1,39 @@
+using GameClient;
+using Plumet;
+using Plumet.Localization;
+using Plumet.Update;
+
+namespace UI;
+
+/// <summary>Connects the progress and unlock modules to the screens: their tips, sounds and boards, and the
+/// parking-spot look of the level.</summary>
+public static class ScreenHooks
+{
+    /// <summary>Puts the screens' handlers in place (the root stack does this when it is created).</summary>
+    public static void Install()
+    {
+        ClientHooks.ShowTip = CommonTip.Show;
+        ClientHooks.Localize = LocalizedUtil.T;
+        ClientHooks.PlaySfx = AudioManager.PlaySfx;
+        ClientHooks.ShowBigGift = BigRewardBoard.Show;
+        ClientHooks.ShowKeyChest = RewardBoard.Show;
+        ClientHooks.RefreshShopPreview = () => PersonalBoard.Ins?.RefreshImg();
+        ClientHooks.ApplyParkSprite = ApplyParkLook;
+    }
+
+    /// <summary>A parking-spot decoration shows the design's texture ("Parks/" + name) on its textured quad.</summary>
+    public static void ApplyParkLook(GameObject decoration, string name)
+    {
+        if (decoration.GetComponent<PotSprite>() is not { } quad)
+        {
+            return;
+        }
+        var texture = UResources.Load<Texture>("Parks/" + name);
+        if (texture == null)
+        {
+            Log.Error("Park texture Parks/" + name + " did not load");
+            return;
+        }
+        quad.Texture = texture;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Spotline.Desktop.Rendering.Drawers;
+using Spotline.Desktop.Window;
+using Spotline.Engine;
+using EngineColor = Spotline.Engine.Color;
+
+namespace Spotline.Desktop.Tests;
+
+[Collection("Window")]
+public sealed class LineMeshDrawingTests(WindowFixture fixture)
+{
+    private const int H = GameWindow.CanvasHeight;
+
+    private static Camera TopCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
+        go.Transform.Position = new Vector3(0, 30, 0);
+        go.Transform.EulerAngles = new Vector3(90, 0, 0);
+        var camera = go.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 10;
+        camera.BackgroundColor = EngineColor.Black;
+        return camera;
+    }
+
+    private static (int X, int Y) Pixel(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return ((int)screen.X, H - 1 - (int)screen.Y);
+    }
+
+    private static LineMeshRenderer Road(Vector3[] points, EngineColor color)
+    {
+        var road = new GameObject("road").AddComponent<LineMeshRenderer>();
+        road.Points = points.Select((p, i) => new LinePoint(p, 0.4f, color, i == 0 ? 10 : 0)).ToList();
+        return road;
+    }
+
+    [DisplayFact]
+    public void Roads_show_their_tops_whichever_way_they_were_drawn_with_their_round_start()
+    {
+        fixture.FreshEngine();
+        var (canvas, at) = fixture.Run(() =>
+        {
+            var camera = TopCamera();
+            // One road drawn left to right, one right to left and on round a corner: culling must keep both tops.
+            Road([new(-4, 0.5f, -4), new(4, 0.5f, -4)], EngineColor.Green);
+            Road([new(4, 0.5f, 4), new(-4, 0.5f, 4), new(-4, 0.5f, 8)], EngineColor.Red);
+            var canvas = fixture.Frame(); // rebuilt at the late update, drawn by the host in the same frame
+            Vector3[] probes = [new(0, 0.5f, -4), new(0, 0.5f, 4), new(-4, 0.5f, 6), new(-4.15f, 0.5f, -4), new(0, 0.5f, -3)];
+            return (canvas, probes.Select(p => Pixel(camera, p)).ToArray());
+        });
+        var (green, red, corner, cap, beside) = (canvas.At(at[0].X, at[0].Y), canvas.At(at[1].X, at[1].Y),
+            canvas.At(at[2].X, at[2].Y), canvas.At(at[3].X, at[3].Y), canvas.At(at[4].X, at[4].Y));
+        Assert.True(green.G > 150 && green.R < 60, $"first road not green: {green}");
+        Assert.True(red.R > 150 && red.G < 60, $"second road not red: {red}");
+        Assert.True(corner.R > 150, $"the turn of the second road is missing: {corner}");
+        Assert.True(cap.G > 150, $"the round start of the first road is missing: {cap}");
+        Assert.True(beside.G < 40 && beside.R < 40, $"the road is wider than it should be: {beside}");
+    }
+
+    [DisplayFact]
+    public void Particles_show_as_billboards_and_colliders_only_when_asked()
+    {
+        fixture.FreshEngine();
+        var (withParticles, centre, outline) = fixture.Run(() =>
+        {
+            var camera = TopCamera();
+            var fx = new GameObject("Effect_Park");
+            fx.Transform.Position = new Vector3(3, 1, 3);
+            var effect = fx.AddComponent<ParticleEffect>();
+            effect.SpeedMin = effect.SpeedMax = 0f; // a heap of squares right on the spot
+            effect.SizeStart = effect.SizeEnd = 1f;
+            effect.ColorStart = effect.ColorEnd = EngineColor.Yellow;
+            effect.Clear();
+            effect.Play();
+            var wall = new GameObject("wall");
+            wall.Transform.Position = new Vector3(-4, 0.5f, 0);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 2);
+            ColliderDrawer.Visible = true;
+            var canvas = fixture.Frame();
+            ColliderDrawer.Visible = false;
+            return (canvas, Pixel(camera, fx.Transform.Position), Pixel(camera, new Vector3(-5, 1, 0)));
+        });
+        var c = withParticles.At(centre.X, centre.Y);
+        Assert.True(c.R > 150 && c.G > 150 && c.B < 80, $"no yellow particle at the effect: {c}");
+        // The wall's outline runs along x = -5: some pixel beside the probe is orange.
+        bool orange = Enumerable.Range(-2, 5).Any(dx =>
+        {
+            var p = withParticles.At(outline.X + dx, outline.Y);
+            return p.R > 200 && p.G > 100 && p.G < 200 && p.B < 60;
+        });
+        Assert.True(orange, "the collider outline is missing");
+    }
+}

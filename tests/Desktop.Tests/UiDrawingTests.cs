@@ -1,0 +1,218 @@
+using System.Numerics;
+using Lattica;
+using Raylib_cs;
+using Spotline.Desktop.Window;
+using Spotline.Engine;
+using Xunit.Abstractions;
+using EngineColor = Spotline.Engine.Color;
+
+namespace Spotline.Desktop.Tests;
+
+/// <summary>Screens drawn into the real window's canvas and read back: a few pixel regions, not golden images.</summary>
+[Collection("Window")]
+public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper output)
+{
+    private const int W = GameWindow.CanvasWidth, H = GameWindow.CanvasHeight;
+
+    // A 1080x1920 canvas on the 540x960 screen: half a pixel per unit, the canvas centre at pixel (270, 480).
+    private static (int X, int Y) Px(float x, float y) => ((int)(270 + x * 0.5f), (int)(480 - y * 0.5f));
+
+    private static UiCanvas Canvas(int order = 0)
+    {
+        var go = new GameObject("Canvas");
+        var c = go.AddComponent<UiCanvas>();
+        c.SortingOrder = order;
+        go.AddComponent<UiRaycaster>();
+        return c;
+    }
+
+    private static UiImage Image(Component parent, string name, float x, float y, float w, float h, EngineColor color)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        var r = go.AddComponent<UiRect>();
+        r.SizeDelta = new Vector2(w, h);
+        r.AnchoredPosition = new Vector2(x, y);
+        var img = go.AddComponent<UiImage>();
+        img.Color = color;
+        return img;
+    }
+
+    private static bool Near((byte R, byte G, byte B) c, int r, int g, int b, int tolerance = 40)
+        => Math.Abs(c.R - r) + Math.Abs(c.G - g) + Math.Abs(c.B - b) <= tolerance;
+
+    [DisplayFact]
+    public void A_screen_draws_its_widgets_where_their_rectangles_say()
+    {
+        fixture.FreshEngine();
+        var canvas = fixture.Run(() =>
+        {
+            var c = Canvas();
+            Image(c, "red", -300, 500, 200, 200, EngineColor.Red);
+            // A mask 200 wide around a 600-wide blue bar: only the middle shows.
+            var mask = Image(c, "mask", 200, 500, 200, 200, new EngineColor(0, 0, 0, 0));
+            mask.GameObject.AddComponent<UiRectMask>();
+            Image(mask, "bar", 0, 0, 600, 100, EngineColor.Blue);
+            // Faded out by its group.
+            var faded = Image(c, "faded", -300, 0, 200, 200, EngineColor.Green);
+            faded.GameObject.AddComponent<UiCanvasGroup>().Alpha = 0f;
+            // Greyed: red turns to its luminance.
+            var grey = Image(c, "grey", 200, 0, 200, 200, EngineColor.Red);
+            UGUIGrey.SetGreyMaterail(grey, true, null);
+            // A later canvas with a higher order covers the red square's right half.
+            var top = Canvas(order: 10);
+            Image(top, "cover", -200, 500, 100, 300, EngineColor.Yellow);
+            // Chinese and Thai text on white.
+            var paper = Image(c, "paper", 0, -500, 900, 300, EngineColor.White);
+            var textGo = new GameObject("text");
+            textGo.Transform.SetParent(paper.Transform, false);
+            textGo.AddComponent<UiRect>().Stretch();
+            var text = textGo.AddComponent<UiText>();
+            text.Text = "当前在线：5 人\r\nกี่ Level";
+            text.FontSize = 80;
+            text.Color = EngineColor.Black;
+            text.Alignment = UiTextAnchor.MiddleCenter;
+            return fixture.Frame();
+        });
+        Save("ui-widgets");
+
+        var (rx, ry) = Px(-330, 500);
+        Assert.True(Near(canvas.At(rx, ry), 255, 0, 0), $"red at {rx},{ry}: {canvas.At(rx, ry)}");
+        var (yx, yy) = Px(-200, 500);
+        Assert.True(Near(canvas.At(yx, yy), 255, 235, 4), $"the higher canvas on top: {canvas.At(yx, yy)}");
+        var (bx, by) = Px(200, 500);
+        Assert.True(Near(canvas.At(bx, by), 0, 0, 255), $"blue inside the mask: {canvas.At(bx, by)}");
+        var (ox, oy) = Px(420, 500);
+        Assert.True(Near(canvas.At(ox, oy), 0, 0, 0), $"the bar is cut at the mask's edge: {canvas.At(ox, oy)}");
+        var (fx, fy) = Px(-300, 0);
+        Assert.True(Near(canvas.At(fx, fy), 0, 0, 0), $"alpha 0 draws nothing: {canvas.At(fx, fy)}");
+        var (gx, gy) = Px(200, 0);
+        var g = canvas.At(gx, gy);
+        Assert.True(Math.Abs(g.R - g.G) < 10 && Math.Abs(g.G - g.B) < 10 && g.R is > 50 and < 110, $"grey: {g}");
+        // The text leaves dark pixels on the white paper, in both lines.
+        var (px0, py0) = Px(-450, -350);
+        Assert.True(canvas.CountDifferent(px0, py0, 450, 70, (255, 255, 255)) > 200, "the first line draws");
+        Assert.True(canvas.CountDifferent(px0, py0 + 75, 450, 70, (255, 255, 255)) > 100, "the second line draws");
+    }
+
+    [DisplayFact]
+    public void The_stack_test_screens_run_in_the_window_and_a_dialog_covers_the_board()
+    {
+        fixture.FreshEngine();
+        var (board, dialog) = fixture.Run(() =>
+        {
+            ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
+            var go = new GameObject("Stack");
+            go.AddComponent<UiCanvas>();
+            go.AddComponent<UiRaycaster>();
+            var stack = go.AddComponent<UIStackTest>();
+            stack.TopPanel = Spotline.Engine.Resources.Load<GameObject>("UI/Test/TopPanel");
+            stack.MainBoard = Spotline.Engine.Resources.Load<GameObject>("UI/Test/MainBoard");
+            stack.Black = Spotline.Engine.Resources.Load<GameObject>("UI/Test/Black");
+            stack.Dialog = Spotline.Engine.Resources.Load<GameObject>("UI/Test/Dialog");
+            stack.OtherBoard = Spotline.Engine.Resources.Load<GameObject>("UI/Test/OtherBoard");
+            stack.ShowMain();
+            var board = fixture.Frame();
+            ActivePanelDialog.Show(123, "args", go);
+            fixture.Frame();
+            return (board, fixture.Frame());
+        });
+        Save("ui-stack-test");
+        // The main board's green body at the centre, then the white dialog box over the darkened board.
+        Assert.True(Near(board.At(270, 700), 0x2E, 0x7D, 0x32), $"board: {board.At(270, 700)}");
+        Assert.True(Near(dialog.At(270, 560), 0xFA, 0xFA, 0xFA), $"dialog: {dialog.At(270, 560)}");
+        var dim = dialog.At(270, 850);
+        Assert.True(dim.G < 0x7D / 2 + 10, $"the board is dimmed under the dialog: {dim}");
+        Assert.True(Near(dialog.At(270, 20), 0x26, 0x32, 0x38, 30) || dialog.At(270, 20).R < 40, "the top panel stays at the top");
+    }
+
+    [DisplayFact]
+    public void A_shop_frame_with_29_cells_and_chinese_text_is_timed()
+    {
+        fixture.FreshEngine();
+        var (frame, ui) = fixture.Run(() =>
+        {
+            ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
+            Plumet.Localization.Localization.Init(Plumet.Localization.LanguageEnum.zh);
+            Plumet.Localization.LString.Load_UIPrefabText();
+            var go = new GameObject("Stack");
+            go.AddComponent<UiCanvas>();
+            go.AddComponent<UiRaycaster>();
+            var board = EngineObject.Instantiate(Spotline.Engine.Resources.Load<GameObject>("UI/PersonalBoard")!, go.Transform);
+            board.GetOrAddComponent<UiCanvas>();
+            var cell = Spotline.Engine.Resources.Load<GameObject>("UI/Item/PersonalItem")!;
+            var groups = new[] { "Trans_Car/Trans_CarGroup", "Trans_Park/Trans_ParkGroup", "Trans_BGIMG/Trans_BGIMGGroup" };
+            var counts = new[] { 12, 12, 5 };
+            for (var k = 0; k < 3; k++)
+            {
+                var parent = board.Transform.Find(groups[k])!;
+                for (var i = 0; i < counts[k]; i++)
+                {
+                    var c = EngineObject.Instantiate(cell, parent);
+                    var label = new GameObject("名");
+                    label.Transform.SetParent(c.Transform, false);
+                    var r = label.AddComponent<UiRect>();
+                    r.SizeDelta = new Vector2(220, 50);
+                    r.AnchoredPosition = new Vector2(0, -80);
+                    var t = label.AddComponent<UiText>();
+                    t.Text = "车辆" + (i + 1) + "号";
+                    t.FontSize = 36;
+                    t.Color = EngineColor.Black;
+                    t.Alignment = UiTextAnchor.MiddleCenter;
+                }
+            }
+            board.Transform.Find("Img_Top/Img_CoinBG/Txt_CoinCount")!.GameObject.GetComponent<UiText>()!.Text = "当前金币 12345";
+            for (var i = 0; i < 10; i++)
+            {
+                fixture.Frame(); // warm: atlases built, textures uploaded
+            }
+            // Uncapped while measuring: the 60-frame cap would show up as waiting.
+            Raylib.SetTargetFPS(0);
+            var times = new List<double>();
+            var draws = new List<double>();
+            var layouts = new List<double>();
+            try
+            {
+                for (var i = 0; i < 60; i++)
+                {
+                    var start = System.Diagnostics.Stopwatch.GetTimestamp();
+                    EngineRuntime.RunFrame(1d / 60d);
+                    times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    draws.Add(Spotline.Desktop.Rendering.Drawers.UiCanvasDrawer.LastDrawTime.TotalMilliseconds);
+                    var refresh = System.Diagnostics.Stopwatch.GetTimestamp();
+                    UiSystem.Refresh();
+                    layouts.Add(System.Diagnostics.Stopwatch.GetElapsedTime(refresh).TotalMilliseconds);
+                }
+            }
+            finally
+            {
+                Raylib.SetTargetFPS(60);
+            }
+            times.Sort();
+            draws.Sort();
+            layouts.Sort();
+            output.WriteLine($"interface drawing (layout, draw list, widgets, text) median: {draws[30]:0.000} ms; layout and draw list alone: {layouts[30]:0.000} ms");
+            return (times[30], draws[30]);
+        });
+        Save("ui-shop");
+        output.WriteLine($"shop frame, median of 60 uncapped frames: {frame:0.00} ms for the whole frame (engine, 3D, interface, present); of it the interface: {ui:0.000} ms");
+        Assert.True(frame > 0);
+    }
+
+    // Screenshots for a person to look at, when SPOTLINE_SHOTS names a folder.
+    private void Save(string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("SPOTLINE_SHOTS");
+        if (string.IsNullOrEmpty(folder))
+        {
+            return;
+        }
+        Directory.CreateDirectory(folder);
+        fixture.Run(() =>
+        {
+            var image = fixture.Host.Window.ReadCanvas();
+            Raylib.ExportImage(image, Path.Combine(folder, name + ".png"));
+            Raylib.UnloadImage(image);
+        });
+    }
+}
