@@ -36,13 +36,13 @@ public sealed class DrawingTests
         Assert.True(outcome.Won, outcome.ToString());
         Assert.Equal(CarState.End, car.state);
         Assert.True(Vector3.Distance(spot, car.Transform.Position) < 1e-3f, $"parked at {car.Transform.Position}");
-        Assert.Equal(["Audio/getPoint"], play.Sounds);
+        Assert.Equal(["getPoint"], play.Sounds);
 
         // A won level takes no presses until the next level arrives: no second dialog, no reset.
         play.Tap(play.ScreenOf(car));
         play.Tap(play.ScreenOf(G(3, 0)));
         play.Step(10);
-        Assert.Equal(1, play.DialogShows);
+        Assert.Equal(1, play.Wins);
         Assert.Equal(GameState.End, play.Controller.state);
         Assert.Equal(CarState.End, car.state);
     }
@@ -59,7 +59,7 @@ public sealed class DrawingTests
 
         Assert.Equal(CarState.Stopped, car.state);
         Assert.Equal(GameState.Playing, play.Controller.state);
-        Assert.Equal(0, play.DialogShows);
+        Assert.Equal(0, play.Wins);
         Assert.Empty(play.Sounds);
     }
 

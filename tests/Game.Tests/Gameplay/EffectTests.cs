@@ -24,13 +24,26 @@ public sealed class EffectTests
         Assert.True(a.ActiveSelf && b.ActiveSelf);
         Assert.Equal(new Vector3(2, 0, 2), b.Transform.Position);
         Assert.Equal("EffectPool", a.Transform.Parent!.Name);
+        BornAt(b, new Vector3(2, 0, 2));
 
         play.RunSeconds(3f);
         Assert.False(a.ActiveSelf || b.ActiveSelf);
 
-        var again = new[] { effects.PlayEffect("Effect_ParkR", Vector3.Zero, null), effects.PlayEffect("Effect_ParkR", Vector3.Zero, null) };
-        Assert.Equal(new HashSet<GameObject> { a, b }, again.ToHashSet()!);
+        var again = new[] { effects.PlayEffect("Effect_ParkR", new Vector3(-3, 0, 4), null)!, effects.PlayEffect("Effect_ParkR", Vector3.Zero, null)! };
+        Assert.Equal(new HashSet<GameObject> { a, b }, again.ToHashSet());
+        BornAt(again[0], new Vector3(-3, 0, 4));
         Assert.Null(effects.PlayEffect("Effect_Nothing", Vector3.Zero, null));
+    }
+
+    // Particles burst the moment an effect shows: they must be born where it plays, not where the pool kept it.
+    private static void BornAt(GameObject effect, Vector3 at)
+    {
+        var particles = effect.GetComponent<ParticleEffect>()!;
+        Assert.True(particles.ParticleCount > 0);
+        foreach (var p in particles.Particles)
+        {
+            Assert.True(Vector3.Distance(at, particles.WorldPosition(p)) < 0.01f, $"born at {p.Position}, not {at}");
+        }
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public sealed class ObstacleTests
         var at = forklift.Transform.Position;
         play.Step(10);
         Assert.True(forklift.Transform.Position.Z > at.Z + 0.5f, "the forklift drives on past its spot");
-        Assert.Equal(["Audio/Crash", "Audio/getPoint"], play.Sounds); // the stuck one's crash, then the parking
+        Assert.Equal(["Crash", "getPoint"], play.Sounds); // the stuck one's crash, then the parking
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public sealed class StarterLevelTests
 
         Assert.True(outcome.Won, $"{level}: {outcome}");
         Assert.False(outcome.Crashed, $"{level}: {outcome}");
-        Assert.Equal(1, play.DialogShows);
+        Assert.Equal(1, play.Wins);
         Assert.DoesNotContain(play.Logs, l => l.Level == LogLevel.Error);
     }
 }
