@@ -47,6 +47,13 @@ public sealed class DesktopApp : IDisposable
         // The game's own components are found by name when its scenes and templates are read.
         ComponentRegistry.RegisterAssembly(typeof(UI.ModMenu).Assembly);
         var scene = SceneManager.CanLoadScene(StartScene) ? StartScene : DemoScene;
+        if (_options.Scene is { } asked)
+        {
+            if (SceneManager.CanLoadScene(asked))
+                scene = asked;
+            else
+                Log.Error($"There is no scene \"{asked}\"; opening \"{scene}\" instead.");
+        }
         if (!SceneManager.CanLoadScene(scene))
             Log.Error($"Neither the scene \"{StartScene}\" nor \"{DemoScene}\" is in {Application.ResourcesPath}; the screen stays black.");
         else

@@ -7,10 +7,11 @@ public sealed record DesktopOptions
 {
     /// <summary>What the program prints for a command line it cannot read.</summary>
     public const string Usage =
-        "usage: spotline [--frames N] [--screenshot FILE] [--data DIR] [--colliders]\n" +
+        "usage: spotline [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--colliders]\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save the last frame as a PNG (with --frames: after N frames; alone: after 1)\n" +
         "  --data DIR         keep the player's data (preferences, logs, downloads) in DIR\n" +
+        "  --scene NAME       open this scene (a level, \"Level_3\") instead of the start scene\n" +
         "  --colliders        outline every collider over the scene (for debugging)";
 
     /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
@@ -21,6 +22,9 @@ public sealed record DesktopOptions
 
     /// <summary>The player's data folder chosen on the command line, or null for the default one.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>The scene to open instead of the start scene, or null.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>Outline the colliders over the scene.</summary>
     public bool ShowColliders { get; init; }
@@ -43,7 +47,7 @@ public sealed record DesktopOptions
                 options = options with { ShowColliders = true };
                 continue;
             }
-            if (name is not ("--frames" or "--screenshot" or "--data"))
+            if (name is not ("--frames" or "--screenshot" or "--data" or "--scene"))
             {
                 error = $"unknown option \"{name}\"\n{Usage}";
                 return null;
@@ -66,6 +70,9 @@ public sealed record DesktopOptions
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = Path.GetFullPath(value) };
+                    break;
+                case "--scene":
+                    options = options with { Scene = value };
                     break;
                 default:
                     options = options with { DataFolder = Path.GetFullPath(value) };

@@ -54,7 +54,9 @@ public sealed class EffectManager : Singleton<EffectManager>
         {
             return null;
         }
-        var ins = effectPool.Spawn(template);
+        // Spawned at its place rather than at the origin and moved there: particles burst the moment the effect
+        // is shown, so they must be born where it plays.
+        var ins = effectPool.Spawn(template, pos);
         ins.Transform.Position = pos;
         if (parent is not null)
         {

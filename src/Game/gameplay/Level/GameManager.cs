@@ -369,7 +369,7 @@ public sealed class GameManager : Singleton<GameManager>
         Log.Info("Car crashed. Game Over.");
     }
 
-    private static void PlaySound(string path) => AudioManager.Ins?.SfxPlayer?.Play(path);
+    private static void PlaySound(string path) => AudioManager.PlaySfx(path);
 
     // ---- spots, models, hint ----
 

@@ -174,16 +174,17 @@ public class WsClient : Behaviour
 
     protected override void Update()
     {
+        // Only the reports queued before this update: one that comes meanwhile (from a socket that the reconnect
+        // below or an earlier report opened) waits for the next frame, and a busy socket cannot hold the frame
+        // forever. An action that throws ends this frame's step; the ones behind it run next frame.
+        var budget = PendingActions;
+
         if (reconnectAt is float at && Now >= at)
         {
             reconnectAt = null;
             Connect();
         }
 
-        // Only the reports queued when the frame began: one that comes meanwhile (the open of a socket that an
-        // earlier report started) waits for the next frame, and a busy socket cannot hold the frame forever.
-        // An action that throws ends this frame's step; the ones behind it run next frame.
-        var budget = PendingActions;
         while (TryTakeAction(ref budget, out var action))
             action();
 

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Spotline.Tools.Levels;
+
+/// <summary>One object of a scene or template being written: its pose, layer and tag, its components and its children.</summary>
+public sealed class SceneNode(string name)
+{
+    private readonly List<SceneComponent> components = new();
+    private readonly List<SceneNode> children = new();
+
+    public string Name { get; } = name;
+    public string? Tag { get; set; }
+    public string? Layer { get; set; }
+    public bool Active { get; set; } = true;
+    public Vector3 Position { get; set; }
+
+    /// <summary>Local rotation as Euler degrees.</summary>
+    public Vector3 Euler { get; set; }
+    public Vector3 Scale { get; set; } = Vector3.One;
+
+    public IReadOnlyList<SceneComponent> Components => components;
+    public IReadOnlyList<SceneNode> Children => children;
+
+    /// <summary>A child at a local position (and rotation and scale); it inherits this object's layer.</summary>
+    public SceneNode Child(string name, Vector3 position, Vector3? euler = null, Vector3? scale = null)
+    {
+        var n = new SceneNode(name) { Position = position, Euler = euler ?? Vector3.Zero, Scale = scale ?? Vector3.One, Layer = Layer };
+        children.Add(n);
+        return n;
+    }
+
+    public SceneNode Adopt(SceneNode child)
+    {
+        children.Add(child);
+        return child;
+    }
+
+    /// <summary>Adds a component by its registered name with saved fields; returns it (for references).</summary>
+    public SceneComponent Add(string type, params (string Field, object? Value)[] fields)
+    {
+        var c = new SceneComponent(this, type, fields.ToList());
+        components.Add(c);
+        return c;
+    }
+
+    /// <summary>The same as <see cref="Add"/>, returning the object for chaining.</summary>
+    public SceneNode With(string type, params (string Field, object? Value)[] fields)
+    {
+        Add(type, fields);
+        return this;
+    }
+
+    public IEnumerable<SceneNode> DepthFirst()
+    {
+        yield return this;
+        foreach (var c in children)
+        {
+            foreach (var n in c.DepthFirst())
+            {
+                yield return n;
+            }
+        }
+    }
+}
+
+/// <summary>A component of a <see cref="SceneNode"/>: its registered type name and its saved fields in order.</summary>
+public sealed class SceneComponent(SceneNode owner, string type, List<(string Field, object? Value)> fields)
+{
+    public SceneNode Owner { get; } = owner;
+    public string Type { get; } = type;
+    public List<(string Field, object? Value)> Fields { get; } = fields;
+
+    public void Set(string field, object? value)
+    {
+        var i = Fields.FindIndex(f => f.Field == field);
+        if (i >= 0)
+        {
+            Fields[i] = (field, value);
+        }
+        else
+        {
+            Fields.Add((field, value));
+        }
+    }
+}
+
+/// <summary>A saved field that names a resource by path.</summary>
+public sealed record ResourcePath(string Path);
+
+/// <summary>A [Serializable] record written as an object of its fields.</summary>
+public sealed record Record(params (string Field, object? Value)[] Fields);
+
+/// <summary>An enum value written by its name.</summary>
+public sealed record EnumName(string Name);
