@@ -9,19 +9,6 @@ using Spotline.Game.Tests.Http;
 
 namespace Spotline.Game.Tests.Rpc;
 
-/// <summary>What the loopback server does with a "Req" it receives.</summary>
-public enum RequestMode
-{
-    /// <summary>Answer with a "Resp" whose "P" is the request's "P" (left out when the request had none).</summary>
-    Echo,
-    /// <summary>Never answer.</summary>
-    Ignore,
-    /// <summary>Close the connection with a close frame instead of answering.</summary>
-    Close,
-    /// <summary>Drop the TCP connection instead of answering.</summary>
-    Abort,
-}
-
 /// <summary>
 /// A real RPC peer on 127.0.0.1 for the client tests: it records every text frame it receives, in order,
 /// answers requests and pings as its switches say, and lets a test push, fragment, kill, close and refuse.

@@ -57,6 +57,7 @@ public class WsClient : Behaviour
     internal readonly Queue<(int Generation, Action Action)> actionQueue = new();
     internal readonly Queue<RPCReq> reqQueue = new();
     internal readonly Dictionary<int, RPCReq> sendingReq = new();
+    readonly List<RPCReq> expired = new();
     internal WsConnection? socket;
     internal int nowReqID;
     internal int connTry;
@@ -207,9 +208,19 @@ public class WsClient : Behaviour
             ping["P"] = (int)(now * 1000);
             SendMessage(ping);
         }
-        var expired = sendingReq.Values.Where(r => now - r.StartTime >= REQ_TIMEOUT).ToList();
+        if (sendingReq.Count == 0)
+            return;
+        // Collected first: answering a request takes it out of the table. The list is kept across frames so
+        // this check, which runs every frame while connected, allocates nothing.
+        expired.Clear();
+        foreach (var req in sendingReq.Values)
+        {
+            if (now - req.StartTime >= REQ_TIMEOUT)
+                expired.Add(req);
+        }
         foreach (var req in expired)
             AnswerLocally(req, ERR_TIMEOUT);
+        expired.Clear();
     }
 
     static bool TryParseUrl(string? url, out Uri uri)
