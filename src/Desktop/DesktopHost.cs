@@ -147,7 +147,7 @@ public sealed class DesktopHost : IHost, IDisposable
     public void OpenUrl(string url)
     {
         // Only web pages: a file path or another scheme from a server must not start programs.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (WebAddress.Check(url) is not { } uri)
         {
             Log.Warning("[Desktop] not opening an address that is not http or https");
             return;

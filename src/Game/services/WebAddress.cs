@@ -5,9 +5,11 @@ namespace GameClient;
 public static class WebAddress
 {
     /// <summary>True for an absolute https address, or an http one whose host is a loopback address.</summary>
-    public static bool IsService(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
-        (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+    public static bool IsService(string? url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) && IsService(uri);
+
+    /// <summary>True for an https address, or an http one whose host is a loopback address.</summary>
+    public static bool IsService(Uri uri) =>
+        uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
 
     /// <summary>True for an absolute http or https address: nothing else (a file, a custom scheme) is a web page.</summary>
     public static bool IsWebPage(string? url) =>
