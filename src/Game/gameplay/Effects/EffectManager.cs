@@ -24,15 +24,7 @@ public sealed class EffectManager : Singleton<EffectManager>
         ClientHooks.PlayEffect = PlayByHook;
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (Ins is null)
-        {
-            ClientHooks.PlayEffect = (_, _) => { };
-        }
-    }
-
+    // The screens play their effects through the client's hook, on whichever level is loaded then.
     private static void PlayByHook(string name, Vector3 pos) => Ins?.PlayEffect(name, pos, null);
 
     /// <summary>Plays the effect template of that resource name; nothing when there is none. Returns the instance.</summary>
