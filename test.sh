@@ -3,7 +3,8 @@
 # is set and xvfb-run is installed, the whole run goes under a virtual one; otherwise they skip.
 set -euo pipefail
 cd "$(dirname "$0")"
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+# English runner output whatever the locale: the closing line below is summed from it.
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_CLI_UI_LANGUAGE=en
 dotnet build Spotline.sln -c Release -v quiet -nologo
 runner=()
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then

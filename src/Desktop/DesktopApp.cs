@@ -23,8 +23,6 @@ public sealed class DesktopApp : IDisposable
     {
         _options = options;
         Rendering.Drawers.ColliderDrawer.Visible = options.ShowColliders;
-        // Scene files may name the game's components only once the game's assembly is known to the loader.
-        ComponentRegistry.RegisterAssembly(typeof(Game.GameInfo).Assembly);
         var settings = new EngineSettings { DataFolder = options.DataFolder };
         var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
         _host = new DesktopHost(dataFolder);

@@ -147,9 +147,9 @@ public sealed class DesktopHost : IHost, IDisposable
     public void OpenUrl(string url)
     {
         // Only web pages: a file path or another scheme from a server must not start programs.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (WebAddress.Check(url) is not { } uri)
         {
-            Log.Warning($"[Desktop] not opening \"{url}\": only http and https addresses are opened");
+            Log.Warning("[Desktop] not opening an address that is not http or https");
             return;
         }
         try
@@ -160,11 +160,12 @@ public sealed class DesktopHost : IHost, IDisposable
             if (!OperatingSystem.IsWindows())
                 start.ArgumentList.Add(uri.AbsoluteUri);
             Process.Start(start)?.Dispose();
-            Log.Info($"[Desktop] opened {uri.AbsoluteUri}");
+            // Without its query: a page address may carry a login token, which has no place in a log.
+            Log.Info($"[Desktop] opened {uri.GetLeftPart(UriPartial.Path)}");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"[Desktop] could not open {uri.AbsoluteUri}: {e.Message}");
+            Log.Warning($"[Desktop] could not open {uri.GetLeftPart(UriPartial.Path)}: {e.Message}");
         }
     }
 

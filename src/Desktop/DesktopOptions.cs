@@ -23,11 +23,11 @@ public sealed record DesktopOptions
     /// <summary>The player's data folder chosen on the command line, or null for the default one.</summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>Outline the colliders over the scene.</summary>
-    public bool ShowColliders { get; init; }
-
     /// <summary>The scene to open instead of the start scene, or null.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Outline the colliders over the scene.</summary>
+    public bool ShowColliders { get; init; }
 
     /// <summary>Reads the command line; returns null and an error text when it does not fit <see cref="Usage"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)

@@ -52,6 +52,8 @@ public sealed partial class AudioTests(WindowFixture fixture)
         finally
         {
             SetNativeEnvironment("HOME", realHome, 1);
+            // Read once at the open; later ALSA look-ups see the real home again anyway.
+            home.Delete(recursive: true);
         }
     }
 

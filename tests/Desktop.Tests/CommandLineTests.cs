@@ -93,13 +93,14 @@ public sealed class CommandLineTests
             start.ArgumentList.Add(arg);
         environment?.Invoke(start.Environment);
         using var process = Process.Start(start)!;
+        // Both streams are read in the background: a program that hangs must fail the test, not block it.
         var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
+        var stdout = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(60_000))
         {
             process.Kill(true);
             throw new TimeoutException("the program did not exit");
         }
-        return (process.ExitCode, stdout, stderr.Result);
+        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 }

@@ -12,16 +12,6 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A table of cases that needs a real X display; skips like <see cref="DisplayFactAttribute"/>.</summary>
-public sealed class DisplayTheoryAttribute : TheoryAttribute
-{
-    public DisplayTheoryAttribute()
-    {
-        if (!DisplayProbe.CanOpenDisplay())
-            Skip = NoDisplay.Reason;
-    }
-}
-
 internal static class NoDisplay
 {
     public const string Reason = "no X display to open a window on: run the tests under xvfb-run (./test.sh does when it is installed)";

@@ -127,7 +127,3 @@ public sealed class WindowFixture : IDisposable
         _data.Delete(true);
     }
 }
-
-/// <summary>The window tests share one window, so they run one at a time in one collection.</summary>
-[CollectionDefinition("Window")]
-public sealed class WindowCollection : ICollectionFixture<WindowFixture>;

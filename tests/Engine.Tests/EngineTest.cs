@@ -1,22 +1,23 @@
 namespace Spotline.Engine.Tests;
 
-/// <summary>Starts the engine on a headless host over a fresh temp data folder for each test, and stops it after.</summary>
-public abstract class EngineTest : IDisposable
+/// <summary>Starts the engine on a headless host over a fresh temp data folder for each test, and stops it after.
+/// The game's tests compile this same file for their own engine tests.</summary>
+public abstract partial class EngineTest : IDisposable
 {
     protected EngineTest(double frameDelta = 0.1)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "spotline-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Host = new HeadlessHost(Settings(), frameDelta);
-        Events.Clear();
+        Started();
     }
+
+    /// <summary>Runs once the engine is up: a test project with records of its own clears them here.</summary>
+    partial void Started();
 
     protected string DataFolder { get; }
 
     protected HeadlessHost Host { get; private set; }
-
-    /// <summary>What the recording behaviours saw, as "object.Hook".</summary>
-    protected static List<string> Events => Recorder.Events;
 
     protected virtual EngineSettings Settings() => new() { DataFolder = DataFolder, LogToConsole = false };
 

@@ -98,8 +98,24 @@ internal sealed class Canvas
         px[i + 3] = a;
     }
 
-    /// <summary>Copies another picture in with its top-left corner at (x, y).</summary>
+    /// <summary>Paints another picture over this one with its top-left corner at (x, y).</summary>
     public void Blit(Canvas src, int x, int y)
+    {
+        for (var sy = 0; sy < src.Height; sy++)
+        {
+            for (var sx = 0; sx < src.Width; sx++)
+            {
+                var i = (sy * src.Width + sx) * 4;
+                if (src.px[i + 3] > 0f)
+                {
+                    Over(x + sx, y + sy, new Rgba(src.px[i], src.px[i + 1], src.px[i + 2], src.px[i + 3]));
+                }
+            }
+        }
+    }
+
+    /// <summary>Copies another picture in as it is (the atlas packing).</summary>
+    public void Place(Canvas src, int x, int y)
     {
         for (var sy = 0; sy < src.Height; sy++)
         {

@@ -72,7 +72,7 @@ public static class Program
         {
             var s = sprites[i];
             var (px, py) = places[s.Name];
-            atlas.Blit(s.Canvas, px, py);
+            atlas.Place(s.Canvas, px, py);
             var bottom = height - py - s.Canvas.Height;
             json.Append(CultureInfo.InvariantCulture, $"    {{ \"name\": \"{s.Name}\", \"rect\": [{px}, {bottom}, {s.Canvas.Width}, {s.Canvas.Height}]");
             if (s.Border is { } b)

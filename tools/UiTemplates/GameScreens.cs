@@ -6,7 +6,7 @@ namespace Spotline.Tools.UiTemplates;
 /// the gifts, the tip and the start scene's test boards. Canvas units of the 1080x1920 reference, y up.</summary>
 public static class GameScreens
 {
-    private const string Night = "#1B2E52F2";
+    private const string Night = "#1B2E52";
     private const string Gold = "#FFD54A";
 
     public static IEnumerable<Template> All()
@@ -37,9 +37,9 @@ public static class GameScreens
     // A coin counter: dark pill, coin, number.
     private static void Counter(Node parent, string bg, string icon, string text)
     {
-        var pill = parent.Add(bg, -30, -40, 330, 110).Anchor(1f, 1f).Sliced("Panel_Dark", raycast: false);
-        pill.Add(icon, -110, 0, 96, 96).Icon("Icon_Main_13");
-        pill.Add(text, 45, 0, 210, 90).Text("50", 60, "#FFFFFF", "MiddleLeft");
+        var pill = parent.Add(bg, -30, -40, 290, 110).Anchor(1f, 1f).Sliced("Panel_Dark", raycast: false);
+        pill.Add(icon, -95, 0, 96, 96).Icon("Icon_Main_13");
+        pill.Add(text, 50, 0, 180, 90).Text("50", 60, "#FFFFFF", "MiddleLeft");
     }
 
     private static Node Label(Node parent, string key, string text, int size = 50, float y = 0, string color = "#FFFFFF", float w = 520) =>
@@ -64,8 +64,8 @@ public static class GameScreens
         var more = panel.Add("Btn_More", 0, -120, 100, 100).Sliced("Btn_Green").Button().Sound().Hidden();
         more.Add("Icon", 0, 4, 62, 62).Icon("Icon_More");
 
-        var level = r.Add("Img_LevelBg", 0, -48, 420, 110).Anchor(0.5f, 1f).Sliced("Panel_Dark", raycast: false);
-        level.Add("Txt_Level", 0, 0, 400, 100).Text("Level:1", 60, "#FFFFFF");
+        var level = r.Add("Img_LevelBg", -20, -48, 340, 110).Anchor(0.5f, 1f).Sliced("Panel_Dark", raycast: false);
+        level.Add("Txt_Level", 0, 0, 320, 100).Text("Level:1", 60, "#FFFFFF");
         Counter(r, "Img_Coinbg", "Img_CoinIcon", "Txt_CoinCount");
         for (var i = 1; i <= 3; i++)
         {
@@ -213,7 +213,7 @@ public static class GameScreens
         r.Add("Img_Light", 0, 640, 900, 900).Icon("Light");
         var top = r.Add("Img_Top", 0, 660, 900, 246).Icon("Title_Shop");
         top.Add("Txt_Title", 0, 24, 640, 130).Text("Key chest", 66, "#FFFFFF", key: "RewardBoard_Title");
-        r.Add("Img_LightBottom", 0, -430, 900, 40).Image("#FFFFFF22", raycast: false);
+        r.Add("Img_LightBottom", 0, -490, 520, 140).Sliced("Panel_Dark", "#FFFFFF80", raycast: false);
         r.Add("Img_BigReward", -390, 560, 150, 150).Icon("Icon_Box");
         Counter(r, "Img_CoinBG", "Img_CoinIcon", "Txt_CoinCount");
         r.Add("Img_BigRewardIcon", 390, 560, 150, 150).Icon("Icon_Gift");

@@ -19,6 +19,10 @@ public static class Screens
         {
             yield return t;
         }
+        foreach (var t in AccountScreens.All())
+        {
+            yield return t;
+        }
     }
 
     // A dimmed full screen that takes the pointer, so nothing under a dialog can be clicked.
@@ -35,18 +39,17 @@ public static class Screens
         var t = new Template("UI/PersonalBoard", "PersonalBoard");
         var r = t.Root;
         r.Fill("Img_BG").Image("#3B82D6");
-        var top = r.Add("Img_Top", 0, 860, 1080, 200).Image("#2A63B5");
-        top.Add("Img_Light", 0, 0, 620, 180).Image("#FFFFFF30", raycast: false);
-        top.Add("Img_Title", 0, 0, 460, 120).Image("#FFD54A", "Title_Shop", raycast: false)
-            .Add("Txt_Title", 0, 0, 440, 110).Text("商店", 64, "#7A4A00", key: "GameBoard_BottomBtn_PersonaliyBtn");
-        var coins = top.Add("Img_CoinBG", 330, 0, 320, 96).Image("#00000055", raycast: false);
-        coins.Add("Img_CoinIcon", -120, 0, 76, 76).Image("#FFC83D", "Icon_Main_13", raycast: false);
-        coins.Add("Txt_CoinCount", 40, 0, 220, 80).Text("0", 52, "#FFFFFF", "MiddleLeft");
-        top.Add("Btn_Close", -440, 0, 120, 120).Image("#E8504A", "Btn_Close").Button()
-            .Add("Label", 0, 0, 120, 120).Text("X", 64);
+        var top = r.Add("Img_Top", 0, 860, 1080, 200).Image("#2A63B5").With("UiRectMask");
+        top.Add("Img_Light", 0, 0, 620, 620).Image("#FFFFFF", "Light", raycast: false);
+        top.Add("Img_Title", -20, 0, 440, 140).Image("#FFFFFF", "Title_Shop", raycast: false)
+            .Add("Txt_Title", 0, 10, 300, 100).Text("商店", 60, "#FFFFFF", key: "GameBoard_BottomBtn_PersonaliyBtn");
+        var coins = top.Add("Img_CoinBG", 375, 0, 270, 96).Image("#00000055", "Panel_Dark", raycast: false, type: "Sliced");
+        coins.Add("Img_CoinIcon", -90, 0, 76, 76).Image("#FFFFFF", "Icon_Main_13", raycast: false);
+        coins.Add("Txt_CoinCount", 50, 0, 170, 80).Text("0", 52, "#FFFFFF", "MiddleLeft");
+        top.Add("Btn_Close", -440, 0, 120, 120).Image("#FFFFFF", "Btn_Close").Button().With("AutoAudioBtn");
 
-        r.Add("Img_LightBottom", 0, 300, 720, 70).Image("#FFFFFF40", raycast: false);
-        r.Add("RImg_NowItem", 0, 500, 620, 440).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
+        r.Add("Img_LightBottom", 0, 500, 760, 560).Image("#FFFFFF", "Panel", raycast: false, type: "Sliced");
+        r.Add("RImg_NowItem", 0, 500, 700, 496).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
         r.Add("Img_NowItemIcon", 0, 500, 300, 300).Image("#FFFFFF", raycast: false).Hidden();
         // The holder's first child is the model the preview replaces.
         r.Add("Trans_body", 0, 500, 10, 10).Add("Placeholder", 0, 0, 10, 10);
@@ -61,8 +64,10 @@ public static class Screens
         string[] words = { "车辆", "车位", "皮肤" };
         for (var i = 0; i < 3; i++)
         {
-            tabs.Add($"Btn_MidBtn{i + 1}", -330 + 330 * i, 0, 310, 116).Image("#FFB53B", "Btn_Tab").Button()
-                .Add("Text", 0, 0, 300, 110).Text(words[i], 48, "#5A3300", key: keys[i]);
+            // The car tab starts selected: the board starts on cars.
+            tabs.Add($"Btn_MidBtn{i + 1}", -330 + 330 * i, 0, 310, 116).Image("#FFFFFF", "Btn_Tab", type: "Sliced")
+                .With("UiButton", ("interactable", i != 0)).With("AutoAudioBtn")
+                .Add("Text", 0, 6, 300, 100).Text(words[i], 48, "#FFFFFF", key: keys[i]);
         }
 
         Panel(r, "Car", active: true);
@@ -70,11 +75,11 @@ public static class Screens
         Panel(r, "BGIMG", active: false, tall: true);
 
         var shadow = r.Add("Img_Shadow", 0, -830, 1080, 260).Image("#00000040", raycast: false);
-        var buy = shadow.Add("Btn_GetReward", 0, 0, 560, 150).Image("#43C463", "Btn_Green").Button();
-        buy.Add("Txt_GetTxt", -60, 22, 380, 70).Text("随机解锁", 46, "#FFFFFF",
+        var buy = shadow.Add("Btn_GetReward", 0, 0, 600, 170).Image("#FFFFFF", "Btn_Green", type: "Sliced").Button().With("AutoAudioBtn");
+        buy.Add("Txt_GetTxt", 0, 34, 560, 70).Text("随机解锁", 46, "#FFFFFF",
             key: "PersonalBoard_Content_Bottom_Img_Shadow_Btn_GetReward_Txt_GetTxt");
-        buy.Add("Img_PlayAdsIcon", -90, -36, 50, 50).Image("#FFC83D", "Icon_Main_13", raycast: false);
-        buy.Add("Txt_GetTxtNum", 20, -36, 200, 56).Text("100", 44, "#FFFFFF", "MiddleLeft");
+        buy.Add("Img_PlayAdsIcon", -70, -30, 56, 56).Image("#FFFFFF", "Icon_Main_13", raycast: false);
+        buy.Add("Txt_GetTxtNum", 60, -30, 200, 60).Text("100", 46, "#FFFFFF", "MiddleLeft");
 
         r.With("PersonalBoard");
         t.Binds.AddRange(new[]

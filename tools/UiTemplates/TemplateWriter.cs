@@ -11,6 +11,7 @@ public static class TemplateWriter
 {
     public static string Write(Template t)
     {
+        FocusMarks.Apply(t);
         var ids = new Dictionary<Node, int>();
         var next = 1;
         foreach (var n in t.Root.DepthFirst())

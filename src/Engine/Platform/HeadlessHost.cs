@@ -153,7 +153,9 @@ public sealed class HeadlessHost : IHost, IDisposable
     public void OpenUrl(string url)
     {
         openedUrls.Add(url);
-        Log.Info($"[Headless] would open {url}");
+        // Without its query: a page address may carry a login token, which has no place in a log.
+        var shown = Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.GetLeftPart(UriPartial.Path) : "a page";
+        Log.Info($"[Headless] would open {shown}");
     }
 
     public void RequestQuit()

@@ -177,6 +177,12 @@ public class FocusItem : Behaviour
     /// move outright; an active explicit neighbour is taken; otherwise the scored search runs. Leaving by a
     /// direction (or trying to) clears <see cref="FirstFocus"/>.</summary>
     public virtual FocusItem Get(FocusDirType dir, List<FocusItem>? list)
+        => FixedMove(dir, list, releaseFirst: true) ?? SearchOrStay(dir, list!);
+
+    /// <summary>The first steps of every variant's <see cref="Get"/>: without a list, or with the direction's
+    /// disable flag, the item stays; an active explicit neighbour is taken (clearing <see cref="FirstFocus"/> when
+    /// <paramref name="releaseFirst"/>). Null when the rest of the choice is to decide.</summary>
+    protected FocusItem? FixedMove(FocusDirType dir, List<FocusItem>? list, bool releaseFirst)
     {
         if (list is null || IsDisabled(dir))
         {
@@ -185,10 +191,13 @@ public class FocusItem : Behaviour
         var explicitNeighbour = Neighbour(dir);
         if (explicitNeighbour is not null && explicitNeighbour.IsActive)
         {
-            ReleaseFirst();
+            if (releaseFirst)
+            {
+                ReleaseFirst();
+            }
             return explicitNeighbour;
         }
-        return SearchOrStay(dir, list);
+        return null;
     }
 
     /// <summary>The last steps of every variant's <see cref="Get"/>: a value that is no direction stays, otherwise

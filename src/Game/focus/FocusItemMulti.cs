@@ -14,15 +14,9 @@ public class FocusItemMulti : FocusItem
     /// when none of them can take the focus, the base's search.</summary>
     public override FocusItem Get(FocusDirType dir, List<FocusItem>? list)
     {
-        if (list is null || IsDisabled(dir))
+        if (FixedMove(dir, list, releaseFirst: true) is { } fixedMove)
         {
-            return this;
-        }
-        var explicitNeighbour = Neighbour(dir);
-        if (explicitNeighbour is not null && explicitNeighbour.IsActive)
-        {
-            ReleaseFirst();
-            return explicitNeighbour;
+            return fixedMove;
         }
         var candidates = Candidates(dir);
         if (candidates is { Count: > 0 })
@@ -34,7 +28,7 @@ public class FocusItemMulti : FocusItem
                 return found;
             }
         }
-        return SearchOrStay(dir, list);
+        return SearchOrStay(dir, list!);
     }
 
     /// <summary>The first entry that exists and is active, or null.</summary>

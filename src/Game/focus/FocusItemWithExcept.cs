@@ -13,18 +13,7 @@ public class FocusItemWithExcept : FocusItem
     /// <summary>As the base, but an active explicit neighbour keeps <see cref="FocusItem.FirstFocus"/>, and the
     /// search runs over the candidates minus the direction's except list.</summary>
     public override FocusItem Get(FocusDirType dir, List<FocusItem>? list)
-    {
-        if (list is null || IsDisabled(dir))
-        {
-            return this;
-        }
-        var explicitNeighbour = Neighbour(dir);
-        if (explicitNeighbour is not null && explicitNeighbour.IsActive)
-        {
-            return explicitNeighbour;
-        }
-        return SearchOrStay(dir, Except(list, ExceptList(dir)));
-    }
+        => FixedMove(dir, list, releaseFirst: false) ?? SearchOrStay(dir, Except(list!, ExceptList(dir)));
 
     /// <summary>A new list of the items of <paramref name="l"/>, in order, that <paramref name="r"/> does not hold;
     /// a copy of <paramref name="l"/> when <paramref name="r"/> is null.</summary>

@@ -86,6 +86,8 @@ public partial class NativeModule : BaseModule
 
     public void Init(Action? cb)
     {
+        // The cached id mirrors the "UDID" preference of the data folder in use: a new client reads it anew.
+        _deviceID = null;
         nativeDelegate = new NativeDelegate();
         nativeDelegate.RegisterEvent(Defines.ConfigUpdateEvent, OnConfigUpdate);
         var interop = JavaInterop.Current

@@ -33,7 +33,7 @@ public sealed class DoubleCoinBoard : UIBehaviour
     /// <summary>The coin template of the shower.</summary>
     [NonSerializedField] public GameObject? goEff;
 
-    private Action<ClientEvent, object[]>? refreshListener;
+    private CoinKeySubscription? refreshListener;
     private bool paid;
 
     public static void Show(int coinNum) => ModMenu.Ins?.Cover([TemplatePath], false, coinNum);
@@ -70,11 +70,7 @@ public sealed class DoubleCoinBoard : UIBehaviour
             txtCoinIconText.Text = "+" + coinNum * 5;
         }
         RefreshCoinCount();
-        if (refreshListener == null)
-        {
-            refreshListener = RefreshCoinCount;
-            GameModule.EventOnRefreshCoinKey.Register(refreshListener);
-        }
+        refreshListener ??= new CoinKeySubscription(RefreshCoinCount);
     }
 
     public void RefreshCoinCount(ClientEvent clientEvent, object[] args) => RefreshCoinCount();
@@ -170,12 +166,5 @@ public sealed class DoubleCoinBoard : UIBehaviour
 
     protected override void OnDestroy() => RemoveListener();
 
-    private void RemoveListener()
-    {
-        if (refreshListener != null)
-        {
-            GameModule.EventOnRefreshCoinKey.Remove(refreshListener);
-            refreshListener = null;
-        }
-    }
+    private void RemoveListener() => refreshListener?.Remove();
 }

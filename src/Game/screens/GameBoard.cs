@@ -37,10 +37,11 @@ public sealed class GameBoard : UIBehaviour
     public UiButton? moreButton;
     public UiRect? transADS;
 
-    /// <summary>Opens the about dialog; the account screens put theirs in.</summary>
-    internal static Action OpenAbout { get; set; } = () => Log.Info("The about dialog is not part of this build");
+    /// <summary>Opens the about dialog: the account dialog on its about panel.</summary>
+    internal static Action OpenAbout { get; set; } =
+        () => VessaUI.Show(Client.Ins?.Config.TarvoAppID ?? "", null, VessaUIType.About, null);
 
-    private Action<ClientEvent, object[]>? refreshListener;
+    private CoinKeySubscription? refreshListener;
 
     public bool isNoSound
     {
@@ -94,8 +95,7 @@ public sealed class GameBoard : UIBehaviour
         btnSetting1?.OnClick.AddListener(OnSettingSoundBtnClick);
         btnPersonality?.OnClick.AddListener(OnPersonalBtnClick);
         RefreshCoinAndKeyCount();
-        refreshListener = RefreshCoinAndKeyCount;
-        GameModule.EventOnRefreshCoinKey.Register(refreshListener);
+        refreshListener = new CoinKeySubscription(RefreshCoinAndKeyCount);
     }
 
     private static void OnMoreGameClick() => Client.Ins?.Native.MoreGame();
@@ -194,12 +194,5 @@ public sealed class GameBoard : UIBehaviour
 
     protected override void OnDestroy() => RemoveListener();
 
-    private void RemoveListener()
-    {
-        if (refreshListener != null)
-        {
-            GameModule.EventOnRefreshCoinKey.Remove(refreshListener);
-            refreshListener = null;
-        }
-    }
+    private void RemoveListener() => refreshListener?.Remove();
 }

@@ -49,7 +49,7 @@ public sealed class PersonalBoard : SingleUiBehaviour<PersonalBoard>
     [NonSerializedField] public List<UiButton?> BtnList = new();
     [NonSerializedField] public List<Transform?> TransList = new();
 
-    private Action<ClientEvent, object[]>? refreshListener;
+    private CoinKeySubscription? refreshListener;
     private CarPreviewStage? stage;
 
     public static void Show() => ModMenu.Ins?.Cover([TemplatePath], false);
@@ -96,8 +96,7 @@ public sealed class PersonalBoard : SingleUiBehaviour<PersonalBoard>
 
         RefreshCoin();
         RefreshImg();
-        refreshListener = RefreshCoin;
-        GameModule.EventOnRefreshCoinKey.Register(refreshListener);
+        refreshListener = new CoinKeySubscription(RefreshCoin);
         BtnList = [btnMidBtn1, btnMidBtn2, btnMidBtn3];
         TransList = [transCar, transPark, transBGIMG];
         btnMidBtn1?.OnClick.AddListener(OnCarBtnClick);
@@ -314,12 +313,5 @@ public sealed class PersonalBoard : SingleUiBehaviour<PersonalBoard>
         stage = null;
     }
 
-    private void RemoveListener()
-    {
-        if (refreshListener != null)
-        {
-            GameModule.EventOnRefreshCoinKey.Remove(refreshListener);
-            refreshListener = null;
-        }
-    }
+    private void RemoveListener() => refreshListener?.Remove();
 }

@@ -46,8 +46,8 @@ public sealed class RewardBoard : UIBehaviour
     /// <summary>The chest is closing by itself.</summary>
     [NonSerializedField] public bool isExiting;
 
-    private Action<ClientEvent, object[]>? coinListener;
-    private Action<ClientEvent, object[]>? keyListener;
+    private CoinKeySubscription? coinListener;
+    private CoinKeySubscription? keyListener;
 
     public static void Show() => ModMenu.Ins?.Cover([TemplatePath], false);
 
@@ -80,10 +80,8 @@ public sealed class RewardBoard : UIBehaviour
 
         rowList = Client.Ins?.Rewards.GetBigReward() ?? new List<RewardItemData>();
         randomList = RandomList(rowList) ?? new List<RewardItemData>();
-        coinListener = RefreshCoinCount;
-        keyListener = RefreshKeyCount;
-        GameModule.EventOnRefreshCoinKey.Register(coinListener);
-        GameModule.EventOnRefreshCoinKey.Register(keyListener);
+        coinListener = new CoinKeySubscription(RefreshCoinCount);
+        keyListener = new CoinKeySubscription(RefreshKeyCount);
         OfferButtons.Play(GameObject, btnGetReward, btnNotNow, startDelay: 3f);
         RefreshCoinCount();
         RefreshKeyCount();
@@ -222,14 +220,8 @@ public sealed class RewardBoard : UIBehaviour
 
     protected override void OnDestroy()
     {
-        if (coinListener != null)
-        {
-            GameModule.EventOnRefreshCoinKey.Remove(coinListener);
-        }
-        if (keyListener != null)
-        {
-            GameModule.EventOnRefreshCoinKey.Remove(keyListener);
-        }
+        coinListener?.Remove();
+        keyListener?.Remove();
         btnGetReward?.OnClick.RemoveListener(WatchAds);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Plumet.Data.Json;
+using UI;
 
 namespace GameClient;
 
@@ -10,6 +11,9 @@ public class AdsModule : BaseModule
 {
     /// <summary>Nothing in the game removes adverts, so this stays false.</summary>
     public bool IsRemoveAds;
+
+    /// <summary>The house-advert client; made at <see cref="Ready"/> in TV mode, else null.</summary>
+    public TarvoAds? TarvoAds;
 
     private static NativeModule? Native => Client.Ins?.Native;
 
@@ -21,6 +25,11 @@ public class AdsModule : BaseModule
 
     public void Ready()
     {
+        if (Client.Ins?.Config.TVMode == true)
+        {
+            TarvoAds = new TarvoAds();
+            TarvoAds.Init();
+        }
     }
 
     public void Destroy()
@@ -119,5 +128,49 @@ public class AdsModule : BaseModule
         var info = new JObject();
         info["IsRemoveAds"] = IsRemoveAds;
         Native?.UpdateAdsConfig(info);
+    }
+
+    /// <summary>The house advert held now, or null.</summary>
+    public TarvoAdInfo? TarvoAdInfo => TarvoAds?.AdInfo;
+
+    /// <summary>Whether house adverts may be shown now (outside the configured hide window).</summary>
+    public bool IsTarvoAdReady => TarvoAds?.IsShow ?? false;
+
+    /// <summary>Opens the house-advert dialog (TV mode only), fetching a new advert first when the held one has
+    /// been rewarded already; onReward hears whether a reward was granted.</summary>
+    public void ShowTarvoAd(Action<bool>? onReward)
+    {
+        if (Client.Ins?.Config.TVMode != true || TarvoAds == null)
+        {
+            return;
+        }
+        if (TarvoAds.AdInfo is { IsRewarded: false })
+        {
+            TarvoAdDialog.Show(onReward);
+            return;
+        }
+        WaitTip.Show();
+        TarvoAds.GetAd((ok, _, error) =>
+        {
+            WaitTip.Hide();
+            if (ok)
+            {
+                TarvoAdDialog.Show(onReward);
+            }
+            else
+            {
+                CommonTip.Show(error);
+                onReward?.Invoke(false);
+            }
+        });
+    }
+
+    /// <summary>The house-advert dialog closed: in TV mode the next advert is fetched.</summary>
+    public void CloseTarvoAd()
+    {
+        if (Client.Ins?.Config.TVMode == true)
+        {
+            TarvoAds?.GetAd(null);
+        }
     }
 }

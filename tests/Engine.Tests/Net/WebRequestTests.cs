@@ -67,11 +67,12 @@ public sealed class WebRequestTests : IClassFixture<LoopbackWebServer>, IDisposa
     [Fact]
     public void Unreachable_host_reports_the_transport_error()
     {
-        // A port nobody listens on: connection refused.
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        // A port held by a socket that is bound but never listens: connection refused, and no other program
+        // on this machine can take the port meanwhile.
+        using var held = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        held.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var port = ((System.Net.IPEndPoint)held.LocalEndPoint!).Port;
         var request = Finish(WebRequest.Get($"http://127.0.0.1:{port}/x"));
         Assert.False(string.IsNullOrEmpty(request.Error));
         Assert.Equal(0, request.StatusCode);

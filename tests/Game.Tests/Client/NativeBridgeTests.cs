@@ -193,9 +193,9 @@ public sealed class NativeBridgeTests : ClientBed
     [InlineData(null, "headless-0000")]
     public void TheDeviceIdIsAskedOnceAndKeptForGood(string? answer, string expected)
     {
-        var client = Start();
-        NativeModule.ForgetDeviceId();
+        // The start itself asks for the id (the analytics take the device as account): answer it from the first call.
         Host.Results["getDeviceID"] = _ => answer;
+        var client = Start();
 
         Assert.Equal(expected, client.Native.GetDeviceID());
         Assert.Equal(expected, PlayerPrefsAES.GetString("UDID", null));

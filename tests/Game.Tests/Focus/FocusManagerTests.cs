@@ -397,12 +397,15 @@ public sealed class FocusManagerTests : FocusTest
         Settle();
         var dialog = Panel("Dialog", 1);
         var ok = Item(dialog, "Ok", 0, 0);
-        var flash = Item(Panel("Flash"), "Flash", 0, 0);
-        Host.Step();
-        flash.GameObject.SetActive(false); // gone before its registration
         Settle();
         Assert.Same(ok, Manager.CurrentFocusItem);
+
+        // A widget that flashes up and goes again before its registration.
+        var flash = Item(Panel("Flash"), "Flash", 0, 0);
+        Host.Step();
+        flash.GameObject.SetActive(false);
         Assert.Equal(0, Manager.PendingRegistrations);
+        Assert.True(Manager.CanUpdate);
 
         dialog.SetActive(false);
         Settle();

@@ -36,15 +36,55 @@ public sealed class DrawingTests
         Assert.True(outcome.Won, outcome.ToString());
         Assert.Equal(CarState.End, car.state);
         Assert.True(Vector3.Distance(spot, car.Transform.Position) < 1e-3f, $"parked at {car.Transform.Position}");
-        Assert.Equal(["Audio/getPoint"], play.Sounds);
+        Assert.Equal(["getPoint"], play.Sounds);
 
         // A won level takes no presses until the next level arrives: no second dialog, no reset.
         play.Tap(play.ScreenOf(car));
         play.Tap(play.ScreenOf(G(3, 0)));
         play.Step(10);
-        Assert.Equal(1, play.DialogShows);
+        Assert.Equal(1, play.Wins);
         Assert.Equal(GameState.End, play.Controller.state);
         Assert.Equal(CarState.End, car.state);
+    }
+
+    [Fact]
+    public void ARoadReleasedShortOfTheSpotLeavesTheCarStoppedAndTheLevelInPlay()
+    {
+        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        play.Load("Lanes");
+        var car = play.Cars[0];
+
+        Assert.False(play.DrawRoad(car, [G(0, -6), G(0, -1)]));
+        play.RunSeconds(2f);
+
+        Assert.Equal(CarState.Stopped, car.state);
+        Assert.Equal(GameState.Playing, play.Controller.state);
+        Assert.Equal(0, play.Wins);
+        Assert.Empty(play.Sounds);
+    }
+
+    [Fact]
+    public void TheSpotEndsTheRoadWhateverStateTheCarIsInAndAnObjectOnTheCarLayerWithoutACarSelectsNothing()
+    {
+        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        play.Load("Lanes");
+        var car = play.Cars[0];
+        play.DrawRoad(car, [G(0, -6), G(0, -2)]);
+        play.RunSeconds(1.5f);
+        Assert.Equal(CarState.Stopped, car.state);
+
+        // A stopped car keeps its road: the drag continues it and ends on the spot.
+        var points = car.roadBase!.LinePointsCount;
+        Assert.True(play.DrawRoad(car, [car.Transform.Position, G(0, 2), G(0, 5)]));
+        Assert.True(car.roadBase.LinePointsCount > points);
+        Assert.Equal(new Vector3(0, 0.5f, 5), car.roadBase.GetLastPosition());
+
+        var dummy = new GameObject("Dummy") { Layer = Layers.Car };
+        dummy.Transform.Position = new Vector3(-4, 0.5f, 0);
+        dummy.AddComponent<BoxCollider>();
+        play.Step();
+        play.Press(play.ScreenOf(dummy.Transform.Position));
+        Assert.Null(play.Controller.carBase);
     }
 
     [Theory]

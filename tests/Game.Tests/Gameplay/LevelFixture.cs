@@ -2,18 +2,14 @@ using Spotline.Tools.Levels;
 
 namespace Spotline.Game.Tests.Gameplay;
 
-/// <summary>Builds a resources folder for a test: the repository's top-level resources (configuration, key assets,
-/// effects), its car models, and level scenes made by the level tool from sources given as text.</summary>
+/// <summary>Builds a resources folder for a test: the repository's resources (start scene, templates, sounds, car
+/// models, effects) but its levels, and level scenes made by the level tool from sources given as text.</summary>
 public static class LevelFixture
 {
     public static string Write(string folder, params (string Name, string Source)[] levels)
     {
+        Copy(RepoPaths.Resources, folder);
         Directory.CreateDirectory(Path.Combine(folder, "Levels"));
-        Copy(Path.Combine(RepoPaths.Resources, "Prefabs"), Path.Combine(folder, "Prefabs"));
-        foreach (var file in Directory.GetFiles(RepoPaths.Resources))
-        {
-            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        }
         foreach (var (name, source) in levels)
         {
             var level = LevelReader.Read(source, name + ".json");
@@ -31,7 +27,10 @@ public static class LevelFixture
         }
         foreach (var dir in Directory.GetDirectories(from))
         {
-            Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
+            if (Path.GetFileName(dir) != "Levels")
+            {
+                Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
+            }
         }
     }
 }

@@ -22,9 +22,9 @@ public sealed class LevelPlay : IDisposable
     private readonly Dictionary<CarBase, CarState> lastStates = new();
     private readonly LogCapture logs = Log.Capture();
     private readonly IJavaInterop? previousInterop = JavaInterop.Current;
-    private readonly int dialogShowsBefore = GamePassDialog.ShowCount;
     private readonly string root;
     private bool wasShaking;
+    private bool wasWon;
     private float loadedAt;
 
     /// <summary>A harness over a resources folder (the repository's by default) and a fresh data folder.</summary>
@@ -61,7 +61,7 @@ public sealed class LevelPlay : IDisposable
         };
         Tweens.SeedRandom(7);
         ParticleEffect.SeedRandom(7);
-        Audio = AudioManager.Create();
+        Audio = CreateAudio();
     }
 
     public HeadlessHost Host { get; }
@@ -83,11 +83,30 @@ public sealed class LevelPlay : IDisposable
 
     public IReadOnlyList<LogEntry> Logs => logs.Entries;
 
-    /// <summary>Sound paths played on the effect player since the harness started.</summary>
-    public IReadOnlyList<string> Sounds => Audio.SfxPlayer!.Requested;
+    /// <summary>The clips heard on the effect player since the harness started ("Crash", "getPoint").</summary>
+    public IReadOnlyList<string> Sounds => Audio.SfxPlayer!.Source!.Played.Select(p => p.ClipName).ToList();
 
-    /// <summary>How often the level-complete dialog opened since the harness started.</summary>
-    public int DialogShows => GamePassDialog.ShowCount - dialogShowsBefore;
+    /// <summary>How often the level was won (the level-complete dialog was asked for) since it was loaded.</summary>
+    public int Wins => Count(PlayEventKind.Win);
+
+    // The start scene's audio manager with its three players, for levels played on their own.
+    private static AudioManager CreateAudio()
+    {
+        var go = new GameObject("AudioManager");
+        GameObject.DontDestroyOnLoad(go);
+        var manager = go.AddComponent<AudioManager>();
+        AudioPlayer Player(string name)
+        {
+            var child = new GameObject(name);
+            child.Transform.SetParent(go.Transform, false);
+            child.AddComponent<AudioSource>().PlayOnAwake = false;
+            return child.AddComponent<AudioPlayer>();
+        }
+        manager.MusicPlayer = Player("Music");
+        manager.SfxPlayer = Player("Sfx");
+        manager.VoicePlayer = Player("Voice");
+        return manager;
+    }
 
     /// <summary>Game seconds since the level was loaded.</summary>
     public float Now => Time.TimeSinceStart - loadedAt;
@@ -108,6 +127,22 @@ public sealed class LevelPlay : IDisposable
         return Client;
     }
 
+    /// <summary>Starts the whole game from its start scene, as the program does, and waits until the first level is
+    /// loaded and its board is open (about 1.5 s); the level is then played as any other.</summary>
+    public void StartGame()
+    {
+        var host = new FakeJavaHost();
+        JavaInterop.Current = host;
+        SceneManager.LoadScene("Menu");
+        Host.RunFrames(2);
+        host.AnswerInit();
+        Assert.True(Host.RunUntil(() => GameClient.Client.IsInited, 120), "the client did not start");
+        Client = GameClient.Client.Ins;
+        Assert.True(Host.RunUntil(() => GameManager.Ins.IsAlive(), 120), "no level was loaded");
+        Host.RunSeconds(2);
+        Attach();
+    }
+
     /// <summary>Loads a level scene and runs its first frame (every Start).</summary>
     public void Load(string scene)
     {
@@ -115,6 +150,13 @@ public sealed class LevelPlay : IDisposable
         SceneManager.LoadScene(scene);
         Assert.True(GameManager.Ins.IsAlive() && SceneManager.ActiveScene.Name == scene, $"{scene} did not load: " +
             string.Join("; ", logs.Errors.Select(e => e.Message)));
+        Attach();
+        Step();
+    }
+
+    // Starts recording the level now loaded.
+    private void Attach()
+    {
         events.Clear();
         lastStates.Clear();
         foreach (var car in Cars)
@@ -124,13 +166,9 @@ public sealed class LevelPlay : IDisposable
             car.OnCarEnd += () => Record(PlayEventKind.Park, name);
             lastStates[car] = car.state;
         }
-        GamePassDialog.Shown -= OnShown;
-        GamePassDialog.Shown += OnShown;
+        wasWon = false;
         loadedAt = Time.TimeSinceStart;
-        Step();
     }
-
-    private void OnShown() => Record(PlayEventKind.Win, "");
 
     private void Record(PlayEventKind kind, string subject) => events.Add(new PlayEvent(Now, kind, subject));
 
@@ -161,6 +199,11 @@ public sealed class LevelPlay : IDisposable
             }
             lastStates[car] = car.state;
         }
+        if (Controller.IsWon && !wasWon)
+        {
+            Record(PlayEventKind.Win, "");
+        }
+        wasWon = Controller.IsWon;
         var shaking = CameraShake.Ins is { startShake: true };
         if (shaking && !wasShaking)
         {
@@ -304,7 +347,6 @@ public sealed class LevelPlay : IDisposable
 
     public void Dispose()
     {
-        GamePassDialog.Shown -= OnShown;
         logs.Dispose();
         Host.Dispose();
         JavaInterop.Current = previousInterop;

@@ -77,6 +77,44 @@ public sealed class ObstacleTests
         }
     }
 
+    [Fact]
+    public void AForkliftTouchingABarrierAtItsStartCrashesThereAndOneReachingItsSpotCountsAtOnceAndDrivesOn()
+    {
+        const string source = """
+            {
+              "cars": [
+                { "color": "Forklift", "at": [-4, -6], "spot": [-4, 0] },
+                { "color": "Red", "at": [3, -6], "spot": [3, 6] },
+                { "color": "Forklift", "at": [0, 6] }
+              ],
+              "obstacles": [ { "kind": "Barrier", "at": [0, 4.95] } ],
+              "solution": [ { "car": 1, "road": [[3, 6]] } ]
+            }
+            """;
+        using var play = LevelPlay.WithLevels(("Forks", source));
+        play.Load("Forks");
+        var (forklift, stuck) = (play.Cars[0], play.Cars[2]);
+        play.Step(2);
+        // Its rule for fixed obstacles holds in any state: touching one at the start is a crash.
+        Assert.Equal(CarState.Crash, stuck.state);
+        Assert.Equal(GameState.End, play.Controller.state);
+
+        play.Tap(play.ScreenOf(G(5, 0)));
+        play.StartTogether((forklift, [G(-4, -6), G(-4, 6)]));
+        var parked = 0f;
+        for (var i = 0; i < 240 && parked == 0f; i++)
+        {
+            play.Step();
+            parked = play.Events.FirstOrDefault(e => e.Kind == PlayEventKind.Park).Time;
+        }
+        Assert.Equal(CarState.End, forklift.state);
+        Assert.NotNull(forklift.tweenCoreMove);
+        var at = forklift.Transform.Position;
+        play.Step(10);
+        Assert.True(forklift.Transform.Position.Z > at.Z + 0.5f, "the forklift drives on past its spot");
+        Assert.Equal(["Crash", "getPoint"], play.Sounds); // the stuck one's crash, then the parking
+    }
+
     [Theory]
     [InlineData("Barrier")]
     [InlineData("Crate")]

@@ -53,6 +53,30 @@ public sealed class PropTests
     }
 
     [Fact]
+    public void TwoCarsReachingACoinInTheSameStepGetItOnce()
+    {
+        const string source = """
+            {
+              "cars": [
+                { "color": "Red", "at": [-4, 0], "heading": 90, "spot": [4, -6] },
+                { "color": "Blue", "at": [4, 0], "heading": -90, "spot": [-4, -6] }
+              ],
+              "props": [ { "kind": "Coin", "at": [0, 0] } ],
+              "solution": [ { "car": 0, "road": [[0, 0]] } ]
+            }
+            """;
+        using var play = LevelPlay.WithLevels(("Meet", source));
+        var game = play.StartClient().Game;
+        play.Load("Meet");
+
+        play.StartTogether((play.Cars[0], [G(-4, 0), G(4, 0)]), (play.Cars[1], [G(4, 0), G(-4, 0)]));
+        play.RunSeconds(1.2f);
+
+        Assert.Equal(2, game.coinGetLastGame);
+        Assert.True(play.Count(PlayEventKind.Crash) > 0, "and then they meet");
+    }
+
+    [Fact]
     public void AKeyGivesOneKeyAndGoesAtOnceWithoutAnEffect()
     {
         using var play = LevelPlay.WithLevels(("Key", Lanes(("Key", -3))));
@@ -173,6 +197,15 @@ public sealed class PropTests
         Assert.Equal([before[1], before[2], before[0]], spots.Select(s => s.Transform.Position));
         Assert.Contains(play.Logs, l => l.Message == "Car0_Red 触发变更停车位道具");
         play.StartTogether((play.Cars[1], [G(0, -7), G(0, -6)]));
+        Assert.Equal(before, spots.Select(s => s.Transform.Position));
+
+        // Undo and a full reset put them back exactly too.
+        play.Controller.ChangeParkPoint();
+        play.Controller.Undo();
+        Assert.Equal(before, spots.Select(s => s.Transform.Position));
+        play.Controller.ChangeParkPoint();
+        play.Controller.ResetGame();
+        Assert.Equal(before, spots.Select(s => s.initPoint));
         Assert.Equal(before, spots.Select(s => s.Transform.Position));
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Game;
 using GameClient;
+using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Gameplay;
 
@@ -53,7 +54,7 @@ public sealed class RunTests
             return;
         }
         // Both cars raise a crash; only the first of the run counts.
-        Assert.Equal(1, play.Sounds.Count(s => s == "Audio/Crash"));
+        Assert.Equal(1, play.Sounds.Count(s => s == "Crash"));
         Assert.Equal(1, play.Count(PlayEventKind.Shake));
         Assert.Equal(1, play.Logs.Count(l => l.Message == "Car crashed. Game Over."));
         Assert.Equal(GameState.End, play.Controller.state);
@@ -71,6 +72,62 @@ public sealed class RunTests
             Assert.True(Vector3.Distance(sources[i], car.Transform.Position) < 1e-4f, $"{car.Name} at {car.Transform.Position}");
             Assert.Equal(Vector3.Zero, car.rig!.Velocity);
         }
+    }
+
+    [Fact]
+    public void ACarDrivingIntoAParkedCarCrashesItTooWhileCarsStandingAtTheirStartIgnoreEachOther()
+    {
+        const string source = """
+            {
+              "cars": [
+                { "color": "Red", "at": [0, -6], "spot": [0, 2] },
+                { "color": "Blue", "at": [0, -9], "spot": [4, 6] },
+                { "color": "Green", "at": [-3.4, 5], "heading": 90, "spot": [-5, -6] },
+                { "color": "Yellow", "at": [-2.2, 5], "heading": 90, "spot": [5, -6] }
+              ],
+              "solution": [ { "car": 0, "road": [[0, 2]] } ]
+            }
+            """;
+        using var play = LevelPlay.WithLevels(("Parked", source));
+        play.Load("Parked");
+        var (red, blue) = (play.Cars[0], play.Cars[1]);
+        play.Step(30);
+        Assert.Empty(play.Events); // Green and Yellow touch at their starts: nothing happens
+
+        play.DrawRoad(red, [G(0, -6), G(0, 2)]);
+        play.RunSeconds(2.5f);
+        Assert.Equal(CarState.End, red.state);
+        play.DrawRoad(blue, [G(0, -9), G(0, 4)]);
+        play.RunSeconds(3f);
+
+        Assert.Equal(CarState.Crash, blue.state);
+        Assert.Equal(CarState.Crash, red.state);
+        Assert.Equal([red.Name, blue.Name], play.Events.Where(e => e.Kind == PlayEventKind.Crash).Select(e => e.Subject).Order());
+        Assert.Equal(1, play.Sounds.Count(s => s == "Crash"));
+    }
+
+    [Fact]
+    public void InTheWholeGameAWonLevelIsBankedOnceHoweverOftenThePlayerPressesBeforeTheNextLevelArrives()
+    {
+        using var play = LevelPlay.WithLevels(("Level_1", TwoLanes), ("Level_2", TwoLanes));
+        play.StartGame();
+        var game = play.Client!.Game;
+        Assert.Equal("Level_1", SceneManager.ActiveScene.Name);
+
+        // The board is open over the level: presses on the cars still reach them.
+        Assert.True(play.PlaySolution().Won);
+        var level = play.Controller;
+        for (var i = 0; i < 3; i++)
+        {
+            play.Tap(play.ScreenOf(play.Cars[0]));
+            play.DrawRoad(play.Cars[1], [G(3, 5), G(3, 0)]);
+        }
+
+        Assert.Equal(1, play.Wins);
+        Assert.Equal(2, game.Level);
+        Assert.True(play.Host.RunUntil(() => SceneManager.ActiveScene.Name == "Level_2", 600), "the next level did not come");
+        Assert.False(level.IsAlive());
+        Assert.DoesNotContain(play.Logs, l => l.Message.Contains("already open", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -147,15 +204,15 @@ public sealed class RunTests
         Assert.Equal(3.1f, At(PlayEventKind.Enter, blue.Name), 0.05f);
         Assert.Equal(wins ? 3.5f : 3.3f, At(PlayEventKind.Crash, forklift.Name), 0.05f);
         Assert.Equal(wins, play.Controller.IsWon);
-        Assert.Equal(wins ? 1 : 0, play.DialogShows);
+        Assert.Equal(wins ? 1 : 0, play.Wins);
         if (wins)
         {
             Assert.Equal(3.4f, play.Events.Single(e => e.Kind == PlayEventKind.Win).Time - start, 0.05f);
         }
         Assert.Equal(GameState.End, play.Controller.state);
         // Both parkings still sound; the forklift's crash sounds only when it lost the level.
-        Assert.Equal(2, play.Sounds.Count(s => s == "Audio/getPoint"));
-        Assert.Equal(wins ? 0 : 1, play.Sounds.Count(s => s == "Audio/Crash"));
+        Assert.Equal(2, play.Sounds.Count(s => s == "getPoint"));
+        Assert.Equal(wins ? 0 : 1, play.Sounds.Count(s => s == "Crash"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Spotline.Engine;
+using Spotline.Tools.Levels;
 
 namespace Spotline.Game.Tests.Gameplay;
 
@@ -7,9 +8,10 @@ public sealed class StarterLevelTests
     public static TheoryData<string> Levels()
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.Resources, "Levels"), "*.scene.json").Order())
+        // The level tool's hand-made levels; the generated ones are proven by the generator's verifier.
+        foreach (var file in Directory.GetFiles(Generator.SourceFolder(RepoPaths.Root), "*.json").Order())
         {
-            data.Add(Path.GetFileName(file).Replace(".scene.json", ""));
+            data.Add(Path.GetFileNameWithoutExtension(file));
         }
         return data;
     }
@@ -25,7 +27,7 @@ public sealed class StarterLevelTests
 
         Assert.True(outcome.Won, $"{level}: {outcome}");
         Assert.False(outcome.Crashed, $"{level}: {outcome}");
-        Assert.Equal(1, play.DialogShows);
+        Assert.Equal(1, play.Wins);
         Assert.DoesNotContain(play.Logs, l => l.Level == LogLevel.Error);
     }
 }

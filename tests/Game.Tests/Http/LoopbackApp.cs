@@ -1,3 +1,5 @@
+using System.Net;
+using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -10,14 +12,21 @@ namespace Spotline.Game.Tests.Http;
 /// <summary>Starts a minimal web app with the given routes on 127.0.0.1 at a free port.</summary>
 public static class LoopbackApp
 {
-    public static async Task<(WebApplication App, string BaseUrl)> StartAsync(Action<WebApplication> routes)
+    /// <summary>Starts the app; with a certificate it speaks TLS. The base address is
+    /// "http://127.0.0.1:port" (https with a certificate).</summary>
+    public static async Task<(WebApplication App, string BaseUrl)> StartAsync(Action<WebApplication> routes, X509Certificate2? tls = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
         builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrel(o => o.Listen(IPAddress.Loopback, 0, listen =>
+        {
+            if (tls != null)
+                listen.UseHttps(tls);
+        }));
         var app = builder.Build();
         routes(app);
         await app.StartAsync();
-        return (app, app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
+        var port = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()).Port;
+        return (app, (tls != null ? "https" : "http") + "://127.0.0.1:" + port);
     }
 }

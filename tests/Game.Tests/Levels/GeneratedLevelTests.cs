@@ -26,6 +26,10 @@ public sealed class GeneratedLevelTests(ITestOutputHelper output)
             Assert.True(File.Exists(Path.Combine(RepoPaths.Resources, "Levels", $"Level_{n}.scene.json")), $"Level_{n} is missing");
             Assert.True(seeds.ContainsKey(n) ^ LevelGenerator.HandMade.Contains(n), $"Level_{n} needs a seed or a hand-made source, not both");
         }
+        // The level tool writes the hand-made levels from its sources, the generator the rest: one writer per file.
+        var handMade = Directory.GetFiles(Generator.SourceFolder(RepoPaths.Root), "*.json")
+            .Select(f => LevelGenerator.Number(Path.GetFileNameWithoutExtension(f)));
+        Assert.Equal(LevelGenerator.HandMade.Order(), handMade.Order());
     }
 
     [Fact]

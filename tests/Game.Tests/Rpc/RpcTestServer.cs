@@ -1,31 +1,13 @@
-using System.Net;
 using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
+using Spotline.Game.Tests.Http;
 
 namespace Spotline.Game.Tests.Rpc;
-
-/// <summary>What the loopback server does with a "Req" it receives.</summary>
-public enum RequestMode
-{
-    /// <summary>Answer with a "Resp" whose "P" is the request's "P" (left out when the request had none).</summary>
-    Echo,
-    /// <summary>Never answer.</summary>
-    Ignore,
-    /// <summary>Close the connection with a close frame instead of answering.</summary>
-    Close,
-    /// <summary>Drop the TCP connection instead of answering.</summary>
-    Abort,
-}
 
 /// <summary>
 /// A real RPC peer on 127.0.0.1 for the client tests: it records every text frame it receives, in order,
@@ -33,7 +15,7 @@ public enum RequestMode
 /// </summary>
 public sealed class RpcTestServer : IAsyncDisposable
 {
-    readonly WebApplication app;
+    WebApplication app = null!;
     readonly object gate = new();
     readonly List<string> frames = new();
     readonly List<string> rawFrames = new();
@@ -42,7 +24,9 @@ public sealed class RpcTestServer : IAsyncDisposable
     int connections;
     int registered;
 
-    RpcTestServer(WebApplication app) => this.app = app;
+    RpcTestServer()
+    {
+    }
 
     public string Url { get; private set; } = "";
 
@@ -75,19 +59,12 @@ public sealed class RpcTestServer : IAsyncDisposable
     /// <summary>Starts listening on a free port; with a certificate it speaks TLS ("wss://").</summary>
     public static async Task<RpcTestServer> StartAsync(X509Certificate2? tls = null)
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(o => o.Listen(IPAddress.Loopback, 0, listen =>
+        var server = new RpcTestServer();
+        (server.app, var address) = await LoopbackApp.StartAsync(app =>
         {
-            if (tls != null)
-                listen.UseHttps(tls);
-        }));
-        var app = builder.Build();
-        var server = new RpcTestServer(app);
-        app.UseWebSockets();
-        app.Map("/rpc", server.HandleAsync);
-        await app.StartAsync();
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            app.UseWebSockets();
+            app.Map("/rpc", server.HandleAsync);
+        }, tls);
         server.Url = (tls != null ? "wss" : "ws") + "://127.0.0.1:" + new Uri(address).Port + "/rpc";
         return server;
     }

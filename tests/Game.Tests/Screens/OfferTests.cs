@@ -106,6 +106,19 @@ public sealed class OfferTests : IDisposable
     }
 
     [Fact]
+    public void ADoubleCoinBoardOpenedWithoutItsArgumentOffersAndPaysNothing()
+    {
+        bed.StartToBoard();
+        bed.Menu.Cover([DoubleCoinBoard.TemplatePath], false);
+        bed.Engine.Step();
+        var board = bed.Top<DoubleCoinBoard>()!;
+        Assert.Equal("+0", board.txtCoinIconText!.Text);
+        bed.Click(board.btnGetReward);
+        bed.FinishVideo();
+        Assert.Equal(50, bed.Game.Coin);
+    }
+
+    [Fact]
     public void AnUnfinishedVideoPaysNothingAndKeepsTheBoard()
     {
         bed.StartToBoard();

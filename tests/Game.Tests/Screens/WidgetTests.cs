@@ -87,6 +87,16 @@ public sealed class WidgetTests : IDisposable
         Assert.True(bed.Logs.Contains("ShowByFunc: UiRect.Nothing not found!"));
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, -1)]
+    [InlineData(5, 2)]
+    public void ARangeWithNothingInItGivesItsMinimum(int min, int max)
+    {
+        RandomRange.Source = (_, _) => throw new InvalidOperationException("an empty range must not be drawn");
+        Assert.Equal(min, RandomRange.Range(min, max));
+    }
+
     [Fact]
     public void TimeIsUnixSecondsAndFormatsInUtc()
     {

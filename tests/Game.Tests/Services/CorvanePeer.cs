@@ -4,13 +4,9 @@ using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 using Plumet.Data.Json;
+using Spotline.Game.Tests.Http;
 
 namespace Spotline.Game.Tests.Services;
 
@@ -31,11 +27,17 @@ public sealed class CorvanePeer : IAsyncDisposable
     private readonly List<PeerRequest> _requests = new();
     private readonly List<JToken> _stored = new();
     private readonly List<JToken> _rejected = new();
-    private readonly WebApplication _app;
+    private WebApplication _app = null!;
     private volatile PeerFault _fault;
     private int _hanging;
 
-    private CorvanePeer(WebApplication app) => _app = app;
+    // Bound but never listening for the peer's whole life: connects to it are refused at once, and no other
+    // server (a later test's, a parallel run's) can be given its port meanwhile.
+    private readonly Socket _refusing = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+
+    private CorvanePeer()
+    {
+    }
 
     /// <summary>The service's base address ("http://127.0.0.1:port", or https with a certificate).</summary>
     public string BaseUrl { get; private set; } = "";
@@ -84,22 +86,10 @@ public sealed class CorvanePeer : IAsyncDisposable
 
     public static async Task<CorvanePeer> StartAsync(X509Certificate2? tls = null)
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(o => o.Listen(IPAddress.Loopback, 0, listen =>
-        {
-            if (tls != null)
-            {
-                listen.UseHttps(tls);
-            }
-        }));
-        var app = builder.Build();
-        var peer = new CorvanePeer(app);
-        app.Run(peer.HandleAsync);
-        await app.StartAsync();
-        var address = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
-        peer.BaseUrl = (tls != null ? "https" : "http") + "://127.0.0.1:" + address.Port;
-        peer.RefusedBaseUrl = "http://127.0.0.1:" + FreePort();
+        var peer = new CorvanePeer();
+        (peer._app, peer.BaseUrl) = await LoopbackApp.StartAsync(app => app.Run(peer.HandleAsync), tls);
+        peer._refusing.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        peer.RefusedBaseUrl = "http://127.0.0.1:" + ((IPEndPoint)peer._refusing.LocalEndPoint!).Port;
         return peer;
     }
 
@@ -240,12 +230,9 @@ public sealed class CorvanePeer : IAsyncDisposable
         return context.Response.WriteAsync(json);
     }
 
-    private static int FreePort()
+    public async ValueTask DisposeAsync()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
+        _refusing.Dispose();
+        await _app.DisposeAsync();
     }
-
-    public async ValueTask DisposeAsync() => await _app.DisposeAsync();
 }

@@ -112,25 +112,29 @@ public static class PieceArt
         n.Cylinder("Inner", Vector3.Zero, 0.5f, 0.14f, Palette.Gold.Shade(0.3f));
     }
 
-    /// <summary>A golden key spinning above the ground.</summary>
+    /// <summary>A golden key spinning above the ground, lying flat so that it reads from above.</summary>
     public static void Key(SceneNode parent, string name, Vector3 at)
     {
         var n = Prop(parent, name, "PropsKey", at + V(0, 0.75f, 0), Vector3.Zero, V(0.9f, 0.9f, 0.9f), Vector3.Zero, null);
-        n.Cylinder("Bow", V(-0.28f, 0, 0), 0.36f, 0.08f, Palette.Gold, V(90, 0, 0));
-        n.Cylinder("Hole", V(-0.28f, 0, 0), 0.16f, 0.1f, Palette.Gold.Shade(-0.4f), V(90, 0, 0));
-        n.Box("Shaft", V(0.12f, 0, 0), V(0.5f, 0.09f, 0.07f), Palette.Gold);
-        n.Box("Bit1", V(0.3f, -0.09f, 0), V(0.06f, 0.12f, 0.07f), Palette.Gold);
-        n.Box("Bit2", V(0.18f, -0.08f, 0), V(0.06f, 0.1f, 0.07f), Palette.Gold);
+        // The spin turns the prop's own object about the vertical; the key lies on its art child.
+        var art = n.Child("Art", Vector3.Zero, V(90, 0, 0));
+        art.Cylinder("Bow", V(-0.3f, 0, 0), 0.44f, 0.1f, Palette.Gold, V(90, 0, 0));
+        art.Cylinder("Hole", V(-0.3f, 0, 0), 0.18f, 0.12f, Palette.Gold.Shade(-0.45f), V(90, 0, 0));
+        art.Box("Shaft", V(0.14f, 0, 0), V(0.56f, 0.11f, 0.09f), Palette.Gold);
+        art.Box("Bit1", V(0.36f, -0.11f, 0), V(0.08f, 0.14f, 0.09f), Palette.Gold);
+        art.Box("Bit2", V(0.22f, -0.1f, 0), V(0.08f, 0.12f, 0.09f), Palette.Gold);
     }
 
-    /// <summary>A spinning lightning token: the car that takes it drives twice as fast for a second.</summary>
+    /// <summary>A spinning pair of arrows over a glowing ring: the car that takes it drives twice as fast for a second.</summary>
     public static void SpeedUp(SceneNode parent, string name, Vector3 at, SceneNode effects)
     {
-        var n = Prop(parent, name, "PropsSpeedUp", at + V(0, 0.7f, 0), Vector3.Zero, V(1f, 1f, 1f), Vector3.Zero, effects);
-        n.Box("BoltTop", V(0.06f, 0.18f, 0), V(0.14f, 0.34f, 0.1f), Palette.Cyan, V(0, 0, -25));
-        n.Box("BoltMid", V(0, 0, 0), V(0.34f, 0.1f, 0.1f), Palette.Cyan);
-        n.Box("BoltLow", V(-0.06f, -0.18f, 0), V(0.14f, 0.34f, 0.1f), Palette.Cyan, V(0, 0, -25));
-        n.Cylinder("Halo", V(0, 0, 0), 0.7f, 0.04f, Palette.Cyan.WithAlpha(90), V(90, 0, 0));
+        var n = Prop(parent, name, "PropsSpeedUp", at + V(0, 0.45f, 0), Vector3.Zero, V(1f, 1f, 1f), V(0, 0.05f, 0), effects);
+        n.Cylinder("Ring", V(0, -0.4f, 0), 1.1f, 0.03f, Palette.Cyan.WithAlpha(110));
+        foreach (var z in new[] { -0.18f, 0.2f })
+        {
+            n.Box("ArrowL", V(-0.15f, 0, z), V(0.12f, 0.08f, 0.46f), Palette.Cyan, V(0, -40, 0));
+            n.Box("ArrowR", V(0.15f, 0, z), V(0.12f, 0.08f, 0.46f), Palette.Cyan, V(0, 40, 0));
+        }
     }
 
     /// <summary>A pad on the ground that throws every car over it into the air.</summary>

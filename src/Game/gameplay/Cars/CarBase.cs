@@ -362,6 +362,9 @@ public abstract class CarBase : Behaviour
         }
     }
 
+    // The reused turn is kept after it completes, so it must be let go of with the car.
+    protected override void OnDestroy() => lookTurn?.Kill();
+
     // ---- model ----
 
     /// <summary>Reloads the model after the player chose another one; a forklift keeps its own.</summary>

@@ -24,15 +24,7 @@ public sealed class EffectManager : Singleton<EffectManager>
         ClientHooks.PlayEffect = PlayByHook;
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (Ins is null)
-        {
-            ClientHooks.PlayEffect = (_, _) => { };
-        }
-    }
-
+    // The screens play their effects through the client's hook, on whichever level is loaded then.
     private static void PlayByHook(string name, Vector3 pos) => Ins?.PlayEffect(name, pos, null);
 
     /// <summary>Plays the effect template of that resource name; nothing when there is none. Returns the instance.</summary>
@@ -54,7 +46,9 @@ public sealed class EffectManager : Singleton<EffectManager>
         {
             return null;
         }
-        var ins = effectPool.Spawn(template);
+        // Spawned at its place rather than at the origin and moved there: particles burst the moment the effect
+        // is shown, so they must be born where it plays.
+        var ins = effectPool.Spawn(template, pos);
         ins.Transform.Position = pos;
         if (parent is not null)
         {

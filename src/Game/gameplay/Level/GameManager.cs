@@ -88,6 +88,7 @@ public sealed class GameManager : Singleton<GameManager>
         return aspect > 4f / 3f && aspect <= 16f / 9f ? 12f : 14f;
     }
 
+    // The shop asks through the client's hook, for whichever level is loaded then.
     private static void RefreshModByHook() => Ins?.RefreshMod();
 
     // ---- registration ----
@@ -369,7 +370,7 @@ public sealed class GameManager : Singleton<GameManager>
         Log.Info("Car crashed. Game Over.");
     }
 
-    private static void PlaySound(string path) => AudioManager.Ins?.SfxPlayer?.Play(path);
+    private static void PlaySound(string path) => AudioManager.PlaySfx(path);
 
     // ---- spots, models, hint ----
 
@@ -427,9 +428,5 @@ public sealed class GameManager : Singleton<GameManager>
         }
         OnResetGame.RemoveAll();
         OnUndo.RemoveAll();
-        if (Ins is null)
-        {
-            ClientHooks.RefreshCarModels = () => { };
-        }
     }
 }

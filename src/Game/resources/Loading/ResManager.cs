@@ -204,15 +204,16 @@ public sealed class ResManager : Behaviour
         return unchecked((int)hash);
     }
 
-    public WebRequest LoadAsset(string dir, string url)
+    public WebRequest LoadAsset(string dir, string url, WebOptions? options = null)
     {
-        var request = WebRequest.Get(CacheUrl(dir, url));
+        var request = WebRequest.Get(CacheUrl(dir, url), options);
         request.Wait();
         return request;
     }
 
-    public void LoadAssetAsync(string dir, string url, Action<WebRequest>? onDone) =>
-        StartRoutine(RequestRoutine(WebRequest.Get(CacheUrl(dir, url)), onDone));
+    /// <summary>options apply to the cached copy and the download alike (a server-named file is capped).</summary>
+    public void LoadAssetAsync(string dir, string url, Action<WebRequest>? onDone, WebOptions? options = null) =>
+        StartRoutine(RequestRoutine(WebRequest.Get(CacheUrl(dir, url), options), onDone));
 
     /// <summary>Keeps a finished request's body as the cache file of url (never over an existing one). A request
     /// with an error, an empty or oversized body, or a file outside the data folder is refused.</summary>

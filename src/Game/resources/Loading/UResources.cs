@@ -28,9 +28,10 @@ public static class UResources
 
     public static void LoadStreamingAssetAsync(string path, Action<WebRequest>? onDone) => ResManager.Ins.LoadStreamingAssetAsync(path, onDone);
 
-    public static WebRequest LoadAsset(string dir, string url) => ResManager.Ins.LoadAsset(dir, url);
+    public static WebRequest LoadAsset(string dir, string url, WebOptions? options = null) => ResManager.Ins.LoadAsset(dir, url, options);
 
-    public static void LoadAssetAsync(string dir, string url, Action<WebRequest>? onDone) => ResManager.Ins.LoadAssetAsync(dir, url, onDone);
+    public static void LoadAssetAsync(string dir, string url, Action<WebRequest>? onDone, WebOptions? options = null) =>
+        ResManager.Ins.LoadAssetAsync(dir, url, onDone, options);
 
     public static bool SaveAsset(string dir, string url, WebRequest request) => ResManager.Ins.SaveAsset(dir, url, request);
 

@@ -151,20 +151,13 @@ public sealed class UpdateManager : Behaviour
     {
         if (!isEnable || _mainPakIndexFromServer == null) return;
         var url = _mainPakIndexFromServer.URL;
-        if (!IsAllowedAddress(url))
+        if (!GameClient.WebAddress.IsService(url))
         {
             Log.Warning("UpdateManager: main package address refused: " + url);
             return;
         }
         // A checked absolute address only: the host never gets a local path or a program name from a server.
         Application.OpenUrl(url);
-    }
-
-    /// <summary>https anywhere, plain http only to a loopback host.</summary>
-    public static bool IsAllowedAddress(string? url)
-    {
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
-        return uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
     }
 
     private static PatchIndex? ReadLocalIndex(string file, int versionCode)
@@ -198,7 +191,7 @@ public sealed class UpdateManager : Behaviour
 
     private void SendCheck()
     {
-        if (!IsAllowedAddress(CheckUpdateUrl))
+        if (!GameClient.WebAddress.IsService(CheckUpdateUrl))
         {
             Notify(l => l.OnError(InsecureUrlError));
             return;
@@ -347,7 +340,7 @@ public sealed class UpdateManager : Behaviour
             Fail(BadPatchUrlError);
             return;
         }
-        if (!IsAllowedAddress(url))
+        if (!GameClient.WebAddress.IsService(url))
         {
             Fail(InsecureUrlError);
             return;

@@ -265,7 +265,7 @@ public sealed partial class CorvaneCore
         {
             return "Invalid game-centre address: " + url;
         }
-        if (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback))
+        if (GameClient.WebAddress.IsService(uri))
         {
             return null;
         }

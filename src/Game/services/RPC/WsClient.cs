@@ -57,6 +57,7 @@ public class WsClient : Behaviour
     internal readonly Queue<(int Generation, Action Action)> actionQueue = new();
     internal readonly Queue<RPCReq> reqQueue = new();
     internal readonly Dictionary<int, RPCReq> sendingReq = new();
+    readonly List<RPCReq> expired = new();
     internal WsConnection? socket;
     internal int nowReqID;
     internal int connTry;
@@ -174,16 +175,17 @@ public class WsClient : Behaviour
 
     protected override void Update()
     {
+        // Only the reports queued before this update: one that comes meanwhile (from a socket that the reconnect
+        // below or an earlier report opened) waits for the next frame, and a busy socket cannot hold the frame
+        // forever. An action that throws ends this frame's step; the ones behind it run next frame.
+        var budget = PendingActions;
+
         if (reconnectAt is float at && Now >= at)
         {
             reconnectAt = null;
             Connect();
         }
 
-        // Only the reports queued when the frame began: one that comes meanwhile (the open of a socket that an
-        // earlier report started) waits for the next frame, and a busy socket cannot hold the frame forever.
-        // An action that throws ends this frame's step; the ones behind it run next frame.
-        var budget = PendingActions;
         while (TryTakeAction(ref budget, out var action))
             action();
 
@@ -206,9 +208,19 @@ public class WsClient : Behaviour
             ping["P"] = (int)(now * 1000);
             SendMessage(ping);
         }
-        var expired = sendingReq.Values.Where(r => now - r.StartTime >= REQ_TIMEOUT).ToList();
+        if (sendingReq.Count == 0)
+            return;
+        // Collected first: answering a request takes it out of the table. The list is kept across frames so
+        // this check, which runs every frame while connected, allocates nothing.
+        expired.Clear();
+        foreach (var req in sendingReq.Values)
+        {
+            if (now - req.StartTime >= REQ_TIMEOUT)
+                expired.Add(req);
+        }
         foreach (var req in expired)
             AnswerLocally(req, ERR_TIMEOUT);
+        expired.Clear();
     }
 
     static bool TryParseUrl(string? url, out Uri uri)

@@ -8,9 +8,7 @@ public class LoadPrefabOnAwakeTests : CoreEngineTest
 {
     private static readonly string Resources = MakeResources();
 
-    public LoadPrefabOnAwakeTests() : base(0.1, Resources)
-    {
-    }
+    protected override EngineSettings Settings() => base.Settings() with { ResourcesFolder = Resources };
 
     private static string MakeResources()
     {
