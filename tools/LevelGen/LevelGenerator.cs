@@ -75,36 +75,9 @@ public static class LevelGenerator
         }
     }
 
-    public static int Write(string root)
-    {
-        var changed = 0;
-        foreach (var (path, text) in Files(root))
-        {
-            var target = Path.Combine(ResourcesFolder(root), path);
-            if (File.Exists(target) && File.ReadAllText(target) == text)
-            {
-                continue;
-            }
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.WriteAllText(target, text);
-            changed++;
-        }
-        return changed;
-    }
+    public static int Write(string root) => Generator.Write(root, Files(root));
 
-    public static List<string> Stale(string root)
-    {
-        var stale = new List<string>();
-        foreach (var (path, text) in Files(root))
-        {
-            var target = Path.Combine(ResourcesFolder(root), path);
-            if (!File.Exists(target) || File.ReadAllText(target) != text)
-            {
-                stale.Add(path);
-            }
-        }
-        return stale;
-    }
+    public static List<string> Stale(string root) => Generator.Stale(root, Files(root));
 
     /// <summary>Tries the seeds of level n in turn until one gives a level that passes the verifier and fits its plan
     /// (thought where asked, enough room between the cars); returns that seed and writes nothing.</summary>

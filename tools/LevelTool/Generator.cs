@@ -31,10 +31,14 @@ public static class Generator
     }
 
     /// <summary>Writes every file under the resources folder; returns how many changed.</summary>
-    public static int Write(string repoRoot)
+    public static int Write(string repoRoot) => Write(repoRoot, Files(repoRoot));
+
+    /// <summary>Writes the given resource-relative files under the resources folder (other generators share this);
+    /// returns how many changed.</summary>
+    public static int Write(string repoRoot, IEnumerable<(string Path, string Text)> files)
     {
         var changed = 0;
-        foreach (var (path, text) in Files(repoRoot))
+        foreach (var (path, text) in files)
         {
             var target = Path.Combine(ResourcesFolder(repoRoot), path);
             if (File.Exists(target) && File.ReadAllText(target) == text)
@@ -49,10 +53,13 @@ public static class Generator
     }
 
     /// <summary>The generated files that are missing or differ from what the tool writes.</summary>
-    public static List<string> Stale(string repoRoot)
+    public static List<string> Stale(string repoRoot) => Stale(repoRoot, Files(repoRoot));
+
+    /// <summary>Those of the given resource-relative files that are missing or differ under the resources folder.</summary>
+    public static List<string> Stale(string repoRoot, IEnumerable<(string Path, string Text)> files)
     {
         var stale = new List<string>();
-        foreach (var (path, text) in Files(repoRoot))
+        foreach (var (path, text) in files)
         {
             var target = Path.Combine(ResourcesFolder(repoRoot), path);
             if (!File.Exists(target) || File.ReadAllText(target) != text)
