@@ -107,11 +107,11 @@ internal static class Cloner
     {
         foreach (var f in SerializedFields.Of(from.GetType()))
         {
-            f.SetValue(to, CopyValue(f.GetValue(from), f.FieldType, map, 0));
+            f.SetValue(to, CopyValue(f.GetValue(from), map, 0));
         }
     }
 
-    private static object? CopyValue(object? value, Type type, Dictionary<EngineObject, EngineObject> map, int depth)
+    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         switch (value)
         {
@@ -138,14 +138,14 @@ internal static class Cloner
                 var copy = Array.CreateInstance(elem, arr.Length);
                 for (var i = 0; i < arr.Length; i++)
                 {
-                    copy.SetValue(CopyValue(arr.GetValue(i), elem, map, depth + 1), i);
+                    copy.SetValue(CopyValue(arr.GetValue(i), map, depth + 1), i);
                 }
                 return copy;
             }
             var list = (IList)Activator.CreateInstance(vt)!;
             foreach (var item in (IList)value)
             {
-                list.Add(CopyValue(item, elem, map, depth + 1));
+                list.Add(CopyValue(item, map, depth + 1));
             }
             return list;
         }

@@ -82,7 +82,7 @@ public sealed class UiGridLayoutGroup : UiLayoutGroup
             {
                 y = actualY - 1 - y;
             }
-            Place(items[i], cell, startX + (cell.X + sp.X) * x, startY + (cell.Y + sp.Y) * y, size);
+            Place(items[i], cell, startX + (cell.X + sp.X) * x, startY + (cell.Y + sp.Y) * y);
         }
     }
 }

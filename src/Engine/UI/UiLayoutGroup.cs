@@ -49,7 +49,7 @@ public abstract class UiLayoutGroup : Behaviour
     protected Vector2 AlignmentFraction => new((int)ChildAlignment % 3 * 0.5f, (int)ChildAlignment / 3 * 0.5f);
 
     /// <summary>Puts a child's rectangle at (x, y) from the group's upper-left corner (y downwards) with a size.</summary>
-    protected static void Place(UiRect child, Vector2 size, float x, float y, Vector2 groupSize)
+    protected static void Place(UiRect child, Vector2 size, float x, float y)
     {
         var topLeft = new Vector2(0f, 1f);
         child.AnchorMin = topLeft;

@@ -68,11 +68,11 @@ public abstract class UiLinearLayoutGroup : UiLayoutGroup
             var crossPos = (cross - k) * align;
             if (vertical)
             {
-                Place(c, new Vector2(k, m), p.Left + crossPos, p.Top + pos, size);
+                Place(c, new Vector2(k, m), p.Left + crossPos, p.Top + pos);
             }
             else
             {
-                Place(c, new Vector2(m, k), p.Left + pos, p.Top + crossPos, size);
+                Place(c, new Vector2(m, k), p.Left + pos, p.Top + crossPos);
             }
             pos += m + gap;
         }

@@ -20,7 +20,7 @@ public class ClientBed : IDisposable
             Reachability = NetworkReachability.NotReachable,
         };
         // The purchase module asks the game centre at start: a closed port on this machine answers at once.
-        Plumet.CorvaneCenter.CorvaneCenter.BASE_URL = "http://127.0.0.1:1";
+        Plumet.CorvaneCenter.CorvaneCenter.BASE_URL = TestNetwork.RefusedBaseUrl;
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
         ClientHooks.ShowTip = Tips.Add;
@@ -85,7 +85,7 @@ public class ClientBed : IDisposable
     {
         Spotline.Game.Tests.Services.CorvaneRig.Drain(Engine);
         Engine.Dispose();
-        Plumet.CorvaneCenter.CorvaneCenter.BASE_URL = Plumet.CorvaneCenter.CorvaneCenter.DefaultBaseUrl;
+        Plumet.CorvaneCenter.CorvaneCenter.BASE_URL = TestNetwork.RefusedBaseUrl;
         JavaInterop.Current = previousInterop;
         NativeModule.ins = null;
         NativeModule.nativeClass = null;

@@ -176,7 +176,7 @@ public sealed class CorvaneRig : IDisposable
         CorvaneCenter.Core.Shutdown();
         Drain(Host);
         Host.Dispose();
-        CorvaneCenter.BASE_URL = CorvaneCenter.DefaultBaseUrl;
+        CorvaneCenter.BASE_URL = TestNetwork.RefusedBaseUrl;
         try
         {
             Directory.Delete(DataFolder, recursive: true);
