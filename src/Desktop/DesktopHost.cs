@@ -141,7 +141,9 @@ public sealed class DesktopHost : IHost, IDisposable
         }
         _audio.Update();
         // raylib reads the next frame's input in here.
+        var presented = System.Diagnostics.Stopwatch.GetTimestamp();
         _window.Present();
+        FrameBreakdown.Present = FrameBreakdown.Since(presented);
     }
 
     public void OpenUrl(string url)

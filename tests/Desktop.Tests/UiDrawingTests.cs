@@ -96,6 +96,43 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
     }
 
     [DisplayFact]
+    public void Widgets_grouped_by_texture_still_cover_the_ones_under_them()
+    {
+        fixture.FreshEngine();
+        var (canvas, calls) = fixture.Run(() =>
+        {
+            var green = Sprite.FromTexture(Texture.FromPixels(2, 2, Enumerable.Repeat(new byte[] { 0, 255, 0, 255 }, 4).SelectMany(b => b).ToArray()));
+            var c = Canvas();
+            // A stack alternating a sprite and plain colour: each must cover the one before where they overlap.
+            var a = Image(c, "sprite below", -200, 0, 300, 300, EngineColor.White);
+            a.Sprite = green;
+            Image(c, "plain over it", -100, 0, 300, 300, EngineColor.Red);
+            var top = Image(c, "sprite on top", 0, 0, 300, 300, EngineColor.White);
+            top.Sprite = green;
+            // Far from the stack: these may join the draw calls of their textures.
+            for (var i = 0; i < 4; i++)
+            {
+                var s = Image(c, "apart", -400 + i * 250, 700, 100, 100, EngineColor.White);
+                s.Sprite = green;
+                Image(c, "apart plain", -400 + i * 250, -700, 100, 100, EngineColor.Blue);
+            }
+            var pixels = fixture.Frame();
+            return (pixels, Spotline.Desktop.Rendering.FrameBreakdown.InterfaceDrawCalls);
+        });
+        (int X, int Y) P(float x, float y) => Px(x, y);
+        var (x1, y1) = P(-300, 0);
+        Assert.True(Near(canvas.At(x1, y1), 0, 255, 0), $"the first sprite where nothing covers it: {canvas.At(x1, y1)}");
+        var (x2, y2) = P(-200, 0);
+        Assert.True(Near(canvas.At(x2, y2), 255, 0, 0), $"the plain square over the first sprite: {canvas.At(x2, y2)}");
+        var (x3, y3) = P(0, 0);
+        Assert.True(Near(canvas.At(x3, y3), 0, 255, 0), $"the last sprite over the plain square: {canvas.At(x3, y3)}");
+        var (x4, y4) = P(-400 + 3 * 250, -700);
+        Assert.True(Near(canvas.At(x4, y4), 0, 0, 255), $"a plain square apart: {canvas.At(x4, y4)}");
+        // Three layers in the stack, each apart square joining its texture's layer: at most 3 calls, not 11.
+        Assert.True(calls <= 3, $"{calls} draw calls");
+    }
+
+    [DisplayFact]
     public void The_stack_test_screens_run_in_the_window_and_a_dialog_covers_the_board()
     {
         fixture.FreshEngine();
@@ -127,10 +164,12 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
     }
 
     [DisplayFact]
-    public void A_shop_frame_with_29_cells_and_chinese_text_is_timed()
+    public void A_shop_frame_with_29_cells_and_chinese_text_is_measured()
     {
         fixture.FreshEngine();
-        var (frame, ui) = fixture.Run(() =>
+        // What a frame costs with nothing in it (engine frame, clearing, the canvas shown): the floor under the shop.
+        var empty = fixture.Run(() => Measure(null));
+        var shop = fixture.Run(() =>
         {
             ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
             Plumet.Localization.Localization.Init(Plumet.Localization.LanguageEnum.zh);
@@ -162,41 +201,71 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
                 }
             }
             board.Transform.Find("Img_Top/Img_CoinBG/Txt_CoinCount")!.GameObject.GetComponent<UiText>()!.Text = "当前金币 12345";
-            for (var i = 0; i < 10; i++)
-            {
-                fixture.Frame(); // warm: atlases built, textures uploaded
-            }
-            // Uncapped while measuring: the 60-frame cap would show up as waiting.
-            Raylib.SetTargetFPS(0);
-            var times = new List<double>();
-            var draws = new List<double>();
-            var layouts = new List<double>();
-            try
-            {
-                for (var i = 0; i < 60; i++)
-                {
-                    var start = System.Diagnostics.Stopwatch.GetTimestamp();
-                    EngineRuntime.RunFrame(1d / 60d);
-                    times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                    draws.Add(Spotline.Desktop.Rendering.Drawers.UiCanvasDrawer.LastDrawTime.TotalMilliseconds);
-                    var refresh = System.Diagnostics.Stopwatch.GetTimestamp();
-                    UiSystem.Refresh();
-                    layouts.Add(System.Diagnostics.Stopwatch.GetElapsedTime(refresh).TotalMilliseconds);
-                }
-            }
-            finally
-            {
-                Raylib.SetTargetFPS(60);
-            }
-            times.Sort();
-            draws.Sort();
-            layouts.Sort();
-            output.WriteLine($"interface drawing (layout, draw list, widgets, text) median: {draws[30]:0.000} ms; layout and draw list alone: {layouts[30]:0.000} ms");
-            return (times[30], draws[30]);
+            return Measure(() => UiSystem.Refresh());
         });
         Save("ui-shop");
-        output.WriteLine($"shop frame, median of 60 uncapped frames: {frame:0.00} ms for the whole frame (engine, 3D, interface, present); of it the interface: {ui:0.000} ms");
-        Assert.True(frame > 0);
+        output.WriteLine($"empty frame: {empty}");
+        output.WriteLine($"shop frame:  {shop}");
+        Assert.True(shop.Widgets > 29 && shop.Glyphs > 12 * 4, $"the shop drew {shop.Widgets} widgets and {shop.Glyphs} glyphs");
+    }
+
+    // Medians over 120 uncapped frames after warming up (atlases built, textures uploaded). The 60-frame cap
+    // would show up as waiting, so it is off while measuring.
+    private static FrameTimes Measure(Action? layoutAlone)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            EngineRuntime.RunFrame(1d / 60d);
+        }
+        const int n = 120;
+        var uploads = Spotline.Desktop.Rendering.FrameBreakdown.Uploads;
+        double[] frame = new double[n], render = new double[n], targets = new double[n], cameras = new double[n], ui = new double[n],
+            layout = new double[n], present = new double[n], texts = new double[n], images = new double[n], flush = new double[n], layoutAgain = new double[n];
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var start = System.Diagnostics.Stopwatch.GetTimestamp();
+                EngineRuntime.RunFrame(1d / 60d);
+                frame[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                render[i] = Spotline.Desktop.Rendering.FrameBreakdown.Render;
+                targets[i] = Spotline.Desktop.Rendering.FrameBreakdown.TargetCameras;
+                cameras[i] = Spotline.Desktop.Rendering.FrameBreakdown.CanvasCameras;
+                ui[i] = Spotline.Desktop.Rendering.FrameBreakdown.Interface;
+                layout[i] = Spotline.Desktop.Rendering.FrameBreakdown.InterfaceLayout;
+                texts[i] = Spotline.Desktop.Rendering.FrameBreakdown.Texts;
+                images[i] = Spotline.Desktop.Rendering.FrameBreakdown.Images;
+                flush[i] = Spotline.Desktop.Rendering.FrameBreakdown.InterfaceFlush;
+                present[i] = Spotline.Desktop.Rendering.FrameBreakdown.Present;
+                var again = System.Diagnostics.Stopwatch.GetTimestamp();
+                layoutAlone?.Invoke();
+                layoutAgain[i] = System.Diagnostics.Stopwatch.GetElapsedTime(again).TotalMilliseconds;
+            }
+        }
+        finally
+        {
+            Raylib.SetTargetFPS(60);
+        }
+        static double Median(double[] v)
+        {
+            var s = (double[])v.Clone();
+            Array.Sort(s);
+            return s[s.Length / 2];
+        }
+        return new FrameTimes(Median(frame), Median(render), Median(targets), Median(cameras), Median(ui), Median(layout),
+            Median(texts), Median(images), Median(flush), Median(present), Median(frame) - Median(render) - Median(present),
+            Spotline.Desktop.Rendering.FrameBreakdown.Widgets, Spotline.Desktop.Rendering.FrameBreakdown.Glyphs,
+            Spotline.Desktop.Rendering.FrameBreakdown.InterfaceDrawCalls, Spotline.Desktop.Rendering.FrameBreakdown.Uploads - uploads);
+    }
+
+    private sealed record FrameTimes(double Frame, double Render, double TargetCameras, double CanvasCameras, double Interface,
+        double Layout, double Texts, double Images, double Flush, double Present, double Engine, int Widgets, int Glyphs, int DrawCalls, int Uploads)
+    {
+        public override string ToString() =>
+            $"median frame {Frame:0.000} ms = render {Render:0.000} (preview cameras {TargetCameras:0.000}, canvas cameras {CanvasCameras:0.000}, " +
+            $"interface {Interface:0.000}: layout and draw list {Layout:0.000}, texts {Texts:0.000}, images {Images:0.000}, batch flush {Flush:0.000}) " +
+            $"+ present (blit, swap, input poll, rasterising) {Present:0.000} + the rest of the engine frame {Engine:0.000}; {Widgets} widgets, {Glyphs} glyphs, {DrawCalls} interface draw calls, {Uploads} texture uploads while measuring";
     }
 
     // Screenshots for a person to look at, when SPOTLINE_SHOTS names a folder.

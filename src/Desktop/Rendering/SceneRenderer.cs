@@ -42,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
             for (var j = i; j > 0 && _cameras[j - 1].Depth > _cameras[j].Depth; j--)
                 (_cameras[j - 1], _cameras[j]) = (_cameras[j], _cameras[j - 1]);
 
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var camera in _cameras)
         {
             if (camera.TargetTexture is not { } target || !target.IsAlive())
@@ -51,6 +52,8 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
         }
 
+        FrameBreakdown.TargetCameras = FrameBreakdown.Since(started);
+        var canvasStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         window.BeginCanvas();
         // Nothing may show from the last frame where no camera clears (or there is none).
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -58,11 +61,13 @@ public sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture is null)
                 DrawCamera(camera, GameWindow.CanvasWidth, GameWindow.CanvasHeight);
         _context.Camera = null;
+        FrameBreakdown.CanvasCameras = FrameBreakdown.Since(canvasStarted);
         foreach (var drawer in _drawers)
             if (drawer.Pass == DrawPass.Overlay)
                 Guarded(drawer);
         window.EndCanvas();
         _resources.EndFrame();
+        FrameBreakdown.Render = FrameBreakdown.Since(started);
     }
 
     private void DrawCamera(Camera camera, int width, int height)

@@ -29,6 +29,7 @@ public sealed unsafe class TextureCache : IDisposable
         if (entry.Gpu.Id != 0)
             Raylib.UnloadTexture(entry.Gpu);
         var gpu = Upload(texture);
+        FrameBreakdown.Uploads++;
         _textures[texture] = (texture.Version, gpu);
         return gpu.Id == 0 ? null : gpu;
     }

@@ -79,11 +79,17 @@ public sealed class GameWindow : IDisposable
     public void Present()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
         var (x, y, w, h) = Letterbox.Destination;
+        // The canvas is opaque: where it covers the whole window there are no bars to clear, and it is copied
+        // without blending. On the software renderer each pass over the window's pixels costs a good part of a millisecond.
+        if (x > 0 || y > 0 || x + w < Raylib.GetScreenWidth() || y + h < Raylib.GetScreenHeight())
+            Raylib.ClearBackground(Color.Black);
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up: a negative source height shows them the right way round.
         Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
             new Rectangle(x, y, w, h), Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 

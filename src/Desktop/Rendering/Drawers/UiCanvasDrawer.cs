@@ -28,6 +28,10 @@ public sealed class UiCanvasDrawer : IDrawer, IDisposable
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         UiSystem.Refresh();
+        FrameBreakdown.InterfaceLayout = FrameBreakdown.Since(started);
+        double texts = 0, images = 0;
+        var widgets = 0;
+        FrameBreakdown.Glyphs = 0;
         _painter.BeginFrame(context.CanvasHeight);
         var items = UiSystem.Items;
         foreach (var batch in UiSystem.Batches)
@@ -43,22 +47,34 @@ public sealed class UiCanvasDrawer : IDrawer, IDisposable
                     continue;
                 }
                 _painter.Begin(item);
+                widgets++;
+                var drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 switch (g)
                 {
                     case UiText t:
                         _texts.Draw(t, item.Alpha);
+                        texts += FrameBreakdown.Since(drawStarted);
                         break;
                     case UiRawImage r:
                         _raw.Draw(r, item.Alpha);
+                        images += FrameBreakdown.Since(drawStarted);
                         break;
                     case UiImage img:
                         _images.Draw(img, item.Alpha);
+                        images += FrameBreakdown.Since(drawStarted);
                         break;
                 }
             }
         }
+        var flushStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         _painter.EndFrame();
+        FrameBreakdown.InterfaceFlush = FrameBreakdown.Since(flushStarted);
+        FrameBreakdown.Texts = texts;
+        FrameBreakdown.Images = images;
+        FrameBreakdown.Widgets = widgets;
+        FrameBreakdown.InterfaceDrawCalls = _painter.LastDrawCalls;
         LastDrawTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        FrameBreakdown.Interface = LastDrawTime.TotalMilliseconds;
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spotline.Engine;
 
@@ -8,6 +9,10 @@ namespace Spotline.Desktop.Rendering.Drawers.Ui;
 /// Submits UI triangles to raylib for the widget drawers: carries each vertex from the widget's local space
 /// through its world matrix to canvas pixels (canvas units times the scale factor, y flipped to raylib's
 /// top-left), switches the scissor for clipped widgets and the grey shader for greyed ones.
+/// The triangles of a frame are collected first and handed over at <see cref="EndFrame"/> grouped by texture
+/// and state: every change of texture is a draw call of its own, and on the software renderer a draw call
+/// costs more than the pixels of a small widget. A widget only moves ahead of earlier ones it does not overlap,
+/// so the picture is the same as drawing in order. Triangles wholly outside their clip are dropped.
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
@@ -26,9 +31,16 @@ public sealed class UiPainter : IDisposable
         }
         """;
 
+    // Room around a run's bounds when testing overlap: the rasteriser snaps vertices to a sub-pixel grid.
+    private const float OverlapMargin = 1f;
+
     private readonly Shader _grey;
-    private Rect? _scissor;
-    private bool _greyOn;
+    private readonly List<PaintState> _states = [];
+    private readonly List<PaintVertex> _vertices = [];
+    private readonly List<Run> _runs = [];
+    private readonly List<long> _keys = [];
+    private int _state;
+    private PaintState _applied = PaintState.Plain;
 
     public UiPainter()
     {
@@ -41,30 +53,81 @@ public sealed class UiPainter : IDisposable
     /// <summary>The canvas height in pixels (to flip y).</summary>
     public float CanvasHeight { get; set; }
 
+    /// <summary>Draw calls handed to raylib at the last <see cref="EndFrame"/> (texture or state changes), for measuring.</summary>
+    public int LastDrawCalls { get; private set; }
+
     /// <summary>Sets the clip (canvas units) and the material for the next triangles.</summary>
     public void Begin(in UiDrawItem item)
     {
-        var clip = item.Clipped ? item.Clip : (Rect?)null;
-        if (clip != _scissor)
+        var state = PaintState.Plain;
+        if (item.Clipped)
         {
-            if (_scissor is not null)
+            var c = item.Clip;
+            var x = (int)MathF.Floor(c.X * Scale);
+            var y = (int)MathF.Floor(CanvasHeight - c.YMax * Scale);
+            var w = (int)MathF.Ceiling(c.Width * Scale);
+            var h = (int)MathF.Ceiling(c.Height * Scale);
+            state = state with { Clipped = true, X = x, Y = y, W = Math.Max(0, w), H = Math.Max(0, h) };
+        }
+        state = state with { Grey = item.Graphic.MaterialForRendering?.IsGrey == true };
+        _state = StateIndex(state);
+    }
+
+    private int StateIndex(in PaintState state)
+    {
+        for (var i = 0; i < _states.Count; i++)
+        {
+            if (_states[i] == state)
+            {
+                return i;
+            }
+        }
+        _states.Add(state);
+        return _states.Count - 1;
+    }
+
+    /// <summary>Starts a frame of UI drawing: a widget may be mirrored by a negative scale, so no face is culled.</summary>
+    public void BeginFrame(float canvasHeight)
+    {
+        CanvasHeight = canvasHeight;
+        _states.Clear();
+        _vertices.Clear();
+        _runs.Clear();
+        _keys.Clear();
+        _state = StateIndex(PaintState.Plain);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Hands the frame's triangles to raylib, ends any scissor and shader left on, and puts culling back for the 3D drawing.</summary>
+    public void EndFrame()
+    {
+        Submit();
+        End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Ends any scissor and shader left on.</summary>
+    public void End() => Apply(PaintState.Plain);
+
+    private void Apply(in PaintState state)
+    {
+        if (state.Clipped != _applied.Clipped || (state.Clipped && (state.X, state.Y, state.W, state.H) != (_applied.X, _applied.Y, _applied.W, _applied.H)))
+        {
+            if (_applied.Clipped)
             {
                 Raylib.EndScissorMode();
             }
-            _scissor = clip;
-            if (clip is { } c)
+            if (state.Clipped)
             {
-                var x = (int)MathF.Floor(c.X * Scale);
-                var y = (int)MathF.Floor(CanvasHeight - c.YMax * Scale);
-                var w = (int)MathF.Ceiling(c.Width * Scale);
-                var h = (int)MathF.Ceiling(c.Height * Scale);
-                Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+                Raylib.BeginScissorMode(state.X, state.Y, state.W, state.H);
             }
         }
-        var grey = item.Graphic.MaterialForRendering?.IsGrey == true;
-        if (grey != _greyOn)
+        if (state.Grey != _applied.Grey)
         {
-            if (grey)
+            if (state.Grey)
             {
                 Raylib.BeginShaderMode(_grey);
             }
@@ -72,40 +135,8 @@ public sealed class UiPainter : IDisposable
             {
                 Raylib.EndShaderMode();
             }
-            _greyOn = grey;
         }
-    }
-
-    /// <summary>Starts a frame of UI drawing: a widget may be mirrored by a negative scale, so no face is culled.</summary>
-    public void BeginFrame(float canvasHeight)
-    {
-        CanvasHeight = canvasHeight;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-    }
-
-    /// <summary>Ends any scissor and shader left on, and puts culling back for the 3D drawing.</summary>
-    public void EndFrame()
-    {
-        End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>Ends any scissor and shader left on.</summary>
-    public void End()
-    {
-        if (_scissor is not null)
-        {
-            Raylib.EndScissorMode();
-            _scissor = null;
-        }
-        if (_greyOn)
-        {
-            Raylib.EndShaderMode();
-            _greyOn = false;
-        }
+        _applied = state;
     }
 
     /// <summary>Canvas pixel of a point of a widget's local space.</summary>
@@ -123,32 +154,142 @@ public sealed class UiPainter : IDisposable
             return;
         }
         var id = texture is { Id: > 0 } t ? t.Id : Rlgl.GetTextureIdDefault();
+        var start = _vertices.Count;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         // As quads with the last corner repeated: raylib's 2D batch keeps the texture of quad draws (a change of
         // drawing mode would start a draw call on the default texture).
-        Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i + 2 < vertices.Length; i += 3)
         {
-            Vertex(vertices[i], localToWorld, tint, alpha, flipV);
-            Vertex(vertices[i + 1], localToWorld, tint, alpha, flipV);
-            Vertex(vertices[i + 2], localToWorld, tint, alpha, flipV);
-            Vertex(vertices[i + 2], localToWorld, tint, alpha, flipV);
+            for (var k = 0; k < 4; k++)
+            {
+                var v = Vertex(vertices[i + Math.Min(k, 2)], localToWorld, tint, alpha, flipV);
+                _vertices.Add(v);
+                minX = MathF.Min(minX, v.X);
+                maxX = MathF.Max(maxX, v.X);
+                minY = MathF.Min(minY, v.Y);
+                maxY = MathF.Max(maxY, v.Y);
+            }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var state = _states[_state];
+        if (state.Clipped)
+        {
+            minX = MathF.Max(minX, state.X);
+            minY = MathF.Max(minY, state.Y);
+            maxX = MathF.Min(maxX, state.X + state.W);
+            maxY = MathF.Min(maxY, state.Y + state.H);
+        }
+        if (minX >= maxX || minY >= maxY)
+        {
+            // Wholly clipped (or of no area): nothing of it can show.
+            _vertices.RemoveRange(start, _vertices.Count - start);
+            return;
+        }
+        _runs.Add(new Run(start, _vertices.Count - start, id, _state, Key(id, _state), _runs.Count,
+            minX - OverlapMargin, minY - OverlapMargin, maxX + OverlapMargin, maxY + OverlapMargin));
     }
 
-    private void Vertex(in UiVertex v, in Matrix4x4 m, Engine.Color tint, float alpha, bool flipV)
+    // The rank of a texture and state pair, by first use in the frame.
+    private int Key(uint texture, int state)
+    {
+        var key = (long)texture << 32 | (uint)state;
+        var index = _keys.IndexOf(key);
+        if (index < 0)
+        {
+            _keys.Add(key);
+            index = _keys.Count - 1;
+        }
+        return index;
+    }
+
+    private void Submit()
+    {
+        var runs = CollectionsMarshal.AsSpan(_runs);
+        // A run's layer: above every earlier run it overlaps, on the same layer as one of its own key so the
+        // two share a draw call. Overlapping runs keep their order; the others may be drawn in any order.
+        for (var i = 0; i < runs.Length; i++)
+        {
+            ref var run = ref runs[i];
+            var layer = 0;
+            for (var j = 0; j < i; j++)
+            {
+                ref readonly var below = ref runs[j];
+                if (below.MinX < run.MaxX && run.MinX < below.MaxX && below.MinY < run.MaxY && run.MinY < below.MaxY)
+                {
+                    layer = Math.Max(layer, below.Layer + (below.Key == run.Key ? 0 : 1));
+                }
+            }
+            run.Layer = layer;
+        }
+        runs.Sort(RunOrder.Instance);
+        var vertices = CollectionsMarshal.AsSpan(_vertices);
+        var calls = 0;
+        var lastTexture = uint.MaxValue;
+        var lastState = -1;
+        foreach (ref readonly var run in runs)
+        {
+            if (run.State != lastState)
+            {
+                Apply(_states[run.State]);
+                lastState = run.State;
+                lastTexture = uint.MaxValue;
+            }
+            if (run.Texture != lastTexture)
+            {
+                calls++;
+                lastTexture = run.Texture;
+            }
+            Rlgl.CheckRenderBatchLimit(run.Count);
+            Rlgl.SetTexture(run.Texture);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var v in vertices.Slice(run.Start, run.Count))
+            {
+                Rlgl.Color4ub(v.R, v.G, v.B, v.A);
+                Rlgl.TexCoord2f(v.U, v.V);
+                Rlgl.Vertex2f(v.X, v.Y);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        LastDrawCalls = calls;
+    }
+
+    private PaintVertex Vertex(in UiVertex v, in Matrix4x4 m, Engine.Color tint, float alpha, bool flipV)
     {
         var c = v.Color * tint;
         var p = ToPixels(m, v.Position);
-        Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alpha));
-        Rlgl.TexCoord2f(v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        return new PaintVertex(p.X, p.Y, v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y, Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alpha));
     }
 
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     public void Dispose() => Raylib.UnloadShader(_grey);
+
+    // The scissor (canvas pixels, top-left origin) and shader the triangles of a widget are drawn with.
+    private readonly record struct PaintState(bool Clipped, int X, int Y, int W, int H, bool Grey)
+    {
+        public static readonly PaintState Plain = default;
+    }
+
+    private readonly record struct PaintVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A);
+
+    // One widget's (or glyph's) quads: where they are in the frame's vertices, what they are drawn with, and their bounds.
+    private record struct Run(int Start, int Count, uint Texture, int State, int Key, int Order, float MinX, float MinY, float MaxX, float MaxY)
+    {
+        public int Layer;
+    }
+
+    private sealed class RunOrder : IComparer<Run>
+    {
+        public static readonly RunOrder Instance = new();
+
+        public int Compare(Run a, Run b)
+        {
+            var c = a.Layer.CompareTo(b.Layer);
+            if (c == 0)
+            {
+                c = a.Key.CompareTo(b.Key);
+            }
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        }
+    }
 }

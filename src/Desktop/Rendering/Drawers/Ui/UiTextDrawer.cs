@@ -114,6 +114,7 @@ public sealed unsafe class UiTextDrawer : IDisposable
             var vBottom = (rec.Y + rec.Height + pad) / texture.Height;
             Quad(new Vector2(left, top - h), new Vector2(left + w, top), new Vector2(u0, vBottom), new Vector2(u1, vTop), color);
             _painter.Triangles(_quad, m, texture, Engine.Color.White, alpha);
+            FrameBreakdown.Glyphs++;
         }
         if (Caret(text) is { } field && field.CaretVisible)
         {
