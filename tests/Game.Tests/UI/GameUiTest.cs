@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lattica;
 using Spotline.Engine;
 
@@ -77,36 +76,4 @@ public abstract class GameUiTest : IDisposable
         }
         GC.SuppressFinalize(this);
     }
-}
-
-/// <summary>A screen that writes down what it hears, in order.</summary>
-public class Recording : Behaviour, IUIStackBehaviour, IUIPoolBehaviour
-{
-    public static readonly List<string> Log = new();
-
-    protected override void Awake() => Log.Add(Name + ".create");
-
-    public virtual void OnUIShow(object[] args) => Log.Add(Name + ".show(" + string.Join(",", args) + ")");
-
-    public void OnUIClose() => Log.Add(Name + ".close");
-
-    public void OnUIPause(bool cover) => Log.Add(Name + ".pause(" + cover + ")");
-
-    public void OnUIResume(bool fromCover) => Log.Add(Name + ".resume(" + fromCover + ")");
-
-    public void OnUISpawned() => Log.Add(Name + ".spawned");
-
-    public void OnUIDespawn() => Log.Add(Name + ".despawn");
-}
-
-/// <summary>A recording screen with show arguments of its own.</summary>
-public sealed class RecordingWithArgs : Recording
-{
-    private void OnUIShowArgs(string text, int number) => Log.Add($"{Name}.args({text},{number})");
-}
-
-/// <summary>A stack that notes when a group is made.</summary>
-public sealed class RecordingStack : UIStack
-{
-    public override void OnUIGroupCreated(UIGroup group) => Recording.Log.Add("groupCreated");
 }
