@@ -29,12 +29,6 @@ public sealed class SceneNode(string name)
         return n;
     }
 
-    public SceneNode Adopt(SceneNode child)
-    {
-        children.Add(child);
-        return child;
-    }
-
     /// <summary>Adds a component by its registered name with saved fields; returns it (for references).</summary>
     public SceneComponent Add(string type, params (string Field, object? Value)[] fields)
     {
