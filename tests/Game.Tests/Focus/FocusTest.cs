@@ -50,13 +50,7 @@ public abstract class FocusTest : EngineTest
     protected void Settle(int frames = 4) => Host.RunFrames(frames);
 
     /// <summary>Presses and releases a key over two frames.</summary>
-    protected void Press(KeyCode key)
-    {
-        Host.KeyDown(key);
-        Host.Step();
-        Host.KeyUp(key);
-        Host.Step();
-    }
+    protected void Press(KeyCode key) => Host.PressAndRelease(key);
 
     /// <summary>Lets the listener's confirm debounce run out, so the next release is passed on.</summary>
     protected void PastDebounce() => Host.RunFrames(7);

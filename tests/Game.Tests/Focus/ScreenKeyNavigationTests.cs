@@ -184,13 +184,7 @@ public sealed class ScreenKeyNavigationTests : IDisposable
         return screen;
     }
 
-    private void Press(KeyCode key)
-    {
-        host.KeyDown(key);
-        host.Step();
-        host.KeyUp(key);
-        host.Step();
-    }
+    private void Press(KeyCode key) => host.PressAndRelease(key);
 
     public void Dispose()
     {
