@@ -1,31 +1,31 @@
 using Lattica;
 using Spotline.Engine;
+using Spotline.Engine.Tests;
 
 namespace Spotline.Game.Tests.UI;
 
 /// <summary>A headless engine over a temp data folder, with helpers for screen templates and stacks.</summary>
-public abstract class GameUiTest : IDisposable
+public abstract class GameUiTest : EngineTest
 {
-    private readonly string dataFolder;
-
     protected GameUiTest()
+        : base(1d / 60d)
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "spotline-ui-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        ResourcesFolder = Path.Combine(dataFolder, "Resources");
+        Recording.Log.Clear();
+    }
+
+    /// <summary>An empty resources folder of the test's own.</summary>
+    protected string ResourcesFolder => Path.Combine(DataFolder, "Resources");
+
+    // The templates must be in place before the engine starts, which is when it asks for its settings.
+    protected override EngineSettings Settings()
+    {
         Directory.CreateDirectory(ResourcesFolder);
         foreach (var (path, json) in ResourceTemplates())
         {
             WriteTemplate(path, json);
         }
-        Host = new HeadlessHost(new EngineSettings { DataFolder = dataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false }, 1d / 60d);
-        Recording.Log.Clear();
+        return base.Settings() with { ResourcesFolder = ResourcesFolder };
     }
-
-    protected HeadlessHost Host { get; }
-
-    /// <summary>An empty resources folder of the test's own.</summary>
-    protected string ResourcesFolder { get; }
 
     /// <summary>Template files (path, JSON) put in the resources folder before the engine starts.</summary>
     protected virtual IEnumerable<(string Path, string Json)> ResourceTemplates() => [];
@@ -63,17 +63,4 @@ public abstract class GameUiTest : IDisposable
     protected static GameObject Template(string name) => Template<Recording>(name);
 
     protected static GameObject[] T(params GameObject[] templates) => templates;
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
-        GC.SuppressFinalize(this);
-    }
 }
