@@ -7,6 +7,26 @@ internal static class RepoPaths
 
     public static string Resources => Path.Combine(Root, "assets", "Resources");
 
+    /// <summary>Copies the repository's resources into a test's folder, all but the real levels: each test brings
+    /// the levels it plays.</summary>
+    public static void CopyResourcesWithoutLevels(string to) => CopyTree(Resources, to);
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+        foreach (var dir in Directory.GetDirectories(from))
+        {
+            if (Path.GetFileName(dir) != "Levels")
+            {
+                CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
+            }
+        }
+    }
+
     private static string FindRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

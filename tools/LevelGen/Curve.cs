@@ -9,23 +9,6 @@ public static class Curve
 {
     public const int LevelCount = 200;
 
-    /// <summary>The level that first shows each piece (all earlier levels go without it).</summary>
-    public static readonly IReadOnlyDictionary<Piece, int> Introduced = new Dictionary<Piece, int>
-    {
-        [Piece.Wall] = 5,
-        [Piece.Coin] = 6,
-        [Piece.Key] = 7,
-        [Piece.Barrier] = 8,
-        [Piece.Column] = 10,
-        [Piece.SpeedUp] = 11,
-        [Piece.Cone] = 12,
-        [Piece.Spikes] = 13,
-        [Piece.Crate] = 14,
-        [Piece.FlyPad] = 15,
-        [Piece.SpotChanger] = 16,
-        [Piece.Button] = 17,
-    };
-
     /// <summary>The plan of level n; a variant above 0 is an easier form of it (a car fewer, then without its forklift
     /// piece), for the few plans that no seed lays out.</summary>
     public static LevelPlan Plan(int n, int variant)

@@ -170,20 +170,11 @@ public sealed class LevelRunner : IDisposable
     {
         Host.PointerDown(ScreenOf(car.Transform.Position + new Vector3(0f, 0.45f, 0f)));
         Step();
-        var ended = Controller.carBase is null;
-        var at = points.Count > 0 ? points[0] : car.Transform.Position;
-        for (var i = 1; i < points.Count && !ended; i++)
+        var at = RoadDrag.Along(car.Transform.Position, points, DragStep, p =>
         {
-            var target = points[i];
-            var steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(at, target) / DragStep));
-            for (var k = 1; k <= steps && !ended; k++)
-            {
-                Host.PointerMove(ScreenOf(Vector3.Lerp(at, target, (float)k / steps)));
-                Step();
-                ended = Controller.carBase is null;
-            }
-            at = target;
-        }
+            Host.PointerMove(ScreenOf(p));
+            Step();
+        }, () => Controller.carBase is null);
         Host.PointerUp(ScreenOf(at));
         Step();
     }

@@ -7,7 +7,7 @@ namespace Spotline.Tools.UiTemplates;
 public sealed class Node
 {
     private readonly List<Node> children = new();
-    private readonly List<ComponentSpec> components = new();
+    private readonly List<NodeComponent> components = new();
 
     public Node(string name) => Name = name;
 
@@ -30,7 +30,7 @@ public sealed class Node
 
     public IReadOnlyList<Node> Children => children;
 
-    public IReadOnlyList<ComponentSpec> Components => components;
+    public IReadOnlyList<NodeComponent> Components => components;
 
     /// <summary>A child of the given size centred at (x, y) from this node's centre (canvas units, y up).</summary>
     public Node Add(string name, float x, float y, float w, float h)
@@ -94,7 +94,7 @@ public sealed class Node
     /// <summary>Adds a component by its registered name with its saved fields.</summary>
     public Node With(string type, params (string Field, object? Value)[] fields)
     {
-        components.Add(new ComponentSpec(type, fields));
+        components.Add(new NodeComponent(type, fields));
         return this;
     }
 
@@ -133,6 +133,3 @@ public sealed class Node
         }
     }
 }
-
-/// <summary>A component of a node: its registered type name and saved fields (values in the template file's terms).</summary>
-public sealed record ComponentSpec(string Type, (string Field, object? Value)[] Fields);

@@ -37,19 +37,20 @@ internal sealed class CarPreviewStage : Behaviour
     protected override void LateUpdate()
     {
         Follow();
-        if (holder == null || !holder.IsAlive())
+        if (!holder.IsAlive())
         {
             return;
         }
+        var turn = Quaternion.CreateFromYawPitchRoll(Time.UnscaledDeltaTime * 0.6f, 0f, 0f);
         for (var i = 0; i < holder.ChildCount; i++)
         {
-            holder.GetChild(i).LocalRotation *= Quaternion.CreateFromYawPitchRoll(Time.UnscaledDeltaTime * 0.6f, 0f, 0f);
+            holder.GetChild(i).LocalRotation *= turn;
         }
     }
 
     private void Follow()
     {
-        if (holder == null || !holder.IsAlive())
+        if (!holder.IsAlive())
         {
             return;
         }

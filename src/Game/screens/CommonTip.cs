@@ -16,7 +16,7 @@ public sealed class CommonTip : Singleton<CommonTip>
     /// <summary>Shows <paramref name="text"/> for 2 s; a second call restarts the whole tip with its own text.</summary>
     public static void Show(string text)
     {
-        if (Ins == null || !Ins.IsAlive())
+        if (!Ins.IsAlive())
         {
             if (ModTip.Ins == null)
             {

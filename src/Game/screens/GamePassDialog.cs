@@ -140,7 +140,7 @@ public sealed class GamePassDialog : UIBehaviour
 
     private static void PlayWinEffect(Transform? pot)
     {
-        if (pot != null && pot.IsAlive())
+        if (pot.IsAlive())
         {
             EffectManager.Ins?.PlayEffect("Effect_GameWin", pot.Position, pot);
         }

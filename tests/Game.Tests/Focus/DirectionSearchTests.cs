@@ -19,9 +19,9 @@ public sealed class DirectionSearchTests : FocusTest
         var mover = Item(parent, "M", 0, 0);
         Apply(mover, settings);
         var list = new List<FocusItem> { mover };
-        foreach (var spec in candidates.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var candidate in candidates.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
-            var parts = spec.Split(':');
+            var parts = candidate.Split(':');
             var at = parts[0].Split('@');
             var xy = at[1].Split(',');
             var kind = parts.Length > 1 ? parts[1] : "sib";

@@ -1,23 +1,18 @@
 using System.Numerics;
 using Plumet.Focus;
 using Spotline.Engine;
+using Spotline.Engine.Tests;
 
 namespace Spotline.Game.Tests.Focus;
 
 /// <summary>A headless engine at 60 frames a second with helpers that build focus roots and items on plain
 /// rectangles (canvas units, y up, the parent's centre at the origin).</summary>
-public abstract class FocusTest : IDisposable
+public abstract class FocusTest : EngineTest
 {
-    private readonly string dataFolder;
-
     protected FocusTest()
+        : base(1d / 60d)
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "spotline-focus-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        Host = new HeadlessHost(new EngineSettings { DataFolder = dataFolder, LogToConsole = false }, 1d / 60d);
     }
-
-    protected HeadlessHost Host { get; }
 
     protected static FocusManager Manager => FocusManager.Ins;
 
@@ -55,27 +50,8 @@ public abstract class FocusTest : IDisposable
     protected void Settle(int frames = 4) => Host.RunFrames(frames);
 
     /// <summary>Presses and releases a key over two frames.</summary>
-    protected void Press(KeyCode key)
-    {
-        Host.KeyDown(key);
-        Host.Step();
-        Host.KeyUp(key);
-        Host.Step();
-    }
+    protected void Press(KeyCode key) => Host.PressAndRelease(key);
 
     /// <summary>Lets the listener's confirm debounce run out, so the next release is passed on.</summary>
     protected void PastDebounce() => Host.RunFrames(7);
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
-        GC.SuppressFinalize(this);
-    }
 }

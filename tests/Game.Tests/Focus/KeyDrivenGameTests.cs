@@ -23,13 +23,7 @@ public sealed class KeyDrivenGameTests : IDisposable
 
     private FocusItem Current => Manager.CurrentFocusItem ?? throw new InvalidOperationException("nothing holds the focus");
 
-    private void Press(KeyCode key)
-    {
-        bed.Engine.KeyDown(key);
-        bed.Engine.Step();
-        bed.Engine.KeyUp(key);
-        bed.Engine.Step();
-    }
+    private void Press(KeyCode key) => bed.Engine.PressAndRelease(key);
 
     /// <summary>Return, after the listener's debounce.</summary>
     private void Confirm()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plumet.Focus;
 using Plumet.Localization;
 using Spotline.Engine;
+using Spotline.Engine.Tests;
 using Spotline.Tools.UiTemplates;
 
 namespace Spotline.Game.Tests.Focus;
@@ -9,20 +10,17 @@ namespace Spotline.Game.Tests.Focus;
 /// <summary>Every screen template of the game, switched to key navigation: from the first focus the arrow keys
 /// reach every widget the player can work, Return clicks each of them, and Escape reaches the way out. A panel
 /// or button the screen shows later (hidden in its template) is checked shown as well.</summary>
-public sealed class ScreenKeyNavigationTests : IDisposable
+public sealed class ScreenKeyNavigationTests : EngineTest
 {
     private static readonly KeyCode[] Arrows = [KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow];
 
     private static readonly string[] Widgets = ["UiButton", "UiToggle", "UiInputField", "MenuBackBtn"];
 
-    private readonly string dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "spotline-focus-screens-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost host;
     private GameObject? canvas;
 
     public ScreenKeyNavigationTests()
+        : base(1d / 60d)
     {
-        Directory.CreateDirectory(dataFolder);
-        host = new HeadlessHost(new EngineSettings { DataFolder = dataFolder, ResourcesFolder = Program.FindResources(), LogToConsole = false });
         ComponentRegistry.RegisterAssembly(typeof(FocusItem).Assembly);
         Plumet.Localization.Localization.Init(LanguageEnum.en);
         LString.Load_TarvoText();
@@ -127,7 +125,7 @@ public sealed class ScreenKeyNavigationTests : IDisposable
                 button.OnClick.AddListener(() => clicks++);
             }
             FocusManager.Ins.Focus(item);
-            host.RunFrames(7);
+            Host.RunFrames(7);
             Press(KeyCode.Return);
             Assert.True(clicks > 0, $"{path} {shown}: Return did not click {name}");
         }
@@ -154,7 +152,7 @@ public sealed class ScreenKeyNavigationTests : IDisposable
         if (canvas is not null)
         {
             EngineObject.Destroy(canvas);
-            host.Step();
+            Host.Step();
         }
         canvas = new GameObject("Canvas");
         canvas.AddComponent<UiCanvas>().ReferenceResolution = new Vector2(1080, 1920);
@@ -180,27 +178,12 @@ public sealed class ScreenKeyNavigationTests : IDisposable
             part.SetActive(true);
         }
         FocusManager.Ins.Enable = true;
-        host.RunFrames(5);
+        Host.RunFrames(5);
         return screen;
     }
 
-    private void Press(KeyCode key)
-    {
-        host.KeyDown(key);
-        host.Step();
-        host.KeyUp(key);
-        host.Step();
-    }
+    private void Press(KeyCode key) => Host.PressAndRelease(key);
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    // The game's own templates, as the template tool writes them.
+    protected override EngineSettings Settings() => base.Settings() with { ResourcesFolder = Program.FindResources() };
 }

@@ -60,10 +60,7 @@ public sealed class SpecialItemTests : FocusTest
         var (_, other) = PressScene();
         Host.KeyDown(KeyCode.Return);
         Host.RunFrames(29);
-        Host.KeyDown(KeyCode.RightArrow);
-        Host.Step();
-        Host.KeyUp(KeyCode.RightArrow);
-        Host.Step();
+        Press(KeyCode.RightArrow);
         Assert.Same(other, Manager.CurrentFocusItem);
         var atLoss = clicks;
         Assert.InRange(atLoss, 1, 4);

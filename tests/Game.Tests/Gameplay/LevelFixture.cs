@@ -8,7 +8,7 @@ public static class LevelFixture
 {
     public static string Write(string folder, params (string Name, string Source)[] levels)
     {
-        Copy(RepoPaths.Resources, folder);
+        RepoPaths.CopyResourcesWithoutLevels(folder);
         Directory.CreateDirectory(Path.Combine(folder, "Levels"));
         foreach (var (name, source) in levels)
         {
@@ -16,21 +16,5 @@ public static class LevelFixture
             File.WriteAllText(Path.Combine(folder, "Levels", name + ".scene.json"), SceneWriter.Write(LevelScene.Build(level)));
         }
         return folder;
-    }
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-        foreach (var dir in Directory.GetDirectories(from))
-        {
-            if (Path.GetFileName(dir) != "Levels")
-            {
-                Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
-            }
-        }
     }
 }

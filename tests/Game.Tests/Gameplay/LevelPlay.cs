@@ -3,6 +3,7 @@ using Game;
 using GameClient;
 using Spotline.Engine;
 using Spotline.Game.Tests.Client;
+using Spotline.Tools.LevelGen;
 using UI;
 
 namespace Spotline.Game.Tests.Gameplay;
@@ -256,21 +257,8 @@ public sealed class LevelPlay : IDisposable
     public bool DrawRoad(CarBase car, IReadOnlyList<Vector3> points, float step = DragStep)
     {
         Press(ScreenOf(car));
-        var ended = Controller.carBase is null;
-        var at = points.Count > 0 ? points[0] : car.Transform.Position;
-        for (var i = 1; i < points.Count && !ended; i++)
-        {
-            var target = points[i];
-            var length = Vector3.Distance(at, target);
-            var steps = Math.Max(1, (int)MathF.Ceiling(length / step));
-            for (var k = 1; k <= steps && !ended; k++)
-            {
-                MoveTo(ScreenOf(Vector3.Lerp(at, target, (float)k / steps)));
-                ended = Controller.carBase is null;
-            }
-            at = target;
-        }
-        if (ended)
+        var at = RoadDrag.Along(car.Transform.Position, points, step, p => MoveTo(ScreenOf(p)), () => Controller.carBase is null);
+        if (Controller.carBase is null)
         {
             Record(PlayEventKind.RoadEnd, car.Name);
             Host.PointerUp(ScreenOf(at));

@@ -3,6 +3,7 @@ using Spotline.Tools.Levels;
 
 namespace Spotline.Game.Tests.Gameplay;
 
+/// <summary>The hand-made levels: each one is won by playing the solution it carries.</summary>
 public sealed class StarterLevelTests
 {
     public static TheoryData<string> Levels()

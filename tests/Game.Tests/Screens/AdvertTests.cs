@@ -4,6 +4,8 @@ using Spotline.Engine;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>The advert module: the weekly hide window, the screen rectangle sent for placed adverts, and a missing
+/// rectangle refused.</summary>
 public sealed class AdvertTests : IDisposable
 {
     private readonly ScreensBed bed = new(levels: 1);

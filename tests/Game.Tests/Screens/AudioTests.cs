@@ -3,6 +3,7 @@ using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>The audio manager and its players: muting, looping music, stored volumes and the music pause around a video.</summary>
 public sealed class AudioTests : IDisposable
 {
     private readonly ScreensBed bed = new(levels: 1);

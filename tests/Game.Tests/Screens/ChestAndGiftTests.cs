@@ -5,6 +5,7 @@ using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>The key chest and the big gift: their draws, the runs through their boxes and what each pays.</summary>
 public sealed class ChestAndGiftTests : IDisposable
 {
     private readonly ScreensBed bed = new();

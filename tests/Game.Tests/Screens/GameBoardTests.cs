@@ -4,6 +4,7 @@ using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>The board over a running level: level number, coins and keys, the sound button and the side panel.</summary>
 public sealed class GameBoardTests : IDisposable
 {
     private readonly ScreensBed bed = new();

@@ -3,6 +3,7 @@ using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>The level-complete dialog: which offer follows it, the advert pacing over many wins and the load of the next level.</summary>
 public sealed class GamePassDialogTests : IDisposable
 {
     private readonly ScreensBed bed = new(levels: 3);

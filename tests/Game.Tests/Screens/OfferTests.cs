@@ -5,6 +5,7 @@ using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>The offers after a win: the new park for a video and the doubled coins, with their payouts and refusals.</summary>
 public sealed class OfferTests : IDisposable
 {
     private readonly ScreensBed bed = new();

@@ -4,6 +4,7 @@ using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>How the game area fits screens of every shape and the safe area inside them.</summary>
 public sealed class ScreenFitTests
 {
     private static readonly Vector2 Reference = new(1080, 1920);

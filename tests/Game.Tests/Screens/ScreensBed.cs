@@ -18,7 +18,7 @@ public class ScreensBed : IDisposable
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "spotline-screens", Guid.NewGuid().ToString("N"));
         ResourcesFolder = Path.Combine(DataFolder, "resources");
-        Copy(RepoPaths.Resources, ResourcesFolder);
+        RepoPaths.CopyResourcesWithoutLevels(ResourcesFolder);
         for (var i = 1; i <= levels; i++)
         {
             File.WriteAllText(Path.Combine(ResourcesFolder, "Scenes", $"Level_{i}.scene.json"), StubLevel);
@@ -47,23 +47,6 @@ public class ScreensBed : IDisposable
           ]
         }
         """;
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-        foreach (var dir in Directory.GetDirectories(from))
-        {
-            // The real levels are the gameplay's: these tests bring their own.
-            if (Path.GetFileName(dir) != "Levels")
-            {
-                Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
-            }
-        }
-    }
 
     public string DataFolder { get; }
 

@@ -5,6 +5,7 @@ using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>The shop: prices, buying and what too few coins do, the sold-out state and the car preview.</summary>
 public sealed class ShopTests : IDisposable
 {
     private readonly ScreensBed bed = new();

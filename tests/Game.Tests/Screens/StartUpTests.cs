@@ -4,6 +4,7 @@ using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>The start of the game: the language chosen, the pacing of update checks and restarts, and the first scene loaded.</summary>
 public sealed class StartUpTests : IDisposable
 {
     private readonly ScreensBed bed = new();

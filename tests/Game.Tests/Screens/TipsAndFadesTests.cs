@@ -4,6 +4,7 @@ using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>The short tips, the busy indicator and the screen fades with their callbacks.</summary>
 public sealed class TipsAndFadesTests : IDisposable
 {
     private readonly ScreensBed bed = new(levels: 1);

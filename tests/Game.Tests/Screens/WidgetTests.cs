@@ -4,6 +4,7 @@ using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 
+/// <summary>The screens' small widgets and helpers: tabs, show-by-query, random ranges and time.</summary>
 public sealed class WidgetTests : IDisposable
 {
     private readonly ScreensBed bed = new(levels: 1);

@@ -3,6 +3,7 @@ using Spotline.Engine;
 
 namespace Spotline.Game.Tests.UI;
 
+/// <summary>The buttons' press feedback and the activate-on-click helper.</summary>
 public class ButtonFeedbackTests : GameUiTest
 {
     // A 200x200 button at the canvas centre: screen pixel (270, 480) on the 540x960 screen.

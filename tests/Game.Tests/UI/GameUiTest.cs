@@ -1,32 +1,31 @@
-using System.Numerics;
 using Lattica;
 using Spotline.Engine;
+using Spotline.Engine.Tests;
 
 namespace Spotline.Game.Tests.UI;
 
 /// <summary>A headless engine over a temp data folder, with helpers for screen templates and stacks.</summary>
-public abstract class GameUiTest : IDisposable
+public abstract class GameUiTest : EngineTest
 {
-    private readonly string dataFolder;
-
     protected GameUiTest()
+        : base(1d / 60d)
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "spotline-ui-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        ResourcesFolder = Path.Combine(dataFolder, "Resources");
+        Recording.Log.Clear();
+    }
+
+    /// <summary>An empty resources folder of the test's own.</summary>
+    protected string ResourcesFolder => Path.Combine(DataFolder, "Resources");
+
+    // The templates must be in place before the engine starts, which is when it asks for its settings.
+    protected override EngineSettings Settings()
+    {
         Directory.CreateDirectory(ResourcesFolder);
         foreach (var (path, json) in ResourceTemplates())
         {
             WriteTemplate(path, json);
         }
-        Host = new HeadlessHost(new EngineSettings { DataFolder = dataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false }, 1d / 60d);
-        Recording.Log.Clear();
+        return base.Settings() with { ResourcesFolder = ResourcesFolder };
     }
-
-    protected HeadlessHost Host { get; }
-
-    /// <summary>An empty resources folder of the test's own.</summary>
-    protected string ResourcesFolder { get; }
 
     /// <summary>Template files (path, JSON) put in the resources folder before the engine starts.</summary>
     protected virtual IEnumerable<(string Path, string Json)> ResourceTemplates() => [];
@@ -64,49 +63,4 @@ public abstract class GameUiTest : IDisposable
     protected static GameObject Template(string name) => Template<Recording>(name);
 
     protected static GameObject[] T(params GameObject[] templates) => templates;
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
-        GC.SuppressFinalize(this);
-    }
-}
-
-/// <summary>A screen that writes down what it hears, in order.</summary>
-public class Recording : Behaviour, IUIStackBehaviour, IUIPoolBehaviour
-{
-    public static readonly List<string> Log = new();
-
-    protected override void Awake() => Log.Add(Name + ".create");
-
-    public virtual void OnUIShow(object[] args) => Log.Add(Name + ".show(" + string.Join(",", args) + ")");
-
-    public void OnUIClose() => Log.Add(Name + ".close");
-
-    public void OnUIPause(bool cover) => Log.Add(Name + ".pause(" + cover + ")");
-
-    public void OnUIResume(bool fromCover) => Log.Add(Name + ".resume(" + fromCover + ")");
-
-    public void OnUISpawned() => Log.Add(Name + ".spawned");
-
-    public void OnUIDespawn() => Log.Add(Name + ".despawn");
-}
-
-/// <summary>A recording screen with show arguments of its own.</summary>
-public sealed class RecordingWithArgs : Recording
-{
-    private void OnUIShowArgs(string text, int number) => Log.Add($"{Name}.args({text},{number})");
-}
-
-/// <summary>A stack that notes when a group is made.</summary>
-public sealed class RecordingStack : UIStack
-{
-    public override void OnUIGroupCreated(UIGroup group) => Recording.Log.Add("groupCreated");
 }

@@ -4,6 +4,7 @@ using Spotline.Tools.UiTemplates;
 
 namespace Spotline.Game.Tests.UI;
 
+/// <summary>The committed screen templates: they are what the template tool writes, and every one instantiates and binds.</summary>
 public class ScreenTemplateTests : IDisposable
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "spotline-tpl-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using Spotline.Engine;
 
 namespace Spotline.Game.Tests.UI;
 
+/// <summary>The screen stack: the order screens hear opens, covers and backs, pooling, refusals and the last-shown screen.</summary>
 public class UIStackTests : GameUiTest
 {
     protected override IEnumerable<(string Path, string Json)> ResourceTemplates() =>
@@ -117,6 +118,7 @@ public class UIStackTests : GameUiTest
         Assert.True(board.Items[0].Instance.ActiveSelf);
     }
 
+    /// <summary>A screen that runs <see cref="Then"/> while it closes (to open another one from inside the close).</summary>
     public sealed class CoversOnClose : Recording, IUIStackBehaviour
     {
         public static Action? Then;
@@ -251,6 +253,7 @@ public class UIStackTests : GameUiTest
         Assert.Null(Shop.Ins);
     }
 
+    /// <summary>A single-instance screen with nothing of its own.</summary>
     public sealed class Shop : SingleUiBehaviour<Shop>
     {
     }

@@ -29,12 +29,6 @@ public sealed class SceneNode(string name)
         return n;
     }
 
-    public SceneNode Adopt(SceneNode child)
-    {
-        children.Add(child);
-        return child;
-    }
-
     /// <summary>Adds a component by its registered name with saved fields; returns it (for references).</summary>
     public SceneComponent Add(string type, params (string Field, object? Value)[] fields)
     {
@@ -62,33 +56,3 @@ public sealed class SceneNode(string name)
         }
     }
 }
-
-/// <summary>A component of a <see cref="SceneNode"/>: its registered type name and its saved fields in order.</summary>
-public sealed class SceneComponent(SceneNode owner, string type, List<(string Field, object? Value)> fields)
-{
-    public SceneNode Owner { get; } = owner;
-    public string Type { get; } = type;
-    public List<(string Field, object? Value)> Fields { get; } = fields;
-
-    public void Set(string field, object? value)
-    {
-        var i = Fields.FindIndex(f => f.Field == field);
-        if (i >= 0)
-        {
-            Fields[i] = (field, value);
-        }
-        else
-        {
-            Fields.Add((field, value));
-        }
-    }
-}
-
-/// <summary>A saved field that names a resource by path.</summary>
-public sealed record ResourcePath(string Path);
-
-/// <summary>A [Serializable] record written as an object of its fields.</summary>
-public sealed record Record(params (string Field, object? Value)[] Fields);
-
-/// <summary>An enum value written by its name.</summary>
-public sealed record EnumName(string Name);
