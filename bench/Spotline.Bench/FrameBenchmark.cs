@@ -10,14 +10,14 @@ namespace Spotline.Bench;
 [MemoryDiagnoser]
 public class FrameBenchmark
 {
-    private string dataFolder = "";
+    private BenchEngine? engine;
     private HeadlessHost? host;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "spotline-bench-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new EngineSettings { DataFolder = dataFolder, LogToConsole = false, LogToFile = false }, 1d / 60d);
+        engine = new BenchEngine();
+        host = engine.Host;
         var made = 0;
         while (made < 500)
         {
@@ -45,17 +45,7 @@ public class FrameBenchmark
     public void Frame() => host!.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host?.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => engine?.Dispose();
 
     private sealed class Turner : Behaviour
     {

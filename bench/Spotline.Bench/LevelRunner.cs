@@ -8,20 +8,14 @@ namespace Spotline.Bench;
 /// resources, the pointer pressed on each car of the solution, dragged over its road and released.</summary>
 public sealed class LevelRunner : IDisposable
 {
+    private readonly BenchEngine engine;
     private readonly HeadlessHost host;
-    private readonly string dataFolder;
 
     public LevelRunner()
     {
         ComponentRegistry.RegisterAssembly(typeof(GameManager).Assembly);
-        dataFolder = Path.Combine(Path.GetTempPath(), "spotline-bench", Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new EngineSettings
-        {
-            DataFolder = dataFolder,
-            ResourcesFolder = Path.Combine(RepoRoot(), "assets", "Resources"),
-            LogToConsole = false,
-            LogToFile = false,
-        });
+        engine = new BenchEngine(Path.Combine(RepoRoot(), "assets", "Resources"));
+        host = engine.Host;
     }
 
     public int Frames { get; private set; }
@@ -121,15 +115,5 @@ public sealed class LevelRunner : IDisposable
         return dir?.FullName ?? throw new InvalidOperationException("Spotline.sln not found above " + AppContext.BaseDirectory);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => engine.Dispose();
 }

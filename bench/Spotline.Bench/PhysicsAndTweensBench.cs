@@ -10,14 +10,14 @@ namespace Spotline.Bench;
 public class PhysicsAndTweensBench
 {
     const float Dt = 1f / 60f;
+    BenchEngine? engine;
     HeadlessHost? host;
-    string? folder;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "spotline-bench", Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new EngineSettings { DataFolder = folder, LogToConsole = false, LogToFile = false });
+        engine = new BenchEngine();
+        host = engine.Host;
         Tweens.SeedRandom(1);
 
         // 200 statics on a 20 x 10 grid: every other one a wall, the rest spot triggers; some turn.
@@ -60,11 +60,7 @@ public class PhysicsAndTweensBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host?.Dispose();
-        try { if (folder is not null) Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Cleanup() => engine?.Dispose();
 
     /// <summary>The physics step alone. With no tween moving them, all 40 bodies count as pushable and are tested
     /// for push-out against every solid: the dearest case.</summary>

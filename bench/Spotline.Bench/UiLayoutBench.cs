@@ -10,15 +10,15 @@ namespace Spotline.Bench;
 [MemoryDiagnoser]
 public class UiLayoutBench
 {
-    private string dataFolder = "";
+    private BenchEngine? engine;
     private HeadlessHost? host;
     private int widgets;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "spotline-bench-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new EngineSettings { DataFolder = dataFolder, LogToConsole = false, LogToFile = false }, 1d / 60d);
+        engine = new BenchEngine();
+        host = engine.Host;
         var root = new GameObject("Canvas");
         root.AddComponent<UiCanvas>();
         root.AddComponent<UiRaycaster>();
@@ -78,17 +78,7 @@ public class UiLayoutBench
     public int WidgetCount => widgets;
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host?.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => engine?.Dispose();
 
     private static int CountWidgets(Transform t)
     {
