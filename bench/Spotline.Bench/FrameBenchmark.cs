@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Timing;
 
 namespace Spotline.Bench;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Game;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
 
 namespace Spotline.Bench;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Spotline.Engine;
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Tweening;
 
 namespace Spotline.Bench;
 

@@ -1,6 +1,9 @@
 using Raylib_cs;
 using Spotline.Desktop.Host;
-using Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
 
 namespace Spotline.Desktop;
 

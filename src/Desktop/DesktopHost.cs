@@ -9,7 +9,11 @@ using Spotline.Desktop.Machine;
 using Spotline.Desktop.Rendering;
 using Spotline.Desktop.Text;
 using Spotline.Desktop.Window;
-using Spotline.Engine;
+using Spotline.Engine.Audio;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Platform;
 
 namespace Spotline.Desktop;
 

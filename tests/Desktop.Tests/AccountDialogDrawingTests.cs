@@ -1,7 +1,9 @@
 using Lattica;
 using Raylib_cs;
-using Spotline.Desktop.Window;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 using UI;
 
 namespace Spotline.Desktop.Tests;
@@ -20,7 +22,7 @@ public sealed class AccountDialogDrawingTests(WindowFixture fixture)
         var stack = new GameObject("Stack");
         stack.AddComponent<UiCanvas>();
         stack.AddComponent<UiRaycaster>();
-        var screen = EngineObject.Instantiate(Spotline.Engine.Resources.Load<GameObject>(path)!, stack.Transform);
+        var screen = EngineObject.Instantiate(Spotline.Engine.Content.Resources.Load<GameObject>(path)!, stack.Transform);
         screen.GetOrAddComponent<UiCanvas>();
         foreach (var behaviour in screen.GetComponents<UIBehaviour>())
         {

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Spotline.Desktop.Audio;
-using Spotline.Engine;
+using Spotline.Engine.Audio;
+using Spotline.Engine.Logging;
 
 namespace Spotline.Desktop.Tests;
 

@@ -1,7 +1,10 @@
 using GameClient;
 using Spotline.Desktop.Host;
-using Spotline.Engine;
 using Spotline.Desktop.Tests.Host;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
 using UI;
 using Xunit.Abstractions;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Spotline.Desktop.Input;
 using Spotline.Desktop.Window;
-using Spotline.Engine;
-using EngineInput = Spotline.Engine.Input;
+using Spotline.Engine.Controls;
+using EngineInput = Spotline.Engine.Controls.Input;
 
 namespace Spotline.Desktop.Tests;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Spotline.Desktop.Rendering.Drawers;
 using Spotline.Desktop.Window;
-using Spotline.Engine;
-using EngineColor = Spotline.Engine.Color;
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using EngineColor = Spotline.Engine.Graphics.Color;
 
 namespace Spotline.Desktop.Tests;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Spotline.Desktop.Rendering;
 using Spotline.Desktop.Window;
-using Spotline.Engine;
-using EngineColor = Spotline.Engine.Color;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using EngineColor = Spotline.Engine.Graphics.Color;
 
 namespace Spotline.Desktop.Tests;
 

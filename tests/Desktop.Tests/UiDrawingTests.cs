@@ -2,9 +2,13 @@ using System.Numerics;
 using Lattica;
 using Raylib_cs;
 using Spotline.Desktop.Window;
-using Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 using Xunit.Abstractions;
-using EngineColor = Spotline.Engine.Color;
+using EngineColor = Spotline.Engine.Graphics.Color;
 
 namespace Spotline.Desktop.Tests;
 
@@ -143,11 +147,11 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
             go.AddComponent<UiCanvas>();
             go.AddComponent<UiRaycaster>();
             var stack = go.AddComponent<UIStackTest>();
-            stack.TopPanel = Spotline.Engine.Resources.Load<GameObject>("UI/Test/TopPanel");
-            stack.MainBoard = Spotline.Engine.Resources.Load<GameObject>("UI/Test/MainBoard");
-            stack.Black = Spotline.Engine.Resources.Load<GameObject>("UI/Test/Black");
-            stack.Dialog = Spotline.Engine.Resources.Load<GameObject>("UI/Test/Dialog");
-            stack.OtherBoard = Spotline.Engine.Resources.Load<GameObject>("UI/Test/OtherBoard");
+            stack.TopPanel = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/TopPanel");
+            stack.MainBoard = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/MainBoard");
+            stack.Black = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/Black");
+            stack.Dialog = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/Dialog");
+            stack.OtherBoard = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/OtherBoard");
             stack.ShowMain();
             var board = fixture.Frame();
             ActivePanelDialog.Show(123, "args", go);
@@ -177,9 +181,9 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
             var go = new GameObject("Stack");
             go.AddComponent<UiCanvas>();
             go.AddComponent<UiRaycaster>();
-            var board = EngineObject.Instantiate(Spotline.Engine.Resources.Load<GameObject>("UI/PersonalBoard")!, go.Transform);
+            var board = EngineObject.Instantiate(Spotline.Engine.Content.Resources.Load<GameObject>("UI/PersonalBoard")!, go.Transform);
             board.GetOrAddComponent<UiCanvas>();
-            var cell = Spotline.Engine.Resources.Load<GameObject>("UI/Item/PersonalItem")!;
+            var cell = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Item/PersonalItem")!;
             var groups = new[] { "Trans_Car/Trans_CarGroup", "Trans_Park/Trans_ParkGroup", "Trans_BGIMG/Trans_BGIMGGroup" };
             var counts = new[] { 12, 12, 5 };
             for (var k = 0; k < 3; k++)

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
 using Spotline.Desktop.Machine;
-using Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Platform;
 using Color = Raylib_cs.Color;
 
 namespace Spotline.Desktop.Tests;

@@ -1,3 +1,5 @@
+using Spotline.Engine.Objects;
+
 namespace Spotline.Engine.Tests;
 
 /// <summary>Pause, focus and quit from the host reach the awake behaviours on active objects.</summary>

@@ -1,4 +1,7 @@
 using System.Buffers.Binary;
+using Spotline.Engine.Audio;
+using Spotline.Engine.Content;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Engine.Tests;
 

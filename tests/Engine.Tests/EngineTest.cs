@@ -1,3 +1,5 @@
+using Spotline.Engine.Platform;
+
 namespace Spotline.Engine.Tests;
 
 /// <summary>Starts the engine on a headless host over a fresh temp data folder for each test, and stops it after.

@@ -1,3 +1,7 @@
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+
 namespace Spotline.Engine.Tests;
 
 public class LifecycleTests : EngineTest

@@ -1,3 +1,7 @@
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Storage;
+
 namespace Spotline.Engine.Tests;
 
 public class PlayerPrefsTests : EngineTest

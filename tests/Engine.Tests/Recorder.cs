@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Spotline.Engine.Tests;
 
 /// <summary>A behaviour that writes every hook it receives to <see cref="Events"/> as "objectName.Hook".</summary>

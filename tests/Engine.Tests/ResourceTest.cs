@@ -1,3 +1,6 @@
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
+
 namespace Spotline.Engine.Tests;
 
 /// <summary>An engine test over its own temp resources folder, filled by the test before the engine (re)starts.</summary>

@@ -1,3 +1,9 @@
+using Spotline.Engine.Audio;
+using Spotline.Engine.Content;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Platform;
+
 namespace Spotline.Engine.Tests;
 
 public class ResourcesTests : ResourceTest

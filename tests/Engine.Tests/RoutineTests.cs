@@ -1,4 +1,8 @@
 using System.Collections;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Timing;
 
 namespace Spotline.Engine.Tests;
 

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Spotline.Engine.Content;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Spotline.Engine.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Collisions;
 
 namespace Spotline.Tools.LevelGen;
 

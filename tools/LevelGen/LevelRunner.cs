@@ -2,7 +2,13 @@ using System.IO.Compression;
 using System.Numerics;
 using System.Text;
 using Game;
-using Spotline.Engine;
+using Spotline.Engine.Content;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
+using Spotline.Engine.Tweening;
 using UI;
 
 namespace Spotline.Tools.LevelGen;

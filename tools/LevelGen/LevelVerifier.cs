@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Game;
-using Spotline.Engine;
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Spotline.Tools.LevelGen;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Spotline.Tools.Levels;
 
 namespace Spotline.Tools.LevelGen;
 

@@ -1,6 +1,8 @@
 using Raylib_cs;
 using Spotline.Desktop.Machine;
-using Spotline.Engine;
+using Spotline.Engine.Audio;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Desktop.Audio;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using GameClient;
 using Plumet.Data.Json;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
 
 namespace Spotline.Desktop.Host;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using GameClient;
 using Plumet.Data.Json;
-using Spotline.Engine;
 
 namespace Spotline.Desktop.Host;
 

@@ -1,4 +1,5 @@
-using Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Timing;
 
 namespace Spotline.Desktop.Host;
 

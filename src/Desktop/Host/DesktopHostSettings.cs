@@ -1,6 +1,6 @@
 using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
 
 namespace Spotline.Desktop.Host;
 

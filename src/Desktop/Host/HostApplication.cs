@@ -1,6 +1,8 @@
 using GameClient;
 using Plumet.CorvaneCenter;
-using Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Timing;
 
 namespace Spotline.Desktop.Host;
 

@@ -1,5 +1,7 @@
 using Raylib_cs;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Platform;
 
 namespace Spotline.Desktop.Host;
 

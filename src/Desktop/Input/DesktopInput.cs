@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Spotline.Desktop.Window;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
 
 namespace Spotline.Desktop.Input;
 

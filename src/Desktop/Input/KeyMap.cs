@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
 
 namespace Spotline.Desktop.Input;
 

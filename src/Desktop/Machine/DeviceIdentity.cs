@@ -1,3 +1,4 @@
+using Spotline.Engine.Logging;
 namespace Spotline.Desktop.Machine;
 
 /// <summary>
@@ -28,7 +29,7 @@ public static class DeviceIdentity
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Warning($"[Desktop] device id not stored ({e.Message}); this run has none");
+            Log.Warning($"[Desktop] device id not stored ({e.Message}); this run has none");
             return "";
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Desktop.Rendering;
 

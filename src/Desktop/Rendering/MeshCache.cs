@@ -1,5 +1,7 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Desktop.Rendering;
 

@@ -4,7 +4,7 @@ namespace Spotline.Desktop.Rendering;
 public static class RaylibColor
 {
     /// <summary>The colour with each channel clamped to 0..1 and rounded to a byte.</summary>
-    public static Raylib_cs.Color From(Engine.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    public static Raylib_cs.Color From(Engine.Graphics.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -1,6 +1,8 @@
 using Raylib_cs;
 using Spotline.Desktop.Window;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Desktop.Rendering;
 

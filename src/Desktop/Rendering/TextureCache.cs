@@ -1,7 +1,8 @@
 using Raylib_cs;
-using Spotline.Engine;
-using EngineRenderTexture = Spotline.Engine.RenderTexture;
-using EngineTexture = Spotline.Engine.Texture;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using EngineRenderTexture = Spotline.Engine.Graphics.RenderTexture;
+using EngineTexture = Spotline.Engine.Graphics.Texture;
 
 namespace Spotline.Desktop.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Audio;
 
 /// <summary>A sound loaded from a WAV or OGG file: its format facts and the encoded bytes the audio output decodes.</summary>
 public sealed class AudioClip : EngineObject

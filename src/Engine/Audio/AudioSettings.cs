@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Audio;
 
 /// <summary>Process-wide sound settings: the output the host gave and a master volume over every source.</summary>
 public static class AudioSettings

@@ -1,4 +1,8 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
+
+namespace Spotline.Engine.Audio;
 
 /// <summary>Plays clips on its object: one main clip (Play, Stop, looping) and any number of overlapping one-shots.
 /// Volume changes reach the sounds already playing. Every play is recorded in <see cref="Played"/>.</summary>

@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Timing;
+
+namespace Spotline.Engine.Audio;
 
 /// <summary>Audio output without a device: a voice "plays" for the clip's length on the engine's unscaled clock
 /// (forever when looping or when the length is unknown), so sources behave as they would with sound.</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Audio;
 
 /// <summary>Where sound goes: the desktop host plays through its device; the headless host only keeps time.</summary>
 public interface IAudioOutput

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Audio;
 
 /// <summary>One sound being played by an <see cref="IAudioOutput"/>.</summary>
 public interface IAudioVoice

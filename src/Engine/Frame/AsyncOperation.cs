@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.Frame;
 
 /// <summary>Work that completes over frames (a scene or resource load); a routine may yield it to wait for the end.</summary>
 public class AsyncOperation

@@ -1,4 +1,14 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Audio;
+using Spotline.Engine.Content;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Storage;
+using Spotline.Engine.Timing;
+
+namespace Spotline.Engine.Frame;
 
 /// <summary>
 /// Starts and stops the engine over a host and runs its frames. THE FRAME, in this order (the one place it is

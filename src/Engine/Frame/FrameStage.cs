@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Frame;
 
 /// <summary>The places in the frame (see <see cref="EngineRuntime"/>) where a system such as physics, tweens,
 /// the interface or web requests runs its step.</summary>

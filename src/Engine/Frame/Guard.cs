@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.Frame;
 
 /// <summary>Runs game code for the engine: an exception is logged with the object's name and the frame goes on.</summary>
 internal static class Guard

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Frame;
 
 /// <summary>Which per-frame hooks a behaviour type overrides, so the frame skips the empty ones.</summary>
 [Flags]

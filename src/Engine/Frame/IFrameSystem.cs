@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Frame;
 
 /// <summary>A system that steps once per frame at one <see cref="FrameStage"/>. Systems of the engine assembly with a
 /// parameterless constructor are found and made anew at every engine start; others register with

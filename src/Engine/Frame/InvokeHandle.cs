@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.Frame;
 
 /// <summary>A delayed call started with <see cref="Behaviour.Invoke"/>; cancel it before it runs.</summary>
 public sealed class InvokeHandle

@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.Frame;
 
 /// <summary>
 /// The lifecycle contract of behaviours, written down once. Every other file refers here.

@@ -1,6 +1,7 @@
 using System.Collections;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Frame;
 
 /// <summary>A running routine (an iterator resumed by the frame). Yield it from another routine to wait for its end.</summary>
 public sealed class Routine

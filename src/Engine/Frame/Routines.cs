@@ -1,6 +1,9 @@
 using System.Collections;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Timing;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Frame;
 
 /// <summary>Runs routines, delayed calls and delayed destroys at their steps of the frame (see EngineRuntime).</summary>
 internal static class Routines

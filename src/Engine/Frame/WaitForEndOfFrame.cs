@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Frame;
 
 /// <summary>Routine wait: resumes at the end-of-frame step of this frame (after late updates and the UI step).</summary>
 public sealed class WaitForEndOfFrame

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Frame;
 
 /// <summary>Routine wait: resumes at the routine step of the first later frame on which the condition is false.</summary>
 public sealed class WaitWhile(Func<bool> condition)

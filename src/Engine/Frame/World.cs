@@ -1,4 +1,8 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.Frame;
 
 /// <summary>The running engine's objects and the lists the frame walks: behaviours waiting for Start,
 /// behaviours that update, and the deferred destroys. Reset by <see cref="EngineRuntime.Shutdown"/>.</summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Spotline.Engine.Maths;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>
 /// A view of the scene from its object's pose, looking along the object's Forward (+Z) with Up as up.

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>What a camera clears before drawing.</summary>
 public enum CameraClearFlags

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>An RGBA colour with float channels, 0 to 1 (files may also write it as "#RRGGBB" or "#RRGGBBAA").</summary>
 public record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.Graphics;
 
 /// <summary>Shows a list of <see cref="LinePoint"/>s as a flat ribbon (a drawn road). The list is held by reference:
 /// change it, call <see cref="MarkDirty"/>, and the ribbon is rebuilt at this frame's late update (or the next

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>One point of a line mesh: where it is (world units), how wide the ribbon is there, its colour, and how
 /// many segments round it off (0 for none).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>Triangles built by code (a drawn road's ribbon, for instance). Change <see cref="Version"/> by calling
 /// <see cref="MarkChanged"/> after editing, so the desktop host uploads it again.</summary>

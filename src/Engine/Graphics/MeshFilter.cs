@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.Graphics;
 
 /// <summary>Which shape an object draws: a built-in primitive or a mesh of its own.</summary>
 [SceneComponent("MeshFilter")]

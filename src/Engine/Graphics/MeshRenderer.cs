@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.Graphics;
 
 /// <summary>Draws its object's <see cref="MeshFilter"/> in a colour, optionally with a texture. The desktop host draws
 /// every enabled renderer of an active object (see <see cref="Active"/>); headless nothing is drawn.</summary>

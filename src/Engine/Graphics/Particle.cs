@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>One live particle of a <see cref="ParticleEffect"/>.</summary>
 public struct Particle

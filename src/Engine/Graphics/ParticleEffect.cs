@@ -1,6 +1,9 @@
 using System.Numerics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>A simple particle emitter: a burst (and optionally a steady stream) of coloured quads or puffs that fly
 /// out, slow down, change size and colour over their life and die. The desktop draws them as billboards.</summary>

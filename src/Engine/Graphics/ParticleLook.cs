@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>How the desktop draws each particle, always facing the camera.</summary>
 public enum ParticleLook

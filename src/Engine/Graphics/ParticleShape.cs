@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>Which way a particle effect throws its particles.</summary>
 public enum ParticleShape

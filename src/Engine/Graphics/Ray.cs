@@ -1,6 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Maths;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>A half-line from an origin along a direction (kept normalised, zero stays zero).</summary>
 public readonly record struct Ray

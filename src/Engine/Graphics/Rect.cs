@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>An axis-aligned rectangle by its lower-left corner and size (screen rectangles: origin bottom-left, y up).</summary>
 public record struct Rect(float X, float Y, float Width, float Height)

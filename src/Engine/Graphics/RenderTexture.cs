@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>A texture a camera draws into (set it as <see cref="Camera.TargetTexture"/>), then shown like any texture.
 /// The desktop host fills it each frame; headless it stays empty.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>Builds the flat ribbon of a line mesh into a <see cref="Mesh"/>.</summary>
 internal static class RibbonBuilder

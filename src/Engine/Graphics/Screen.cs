@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Frame;
+
+namespace Spotline.Engine.Graphics;
 
 /// <summary>The game's view in pixels as the host reports it (the letterboxed area on the desktop), and its safe area.</summary>
 public static class Screen

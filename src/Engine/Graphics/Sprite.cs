@@ -1,6 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>A rectangle of a texture drawn as an image, with its pivot (0 to 1 from bottom-left) and nine-slice border.</summary>
 public sealed class Sprite : EngineObject

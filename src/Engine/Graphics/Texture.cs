@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>An image the desktop host can draw: from an image file, from encoded bytes (PNG, JPEG) or from raw
 /// RGBA pixels. Headless, only its size is known (read from the PNG header when there is one).</summary>

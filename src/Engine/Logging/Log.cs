@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Logging;
 
 /// <summary>The engine's log: info, warning and error lines to the console and to a UTF-8 file in the data folder.
 /// Tests read it with <see cref="Capture"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Logging;
 
 /// <summary>Collects log lines while it is open (for tests); dispose it to stop collecting.</summary>
 public sealed class LogCapture : IDisposable

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Logging;
 
 /// <summary>One line of the log: its level, its text and, for exceptions, the exception.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception = null)

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Logging;
 
 /// <summary>How serious a log line is.</summary>
 public enum LogLevel

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Maths;
 
 /// <summary>
 /// Maths helpers over System.Numerics that the game needs, with safe edges: normalising a zero vector gives zero

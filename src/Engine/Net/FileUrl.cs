@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Net;
 
 /// <summary>Turns a "file:" URL into a local path. Callers build these URLs as "file://" + path and as
 /// "file:///" + path; on Unix the second form is not a valid URL for an absolute path (the class library reads

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Net;
 
 /// <summary>The named text fields of a form post, sent in the order they were added as
 /// application/x-www-form-urlencoded.</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Net;
 
 /// <summary>Per-request settings of a web request: an optional time-out of the transfer itself and a cap
 /// on the response size.</summary>

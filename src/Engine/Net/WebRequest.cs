@@ -2,8 +2,9 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
+using Spotline.Engine.Logging;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Net;
 
 /// <summary>One web request (http, https or a local "file:" URL): it runs in the background at once and is
 /// published to the main loop when it ends, so <see cref="IsDone"/> and <see cref="Completed"/> only ever change

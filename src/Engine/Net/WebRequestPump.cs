@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Frame;
+
+namespace Spotline.Engine.Net;
 
 /// <summary>Hands finished web requests to the game at the net step of every frame (see EngineRuntime).</summary>
 internal sealed class WebRequestPump : IFrameSystem

@@ -1,6 +1,8 @@
 using System.Collections;
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Frame;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Objects;
 
 /// <summary>A component with the lifecycle hooks the frame calls, routines and delayed calls.
 /// When each hook runs is listed once, in Frame/Lifecycle.cs; the frame order is in Frame/EngineRuntime.cs.</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Objects;
 
 /// <summary>A piece of a <see cref="GameObject"/>: data and behaviour attached to one object for its life.</summary>
 public abstract class Component : EngineObject

@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.Objects;
 
 /// <summary>Base of everything the engine owns and can destroy: objects, components and loaded assets.
 /// Identity is the instance id; a destroyed object is no longer alive (test with <see cref="EngineObjectExtensions.IsAlive"/>).</summary>

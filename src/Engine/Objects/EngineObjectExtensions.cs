@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Objects;
 
 /// <summary>The explicit alive test: a destroyed engine object counts as none wherever the game compares it.</summary>
 public static class EngineObjectExtensions

@@ -1,4 +1,8 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.Objects;
 
 /// <summary>A named node of a scene: it carries a <see cref="Transform"/> and a list of components, and is
 /// active or not by itself and through its parents. The lifecycle rules are listed in Frame/Lifecycle.cs.</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Objects;
 
 /// <summary>
 /// The layer table, in one place. Layers are 0 to 31; a mask has bit n set for layer n.

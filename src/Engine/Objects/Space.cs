@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Objects;
 
 /// <summary>Whether a move or turn is about the object's own axes or the world's.</summary>
 public enum Space

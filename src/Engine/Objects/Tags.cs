@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Objects;
 
 /// <summary>The tags the engine itself knows; any other text is a valid tag too.</summary>
 public static class Tags

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Maths;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Objects;
 
 /// <summary>Position, rotation and scale of an object and its place in the hierarchy (parent, ordered children).
 /// Axes: +X right, +Y up, +Z forward. Euler angles follow <see cref="Mathx.Euler(Vector3)"/>: degrees,

@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.Platform;
 
 /// <summary>The running application: its folders, version, platform, pause and focus state, and the requests that
 /// go to the host (quit, open a web page).</summary>

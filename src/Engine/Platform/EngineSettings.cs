@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Platform;
 
 /// <summary>Where the engine finds its files and keeps the player's: set by the program from its options, and by tests
 /// (which always give their own data folder).</summary>

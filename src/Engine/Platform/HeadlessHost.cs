@@ -1,6 +1,11 @@
 using System.Numerics;
+using Spotline.Engine.Audio;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Platform;
 
 /// <summary>
 /// A host without window or sound device, for tests and tools: frames are stepped by hand on a manual clock

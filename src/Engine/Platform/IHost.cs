@@ -1,4 +1,9 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Audio;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Graphics;
+
+namespace Spotline.Engine.Platform;
 
 /// <summary>
 /// Everything platform-bound the engine needs: the screen, the real clock, input, sound, drawing and the

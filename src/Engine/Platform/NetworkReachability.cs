@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Platform;
 
 /// <summary>Whether the network can be reached, as the host sees it.</summary>
 public enum NetworkReachability

@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Scenes;
 
 /// <summary>Copies an object hierarchy (a template or a live object): objects, components and their saved fields,
 /// with references inside the copied hierarchy pointing at the copies. The copy's hooks run once it is complete.</summary>

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Scenes;
 
 /// <summary>The component types a scene or template file may name. A file can only reach the types listed here,
 /// never an arbitrary type by its CLR name. The engine's own types register themselves; the game adds its assembly.</summary>

@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.Scenes;
 
 /// <summary>A loaded scene: its name, its place in the scene list and its root objects in order.</summary>
 public sealed class Scene

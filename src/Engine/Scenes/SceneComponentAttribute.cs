@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Scenes;
 
 /// <summary>Names a component type for scene and template files. Only types carrying it (or registered by hand
 /// with <see cref="ComponentRegistry.Register"/>) can be created from a file.</summary>

@@ -2,8 +2,13 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Spotline.Engine.Content;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Maths;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Scenes;
 
 /// <summary>
 /// The one JSON format of scene files (".scene.json") and template files (".template.json"):

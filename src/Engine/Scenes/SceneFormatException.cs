@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Scenes;
 
 /// <summary>A scene, template or atlas file that does not match its format; the message names the file and the field.</summary>
 public sealed class SceneFormatException : Exception

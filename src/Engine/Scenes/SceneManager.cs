@@ -1,6 +1,11 @@
 using System.Text.Json;
+using Spotline.Engine.Content;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Timing;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Scenes;
 
 /// <summary>
 /// Loads scenes by name from the scene files of the resources (see <see cref="SceneFile"/>), one at a time

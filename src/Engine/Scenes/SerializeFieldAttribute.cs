@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Scenes;
 
 /// <summary>Marks a non-public field as part of the component's saved state (public fields are saved anyway).</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Reflection;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Scenes;
 
 /// <summary>Which fields of a type are its saved state (read from files, copied by Instantiate): public instance
 /// fields and [SerializeField] ones, of a value kind the file format knows, minus [NonSerializedField].</summary>

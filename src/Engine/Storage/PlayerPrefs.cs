@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.Storage;
 
 /// <summary>The engine's plain stored preferences: string, int and float values by key, kept in one file in the data
 /// folder ("prefs.json", see <see cref="PreferenceStore"/>). Changes are written by <see cref="Save"/> and

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Spotline.Engine.Logging;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.Storage;
 
 /// <summary>
 /// The stored preferences file: one JSON file in the data folder holding string, int and float values by key.

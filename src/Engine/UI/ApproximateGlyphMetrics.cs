@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Font-free measurements: wide scripts (CJK, kana, Hangul) one em, everything else about half an
 /// em. Good enough for layout without a window.</summary>

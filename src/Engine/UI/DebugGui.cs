@@ -1,6 +1,10 @@
 using System.Numerics;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Immediate-mode debug buttons for test screens: each frame (the interface step, after the frame's
 /// updates) every registered <see cref="IDebugGui"/> lays out its buttons in a column from the top-left

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Told when the pointer leaves this object and all its children.</summary>
 public interface IPointerExitHandler

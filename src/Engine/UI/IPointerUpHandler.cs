@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Told when the pointer that went down on this object is released, wherever it is then.</summary>
 public interface IPointerUpHandler

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Told when the wheel turns while the pointer is over this object (the first such handler up the chain).</summary>
 public interface IScrollHandler

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>What a <see cref="SimpleScroller"/> shows: how many items, how long each cell is along the scroll
 /// axis (canvas units), and the data bound to the cell of an item.</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Font measurements that text layout needs. The window layer answers from its real fonts; the
 /// headless host uses <see cref="ApproximateGlyphMetrics"/>.</summary>

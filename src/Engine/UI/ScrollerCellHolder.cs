@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>One live cell of a <see cref="SimpleScroller"/>: the cell object and the item it shows now.</summary>
 public sealed class ScrollerCellHolder

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>
 /// A recycling list on a scroll view: only the cells that overlap the viewport exist as objects; a cell that

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Graphics;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Where a sprite lies in its texture, as UI drawing needs it.</summary>
 public static class SpriteGeometry

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>One of the two axes of a UI rectangle.</summary>
 public enum UiAxis

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>The graphics of one sorting canvas in the draw list: a range of <see cref="UiSystem.Items"/>, drawn
 /// together at the canvas's place in the sorting order.</summary>

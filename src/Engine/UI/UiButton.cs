@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>A selectable that raises <see cref="OnClick"/> when clicked while interactable.</summary>
 [SceneComponent("UiButton")]

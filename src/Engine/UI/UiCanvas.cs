@@ -1,6 +1,9 @@
 using System.Numerics;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>A surface that UI widgets are drawn on. A root canvas covers the screen, scaled from its reference
 /// resolution; a nested canvas draws inside its root, either in hierarchy order or, with

@@ -1,4 +1,8 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>Fades and gates a whole subtree: its alpha multiplies every graphic below it, and it can stop the
 /// subtree from taking pointer input or from being interactable.</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>The system clipboard as input fields paste from it. The window layer sets the two functions; headless
 /// the clipboard is a plain string.</summary>

@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Graphics;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>The tint of each selectable state.</summary>
 [Serializable]

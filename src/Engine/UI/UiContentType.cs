@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>What an input field accepts and how it shows it.</summary>
 public enum UiContentType

@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Logging;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>An event a widget raises (a button's click): listeners added in code, then those stored with the
 /// template. Every listener runs guarded; one that throws is logged and the others still run.</summary>

@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Logging;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>An event with one argument (a toggle's new value, an input field's text); see <see cref="UiEvent"/>.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>How a filled image grows with its fill amount.</summary>
 public enum UiFillMethod

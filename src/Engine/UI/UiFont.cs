@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>A font as texts name it: a family for the system's font look-up and, optionally, a font file.
 /// The window layer turns it into glyph atlases with a fallback chain per script; when an atlas of the font

@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Frame;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>The interface's step of the frame (<see cref="FrameStage.Ui"/>): layout, then pointer events, then
 /// the debug buttons; see <see cref="UiSystem"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>One laid-out character: its pen position on the baseline in the text's local space (y up) and its
 /// size. A combining mark sits on the pen position after its base; <see cref="BaseAdvance"/> is the base's

@@ -1,4 +1,8 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Tweening;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>Base of the widgets that draw something (images, raw images, texts): colour, material and whether
 /// the pointer can hit it. A graphic draws on the nearest canvas above it and fills its rectangle.</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>What fixes a grid's column or row count.</summary>
 public enum UiGridConstraint

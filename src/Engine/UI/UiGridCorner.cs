@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>The corner of a grid where its first cell goes.</summary>
 public enum UiGridCorner

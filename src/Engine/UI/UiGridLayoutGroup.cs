@@ -1,6 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Scenes;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Places its active children in a grid of equal cells, filling rows (or columns) from a start corner.</summary>
 [SceneComponent("UiGridLayoutGroup")]

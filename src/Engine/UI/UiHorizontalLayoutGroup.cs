@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>Places its active children in a row from left to right.</summary>
 [SceneComponent("UiHorizontalLayoutGroup")]

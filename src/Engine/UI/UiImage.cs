@@ -1,6 +1,9 @@
 using System.Numerics;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>A widget that draws a sprite (or, without one, a plain tinted rectangle): stretched, nine-sliced or
 /// partly filled.</summary>

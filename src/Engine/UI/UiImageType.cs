@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>How an image lays its sprite over its rectangle.</summary>
 public enum UiImageType

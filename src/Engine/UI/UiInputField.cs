@@ -1,6 +1,10 @@
 using System.Text;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>A single-line text entry: click to give it the keyboard, type or paste any Unicode text, Backspace,
 /// Delete, the arrows, Home and End edit at the caret, Return or a click elsewhere ends the edit. A password

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Base of the components that place their active children: a horizontal or vertical row, or a
 /// grid. Placing runs in every layout pass, before the children are laid out; the children's anchors are set

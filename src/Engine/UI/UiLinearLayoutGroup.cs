@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>A row or column of children with spacing; optionally it sets their size along either axis.</summary>
 public abstract class UiLinearLayoutGroup : UiLayoutGroup

@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>Clips everything below it to the rectangle of the graphic on its object; the graphic itself is
 /// drawn only when <see cref="ShowMaskGraphic"/> is set. Only rectangular shapes clip (the window draws with a

@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>How a graphic is drawn: a shader by name. A material without a shader draws like the default.</summary>
 public sealed class UiMaterial : EngineObject

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Graphics;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>The triangles a graphic draws, three vertices each, in the graphic's local space. A graphic fills
 /// it every time it is drawn; mesh effects (<see cref="IUiMeshModifier"/>) may rewrite it before drawing.</summary>

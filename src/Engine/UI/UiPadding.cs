@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Space kept free inside a layout group's edges, in canvas units.</summary>
 [Serializable]

@@ -1,6 +1,8 @@
 using System.Reflection;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>A listener stored with a template: a public method of a component, found by name. Only public
 /// instance methods declared by the component's own class hierarchy, taking nothing or the event's one

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Turns the frame's pointer into UI events (see <see cref="UiSystem"/>): enter and exit along the
 /// hovered object's parent chain, down to the first down handler (or click handler) up the chain, up to the

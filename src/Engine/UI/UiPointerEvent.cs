@@ -1,6 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Objects;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>What the pointer is doing, handed to every pointer handler: positions are screen pixels (origin
 /// bottom-left, y up).</summary>

@@ -1,6 +1,7 @@
-using System.Numerics;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Scenes;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>A widget that draws a whole texture (a loaded picture or a camera's render texture) over its
 /// rectangle, through a chosen part of it.</summary>

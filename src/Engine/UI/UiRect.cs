@@ -1,6 +1,10 @@
 using System.Numerics;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>The rectangle of a UI element inside its parent's rectangle: anchors, pivot, size and anchored
 /// position, in canvas units (one unit is one canvas pixel). It keeps the object's Transform local position in

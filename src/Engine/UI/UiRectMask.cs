@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>Clips everything below it to its own rectangle (drawing and pointer hits alike). Nested masks
 /// clip to the common part of their rectangles. Clipping is axis-aligned in screen space.</summary>

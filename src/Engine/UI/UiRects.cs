@@ -1,6 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Graphics;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Small rectangle sums the UI needs beyond <see cref="Rect"/> itself.</summary>
 public static class UiRects

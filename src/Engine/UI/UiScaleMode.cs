@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>How a root canvas turns screen pixels into canvas units.</summary>
 public enum UiScaleMode

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>A scroll view: its content rectangle moves inside the viewport when dragged or scrolled, kept
 /// within the content's edges (clamped), with a little inertia after a drag. Put a <see cref="UiRectMask"/> on

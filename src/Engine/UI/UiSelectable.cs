@@ -1,4 +1,8 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>Base of the widgets the player works (buttons, toggles, input fields): interactable or not, with a
 /// look per state (normal, highlighted, pressed, disabled) put on a target graphic.</summary>

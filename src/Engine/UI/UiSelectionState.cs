@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>The look a selectable is in.</summary>
 public enum UiSelectionState

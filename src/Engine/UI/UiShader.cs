@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>A UI drawing program known by name. The window layer implements the built-in ones; headless they
 /// are names only.</summary>

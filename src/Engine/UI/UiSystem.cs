@@ -1,6 +1,10 @@
 using System.Numerics;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Timing;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>
 /// The interface's per-frame work, written down once:

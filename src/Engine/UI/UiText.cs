@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>A widget that draws a string in a font, size, colour and alignment inside its rectangle. "\r\n",
 /// "\n" and "\r" each break a line once; with <see cref="RichText"/>, &lt;size=N&gt;…&lt;/size&gt; sets the size

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Where a text's block sits inside its rectangle, vertically then horizontally.</summary>
 public enum UiTextAnchor

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Spotline.Engine.Graphics;
 
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>Lays a text out into lines and glyph positions: line breaks ("\r\n" counts once), word wrap at
 /// spaces and between characters of scripts written without spaces (CJK, Thai), &lt;size=N&gt; runs, and

@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>A selectable switch: a click flips <see cref="IsOn"/> (within a <see cref="UiToggleGroup"/>, at most
 /// one is on), its check graphic shows while on, and <see cref="OnValueChanged"/> reports each change.</summary>

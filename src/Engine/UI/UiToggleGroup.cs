@@ -1,4 +1,7 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on; without <see cref="AllowSwitchOff"/> the one that is on
 /// cannot be clicked off.</summary>

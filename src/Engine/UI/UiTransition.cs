@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>How a selectable shows its state on its target graphic.</summary>
 public enum UiTransition

@@ -1,4 +1,6 @@
-namespace Spotline.Engine;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.UI;
 
 /// <summary>Places its active children in a column from top to bottom.</summary>
 [SceneComponent("UiVerticalLayoutGroup")]

@@ -1,4 +1,4 @@
-namespace Spotline.Engine;
+namespace Spotline.Engine.UI;
 
 /// <summary>What a text does with a line longer than its rectangle is wide.</summary>
 public enum UiWrapMode

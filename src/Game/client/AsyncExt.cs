@@ -1,3 +1,5 @@
+using Spotline.Engine.Logging;
+
 namespace GameClient;
 
 /// <summary>Walks a list one item at a time, going on to the next item only when the current one says

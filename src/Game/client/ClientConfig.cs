@@ -2,6 +2,7 @@ using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
 using Plumet.Security;
 using Plumet.Update;
+using Spotline.Engine.Content;
 
 namespace GameClient;
 
@@ -72,7 +73,7 @@ public class ClientConfig
         catch (Exception e)
         {
             // Never log the deciphered text: only what failed.
-            Spotline.Engine.Log.Error($"ClientConfig: the \"{ResourceName}\" resource could not be read with the \"DESKey\" asset: {e.Message}");
+            Spotline.Engine.Logging.Log.Error($"ClientConfig: the \"{ResourceName}\" resource could not be read with the \"DESKey\" asset: {e.Message}");
             throw;
         }
         var config = new ClientConfig();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Plumet.Localization;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace GameClient;
 

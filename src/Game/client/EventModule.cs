@@ -1,3 +1,5 @@
+using Spotline.Engine.Logging;
+
 namespace GameClient;
 
 /// <summary>The client's event dispatcher: keeps the listeners of every <see cref="ClientEvent"/> by

@@ -1,8 +1,11 @@
 using Plumet;
-using Plumet.Data.Json;
 using Plumet.Security;
 using Plumet.Update;
 using RuskUtility;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 
 namespace GameClient;
 

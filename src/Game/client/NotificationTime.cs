@@ -1,3 +1,5 @@
+using Spotline.Engine.Logging;
+
 namespace GameClient;
 
 /// <summary>When a local notification fires: a time of today (unset fields mean the current hour, 0

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Plumet.Security;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace GameClient;
 

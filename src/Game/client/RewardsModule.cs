@@ -1,4 +1,5 @@
 using Plumet.Security;
+using Spotline.Engine.Logging;
 
 
 namespace GameClient;

@@ -1,4 +1,5 @@
 using Plumet.Update;
+using Spotline.Engine.Content;
 
 namespace GameClient;
 

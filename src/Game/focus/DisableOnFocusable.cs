@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Plumet.Focus;
 
 /// <summary>Hides its object whenever it is shown while focus navigation is on (pointer-only hints).</summary>

@@ -1,4 +1,6 @@
 using System.Collections;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Plumet.Focus;
 

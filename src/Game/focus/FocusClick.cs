@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
+
 namespace Plumet.Focus;
 
 /// <summary>Clicks a widget the way the pointer would: every enabled click handler on that one object hears it

@@ -1,3 +1,5 @@
+using Spotline.Engine.Objects;
+
 namespace Plumet.Focus;
 
 /// <summary>The focus items registered under one root, in the order they registered; the manager keeps one per

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Plumet.Focus;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
+using Spotline.Engine.UI;
 
 /// <summary>The pointer graphic that follows the focused item: it glides there on unscaled time, or jumps when
 /// the item asks for it (a first focus), and hides when no item holds the focus.</summary>

@@ -1,3 +1,6 @@
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 namespace Plumet.Focus;
 
 /// <summary>A focus item whose gain-focus callback runs even while clicks are not enabled (guides and tutorials).</summary>

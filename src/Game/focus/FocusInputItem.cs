@@ -1,3 +1,7 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 namespace Plumet.Focus;
 
 /// <summary>A focus item on a text field that keeps the field's text while it holds the focus: the text changes

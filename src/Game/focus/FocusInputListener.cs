@@ -1,3 +1,7 @@
+using Spotline.Engine.Controls;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Timing;
+
 namespace Plumet.Focus;
 
 /// <summary>

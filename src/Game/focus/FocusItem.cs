@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using System.Text;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace Plumet.Focus;
 

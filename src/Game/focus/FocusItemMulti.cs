@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Plumet.Focus;
 
 /// <summary>A focus item that tries ordered candidate lists per direction before searching: the first entry that

@@ -1,3 +1,6 @@
+using Spotline.Engine.Frame;
+using Spotline.Engine.Scenes;
+
 namespace Plumet.Focus;
 
 /// <summary>A focus item that repeats its click while the confirm key is held: a short press clicks once on

@@ -1,3 +1,5 @@
+using Spotline.Engine.Scenes;
+
 namespace Plumet.Focus;
 
 /// <summary>A focus item whose direction search leaves given items out, per direction; an explicit neighbour is

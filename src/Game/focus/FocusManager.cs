@@ -1,4 +1,6 @@
 using System.Collections;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace Plumet.Focus;
 

@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Plumet.Focus;
 
 /// <summary>The menu key's target: the last one enabled is clicked when the menu key comes up.</summary>

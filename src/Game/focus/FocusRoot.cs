@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Plumet.Focus;
 
 /// <summary>Marks the root of a screen or panel whose focus items navigate together; the registered root of the

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Plumet.Focus;
 

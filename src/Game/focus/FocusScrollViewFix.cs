@@ -1,3 +1,7 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 namespace Plumet.Focus;
 
 /// <summary>Marks a group between a scroll view's content and its cells, so that the cells' edges are carried

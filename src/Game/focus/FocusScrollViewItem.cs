@@ -1,4 +1,8 @@
 using System.Numerics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
+using Spotline.Engine.UI;
 
 namespace Plumet.Focus;
 

@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Plumet.Focus;
 
 /// <summary>While any is enabled, the back key acts only on a cancel item of the top root.</summary>

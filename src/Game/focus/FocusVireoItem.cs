@@ -1,5 +1,8 @@
 using System.Collections;
 using Plumet.Focus;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 /// <summary>A focus item on a cell of the recycling list (<see cref="SimpleScroller"/>): when it gains the focus it
 /// asks the list to scroll its item's leading edge to the middle of the window.</summary>

@@ -1,3 +1,5 @@
+using Spotline.Engine.UI;
+
 namespace Plumet.Focus;
 
 /// <summary>A rectangle's edges in its parent's local space, from its local position, stored size and pivot.</summary>

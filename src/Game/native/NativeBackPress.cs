@@ -1,3 +1,6 @@
+using Spotline.Engine.Controls;
+using Spotline.Engine.Objects;
+
 namespace GameClient;
 
 /// <summary>The Android back key: when it is released the host decides how to leave the game.

@@ -1,5 +1,7 @@
 using System.Collections;
 using Plumet.Data.Json;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace GameClient;
 

@@ -1,3 +1,5 @@
+using Spotline.Engine.Logging;
+
 namespace GameClient;
 
 public partial class NativeModule

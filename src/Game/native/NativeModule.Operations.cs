@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plumet.Data.Json;
 using Plumet.Security;
+using Spotline.Engine.Logging;
 
 namespace GameClient;
 

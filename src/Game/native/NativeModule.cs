@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using Plumet.Data.Json;
 
 namespace GameClient;

@@ -1,3 +1,5 @@
+using Spotline.Engine.Platform;
+
 namespace GameClient;
 
 /// <summary>What the game asks of the device it runs on: whether it is an Android phone, and the device's

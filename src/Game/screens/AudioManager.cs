@@ -1,3 +1,5 @@
+using Spotline.Engine.Scenes;
+
 namespace UI;
 
 /// <summary>Where every sound of the game goes: the music, effect and voice players, and the music's mute while a

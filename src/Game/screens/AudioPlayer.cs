@@ -1,4 +1,8 @@
 using Plumet.Update;
+using Spotline.Engine.Audio;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Storage;
 
 namespace UI;
 

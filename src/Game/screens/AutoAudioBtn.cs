@@ -1,3 +1,7 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 namespace UI;
 
 /// <summary>Plays a click sound when its object is clicked (a press alone plays nothing).</summary>

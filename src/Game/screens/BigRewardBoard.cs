@@ -4,6 +4,10 @@ using GameClient;
 using Lattica;
 using Plumet.Localization;
 using Plumet.Security;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -1,3 +1,8 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
+
 namespace UI;
 
 /// <summary>The full-screen black layer over every board, for fading the screen out and in.</summary>

@@ -1,4 +1,8 @@
-using Lattica;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
 
 namespace UI;
 

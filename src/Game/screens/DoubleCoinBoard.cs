@@ -2,6 +2,12 @@ using System.Collections;
 using System.Numerics;
 using GameClient;
 using Lattica;
+using Spotline.Engine.Content;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
 
 namespace UI;
 

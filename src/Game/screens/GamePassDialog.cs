@@ -3,6 +3,13 @@ using System.Globalization;
 using Game;
 using GameClient;
 using Lattica;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Storage;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
 
 namespace UI;
 

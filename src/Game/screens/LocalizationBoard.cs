@@ -1,5 +1,7 @@
 using Lattica;
 using Plumet.Localization;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -1,3 +1,8 @@
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 namespace UI;
 
 /// <summary>Dims the start backdrop's pictures and hides its extras while the menu board is covered.</summary>

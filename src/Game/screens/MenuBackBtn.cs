@@ -1,4 +1,8 @@
 using GameClient;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace UI;
 

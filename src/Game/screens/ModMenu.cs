@@ -5,6 +5,11 @@ using Plumet.Data.Json;
 using Plumet.Localization;
 using Plumet.Security;
 using Plumet.Update;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Storage;
 
 namespace UI;
 

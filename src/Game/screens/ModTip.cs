@@ -1,4 +1,5 @@
 using Lattica;
+using Spotline.Engine.Scenes;
 
 namespace UI;
 

@@ -3,6 +3,9 @@ using GameClient;
 using Lattica;
 using Plumet.Localization;
 using Plumet.Security;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -1,3 +1,5 @@
+using Spotline.Engine.Logging;
+
 namespace UI;
 
 /// <summary>Logs a missing piece of the start scene once per name, so a caller that runs every click does not

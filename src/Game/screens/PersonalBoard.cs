@@ -4,6 +4,11 @@ using GameClient;
 using Lattica;
 using Plumet.Localization;
 using Plumet.Update;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace UI;
 
 /// <summary>Plays a sound each time its object becomes active.</summary>

@@ -1,5 +1,8 @@
 using GameClient;
 using Lattica;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -3,6 +3,12 @@ using System.Numerics;
 using GameClient;
 using Lattica;
 using Plumet.Update;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -1,7 +1,10 @@
 using GameClient;
-using Lattica;
 using Plumet.Localization;
 using Plumet.Security;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace UI;
 

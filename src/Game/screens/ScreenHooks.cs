@@ -2,6 +2,9 @@ using GameClient;
 using Plumet;
 using Plumet.Localization;
 using Plumet.Update;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace UI;
 

@@ -1,3 +1,7 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 namespace UI;
 
 /// <summary>Shows an on or an off picture for its toggle, after each change of the toggle (the template shows the

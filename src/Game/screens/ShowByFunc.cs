@@ -1,3 +1,7 @@
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace UI;
 
 /// <summary>Shows or hides objects by the answer of a named yes/no query of another component. Only queries

@@ -1,6 +1,9 @@
 using System.Numerics;
 using GameClient;
 using Lattica;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -1,4 +1,4 @@
-using Lattica;
+using Spotline.Engine.Objects;
 
 namespace UI;
 

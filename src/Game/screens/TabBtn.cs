@@ -1,3 +1,7 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 namespace UI;
 
 /// <summary>Turns sibling toggles into tabs: the selected tab shows its own contents and look, and selecting one

@@ -1,3 +1,5 @@
+using Spotline.Engine.Logging;
+
 namespace UI;
 
 /// <summary>The event a tab raises when it is selected or deselected: (selected, the tab's custom argument).</summary>

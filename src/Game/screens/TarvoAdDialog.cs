@@ -1,5 +1,10 @@
 using GameClient;
 using Lattica;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -1,3 +1,6 @@
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 namespace UI;
 
 /// <summary>Fades the opacity group (or else the graphic) of its object from one opacity to another.</summary>

@@ -1,4 +1,6 @@
 using Lattica;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace UI;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace UI;
 

@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Tweening;
+
 namespace UI;
 
 /// <summary>A tween component a screen template carries: animates one property of its object from

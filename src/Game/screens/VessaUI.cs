@@ -3,6 +3,11 @@ using GameClient;
 using Lattica;
 using Plumet.Data.Json;
 using Plumet.Localization;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -1,4 +1,9 @@
 using System.Collections;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
 
 namespace UI;
 

@@ -1,3 +1,6 @@
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+
 namespace UI;
 
 /// <summary>Reads a screen template's bind list in order: each call takes the next entry as the kind asked for

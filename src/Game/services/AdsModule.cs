@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Plumet.Data.Json;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.UI;
 using UI;
 
 namespace GameClient;

@@ -1,6 +1,7 @@
 using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
 using Plumet.Update;
+using Spotline.Engine.Content;
 
 namespace GameClient;
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using Plumet.Data.Json;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Objects;
 using UI;
 
 namespace GameClient;

@@ -1,3 +1,6 @@
+using Spotline.Engine.Logging;
+using Spotline.Engine.Platform;
+
 namespace GameClient;
 
 /// <summary>Which addresses the online services may talk to and which the browser may open: services over https

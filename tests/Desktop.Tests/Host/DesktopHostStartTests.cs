@@ -1,6 +1,7 @@
 using GameClient;
 using Spotline.Desktop.Host;
-using Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Platform;
 using GameClientHost = GameClient.Client;
 
 namespace Spotline.Desktop.Tests.Host;

@@ -1,5 +1,9 @@
 using System.IO.Compression;
 using System.Text;
+using Spotline.Engine.Content;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Spotline.Engine.Tests.Bundles;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Engine.Tests;
 

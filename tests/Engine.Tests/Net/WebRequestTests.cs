@@ -1,3 +1,7 @@
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Platform;
+
 namespace Spotline.Engine.Tests.Net;
 
 public sealed class WebRequestTests : IClassFixture<LoopbackWebServer>, IDisposable

@@ -1,3 +1,6 @@
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Objects;
+
 namespace Spotline.Engine.Tests;
 
 /// <summary>Writes every contact hook its object receives to <see cref="Lines"/> as "self+other" (collision),

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Engine.Tests;
 

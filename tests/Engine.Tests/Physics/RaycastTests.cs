@@ -1,4 +1,7 @@
 using System.Numerics;
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Engine.Tests;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spotline.Engine.Collisions;
 
 namespace Spotline.Engine.Tests;
 

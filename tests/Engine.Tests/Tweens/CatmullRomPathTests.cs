@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spotline.Engine.Tweening;
 
 namespace Spotline.Engine.Tests;
 

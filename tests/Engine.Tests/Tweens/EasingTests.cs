@@ -1,3 +1,5 @@
+using Spotline.Engine.Tweening;
+
 namespace Spotline.Engine.Tests;
 
 public class EasingTests

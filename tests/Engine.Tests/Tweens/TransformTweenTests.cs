@@ -1,4 +1,9 @@
 using System.Numerics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Maths;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Timing;
+using Spotline.Engine.Tweening;
 
 namespace Spotline.Engine.Tests;
 

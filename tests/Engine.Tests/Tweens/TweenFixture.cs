@@ -1,3 +1,5 @@
+using Spotline.Engine.Tweening;
+
 namespace Spotline.Engine.Tests;
 
 /// <summary>Starts every tween test with an empty runner and a fixed random seed; steps frames by hand.</summary>

@@ -1,3 +1,6 @@
+using Spotline.Engine.Controls;
+using Spotline.Engine.UI;
+
 namespace Spotline.Engine.Tests.UI;
 
 public class InputFieldTests : UiTest

@@ -1,3 +1,6 @@
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+
 namespace Spotline.Engine.Tests.UI;
 
 public class InstantiateMissingTests : UiTest

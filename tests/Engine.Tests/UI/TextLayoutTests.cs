@@ -1,3 +1,6 @@
+using Spotline.Engine.Graphics;
+using Spotline.Engine.UI;
+
 namespace Spotline.Engine.Tests.UI;
 
 public class TextLayoutTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spotline.Engine.UI;
 
 namespace Spotline.Engine.Tests.UI;
 

@@ -1,5 +1,5 @@
 using GameClient;
-using Spotline.Engine;
+using Spotline.Engine.Platform;
 
 namespace Spotline.Game.Tests.Client;
 

@@ -1,6 +1,5 @@
 using GameClient;
 using Plumet.Security;
-using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
 

@@ -1,7 +1,6 @@
 using GameClient;
 using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
-using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
 

@@ -1,5 +1,5 @@
 using GameClient;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
 
 namespace Spotline.Game.Tests.Client;
 

@@ -1,5 +1,6 @@
 using GameClient;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 using GameClientHost = GameClient.Client;
 
 namespace Spotline.Game.Tests.Client;

@@ -1,6 +1,9 @@
 using GameClient;
 using Plumet.Security;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.UI;
 
 namespace Spotline.Game.Tests.Client;
 

@@ -1,7 +1,9 @@
 using GameClient;
 using Plumet.Data.Json;
 using Plumet.Security;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Game.Tests.Client;
 

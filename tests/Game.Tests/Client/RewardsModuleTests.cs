@@ -1,7 +1,7 @@
 using System.Globalization;
 using GameClient;
 using Plumet.Security;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
 
 namespace Spotline.Game.Tests.Client;
 

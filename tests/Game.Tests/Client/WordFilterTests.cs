@@ -1,5 +1,4 @@
 using GameClient;
-using Spotline.Engine;
 
 namespace Spotline.Game.Tests.Client;
 

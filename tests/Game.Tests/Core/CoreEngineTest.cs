@@ -1,4 +1,4 @@
-using Spotline.Engine;
+using Spotline.Engine.Platform;
 using Spotline.Engine.Tests;
 
 namespace Spotline.Game.Tests.Core;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Plumet.Focus;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 
 namespace Spotline.Game.Tests.Focus;
 

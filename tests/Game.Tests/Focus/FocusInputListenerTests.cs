@@ -1,6 +1,6 @@
 using System.Globalization;
 using Plumet.Focus;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
 
 namespace Spotline.Game.Tests.Focus;
 

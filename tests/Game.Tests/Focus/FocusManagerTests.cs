@@ -1,5 +1,7 @@
 using Plumet.Focus;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 
 namespace Spotline.Game.Tests.Focus;
 

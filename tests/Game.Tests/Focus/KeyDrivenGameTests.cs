@@ -1,7 +1,7 @@
-using GameClient;
 using Plumet.Focus;
 using Plumet.Security;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Objects;
 using Spotline.Game.Tests.ScreenFlow;
 using UI;
 

@@ -1,4 +1,5 @@
-using Spotline.Engine;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Platform;
 
 namespace Spotline.Game.Tests.Focus;
 

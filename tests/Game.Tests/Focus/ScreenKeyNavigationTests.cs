@@ -1,8 +1,12 @@
 using System.Numerics;
 using Plumet.Focus;
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
 using Spotline.Engine.Tests;
+using Spotline.Engine.UI;
 using Spotline.Tools.UiTemplates;
 
 namespace Spotline.Game.Tests.Focus;

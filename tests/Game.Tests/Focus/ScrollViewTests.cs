@@ -1,6 +1,9 @@
 using System.Numerics;
 using Plumet.Focus;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 
 namespace Spotline.Game.Tests.Focus;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Game;
-using Spotline.Engine;
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 
 namespace Spotline.Game.Tests.Gameplay;
 

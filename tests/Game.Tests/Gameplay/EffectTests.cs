@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Maths;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Game.Tests.Gameplay;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Game;
 using Plumet;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Spotline.Game.Tests.Gameplay;
 

@@ -1,5 +1,8 @@
 using Game;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 using Spotline.Tools.Levels;
 
 namespace Spotline.Game.Tests.Gameplay;

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Game;
 using GameClient;
-using Spotline.Engine;
+using Spotline.Engine.Audio;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
+using Spotline.Engine.Tweening;
 using Spotline.Game.Tests.Client;
 using Spotline.Tools.LevelGen;
 using UI;

@@ -72,7 +72,7 @@ public sealed class ObstacleTests
             if (what == "Crate")
             {
                 Assert.Equal(G(0, 0), obstacle.Transform.Position);
-                Assert.Equal(Vector3.Zero, obstacle.GetComponent<Spotline.Engine.Rigidbody>()!.Velocity);
+                Assert.Equal(Vector3.Zero, obstacle.GetComponent<Spotline.Engine.Collisions.Rigidbody>()!.Velocity);
             }
         }
     }
@@ -247,12 +247,12 @@ public sealed class ObstacleTests
         return -1f;
     }
 
-    private static Spotline.Engine.Transform SceneRoot(string name) =>
-        Spotline.Engine.SceneManager.ActiveScene.GetRootGameObjects().Single(g => g.Name == name).Transform;
+    private static Spotline.Engine.Objects.Transform SceneRoot(string name) =>
+        Spotline.Engine.Scenes.SceneManager.ActiveScene.GetRootGameObjects().Single(g => g.Name == name).Transform;
 
     private static IEnumerable<string> EffectPoolNames()
     {
-        var pool = Spotline.Engine.SceneManager.ActiveScene.GetRootGameObjects().Single(g => g.Name == "EffectPool").Transform;
+        var pool = Spotline.Engine.Scenes.SceneManager.ActiveScene.GetRootGameObjects().Single(g => g.Name == "EffectPool").Transform;
         for (var i = 0; i < pool.ChildCount; i++)
         {
             yield return pool.GetChild(i).Name;

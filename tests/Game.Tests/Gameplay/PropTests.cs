@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Game;
-using Spotline.Engine;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
 
 namespace Spotline.Game.Tests.Gameplay;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Game;
-using GameClient;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Spotline.Game.Tests.Gameplay;
 

@@ -1,4 +1,4 @@
-using Spotline.Engine;
+using Spotline.Engine.Logging;
 using Spotline.Tools.Levels;
 
 namespace Spotline.Game.Tests.Gameplay;

@@ -1,5 +1,9 @@
 using Plumet.Http;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Timing;
 
 namespace Spotline.Game.Tests.Http;
 

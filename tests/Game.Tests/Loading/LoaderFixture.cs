@@ -2,7 +2,8 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using Plumet.Update;
-using Spotline.Engine;
+using Spotline.Engine.Net;
+using Spotline.Engine.Platform;
 
 namespace Spotline.Game.Tests.Loading;
 

@@ -1,5 +1,10 @@
 using Plumet.Update;
-using Spotline.Engine;
+using Spotline.Engine.Content;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
 using Spotline.Game.Tests.Http;
 
 namespace Spotline.Game.Tests.Loading;

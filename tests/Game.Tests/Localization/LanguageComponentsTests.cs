@@ -1,5 +1,8 @@
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 using L = Plumet.Localization.Localization;
 
 namespace Spotline.Game.Tests.Localization;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
 
 namespace Spotline.Game.Tests.Localization;
 

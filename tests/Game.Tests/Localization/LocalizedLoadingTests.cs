@@ -1,5 +1,6 @@
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Content;
+using Spotline.Engine.Logging;
 using Spotline.Game.Tests.Loading;
 using L = Plumet.Localization.Localization;
 
@@ -72,7 +73,7 @@ public sealed class LocalizedLoadingTests : IDisposable
     public void The_device_language_is_the_packaged_file_or_else_the_system_language(string? file, string system, LanguageEnum expected)
     {
         using var log = Log.Capture();
-        var path = Path.Combine(Spotline.Engine.Application.StreamingAssetsPath, "language.txt");
+        var path = Path.Combine(Spotline.Engine.Platform.Application.StreamingAssetsPath, "language.txt");
         if (file == null) File.Delete(path);
         else File.WriteAllText(path, file);
         _f.Host.SystemLanguage = system;

@@ -137,14 +137,14 @@ public sealed partial class TextTableTests
         using var state = new LanguageState();
         try
         {
-            using var host = new Spotline.Engine.HeadlessHost(new Spotline.Engine.EngineSettings
+            using var host = new Spotline.Engine.Platform.HeadlessHost(new Spotline.Engine.Platform.EngineSettings
             {
                 DataFolder = data,
                 ResourcesFolder = ResourcesDir,
                 LogToConsole = false,
                 LogToFile = false,
             });
-            using var log = Spotline.Engine.Log.Capture();
+            using var log = Spotline.Engine.Logging.Log.Capture();
             Plumet.Localization.Localization.Init(lang);
             LString.Load_TarvoText();
             LString.Load_ScriptText();

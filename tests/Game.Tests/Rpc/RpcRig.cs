@@ -2,7 +2,8 @@ using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Plumet.Data.Json;
 using Plumet.RPC;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Platform;
 
 namespace Spotline.Game.Tests.Rpc;
 

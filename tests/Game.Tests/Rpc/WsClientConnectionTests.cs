@@ -2,7 +2,8 @@ using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Plumet.RPC;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Timing;
 
 namespace Spotline.Game.Tests.Rpc;
 

@@ -1,6 +1,6 @@
 using Plumet.Data.Json;
 using Plumet.RPC;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
 using static Spotline.Game.Tests.Rpc.RpcRig;
 
 namespace Spotline.Game.Tests.Rpc;

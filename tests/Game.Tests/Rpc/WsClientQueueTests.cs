@@ -1,5 +1,4 @@
 using Plumet.RPC;
-using static Spotline.Game.Tests.Rpc.RpcRig;
 
 namespace Spotline.Game.Tests.Rpc;
 

@@ -1,5 +1,5 @@
 using GameClient;
-using Spotline.Engine;
+using Spotline.Engine.Scenes;
 using Spotline.Game.Tests.ScreenFlow;
 using Spotline.Game.Tests.Services;
 using UI;

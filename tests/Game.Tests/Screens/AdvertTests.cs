@@ -1,6 +1,8 @@
 using GameClient;
 using Plumet.Data.Json;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
 

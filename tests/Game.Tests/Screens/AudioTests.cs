@@ -1,4 +1,6 @@
-using Spotline.Engine;
+using Spotline.Engine.Audio;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Storage;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;

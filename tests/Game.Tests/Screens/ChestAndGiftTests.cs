@@ -1,6 +1,7 @@
 using GameClient;
 using Plumet.Security;
-using Spotline.Engine;
+using Spotline.Engine.Tweening;
+using Spotline.Engine.UI;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Storage;
+using Spotline.Engine.UI;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;

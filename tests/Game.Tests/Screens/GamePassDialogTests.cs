@@ -1,4 +1,4 @@
-using Spotline.Engine;
+using Spotline.Engine.Scenes;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;

@@ -1,7 +1,6 @@
-using GameClient;
-using Lattica;
 using Plumet.Security;
-using Spotline.Engine;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;

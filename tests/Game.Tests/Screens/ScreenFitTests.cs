@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;

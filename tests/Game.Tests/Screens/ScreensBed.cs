@@ -1,6 +1,9 @@
 using GameClient;
-using Lattica;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 using Spotline.Game.Tests.Client;
 using UI;
 

@@ -1,6 +1,7 @@
 using GameClient;
 using Plumet.Security;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;

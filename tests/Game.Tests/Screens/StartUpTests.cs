@@ -1,5 +1,6 @@
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;

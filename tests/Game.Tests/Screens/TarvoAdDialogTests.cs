@@ -1,5 +1,4 @@
-using GameClient;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
 using Spotline.Game.Tests.Services;
 using UI;
 

@@ -1,5 +1,6 @@
-using Lattica;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Timing;
+using Spotline.Engine.UI;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;

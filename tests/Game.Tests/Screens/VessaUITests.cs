@@ -1,7 +1,8 @@
 using GameClient;
 using Plumet.Data.Json;
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 using Spotline.Game.Tests.Services;
 using UI;
 

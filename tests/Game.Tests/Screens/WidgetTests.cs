@@ -1,5 +1,7 @@
 using System.Globalization;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;

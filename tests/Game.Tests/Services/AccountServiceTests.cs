@@ -1,7 +1,9 @@
 using GameClient;
 using Plumet.Data.Json;
 using Plumet.Security;
-using Spotline.Engine;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Storage;
 using Fault = Spotline.Game.Tests.Services.AccountPeer.Fault;
 
 namespace Spotline.Game.Tests.Services;

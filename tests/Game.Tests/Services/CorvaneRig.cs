@@ -1,6 +1,9 @@
 using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
-using Spotline.Engine;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Net;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Timing;
 
 namespace Spotline.Game.Tests.Services;
 

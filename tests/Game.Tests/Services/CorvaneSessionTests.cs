@@ -1,6 +1,8 @@
 using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Storage;
 
 namespace Spotline.Game.Tests.Services;
 

@@ -4,7 +4,8 @@ using System.Security.Cryptography.X509Certificates;
 using GameClient;
 using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
 
 namespace Spotline.Game.Tests.Services;
 

@@ -1,7 +1,7 @@
 using GameClient;
 using Plumet.Data.Json;
 using Plumet.Http;
-using Spotline.Engine;
+using Spotline.Engine.Net;
 using Fault = Spotline.Game.Tests.Services.HouseAdPeer.Fault;
 using PictureFault = Spotline.Game.Tests.Services.HouseAdPeer.PictureFault;
 

@@ -1,6 +1,11 @@
 using GameClient;
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 using Spotline.Game.Tests.Client;
 using UI;
 
@@ -26,7 +31,7 @@ public sealed class ServiceBed : IDisposable
             LogToConsole = false,
             LogToFile = false,
         });
-        Logs = Spotline.Engine.Log.Capture();
+        Logs = Spotline.Engine.Logging.Log.Capture();
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
         ComponentRegistry.RegisterAssembly(typeof(VessaUI).Assembly);

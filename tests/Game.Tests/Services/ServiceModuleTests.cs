@@ -2,7 +2,8 @@ using GameClient;
 using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Platform;
 using Spotline.Game.Tests.Client;
 
 namespace Spotline.Game.Tests.Services;

@@ -1,6 +1,8 @@
 using Lattica;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
 using Spotline.Engine.Tests;
+using Spotline.Engine.UI;
 
 namespace Spotline.Game.Tests.UI;
 

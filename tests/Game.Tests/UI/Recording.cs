@@ -1,5 +1,5 @@
 using Lattica;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Game.Tests.UI;
 

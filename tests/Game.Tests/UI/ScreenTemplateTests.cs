@@ -1,5 +1,8 @@
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
 using Spotline.Tools.UiTemplates;
 
 namespace Spotline.Game.Tests.UI;

@@ -1,5 +1,7 @@
 using Lattica;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 
 namespace Spotline.Game.Tests.UI;
 

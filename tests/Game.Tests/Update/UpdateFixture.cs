@@ -2,7 +2,8 @@ using System.Security.Cryptography;
 using System.Text;
 using Plumet.Data.Json;
 using Plumet.Update;
-using Spotline.Engine;
+using Spotline.Engine.Net;
+using Spotline.Engine.Platform;
 using Spotline.Game.Tests.Localization;
 
 namespace Spotline.Game.Tests.Update;

@@ -1,6 +1,5 @@
-using System.Numerics;
 using Raylib_cs;
-using Spotline.Engine;
+using Spotline.Engine.Collisions;
 
 namespace Spotline.Desktop.Rendering.Drawers;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Spotline.Desktop.Text;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Rendering.Drawers;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
 
 namespace Spotline.Desktop.Rendering.Drawers;
 

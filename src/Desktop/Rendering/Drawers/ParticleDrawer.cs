@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
 
 namespace Spotline.Desktop.Rendering.Drawers;
 

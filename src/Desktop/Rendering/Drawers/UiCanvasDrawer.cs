@@ -1,5 +1,7 @@
 using Spotline.Desktop.Rendering.Drawers.Ui;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Rendering.Drawers;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Plumet.Data.Json;
 
 /// <summary>Pull reader over JSON text: each <see cref="Read"/> advances to the next token of the text and

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Plumet.Data.Json;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Plumet.Security;
 

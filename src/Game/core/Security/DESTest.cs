@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Plumet.Security;
 

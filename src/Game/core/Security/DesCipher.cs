@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Spotline.Engine.Logging;
 
 namespace Plumet.Security;
 

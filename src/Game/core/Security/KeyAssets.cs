@@ -1,5 +1,7 @@
 using System.Text;
 using Plumet.Data.Json;
+using Spotline.Engine.Content;
+using Spotline.Engine.Platform;
 
 namespace Plumet.Security;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Storage;
 
 namespace Plumet.Security;
 

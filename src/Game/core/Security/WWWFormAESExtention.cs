@@ -1,3 +1,5 @@
+using Spotline.Engine.Net;
+
 namespace Plumet.Security;
 
 /// <summary>Form fields enciphered with the default AES key: the value alone, or the name and the value.</summary>

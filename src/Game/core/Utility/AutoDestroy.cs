@@ -1,4 +1,7 @@
 using System.Collections;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace RuskUtility;
 

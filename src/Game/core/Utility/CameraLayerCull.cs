@@ -1,3 +1,5 @@
+using Spotline.Engine.Scenes;
+
 namespace RuskUtility;
 
 /// <summary>Per-layer cull distances for the camera on the same object: distance[Layer] = Bias × Distance, 0 meaning

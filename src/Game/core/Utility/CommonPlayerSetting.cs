@@ -1,3 +1,7 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
+
 namespace RuskUtility;
 
 /// <summary>Sets the frame rate when created. The desktop has no screen sleep to hold off, so <see cref="neverSleep"/>

@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace RuskUtility;
 
 /// <summary>Removes its object as soon as it is created.</summary>

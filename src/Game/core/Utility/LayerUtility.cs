@@ -1,3 +1,6 @@
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+
 namespace RuskUtility;
 
 /// <summary>Layer numbers from masks and back, and layer changes over a hierarchy.</summary>

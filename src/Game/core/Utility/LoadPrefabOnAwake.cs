@@ -1,4 +1,6 @@
 using Plumet.Update;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace RuskUtility;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Spotline.Engine.Maths;
+using Spotline.Engine.Timing;
 
 namespace RuskUtility;
 

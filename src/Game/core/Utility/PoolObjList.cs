@@ -1,4 +1,6 @@
 using System.Numerics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace RuskUtility;
 

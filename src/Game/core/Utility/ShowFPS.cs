@@ -1,4 +1,8 @@
 using System.Globalization;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 
 namespace RuskUtility;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Spotline.Engine.Logging;
 
 namespace RuskUtility;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
 
 /// <summary>One-component edits of a node's placement, resets, find-or-create by name, scale counteraction and
 /// screen positions. Euler angles follow the engine's one convention (degrees, read back as the engine gives them).</summary>

@@ -2,6 +2,12 @@ using System.Collections;
 using System.Numerics;
 using GameClient;
 using Plumet.Update;
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Maths;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
 
 namespace Game;
 

@@ -1,3 +1,6 @@
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Scenes;
+
 namespace Game;
 
 /// <summary>The forklift: clears the obstacles that yield to it, pushes the movable ones, crashes on the fixed ones,

@@ -1,3 +1,6 @@
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Scenes;
+
 namespace Game;
 
 /// <summary>The ordinary car: crashes on any car, wall or obstacle it touches while it is in play.</summary>

@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Game;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using GameClient;
 using Plumet.Update;
 using RuskUtility;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Game;
 

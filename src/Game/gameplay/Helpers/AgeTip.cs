@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Game;
 
 /// <summary>Switches an age-advice panel and its backdrop on and off together.</summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Plumet;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Game;
 

@@ -1,3 +1,7 @@
+using Spotline.Engine.Controls;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Game;
 
 /// <summary>A developer's helper: the key R reloads the active scene.</summary>

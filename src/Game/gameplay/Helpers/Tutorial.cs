@@ -1,4 +1,7 @@
 using GameClient;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
 
 namespace Game;
 

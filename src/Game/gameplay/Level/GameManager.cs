@@ -1,5 +1,12 @@
 using System.Numerics;
 using GameClient;
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 using UI;
 
 namespace Game;

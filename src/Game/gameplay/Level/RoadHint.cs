@@ -1,3 +1,7 @@
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Game;
 
 /// <summary>A line drawn from points saved with the scene (a road of the level's hint): it hands them to the

@@ -1,5 +1,9 @@
 using System.Numerics;
 using GameClient;
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Game;
 

@@ -1,3 +1,8 @@
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
+
 namespace Game;
 
 /// <summary>A row of columns that lie sunk in the ground at the start of every run and rise, slowly at first and

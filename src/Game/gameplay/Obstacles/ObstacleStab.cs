@@ -1,3 +1,6 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Game;
 
 /// <summary>Spikes that a forklift can clear; unlike a plain obstacle they are back for the next run.</summary>

@@ -1,3 +1,7 @@
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Tweening;
+
 namespace Game;
 
 /// <summary>A pick-up or switch on the ground: a trigger that acts on the car driving into it, whatever the car's state.</summary>

@@ -1,3 +1,8 @@
+using Spotline.Engine.Collisions;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
+
 namespace Game;
 
 /// <summary>A button on the ground: while a forklift stands on it, its wall is lowered into the ground.</summary>

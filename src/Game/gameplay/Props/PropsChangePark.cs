@@ -1,3 +1,6 @@
+using Spotline.Engine.Logging;
+using Spotline.Engine.Scenes;
+
 namespace Game;
 
 /// <summary>A spot changer: every car that drives into it moves all parking spots one place along.</summary>

@@ -1,3 +1,7 @@
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 namespace Game;
 
 /// <summary>A fly pad: lifts every car that drives over it four units up and down again; it never goes away.</summary>

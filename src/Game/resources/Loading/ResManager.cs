@@ -1,7 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
-using Spotline.Engine;
+using Spotline.Engine.Content;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
 
 namespace Plumet.Update;
 

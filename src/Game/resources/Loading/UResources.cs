@@ -1,4 +1,6 @@
-using Spotline.Engine;
+using Spotline.Engine.Content;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
 
 namespace Plumet.Update;
 

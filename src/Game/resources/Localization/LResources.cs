@@ -1,5 +1,7 @@
 using Plumet.Update;
-using Spotline.Engine;
+using Spotline.Engine.Content;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
 
 namespace Plumet.Localization;
 

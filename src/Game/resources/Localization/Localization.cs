@@ -1,6 +1,7 @@
 using System.Globalization;
-using Spotline.Engine;
 using Plumet.Update;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Platform;
 
 namespace Plumet.Localization;
 

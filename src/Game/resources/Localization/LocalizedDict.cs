@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plumet.Data.Json;
-using Spotline.Engine;
+using Spotline.Engine.Content;
+using Spotline.Engine.Logging;
 
 namespace Plumet.Localization;
 

@@ -1,4 +1,5 @@
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Plumet.Localization;
 

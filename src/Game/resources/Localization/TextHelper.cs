@@ -1,5 +1,7 @@
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace Lingora;
 

@@ -2,7 +2,10 @@ using System.Globalization;
 using Plumet.Data.Json;
 using Plumet.Http;
 using Plumet.Security;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
 
 namespace Plumet.Update;
 

@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using Plumet.Data.Json;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Platform;
 
 namespace GameClient;
 

@@ -3,6 +3,10 @@ using Plumet.Data.Json;
 using Plumet.Http;
 using Plumet.Localization;
 using Plumet.Security;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Storage;
 using UI;
 
 namespace GameClient;

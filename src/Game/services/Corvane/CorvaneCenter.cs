@@ -1,4 +1,7 @@
 using Plumet.Data.Json;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Timing;
 
 namespace Plumet.CorvaneCenter;
 

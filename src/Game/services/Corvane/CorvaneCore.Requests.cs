@@ -1,6 +1,9 @@
 using System.IO.Compression;
 using System.Text;
 using Plumet.Data.Json;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Timing;
 
 namespace Plumet.CorvaneCenter;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Plumet.Data.Json;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Storage;
 
 namespace Plumet.CorvaneCenter;
 

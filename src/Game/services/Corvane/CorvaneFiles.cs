@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Plumet.Data.Json;
+using Spotline.Engine.Logging;
 
 namespace Plumet.CorvaneCenter;
 

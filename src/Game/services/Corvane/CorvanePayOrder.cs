@@ -1,4 +1,5 @@
 using Plumet.Data.Json;
+using Spotline.Engine.Logging;
 
 namespace Plumet.CorvaneCenter;
 

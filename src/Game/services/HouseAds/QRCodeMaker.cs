@@ -1,5 +1,7 @@
 using System.Collections;
 using QRCoder;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
 
 namespace GameClient;
 

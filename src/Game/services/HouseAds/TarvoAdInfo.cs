@@ -1,5 +1,9 @@
 using Plumet.Data.Json;
 using Plumet.Update;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Platform;
 using UI;
 
 namespace GameClient;

@@ -1,5 +1,8 @@
 using Plumet.Data.Json;
 using Plumet.Http;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
 
 namespace GameClient;
 

@@ -1,4 +1,7 @@
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Net;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Timing;
 
 namespace Plumet.Http;
 

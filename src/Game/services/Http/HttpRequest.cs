@@ -1,4 +1,4 @@
-using Spotline.Engine;
+using Spotline.Engine.Net;
 
 namespace Plumet.Http;
 

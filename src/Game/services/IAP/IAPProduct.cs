@@ -1,6 +1,7 @@
 using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
 using Plumet.Localization;
+using Spotline.Engine.Logging;
 
 namespace GameClient;
 

@@ -1,6 +1,9 @@
 using System.Net.WebSockets;
 using Plumet.Data.Json;
 using Plumet.Security;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Timing;
 
 namespace Plumet.RPC;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 
 namespace Game;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 
 /// <summary>Flies its object along its own axes with the "Horizontal" and "Vertical" axes; left Shift boosts.</summary>
 [SceneComponent("CameraFly")]

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 
 /// <summary>Moves its object along its own axes, units per second.</summary>
 [SceneComponent("Move")]

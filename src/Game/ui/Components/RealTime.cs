@@ -1,6 +1,7 @@
-using Spotline.Engine;
 
 /// <summary>The engine's unscaled clock.</summary>
+using Spotline.Engine.Timing;
+
 public static class RealTime
 {
     /// <summary>Unscaled seconds since the start.</summary>

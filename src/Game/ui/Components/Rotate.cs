@@ -1,5 +1,8 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Maths;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 
 /// <summary>Turns its object about its own axes, degrees per second (scaled frame time unless told otherwise).</summary>
 [SceneComponent("Rotate")]

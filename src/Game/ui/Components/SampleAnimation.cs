@@ -1,6 +1,8 @@
-using Spotline.Engine;
 
 /// <summary>Marks an object for the editor; no behaviour.</summary>
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
 [SceneComponent("SampleAnimation")]
 public sealed class SampleAnimation : Component
 {

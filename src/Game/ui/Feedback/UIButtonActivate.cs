@@ -1,6 +1,9 @@
-using Spotline.Engine;
 
 /// <summary>Shows (or, with <see cref="state"/> false, hides) another object when its button is clicked.</summary>
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 [SceneComponent("UIButtonActivate")]
 public sealed class UIButtonActivate : Behaviour, IPointerEventHandlers
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
 
 /// <summary>Shifts a button's target on the pointer: by <see cref="hover"/> while over it, by
 /// <see cref="pressed"/> while pressed, back to its start position on release and exit.</summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Maths;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
 
 /// <summary>Turns a button's target on the pointer: by the angles <see cref="hover"/> (degrees about x, y, z) on
 /// top of its start rotation while over it, by <see cref="pressed"/> while pressed, back on release and exit.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.Tweening;
 
 /// <summary>Scales a button's target on the pointer: to <see cref="hover"/> while over it, to <see cref="pressed"/>
 /// while pressed (both absolute scales), back to its start scale on release and exit.</summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 /// <summary>A mesh effect on a simple image that moves each corner of its quad by an offset of its own.</summary>
 [SceneComponent("ClipImageByMoveVert")]

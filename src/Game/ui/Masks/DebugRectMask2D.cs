@@ -1,6 +1,10 @@
-using Spotline.Engine;
 
 /// <summary>A read-out for checking a rectangular mask: its rectangle in canvas space, each frame.</summary>
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 [SceneComponent("DebugRectMask2D")]
 public sealed class DebugRectMask2D : Behaviour
 {

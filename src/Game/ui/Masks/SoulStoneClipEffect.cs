@@ -1,5 +1,8 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 /// <summary>A mesh effect on a simple image that cuts off its lower-left and upper-right corners, a quarter of
 /// each side, keeping the picture where it was.</summary>

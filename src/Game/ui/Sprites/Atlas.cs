@@ -1,5 +1,7 @@
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Content;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
 
 /// <summary>The sprite table screens take their icons from by name (the game's one atlas is the resource "UI"):
 /// parallel arrays of sprites and names, looked up through a map in which the first sprite of a name wins.</summary>

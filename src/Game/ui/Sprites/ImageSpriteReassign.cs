@@ -1,5 +1,8 @@
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace Plumet.UI;
 

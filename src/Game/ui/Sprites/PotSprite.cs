@@ -1,5 +1,7 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Plumet;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 /// <summary>A raw image with a fixed size of its own.</summary>
 [SceneComponent("RawImagePot")]

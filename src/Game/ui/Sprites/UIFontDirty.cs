@@ -1,7 +1,10 @@
-using Spotline.Engine;
 
 /// <summary>Collapses every "atlas rebuilt" notice of a frame into one re-generation per font after the frame's
 /// updates: every text drawn with that font lays out its characters again. One per application.</summary>
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 [SceneComponent("UIFontDirty")]
 public sealed class UIFontDirty : Behaviour
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 
 namespace Lattica;
 

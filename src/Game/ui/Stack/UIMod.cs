@@ -1,5 +1,7 @@
 using Plumet.Localization;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Lattica;
 

@@ -1,5 +1,3 @@
-using Spotline.Engine;
-
 namespace Lattica;
 
 /// <summary>A screen stack reachable as one static instance of its own class (T is that class).</summary>

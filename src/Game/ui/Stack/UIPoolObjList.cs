@@ -1,4 +1,5 @@
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace Lattica;
 

@@ -1,4 +1,7 @@
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 namespace Lattica;
 

@@ -1,5 +1,8 @@
 using Lattica;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Maths;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 
 /// <summary>A sample dialog for the stack test: shows a random id, logs its arguments and its pauses.</summary>
 [SceneComponent("ActivePanelDialog")]

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Plumet;
-using Spotline.Engine;
+using Spotline.Engine.Controls;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Game;
 

@@ -1,6 +1,9 @@
-using Spotline.Engine;
 
 /// <summary>A debug button "Toggle" that flips the greying of the graphic on its object.</summary>
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
+
 [SceneComponent("TestUGUIGrey")]
 public sealed class TestUGUIGrey : Behaviour, IDebugGui
 {

@@ -42,7 +42,7 @@ public class KeyAssetTests : IDisposable
     [Fact]
     public void FormHelpersEncipherWithTheDefaultKey()
     {
-        var form = new Spotline.Engine.WebForm();
+        var form = new Spotline.Engine.Net.WebForm();
         form.AddFieldAES("P", "{}");
         form.AddFieldAESAll("name", "v");
         Assert.Equal(["P", AESUtil.DefaultEncrypt("name")], form.Fields.Select(f => f.Key));
@@ -54,12 +54,12 @@ public class KeyAssetTests : IDisposable
     {
         var data = Directory.CreateTempSubdirectory("spotline-core-");
         using var cleanup = new TempFolder(data);
-        using var host = new Spotline.Engine.HeadlessHost(new Spotline.Engine.EngineSettings
+        using var host = new Spotline.Engine.Platform.HeadlessHost(new Spotline.Engine.Platform.EngineSettings
         {
             DataFolder = data.FullName, LogToConsole = false, LogToFile = false,
         });
-        using var log = Spotline.Engine.Log.Capture();
-        var go = new Spotline.Engine.GameObject("t");
+        using var log = Spotline.Engine.Logging.Log.Capture();
+        var go = new Spotline.Engine.Objects.GameObject("t");
         var aes = go.AddComponent<AESTest>();
         aes.toEncry = "{\"secret\":1}";
         aes.Encry();

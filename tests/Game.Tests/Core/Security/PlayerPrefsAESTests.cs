@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plumet.Security;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Storage;
 
 namespace Spotline.Game.Tests.Core.Security;
 

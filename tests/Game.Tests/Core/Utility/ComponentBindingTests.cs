@@ -1,4 +1,6 @@
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace Spotline.Game.Tests.Core.Utility;
 

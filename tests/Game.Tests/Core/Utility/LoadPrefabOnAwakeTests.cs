@@ -1,6 +1,7 @@
 using System.Numerics;
 using RuskUtility;
-using Spotline.Engine;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
 
 namespace Spotline.Game.Tests.Core.Utility;
 

@@ -1,6 +1,7 @@
-using Spotline.Engine;
 using System.Numerics;
 using RuskUtility;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Game.Tests.Core.Utility;
 

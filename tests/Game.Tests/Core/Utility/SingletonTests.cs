@@ -1,5 +1,5 @@
-using Spotline.Engine;
 using RuskUtility;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Game.Tests.Core.Utility;
 

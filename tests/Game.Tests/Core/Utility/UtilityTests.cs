@@ -1,6 +1,9 @@
 using System.Numerics;
 using RuskUtility;
-using Spotline.Engine;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Logging;
+using Spotline.Engine.Objects;
+using Spotline.Engine.Timing;
 
 namespace Spotline.Game.Tests.Core.Utility;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Spotline.Desktop.Text;
-using Spotline.Engine;
+using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Rendering.Drawers.Ui;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Spotline.Engine;
+using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Rendering.Drawers.Ui;
 
@@ -147,7 +147,7 @@ public sealed class UiPainter : IDisposable
     }
 
     /// <summary>Draws triangles (three vertices each) with a texture (null: plain colour), tinted and faded.</summary>
-    public void Triangles(ReadOnlySpan<UiVertex> vertices, in Matrix4x4 localToWorld, Texture2D? texture, Engine.Color tint, float alpha, bool flipV = false)
+    public void Triangles(ReadOnlySpan<UiVertex> vertices, in Matrix4x4 localToWorld, Texture2D? texture, Engine.Graphics.Color tint, float alpha, bool flipV = false)
     {
         if (vertices.Length < 3)
         {
@@ -253,7 +253,7 @@ public sealed class UiPainter : IDisposable
         LastDrawCalls = calls;
     }
 
-    private PaintVertex Vertex(in UiVertex v, in Matrix4x4 m, Engine.Color tint, float alpha, bool flipV)
+    private PaintVertex Vertex(in UiVertex v, in Matrix4x4 m, Engine.Graphics.Color tint, float alpha, bool flipV)
     {
         var c = v.Color * tint;
         var p = ToPixels(m, v.Position);

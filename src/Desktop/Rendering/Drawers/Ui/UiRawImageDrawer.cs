@@ -1,4 +1,4 @@
-using Spotline.Engine;
+using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Rendering.Drawers.Ui;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Spotline.Desktop.Text;
-using Spotline.Engine;
+using Spotline.Engine.Logging;
+using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Rendering.Drawers.Ui;
 
@@ -113,7 +114,7 @@ public sealed unsafe class UiTextDrawer : IDisposable
             var vTop = (rec.Y - pad) / texture.Height;
             var vBottom = (rec.Y + rec.Height + pad) / texture.Height;
             Quad(new Vector2(left, top - h), new Vector2(left + w, top), new Vector2(u0, vBottom), new Vector2(u1, vTop), color);
-            _painter.Triangles(_quad, m, texture, Engine.Color.White, alpha);
+            _painter.Triangles(_quad, m, texture, Engine.Graphics.Color.White, alpha);
             FrameBreakdown.Glyphs++;
         }
         if (Caret(text) is { } field && field.CaretVisible)
@@ -138,7 +139,7 @@ public sealed unsafe class UiTextDrawer : IDisposable
         var x = start + before;
         Quad(new Vector2(x, top - lineH + text.FontSize * 0.1f), new Vector2(x + MathF.Max(2f, text.FontSize * 0.06f), top - text.FontSize * 0.1f),
             Vector2.Zero, Vector2.One, text.Color);
-        _painter.Triangles(_quad, m, null, Engine.Color.White, alpha);
+        _painter.Triangles(_quad, m, null, Engine.Graphics.Color.White, alpha);
     }
 
     private static UiInputField? Caret(UiText text)
@@ -153,7 +154,7 @@ public sealed unsafe class UiTextDrawer : IDisposable
         return null;
     }
 
-    private void Quad(Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Engine.Color c)
+    private void Quad(Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Engine.Graphics.Color c)
     {
         var ll = new UiVertex(min, uvMin, c);
         var ul = new UiVertex(new Vector2(min.X, max.Y), new Vector2(uvMin.X, uvMax.Y), c);

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.Collisions;
+
+/// <summary>An oriented box collider: <see cref="Center"/> and <see cref="Size"/> in the object's local space,
+/// turned and scaled with its transform. Cars, the ground, walls, obstacles, spots and props all use it.</summary>
+[SceneComponent("BoxCollider")]
+public sealed class BoxCollider : Collider
+{
+    /// <summary>Centre in local space; may be changed at any time (a flying car lifts it).</summary>
+    public Vector3 Center;
+
+    /// <summary>Full size in local space.</summary>
+    public Vector3 Size = Vector3.One;
+
+    internal override WorldShape ComputeShape()
+    {
+        var t = Transform;
+        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, Size * t.LossyScale * 0.5f);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.Collisions;
+
+/// <summary>A shape that takes part in contacts and ray casts while it is enabled on an active object; it follows its
+/// transform. A trigger reports enter and exit instead of touching; a solid reports touching and can block bodies.</summary>
+/// <remarks>A collider belongs to the body (<see cref="Rigidbody"/>) on its object or nearest above it; one
+/// without a body is static. Contacts are only looked for in pairs with at least one body. Disabling or
+/// deactivating a collider drops its contacts without an exit; enabling it again finds them anew as enters.</remarks>
+public abstract class Collider : Behaviour
+{
+    /// <summary>Reports enter and exit and never blocks.</summary>
+    public bool IsTrigger;
+
+    // Registration with the physics world: the slot in its list and a serial that is new at every enable,
+    // so contacts from before a disable are not mistaken for current ones.
+    internal int Slot = -1;
+    internal int Serial;
+    internal Rigidbody? Body;
+    internal WorldShape Shape;
+    internal int StepLayer; // the object's layer, read once per step
+
+    /// <summary>The body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => IsActiveAndEnabled ? Body : FindBody();
+
+    /// <summary>The collider's shape in world space, from its transform as it is now.</summary>
+    internal abstract WorldShape ComputeShape();
+
+    /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 point) => ComputeShape().ClosestPoint(point);
+
+    /// <summary>World-space bounds (min and max corners) of the collider as it is now.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            var s = ComputeShape();
+            return (s.Min, s.Max);
+        }
+    }
+
+    internal Rigidbody? FindBody()
+    {
+        for (var t = Owner?.Transform; t is not null; t = t.Parent)
+        {
+            var body = t.GameObject.GetComponent<Rigidbody>();
+            if (body is not null && body.IsActiveAndEnabled) return body;
+        }
+        return null;
+    }
+
+    protected override void OnEnable() => PhysicsWorld.Add(this);
+
+    protected override void OnDisable() => PhysicsWorld.Remove(this);
+}

@@ -1,0 +1,348 @@
+using System.Numerics;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.Collisions;
+
+/// <summary>The colliders and bodies of the running engine and the physics step: bodies slide and are pushed out,
+/// then contacts are found and their hooks called. Reset at every engine start.</summary>
+/// <remarks>
+/// One step per frame, in the frame's physics slot (after Start, before Update), with the frame's scaled time:
+///   1. bodies that nobody else moved slide with their velocity (ground plane only, damped);
+///   2. those bodies are pushed out of static solids and movers, losing the velocity that drove them in;
+///   3. every pair with at least one body whose layers collide is tested: solids touch within
+///      <see cref="Physics.ContactOffset"/>, triggers when they overlap;
+///   4. trigger pairs that no longer overlap get their exit hooks, then new pairs get their enter hooks, on both
+///      parties, in the order the colliders were enabled. A pair reports one enter until it parts.
+/// Hooks go to the enabled behaviours of the collider's object and, when the body sits on another object, of the
+/// body's object too. Nothing here allocates in a step without new contacts.
+/// </remarks>
+internal static class PhysicsWorld
+{
+    struct Pair
+    {
+        public Collider A, B; // A was enabled before B
+        public int SerialA, SerialB;
+        public ulong Key;
+        public bool Trigger;
+        public Vector3 Point, Normal; // normal from A to B
+        public float Separation;
+    }
+
+    const float RestSpeed = 0.05f;
+
+    static readonly List<Collider?> colliders = new(256);
+    static readonly List<Rigidbody?> bodies = new(64);
+    static int colliderHoles, bodyHoles, nextSerial;
+    static bool attachmentsDirty;
+
+    static HashSet<ulong> previous = new(256), current = new(256);
+    static List<Pair> previousPairs = new(256), currentPairs = new(256);
+    static readonly List<Pair> enters = new(32), exits = new(32);
+    static readonly List<Collider> dynamic = new(64);
+    static readonly List<Behaviour> receivers = new(8);
+    static readonly Comparison<Pair> byRegistration = (x, y) =>
+        x.A.Slot != y.A.Slot ? x.A.Slot.CompareTo(y.A.Slot) : x.B.Slot.CompareTo(y.B.Slot);
+
+    /// <summary>The enabled colliders in the order they were enabled (null where one left since the last step).</summary>
+    public static List<Collider?> Colliders => colliders;
+
+    public static int ColliderCount => colliders.Count - colliderHoles;
+
+    public static void Add(Collider c)
+    {
+        if (c.Slot >= 0) return;
+        c.Serial = ++nextSerial;
+        c.Slot = colliders.Count;
+        c.Body = c.FindBody();
+        colliders.Add(c);
+    }
+
+    public static void Remove(Collider c)
+    {
+        if (c.Slot < 0) return;
+        colliders[c.Slot] = null;
+        c.Slot = -1;
+        colliderHoles++;
+    }
+
+    public static void Add(Rigidbody b)
+    {
+        if (b.Slot >= 0) return;
+        b.Slot = bodies.Count;
+        bodies.Add(b);
+        attachmentsDirty = true;
+    }
+
+    public static void Remove(Rigidbody b)
+    {
+        if (b.Slot < 0) return;
+        bodies[b.Slot] = null;
+        b.Slot = -1;
+        bodyHoles++;
+        attachmentsDirty = true;
+    }
+
+    public static void Reset()
+    {
+        foreach (var c in colliders)
+            if (c is not null) c.Slot = -1;
+        foreach (var b in bodies)
+            if (b is not null) b.Slot = -1;
+        colliders.Clear();
+        bodies.Clear();
+        colliderHoles = bodyHoles = 0;
+        previous.Clear();
+        current.Clear();
+        previousPairs.Clear();
+        currentPairs.Clear();
+        enters.Clear();
+        exits.Clear();
+        dynamic.Clear();
+        attachmentsDirty = false;
+    }
+
+    public static void Step(float dt)
+    {
+        Compact();
+        if (attachmentsDirty)
+        {
+            // A body was added or removed: colliders find the body they now belong to.
+            foreach (var c in colliders) c!.Body = c.FindBody();
+            attachmentsDirty = false;
+        }
+        if (!(dt >= 0f) || !float.IsFinite(dt)) dt = 0f;
+
+        MoveBodies(dt);
+        dynamic.Clear();
+        foreach (var c in colliders)
+        {
+            c!.Shape = c.ComputeShape();
+            c.StepLayer = c.GameObject.Layer;
+            if (c.Body is not null) dynamic.Add(c);
+        }
+        PushOut();
+        foreach (var b in bodies) b!.RememberPose();
+        FindContacts();
+        Dispatch();
+    }
+
+    static void Compact()
+    {
+        if (colliderHoles > 0)
+        {
+            int w = 0;
+            for (int r = 0; r < colliders.Count; r++)
+            {
+                var c = colliders[r];
+                if (c is null) continue;
+                c.Slot = w;
+                colliders[w++] = c;
+            }
+            colliders.RemoveRange(w, colliders.Count - w);
+            colliderHoles = 0;
+        }
+        if (bodyHoles > 0)
+        {
+            int w = 0;
+            for (int r = 0; r < bodies.Count; r++)
+            {
+                var b = bodies[r];
+                if (b is null) continue;
+                b.Slot = w;
+                bodies[w++] = b;
+            }
+            bodies.RemoveRange(w, bodies.Count - w);
+            bodyHoles = 0;
+        }
+    }
+
+    static void MoveBodies(float dt)
+    {
+        foreach (var b in bodies)
+        {
+            var t = b!.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            b.MovedExternally = pos != b.RestPosition || rot != b.RestRotation;
+            if (!b.IsPushable || dt <= 0f) continue;
+
+            bool changed = false;
+            var v = b.Velocity;
+            if (v != Vector3.Zero)
+            {
+                pos += v * dt;
+                v *= MathF.Max(0f, 1f - b.LinearDamping * dt);
+                // Damping alone never quite reaches zero; a body this slow is at rest.
+                b.Velocity = v.LengthSquared() < RestSpeed * RestSpeed ? Vector3.Zero : v;
+                changed = true;
+            }
+            var w = b.AngularVelocity;
+            float speed = w.Length();
+            if (speed > 1e-6f && float.IsFinite(speed))
+            {
+                rot = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * rot);
+                w *= MathF.Max(0f, 1f - b.AngularDamping * dt);
+                b.AngularVelocity = w.LengthSquared() < 1e-10f ? Vector3.Zero : w;
+                changed = true;
+            }
+            if (changed) t.SetPositionAndRotation(pos, rot);
+        }
+    }
+
+    static void PushOut()
+    {
+        foreach (var p in dynamic)
+        {
+            var body = p.Body!;
+            if (p.IsTrigger || !body.IsPushable) continue;
+            int layer = p.StepLayer;
+            // A second pass settles a body that the first pushed into another solid (a corner).
+            bool moved = true;
+            for (int pass = 0; pass < 2 && moved; pass++)
+            {
+                moved = false;
+                foreach (var s in colliders)
+                {
+                    if (s == p || s!.IsTrigger || s.Body == body) continue;
+                    if (s.Body is not null && s.Body.IsPushable) continue;
+                    if (!Physics.LayersCollide(layer, s.StepLayer)) continue;
+                    if (!p.Shape.BoundsOverlap(s.Shape, 0f)) continue;
+                    if (!ShapeMath.HorizontalPushOut(p.Shape, s.Shape, out var move)) continue;
+                    Shift(body, move);
+                    moved = true;
+                    var n = Vector3.Normalize(move);
+                    float into = Vector3.Dot(body.Velocity, n);
+                    if (into < 0f) body.Velocity -= n * into;
+                }
+            }
+        }
+    }
+
+    static void Shift(Rigidbody body, Vector3 move)
+    {
+        var t = body.Transform;
+        t.Position += move;
+        foreach (var c in dynamic)
+        {
+            if (c.Body != body) continue;
+            c.Shape.Center += move;
+            c.Shape.Min += move;
+            c.Shape.Max += move;
+        }
+    }
+
+    static void FindContacts()
+    {
+        current.Clear();
+        currentPairs.Clear();
+        enters.Clear();
+        exits.Clear();
+        foreach (var a in dynamic)
+        {
+            int layerA = a.StepLayer;
+            foreach (var b in colliders)
+            {
+                if (b == a) continue;
+                // A pair of two bodies is met twice; take it once, from its earlier collider.
+                if (b!.Body is not null && (b.Slot < a.Slot || b.Body == a.Body)) continue;
+                if (!Physics.LayersCollide(layerA, b.StepLayer)) continue;
+                bool trigger = a.IsTrigger || b.IsTrigger;
+                float reach = trigger ? 0f : Physics.ContactOffset;
+                if (!a.Shape.BoundsOverlap(b.Shape, reach)) continue;
+                float sep = ShapeMath.Separation(a.Shape, b.Shape, out var normal);
+                if (sep > reach) continue;
+
+                var (first, second) = a.Slot < b.Slot ? (a, b) : (b, a);
+                if (first != a) normal = -normal;
+                var pair = new Pair
+                {
+                    A = first, B = second, SerialA = first.Serial, SerialB = second.Serial,
+                    Key = ((ulong)(uint)first.Serial << 32) | (uint)second.Serial,
+                    Trigger = trigger, Normal = normal, Separation = sep,
+                };
+                if (!trigger) pair.Point = ShapeMath.ContactPoint(first.Shape, second.Shape, normal, sep);
+                current.Add(pair.Key);
+                currentPairs.Add(pair);
+                if (!previous.Contains(pair.Key)) enters.Add(pair);
+            }
+        }
+        foreach (var pair in previousPairs)
+        {
+            if (current.Contains(pair.Key) || !pair.Trigger) continue;
+            // A collider that was disabled, deactivated or destroyed leaves without an exit.
+            if (pair.A.Slot < 0 || pair.B.Slot < 0 || pair.A.Serial != pair.SerialA || pair.B.Serial != pair.SerialB) continue;
+            exits.Add(pair);
+        }
+        (previous, current) = (current, previous);
+        (previousPairs, currentPairs) = (currentPairs, previousPairs);
+        if (enters.Count > 1) enters.Sort(byRegistration);
+        if (exits.Count > 1) exits.Sort(byRegistration);
+    }
+
+    static void Dispatch()
+    {
+        foreach (var pair in exits)
+        {
+            SendTrigger(pair.A, pair.B, enter: false);
+            SendTrigger(pair.B, pair.A, enter: false);
+        }
+        foreach (var pair in enters)
+        {
+            if (pair.Trigger)
+            {
+                SendTrigger(pair.A, pair.B, enter: true);
+                SendTrigger(pair.B, pair.A, enter: true);
+                continue;
+            }
+            var va = pair.A.Body?.Velocity ?? Vector3.Zero;
+            var vb = pair.B.Body?.Velocity ?? Vector3.Zero;
+            SendCollision(pair.A, new Collision(pair.B,
+                new ContactPoint(pair.Point, -pair.Normal, pair.Separation, pair.A, pair.B), vb - va));
+            SendCollision(pair.B, new Collision(pair.A,
+                new ContactPoint(pair.Point, pair.Normal, pair.Separation, pair.B, pair.A), va - vb));
+        }
+    }
+
+    static void SendTrigger(Collider self, Collider other, bool enter)
+    {
+        var owner = self.Owner;
+        if (owner is null) return;
+        SendTrigger(owner, other, enter);
+        var bodyOwner = self.Body?.Owner;
+        if (bodyOwner is not null && bodyOwner != owner) SendTrigger(bodyOwner, other, enter);
+    }
+
+    static void SendTrigger(GameObject go, Collider other, bool enter)
+    {
+        if (!go.IsAlive()) return;
+        receivers.Clear();
+        go.GetComponents(receivers);
+        foreach (var r in receivers)
+        {
+            if (!r.IsActiveAndEnabled || !r.IsAlive()) continue;
+            if (enter) r.RaiseTriggerEnter(other);
+            else r.RaiseTriggerExit(other);
+        }
+    }
+
+    static void SendCollision(Collider self, Collision collision)
+    {
+        var owner = self.Owner;
+        if (owner is null) return;
+        SendCollision(owner, collision);
+        var bodyOwner = self.Body?.Owner;
+        if (bodyOwner is not null && bodyOwner != owner) SendCollision(bodyOwner, collision);
+    }
+
+    static void SendCollision(GameObject go, Collision collision)
+    {
+        if (!go.IsAlive()) return;
+        receivers.Clear();
+        go.GetComponents(receivers);
+        foreach (var r in receivers)
+        {
+            if (!r.IsActiveAndEnabled || !r.IsAlive()) continue;
+            r.RaiseCollisionEnter(collision);
+        }
+    }
+}

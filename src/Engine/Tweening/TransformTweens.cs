@@ -1,0 +1,146 @@
+using System.Numerics;
+using Spotline.Engine.Maths;
+using Spotline.Engine.Objects;
+
+namespace Spotline.Engine.Tweening;
+
+/// <summary>Tweens of a transform: moves, turns, scales, shakes, jumps, paths and look-at turns. Each tween's target
+/// is the transform, so <see cref="KillTweens"/> (or <see cref="Tweens.Kill"/>) on it stops them, and a destroyed
+/// object ends them silently.</summary>
+public static class TransformTweens
+{
+    // ---- moves ----
+
+    /// <summary>Moves the world position.</summary>
+    public static ValueTween<Vector3> MoveTo(this Transform t, Vector3 position, float duration) =>
+        Tweens.To(() => t.Position, v => t.Position = v, position, duration).SetTarget(t);
+
+    public static ValueTween<float> MoveXTo(this Transform t, float x, float duration) =>
+        Tweens.To(() => t.Position.X, v => t.Position = t.Position with { X = v }, x, duration).SetTarget(t);
+
+    /// <summary>Moves the world height only.</summary>
+    public static ValueTween<float> MoveYTo(this Transform t, float y, float duration) =>
+        Tweens.To(() => t.Position.Y, v => t.Position = t.Position with { Y = v }, y, duration).SetTarget(t);
+
+    public static ValueTween<float> MoveZTo(this Transform t, float z, float duration) =>
+        Tweens.To(() => t.Position.Z, v => t.Position = t.Position with { Z = v }, z, duration).SetTarget(t);
+
+    public static ValueTween<Vector3> LocalMoveTo(this Transform t, Vector3 position, float duration) =>
+        Tweens.To(() => t.LocalPosition, v => t.LocalPosition = v, position, duration).SetTarget(t);
+
+    public static ValueTween<float> LocalMoveXTo(this Transform t, float x, float duration) =>
+        Tweens.To(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, x, duration).SetTarget(t);
+
+    /// <summary>Moves the local height only (a wall going down, column pieces rising).</summary>
+    public static ValueTween<float> LocalMoveYTo(this Transform t, float y, float duration) =>
+        Tweens.To(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, y, duration).SetTarget(t);
+
+    public static ValueTween<float> LocalMoveZTo(this Transform t, float z, float duration) =>
+        Tweens.To(() => t.LocalPosition.Z, v => t.LocalPosition = t.LocalPosition with { Z = v }, z, duration).SetTarget(t);
+
+    // ---- turns ----
+
+    /// <summary>Turns the world rotation along the shorter arc.</summary>
+    public static ValueTween<Quaternion> RotateTo(this Transform t, Quaternion rotation, float duration) =>
+        Tweens.To(() => t.Rotation, v => t.Rotation = v, rotation, duration).SetTarget(t);
+
+    public static ValueTween<Quaternion> LocalRotateTo(this Transform t, Quaternion rotation, float duration) =>
+        Tweens.To(() => t.LocalRotation, v => t.LocalRotation = v, rotation, duration).SetTarget(t);
+
+    /// <summary>Turns the world rotation to Euler angles (degrees); see <see cref="RotateMode"/> for 360 and beyond.</summary>
+    public static Tween RotateTo(this Transform t, Vector3 eulerAngles, float duration, RotateMode mode = RotateMode.Fast) =>
+        mode == RotateMode.Fast
+            ? t.RotateTo(Mathx.Euler(eulerAngles), duration)
+            : Tweens.To(() => t.EulerAngles, v => t.Rotation = Mathx.Euler(v), eulerAngles, duration).SetTarget(t);
+
+    /// <summary>Turns the local rotation to Euler angles (degrees); a spin is <c>(0, 360, 0)</c> with
+    /// <see cref="RotateMode.FastBeyond360"/>, linear, endless restart loops.</summary>
+    public static Tween LocalRotateTo(this Transform t, Vector3 eulerAngles, float duration, RotateMode mode = RotateMode.Fast) =>
+        mode == RotateMode.Fast
+            ? t.LocalRotateTo(Mathx.Euler(eulerAngles), duration)
+            : Tweens.To(() => t.LocalEulerAngles, v => t.LocalRotation = Mathx.Euler(v), eulerAngles, duration).SetTarget(t);
+
+    /// <summary>Turns the object to face a world point. The end rotation is worked out when the tween starts (from
+    /// where the object then stands); with <see cref="AxisConstraint.Y"/> only its heading changes. A point straight
+    /// above, below or on the object leaves the rotation as it is. Like every tween it eases out-quad unless told
+    /// otherwise (the package default the game relies on for its turns).</summary>
+    public static ValueTween<Quaternion> TurnToward(this Transform t, Vector3 point, float duration,
+        AxisConstraint axis = AxisConstraint.None) =>
+        Runner.Add(new ValueTween<Quaternion>(() => t.Rotation, v => t.Rotation = v, Quaternion.Identity, duration,
+            Quaternion.Slerp, start =>
+            {
+                var dir = point - t.Position;
+                if (axis == AxisConstraint.Y) dir.Y = 0f;
+                return dir.LengthSquared() < 1e-10f ? start : PathTween.LookRotation(start, dir, axis);
+            })).SetTarget(t);
+
+    // ---- scale ----
+
+    public static ValueTween<Vector3> ScaleTo(this Transform t, Vector3 scale, float duration) =>
+        Tweens.To(() => t.LocalScale, v => t.LocalScale = v, scale, duration).SetTarget(t);
+
+    public static ValueTween<Vector3> ScaleTo(this Transform t, float scale, float duration) =>
+        t.ScaleTo(new Vector3(scale), duration);
+
+    /// <summary>Scales x only; scaling to the current x makes a timer bound to the transform.</summary>
+    public static ValueTween<float> ScaleXTo(this Transform t, float x, float duration) =>
+        Tweens.To(() => t.LocalScale.X, v => t.LocalScale = t.LocalScale with { X = v }, x, duration).SetTarget(t);
+
+    public static ValueTween<float> ScaleYTo(this Transform t, float y, float duration) =>
+        Tweens.To(() => t.LocalScale.Y, v => t.LocalScale = t.LocalScale with { Y = v }, y, duration).SetTarget(t);
+
+    // ---- shakes (see ShakeTween for the legs) ----
+
+    /// <summary>Shakes the local position around where it is.</summary>
+    public static ShakeTween ShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
+        float randomness = 90f, bool fadeOut = true)
+    {
+        Vector3 rest = default;
+        return Runner.Add(new ShakeTween(() => rest = t.LocalPosition, o => t.LocalPosition = rest + o, duration,
+            strength, vibrato, randomness, fadeOut)).SetTarget(t);
+    }
+
+    /// <summary>Shakes the local rotation by Euler offsets (degrees) on top of where it is.</summary>
+    public static ShakeTween ShakeRotation(this Transform t, float duration, Vector3 strength, int vibrato = 10,
+        float randomness = 90f, bool fadeOut = true)
+    {
+        Quaternion rest = Quaternion.Identity;
+        return Runner.Add(new ShakeTween(() => rest = t.LocalRotation, o => t.LocalRotation = rest * Mathx.Euler(o),
+            duration, strength, vibrato, randomness, fadeOut)).SetTarget(t);
+    }
+
+    public static ShakeTween ShakeRotation(this Transform t, float duration, float strength, int vibrato = 10,
+        float randomness = 90f, bool fadeOut = true) =>
+        t.ShakeRotation(duration, new Vector3(strength), vibrato, randomness, fadeOut);
+
+    /// <summary>Shakes the local scale around what it is (a car's idle wobble).</summary>
+    public static ShakeTween ShakeScale(this Transform t, float duration, Vector3 strength, int vibrato = 10,
+        float randomness = 90f, bool fadeOut = true)
+    {
+        Vector3 rest = default;
+        return Runner.Add(new ShakeTween(() => rest = t.LocalScale, o => t.LocalScale = rest + o, duration,
+            strength, vibrato, randomness, fadeOut)).SetTarget(t);
+    }
+
+    // ---- jump and path ----
+
+    /// <summary>Jumps the world position to <paramref name="end"/> in <paramref name="jumps"/> hops of height
+    /// <paramref name="power"/>.</summary>
+    public static JumpTween JumpTo(this Transform t, Vector3 end, float power, int jumps, float duration) =>
+        Runner.Add(new JumpTween(() => t.Position, v => t.Position = v, end, power, jumps, duration)).SetTarget(t);
+
+    /// <summary>Drives the world position along a Catmull-Rom path from where the object is now through the
+    /// waypoints, in <paramref name="durationOrSpeed"/> seconds (or at that speed, with
+    /// <see cref="PathTween.SetSpeedBased"/>); <paramref name="resolution"/> samples per segment measure it.</summary>
+    public static PathTween PathTo(this Transform t, ReadOnlySpan<Vector3> waypoints, float durationOrSpeed,
+        int resolution = 10) =>
+        Runner.Add(new PathTween(t.Position, waypoints, durationOrSpeed, resolution, v => t.Position = v,
+            () => t.Rotation, v => t.Rotation = v)).SetTarget(t);
+
+    // ---- control ----
+
+    /// <summary>Kills every tween on the transform, completing them first when asked; returns how many.</summary>
+    public static int KillTweens(this Transform t, bool complete = false) => Tweens.Kill(t, complete);
+
+    static TweenRunner Runner => Tweens.Runner;
+}

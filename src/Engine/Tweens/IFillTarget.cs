@@ -1,7 +1,0 @@
-namespace Spotline.Engine;
-
-/// <summary>Something with a fill amount, 0 to 1, that a tween can run (a progress bar); implemented by the UI.</summary>
-public interface IFillTarget
-{
-    float Fill { get; set; }
-}
