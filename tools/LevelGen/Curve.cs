@@ -1,87 +1,164 @@
 namespace Spotline.Tools.LevelGen;
 
 /// <summary>
-/// The difficulty curve: levels 1 to 5 teach one thing each, then every new piece arrives on a level of its own, and
-/// from there on levels mix what the player has met with two to four cars. Keys come every third level so the chest
-/// opens regularly; coins are on most levels.
+/// The difficulty curve. Levels 1 to 24 bring one thing at a time: each obstacle and prop is first met on a level of
+/// its own where it is the only piece and the tutorial hand shows the way. From level 25 on every band of 25 levels
+/// asks for more than the band before: more cars (four coloured cars at most, plus a forklift for every cone, spikes,
+/// crate or button, up to eight on the last levels), more pieces together and so more crossing roads whose order and
+/// timing matter. Every tenth level is a coin level whose roads carry at least <see cref="CoinLevelCoins"/> coins
+/// (two each, so a run that takes them earns more than the 20 that the double-coin offer asks for); a key lies on
+/// every third level, so the chest opens about every ninth.
 /// </summary>
 public static class Curve
 {
     public const int LevelCount = 200;
 
-    /// <summary>The plan of level n; a variant above 0 is an easier form of it (a car fewer, then without its forklift
-    /// piece), for the few plans that no seed lays out.</summary>
+    /// <summary>The levels of one band of the curve.</summary>
+    public const int BandSize = 25;
+
+    /// <summary>The least number of coins on a coin level's roads.</summary>
+    public const int CoinLevelCoins = 11;
+
+    /// <summary>The plan of level n; a variant above 0 is a slightly easier form of it (a piece fewer, then a
+    /// coloured car fewer, then a forklift fewer), for the few plans that no seed lays out.</summary>
     public static LevelPlan Plan(int n, int variant)
     {
         var plan = Plan(n);
-        if (variant >= 1 && plan.Cars > 2 && !plan.Has(Piece.SpotChanger))
+        if (variant >= 1)
+        {
+            var drop = plan.Pieces.LastOrDefault(p => !IsForkliftPiece(p) && p is not (Piece.Key or Piece.Coin));
+            if (plan.Number > 24 && plan.Pieces.Count(p => p is not (Piece.Key or Piece.Coin)) > 1 && !IsForkliftPiece(drop))
+            {
+                var pieces = plan.Pieces.ToList();
+                pieces.Remove(drop);
+                plan = plan with { Pieces = pieces };
+            }
+        }
+        if (variant >= 2 && plan.Cars > 2 && !plan.Has(Piece.SpotChanger))
         {
             plan = plan with { Cars = plan.Cars - 1 };
         }
-        if (variant >= 2)
+        if (variant >= 3 && plan.Forklifts > 1)
         {
-            plan = plan with { Pieces = plan.Pieces.Where(p => !IsForkliftPiece(p) && p != Piece.FlyPad).ToList() };
+            var pieces = plan.Pieces.ToList();
+            pieces.Remove(pieces.Contains(Piece.Forklift) ? Piece.Forklift : pieces.Last(IsForkliftPiece));
+            plan = plan with { Pieces = pieces };
         }
         return plan;
     }
 
-    public static LevelPlan Plan(int n) => n switch
-    {
-        1 => new(n, 1, [], Shape.Straight, false, true, "One car, straight to its spot"),
-        2 => new(n, 1, [], Shape.Turn, false, false, "A turn"),
-        3 => new(n, 2, [], Shape.Straight, false, false, "Two cars"),
-        4 => new(n, 2, [], Shape.Any, true, false, "Crossing roads: one car has to wait its turn"),
-        5 => new(n, 1, [Piece.Wall], Shape.Any, true, false, "A wall to go round"),
-        6 => new(n, 2, [Piece.Coin], Shape.Turn, false, false, "Coins on the way"),
-        7 => new(n, 2, [Piece.Key, Piece.Coin], Shape.Turn, false, false, "A key"),
-        8 => new(n, 2, [Piece.Barrier], Shape.Any, true, false, "A barrier"),
-        9 => new(n, 3, [Piece.Coin], Shape.Turn, false, false, "Three cars"),
-        10 => new(n, 2, [Piece.Column, Piece.Key], Shape.Any, false, false, "Bollards that rise behind you"),
-        11 => new(n, 2, [Piece.SpeedUp, Piece.Coin], Shape.Any, false, false, "A speed-up"),
-        12 => new(n, 1, [Piece.Cone], Shape.Any, false, false, "A forklift clears the cone"),
-        13 => new(n, 2, [Piece.Spikes, Piece.Key], Shape.Any, false, false, "Spikes only a forklift can cross"),
-        14 => new(n, 1, [Piece.Crate, Piece.Coin], Shape.Any, false, false, "A forklift pushes the crate"),
-        15 => new(n, 1, [Piece.FlyPad, Piece.Coin], Shape.Any, false, false, "A fly pad"),
-        16 => new(n, 2, [Piece.SpotChanger, Piece.Key], Shape.Any, false, false, "The spots change places"),
-        17 => new(n, 1, [Piece.Button, Piece.Coin], Shape.Any, false, false, "A forklift on the button lowers the wall"),
-        18 => new(n, 4, [Piece.Coin], Shape.Turn, false, false, "Four cars"),
-        _ => Mixed(n),
-    };
+    public static bool IsCoinLevel(int n) => n % 10 == 0;
 
-    // Later levels: more cars and more pieces as the numbers grow, every piece already met, and from level 20 on
-    // most of them cannot be won by straight roads.
+    public static bool HasKey(int n) => n % 3 == 0;
+
+    /// <summary>The band a level belongs to: 0 for levels 1 to 25, 7 for 176 to 200.</summary>
+    public static int Band(int n) => (n - 1) / BandSize;
+
+    public static LevelPlan Plan(int n)
+    {
+        var plan = n switch
+        {
+            1 => new LevelPlan(n, 1, [], Shape.Straight, false, true, "One car, straight to its spot"),
+            2 => new(n, 1, [], Shape.Turn, false, false, "A turn"),
+            3 => new(n, 2, [], Shape.Straight, false, false, "Two cars"),
+            4 => new(n, 2, [], Shape.Any, true, false, "Crossing roads: one car has to wait its turn"),
+            5 => Teach(n, 1, Piece.Wall, "A wall to go round"),
+            6 => Teach(n, 1, Piece.Key, "A key: three open the chest"),
+            7 => Teach(n, 1, Piece.Coin, "Coins on the way"),
+            8 => Teach(n, 1, Piece.Barrier, "A barrier"),
+            9 => new(n, 3, [], Shape.Turn, false, false, "Three cars"),
+            10 => new(n, 3, [], Shape.Turn, false, false, "Roads of coins"),
+            11 => Teach(n, 1, Piece.Column, "Bollards that rise behind you"),
+            12 => new(n, 3, [Piece.Wall], Shape.Any, true, false, "Three cars and a wall"),
+            13 => Teach(n, 1, Piece.SpeedUp, "A speed-up"),
+            14 => Teach(n, 1, Piece.Cone, "A forklift clears the cone"),
+            15 => new(n, 2, [Piece.Barrier, Piece.Coin], Shape.Any, true, false, "Round the barrier"),
+            16 => Teach(n, 1, Piece.Spikes, "Spikes only a forklift can cross"),
+            17 => Teach(n, 1, Piece.Crate, "A forklift pushes the crate"),
+            18 => new(n, 4, [], Shape.Turn, false, false, "Four cars"),
+            19 => Teach(n, 1, Piece.FlyPad, "A fly pad"),
+            20 => new(n, 3, [Piece.Column], Shape.Any, true, false, "Coins past the bollards"),
+            21 => new(n, 3, [Piece.SpeedUp, Piece.Coin], Shape.Any, true, false, "Faster than the others"),
+            22 => Teach(n, 2, Piece.SpotChanger, "The spots change places"),
+            23 => Teach(n, 1, Piece.Button, "A forklift on the button lowers the wall"),
+            24 => new(n, 3, [Piece.Cone, Piece.Coin], Shape.Any, true, false, "The forklift goes first"),
+            _ => Mixed(n),
+        };
+        if (n > 4 && HasKey(n) && !plan.Has(Piece.Key))
+        {
+            plan = plan with { Pieces = [.. plan.Pieces, Piece.Key] };
+        }
+        if (IsCoinLevel(n))
+        {
+            plan = plan with { Pieces = [.. plan.Pieces.Where(p => p != Piece.Coin), Piece.Coin], Coins = CoinLevelCoins + 1 };
+        }
+        return plan;
+    }
+
+    // A piece met for the first time: the only piece of its level, which the tutorial hand walks through.
+    private static LevelPlan Teach(int n, int cars, Piece piece, string title) => new(n, cars, [piece], Shape.Any, false, true, title);
+
+    // Later levels: the band sets how many coloured cars, forklift pieces and other pieces a level mixes.
     private static LevelPlan Mixed(int n)
     {
         var rng = new Random(n * 7919);
-        var cars = n < 40 ? 2 + rng.Next(2) : n < 90 ? 2 + rng.Next(3) : 3 + rng.Next(2);
-        var pool = new List<Piece> { Piece.Wall, Piece.Barrier, Piece.Column, Piece.SpeedUp, Piece.Cone, Piece.Spikes, Piece.Crate, Piece.FlyPad, Piece.SpotChanger, Piece.Button };
-        var count = n < 50 ? 1 : n < 120 ? 1 + rng.Next(2) : 2 + rng.Next(2);
+        var band = Band(n);
+        // Three coloured cars at most beside forklifts: a fourth colour leaves no room for the crossings.
+        var cars = band <= 1 ? 2 + rng.Next(2) : 3;
+        var forklifts = band switch
+        {
+            <= 1 => rng.Next(2),
+            <= 4 => 1,
+            _ => 1 + rng.Next(2),
+        };
+        var total = band switch
+        {
+            <= 1 => cars + forklifts,
+            2 => 4,
+            3 => 4 + rng.Next(2),
+            4 => 5,
+            5 => 5 + rng.Next(2),
+            6 => 6 + rng.Next(2),
+            _ => n > LevelCount - 10 ? 8 : 7 + rng.Next(2),
+        };
+        var traffic = Math.Max(0, total - cars - forklifts);
+        var others = band switch
+        {
+            <= 1 => 1,
+            <= 4 => 1 + rng.Next(2),
+            _ => 2,
+        };
         var pieces = new List<Piece>();
-        for (var i = 0; i < count && pool.Count > 0; i++)
+        var forkPool = new List<Piece> { Piece.Cone, Piece.Spikes, Piece.Crate, Piece.Button };
+        for (var i = 0; i < forklifts; i++)
+        {
+            var p = forkPool[rng.Next(forkPool.Count)];
+            forkPool.Remove(p);
+            pieces.Add(p);
+        }
+        var pool = new List<Piece> { Piece.Wall, Piece.Barrier, Piece.Column, Piece.SpeedUp, Piece.FlyPad };
+        // The spot changer lays out exactly two coloured cars: it stays in the early bands, where that is not a step back.
+        if (band <= 2 && forklifts > 0 && rng.Next(6) == 0)
+        {
+            pieces.Add(Piece.SpotChanger);
+            cars = 2;
+            others--;
+        }
+        for (var i = 0; i < others && pool.Count > 0; i++)
         {
             var p = pool[rng.Next(pool.Count)];
             pool.Remove(p);
             pieces.Add(p);
         }
-        // At most one forklift piece and one spot changer per level keep the levels readable.
-        var forklift = pieces.Where(IsForkliftPiece).ToList();
-        foreach (var extra in forklift.Skip(1))
+        for (var i = 0; i < traffic; i++)
         {
-            pieces.Remove(extra);
+            pieces.Add(Piece.Forklift);
         }
-        if (pieces.Contains(Piece.SpotChanger))
-        {
-            cars = 2;
-        }
-        if (n % 3 == 0)
-        {
-            pieces.Add(Piece.Key);
-        }
-        if (rng.Next(10) < 7)
+        if (!IsCoinLevel(n) && rng.Next(10) < 6)
         {
             pieces.Add(Piece.Coin);
         }
-        var thought = n % 5 != 1 && n % 5 != 3;
+        var thought = band >= 4 ? n % 5 != 1 : n % 5 != 1 && n % 5 != 3;
         return new LevelPlan(n, cars, pieces, Shape.Any, thought, false, $"Level {n}");
     }
 

@@ -23,7 +23,7 @@ public static class Designer
     {
         // A crowded plan rarely fits at the first go: start the layout again a few times from the same seed's stream.
         var rng = new Random(seed);
-        for (var attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 40; attempt++)
         {
             var d = new Draft(plan, rng);
             if (d.Make())
@@ -122,6 +122,17 @@ public static class Designer
         // Solids other than cars, for spacing: centre, half length along, direction, half width across.
         private readonly List<(Vector2 A, Vector2 B, float R)> solids = new();
         private readonly List<Vector2> pads = new();
+        private readonly List<Piece> todo = plan.Pieces.ToList();
+
+        // A crowded level (five cars and more) packs its cars and roads closer; the verifier still proves there is
+        // room to drive (a drift of 0.15 sideways must not crash).
+        private bool Dense => plan.Cars + plan.Forklifts >= 5;
+
+        private float Apart => Dense ? 2.3f : 2.7f;
+
+        private float OffSpot => Dense ? 1.7f : 2f;
+
+        private float OffStart => Dense ? 1.45f : 1.7f;
 
         private float U(float a, float b) => a + (float)rng.NextDouble() * (b - a);
 
@@ -150,13 +161,28 @@ public static class Designer
                     return false;
                 }
                 roads.Add(road);
+                // A forklift's road crosses a car's road: laid out while the field still has room for it, and the
+                // cars that come after keep clear of it.
+                foreach (var piece in todo.Where(IsForkliftPiece).ToList())
+                {
+                    for (var attempt = 0; attempt < 150; attempt++)
+                    {
+                        if (Place(piece))
+                        {
+                            todo.Remove(piece);
+                            break;
+                        }
+                    }
+                }
             }
             return Pieces();
         }
 
+        private static bool IsForkliftPiece(Piece p) => Curve.IsForkliftPiece(p);
+
         private bool Pieces()
         {
-            foreach (var p in plan.Pieces)
+            foreach (var p in todo)
             {
                 var placed = false;
                 for (var attempt = 0; attempt < 150 && !placed; attempt++)
@@ -197,7 +223,7 @@ public static class Designer
         {
             var s = new Vector2(U(-MaxX, MaxX), U(-MaxZ, MaxZ));
             // More cars share the same ground: their roads get shorter.
-            var k = plan.Cars <= 2 ? 1f : plan.Cars == 3 ? 0.8f : 0.65f;
+            var k = plan.Cars <= 2 ? 1f : plan.Cars == 3 ? 0.8f : Dense ? 0.75f : 0.65f;
             var kind = plan.Roads switch
             {
                 Shape.Straight => 0,
@@ -282,24 +308,24 @@ public static class Designer
                 }
                 foreach (var p in places)
                 {
-                    if (Vector2.Distance(p, r.Start) < 2.7f || (r.Spot is { } rs && Vector2.Distance(p, rs) < 2.7f))
+                    if (Vector2.Distance(p, r.Start) < Apart || (r.Spot is { } rs && Vector2.Distance(p, rs) < Apart))
                     {
                         return false;
                     }
                 }
                 // Neither road may run over the other's spot (a parked car stands there, and a drag over a spot adds
                 // no points).
-                if (!swap && o.Spot is { } spot && r.Distance(spot) < 2f)
+                if (!swap && o.Spot is { } spot && r.Distance(spot) < OffSpot)
                 {
                     return false;
                 }
-                if (!swap && r.Spot is { } mine && o.Distance(mine) < 2f)
+                if (!swap && r.Spot is { } mine && o.Distance(mine) < OffSpot)
                 {
                     return false;
                 }
                 // Driving through a car that has not left yet would crash whatever the order; keep starts off the
                 // roads so that the drawing order is free.
-                if (r.Distance(o.Start) < 1.7f || o.Distance(r.Start) < 1.7f)
+                if (r.Distance(o.Start) < OffStart || o.Distance(r.Start) < OffStart)
                 {
                     return false;
                 }
@@ -388,13 +414,14 @@ public static class Designer
         private bool Place(Piece p) => p switch
         {
             Piece.Wall or Piece.Barrier => PlaceBlock(p),
-            Piece.Coin => PlaceOnRoad("Coin", rng.Next(1, 4)),
+            Piece.Coin => plan.Coins > 0 ? PlaceCoins(plan.Coins) : PlaceOnRoad("Coin", rng.Next(1, 4)),
             Piece.Key => PlaceOnRoad("Key", 1),
             Piece.SpeedUp => PlaceOnRoad("SpeedUp", 1, minFromStart: 2.5f, minToEnd: 4f),
             Piece.Column => PlaceColumn(),
             Piece.FlyPad => PlaceFly(),
             Piece.Cone or Piece.Spikes or Piece.Crate => PlaceForkliftClear(p),
             Piece.Button => PlaceButton(),
+            Piece.Forklift => PlaceTraffic(),
             Piece.SpotChanger => true, // laid out with the cars
             _ => false,
         };
@@ -516,6 +543,35 @@ public static class Designer
             return true;
         }
 
+        // A coin level: rows of coins along the ordinary cars' roads, in a random order of roads, until there are
+        // enough; all of them or none.
+        private bool PlaceCoins(int target)
+        {
+            var placed = new List<Vector2>();
+            foreach (var road in roads.OrderBy(_ => rng.Next()).ToList())
+            {
+                var length = road.Length;
+                for (var s = U(1.8f, 2.4f); s <= length - 2.4f && placed.Count < target; s += 1.45f)
+                {
+                    var at = road.At(s).At;
+                    if (FreeSpot(at, 1.3f) && placed.All(p => Vector2.Distance(p, at) >= 1.3f))
+                    {
+                        placed.Add(at);
+                    }
+                }
+            }
+            if (placed.Count < target)
+            {
+                return false;
+            }
+            foreach (var at in placed)
+            {
+                props.Add(new PropSource("Coin", at, -1));
+                pads.Add(at);
+            }
+            return true;
+        }
+
         private bool FreeSpot(Vector2 at, float room)
         {
             foreach (var r in roads)
@@ -602,36 +658,63 @@ public static class Designer
         // A forklift whose straight road crosses some car's road where the obstacle stands, long before that car comes.
         private (Road Fork, Vector2 At, Vector2 Dir)? ForkliftAcross(Road road, float endRoom)
         {
-            var s = U(4.5f, road.Length - 3f);
-            var (at, dir, _, left) = road.At(s);
-            if (left < 1.5f)
+            // Where it crosses: on a leg long enough to keep the crossing clear of the leg's corners, not too near
+            // the car's start.
+            var legs = new List<(float From, float To)>();
+            var walked = 0f;
+            for (var i = 1; i < road.Points.Count; i++)
+            {
+                var len = Vector2.Distance(road.Points[i - 1], road.Points[i]);
+                var a0 = MathF.Max(walked + 1.5f, 3.6f);
+                var a1 = MathF.Min(walked + len - 1.5f, road.Length - 2.3f);
+                if (a1 > a0)
+                {
+                    legs.Add((a0, a1));
+                }
+                walked += len;
+            }
+            if (legs.Count == 0)
             {
                 return null;
             }
-            var across = Perp(dir) * (rng.Next(2) == 0 ? 1 : -1);
-            var from = at - across * U(3f, 4.5f);
-            var to = at + across * U(2.8f, 3.6f);
+            var leg = legs[rng.Next(legs.Count)];
+            var (at, dir, _, _) = road.At(U(leg.From, leg.To));
+            // Across towards the side with more room, each end as far as the field allows.
+            var across = Perp(dir);
+            float Room(Vector2 d) => MathF.Min(
+                MathF.Abs(d.X) < 1e-4f ? float.MaxValue : (RoadX - MathF.Sign(d.X) * at.X) / MathF.Abs(d.X),
+                MathF.Abs(d.Y) < 1e-4f ? float.MaxValue : (RoadZ - MathF.Sign(d.Y) * at.Y) / MathF.Abs(d.Y));
+            if (Room(across) < Room(-across) || (Room(across) > 4f && Room(-across) > 4f && rng.Next(2) == 0))
+            {
+                across = -across;
+            }
+            var behind = MathF.Min(4.2f, Room(-across));
+            var ahead = MathF.Min(3.4f, Room(across) - endRoom * 0.5f);
+            if (behind < 2.5f || ahead < 1.9f)
+            {
+                return null;
+            }
+            var from = at - across * U(2.5f, behind);
+            var to = at + across * U(1.9f, ahead);
+            var apart = Dense ? 2.1f : 2.4f;
             var fork = new Road("Forklift", [from, to], false);
-            if (MathF.Abs(from.X) > MaxX || MathF.Abs(from.Y) > MaxZ || MathF.Abs(to.X) > MaxX || MathF.Abs(to.Y) > MaxZ)
-            {
-                return null;
-            }
             var beyond = to + across * endRoom;
-            if (MathF.Abs(beyond.X) > 5.2f || MathF.Abs(beyond.Y) > 8.6f)
+            if (MathF.Abs(beyond.X) > 5.4f || MathF.Abs(beyond.Y) > 8.8f)
             {
                 return null;
             }
             foreach (var r in roads)
             {
-                if (Vector2.Distance(r.Start, from) < 3f || Vector2.Distance(r.Start, to) < 3f)
+                if (Vector2.Distance(r.Start, from) < apart || Vector2.Distance(r.Start, to) < apart)
                 {
                     return null;
                 }
-                if (r.Spot is { } sp && (fork.Distance(sp) < 2.4f || Vector2.Distance(sp, beyond) < 2.4f))
+                if (r.Spot is { } sp && (fork.Distance(sp) < OffSpot + 0.1f || Vector2.Distance(sp, beyond) < OffSpot + 0.1f))
                 {
                     return null;
                 }
-                if (r != road && (r.Distance(from, beyond) < 1.6f))
+                // Across other cars' roads the timing decides, which the verifier proves; two forklifts keep apart.
+                if (r != road && r.IsForklift && r.Distance(from, beyond) < 1.6f)
                 {
                     return null;
                 }
@@ -659,7 +742,7 @@ public static class Designer
 
         private bool PlaceForkliftClear(Piece p)
         {
-            var road = NormalPick();
+            var road = rng.Next(2) == 0 ? roads.Where(r => !r.IsForklift).MaxBy(r => r.Length)! : NormalPick();
             if (ForkliftAcross(road, p == Piece.Crate ? 1.6f : 0.5f) is not { } f)
             {
                 return false;
@@ -673,6 +756,67 @@ public static class Designer
             obstacles.Add(o);
             roads.Insert(0, f.Fork);
             solids.Add((f.At, f.At, 0.45f));
+            return true;
+        }
+
+        // A forklift driving straight across one or more cars' roads and stopping clear of every road.
+        private bool PlaceTraffic()
+        {
+            var from = new Vector2(U(-RoadX, RoadX), U(-RoadZ, RoadZ));
+            var dir = rng.Next(3) == 0 ? Vector2.Normalize(RandomDir(0.5f) + Perp(RandomDir(0.5f)) * U(-0.6f, 0.6f)) : RandomDir(0.5f);
+            var to = from + dir * U(4f, 9f);
+            var beyond = to + dir * 1.2f;
+            if (MathF.Abs(to.X) > RoadX || MathF.Abs(to.Y) > RoadZ || MathF.Abs(beyond.X) > 5.4f || MathF.Abs(beyond.Y) > 8.8f)
+            {
+                return false;
+            }
+            var fork = new Road("Forklift", [from, to], false);
+            var crosses = 0;
+            foreach (var r in roads)
+            {
+                if (Vector2.Distance(r.Start, from) < Apart || Vector2.Distance(r.Start, to) < Apart)
+                {
+                    return false;
+                }
+                if (r.Spot is { } sp && (fork.Distance(sp) < OffSpot + 0.1f || Vector2.Distance(sp, beyond) < OffSpot + 0.1f))
+                {
+                    return false;
+                }
+                if (r.Distance(from) < 1.8f || r.Distance(to) < 1.8f || fork.Distance(r.Start) < OffStart)
+                {
+                    return false; // it stands on no one's way at either end
+                }
+                if (r.IsForklift)
+                {
+                    if (r.Distance(from, beyond) < 1.6f)
+                    {
+                        return false;
+                    }
+                }
+                else if (r.Distance(from, to) < 0.01f)
+                {
+                    crosses++;
+                }
+            }
+            if (crosses == 0)
+            {
+                return false;
+            }
+            foreach (var sd in solids)
+            {
+                if (SegmentSegment(from, beyond, sd.A, sd.B) < sd.R + 1f)
+                {
+                    return false;
+                }
+            }
+            foreach (var p in pads)
+            {
+                if (fork.Distance(p) < 1.5f)
+                {
+                    return false;
+                }
+            }
+            roads.Insert(0, fork);
             return true;
         }
 
@@ -707,7 +851,8 @@ public static class Designer
             }
             foreach (var r in roads)
             {
-                if (r.Distance(from, button) < 2.2f || Vector2.Distance(r.Start, from) < 3f || (r.Spot is { } sp && Vector2.Distance(sp, from) < 3f))
+                if ((r.IsForklift && r.Distance(from, button) < 2.2f) || r.Distance(button) < 1.8f || Vector2.Distance(r.Start, from) < 3f ||
+                    (r.Spot is { } sp && (Vector2.Distance(sp, from) < 3f || Footprint.SegmentPoint(from, button, sp) < 2.2f)))
                 {
                     return false;
                 }

@@ -15,6 +15,23 @@ public sealed class LevelCheck(string level)
 
     public string Pieces { get; set; } = "";
 
+    /// <summary>Pairs of solution roads that cross on the ground: where the order or timing of the cars matters.</summary>
+    public int Crossings { get; set; }
+
+    /// <summary>Walls (the field's kerbs aside) and obstacles.</summary>
+    public int Obstacles { get; set; }
+
+    /// <summary>Props other than coins and keys: speed-ups, fly pads, spot changers, buttons.</summary>
+    public int Props { get; set; }
+
+    public int Keys { get; set; }
+
+    /// <summary>Coins the winning solution picks up.</summary>
+    public int Coins { get; set; }
+
+    /// <summary>The shortest time from the last road's release to the win over the winning runs (game seconds).</summary>
+    public float WinSeconds { get; set; } = float.NaN;
+
     /// <summary>Total length of the solution's drags.</summary>
     public float SolutionLength { get; set; }
 

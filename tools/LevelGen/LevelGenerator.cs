@@ -17,7 +17,7 @@ public static class LevelGenerator
     public static readonly IReadOnlySet<int> HandMade = new HashSet<int> { 1, 2, 3, 4 };
 
     /// <summary>How many seeds the search tries for one level before it gives up.</summary>
-    public const int MaxTries = 3000;
+    public const int MaxTries = 1500;
 
     public static string FindRoot()
     {
@@ -114,16 +114,24 @@ public static class LevelGenerator
         return null;
     }
 
-    public const string Header = "level      cars roads length clearance straight  real-s  sim-s  pieces";
+    public const string Header = Measures.Header + "  | roads length clearance straight  real-s  sim-s";
 
+    /// <summary>A report line: the level's measures, then the verifier's own figures after a bar, then any problems.</summary>
     public static string Line(LevelCheck c)
     {
         var inv = CultureInfo.InvariantCulture;
         var clearance = float.IsNaN(c.MinClearance) || c.MinClearance > 1e6f ? "-" : c.MinClearance.ToString("0.00", inv);
         var straight = c.StraightWins is null ? "?" : c.StraightWins.Value ? "wins" : "fails";
-        var line = string.Format(inv, "{0,-10} {1,4} {2,5} {3,6:0.0} {4,9} {5,8} {6,7:0.000} {7,6:0.0}  {8}",
-            c.Level, c.Cars, c.Roads, c.SolutionLength, clearance, straight, c.RealSeconds, c.SimulatedSeconds, c.Pieces);
+        var line = Measures.Of(c) + string.Format(inv, "  | {0,5} {1,6:0.0} {2,9} {3,8} {4,7:0.000} {5,6:0.0}",
+            c.Roads, c.SolutionLength, clearance, straight, c.RealSeconds, c.SimulatedSeconds);
         return c.Passed ? line : line + "  PROBLEMS: " + string.Join("; ", c.Problems);
+    }
+
+    /// <summary>The measures and the verifier's figures of a report line.</summary>
+    public static (Measures Measures, string[] Figures) SplitLine(string line)
+    {
+        var bar = line.IndexOf(" | ", StringComparison.Ordinal);
+        return (Measures.Parse(line[..bar]), line[(bar + 3)..].Split(' ', StringSplitOptions.RemoveEmptyEntries));
     }
 
     /// <summary>The closing lines: how many levels pass, the share from level 20 on that straight roads do not win,

@@ -33,6 +33,8 @@ public static class LevelVerifier
         check.Roads = roads.Count;
         check.SolutionLength = roads.Sum(r => PathLength(r.Points));
         check.Pieces = Pieces(runner);
+        Count(runner, check);
+        check.Crossings = Crossings(roads);
         if (check.Problems.Count > 0)
         {
             return Done(check, runner, frames, watch);
@@ -42,10 +44,12 @@ public static class LevelVerifier
         runner.ResetWatch();
         using (var clearance = new ClearanceWatch(runner))
         {
-            Draw(runner, roads);
+            var released = Draw(runner, roads);
             runner.RunToEnd();
             check.MinClearance = clearance.MinClearance;
+            NoteWin(runner, check, released);
         }
+        check.Coins = CoinsTaken();
         if (!runner.Won)
         {
             check.Problems.Add("the solution does not win" + (runner.Crashed ? " (a crash)" : ""));
@@ -92,8 +96,9 @@ public static class LevelVerifier
                 load();
                 runner.ResetWatch();
                 var varied = roads.Select((r, j) => j == i ? r with { Points = points } : r).ToList();
-                Draw(runner, varied);
+                var released = Draw(runner, varied);
                 runner.RunToEnd();
+                NoteWin(runner, check, released);
                 if (!runner.Won)
                 {
                     check.Problems.Add($"road {i + 1} {label} does not win" + (runner.Crashed ? " (a crash)" : ""));
@@ -157,16 +162,88 @@ public static class LevelVerifier
         return -1;
     }
 
-    public static void Draw(LevelPlayer runner, IReadOnlyList<DrawnRoad> roads)
+    /// <summary>Draws the roads in order; returns when the last one was released (seconds since the load).</summary>
+    public static float Draw(LevelPlayer runner, IReadOnlyList<DrawnRoad> roads)
     {
         foreach (var r in roads)
         {
             if (runner.Controller.state == GameState.End)
             {
-                return; // a crash froze the level: the next press would only restart it
+                break; // a crash froze the level: the next press would only restart it
             }
             runner.DrawRoad(runner.Cars[r.Car], r.Points);
         }
+        return runner.Now;
+    }
+
+    // Keeps the shortest time from the last release to the win.
+    private static void NoteWin(LevelPlayer runner, LevelCheck check, float released)
+    {
+        if (runner.Won && runner.WonAt >= 0f)
+        {
+            var seconds = MathF.Max(0f, runner.WonAt - released);
+            check.WinSeconds = float.IsNaN(check.WinSeconds) ? seconds : MathF.Min(check.WinSeconds, seconds);
+        }
+    }
+
+    private static int CoinsTaken() => Scene().OfType<PropsCoin>().Count(c => c.isPlayedEffect);
+
+    private static IEnumerable<Behaviour> Scene() =>
+        SceneManager.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Behaviour>(true));
+
+    /// <summary>Whether a wall is one of the field's kerbs rather than one a level places.</summary>
+    public static bool IsKerb(GameObject go) => go.Name.StartsWith("Curb", StringComparison.Ordinal);
+
+    private static void Count(LevelPlayer runner, LevelCheck check)
+    {
+        var wall = Layers.NameToLayer("Wall");
+        var walls = SceneManager.ActiveScene.GetRootGameObjects()
+            .SelectMany(r => r.GetComponentsInChildren<BoxCollider>(true))
+            .Count(c => c.GameObject.Layer == wall && !IsKerb(c.GameObject));
+        var behaviours = Scene().ToList();
+        check.Obstacles = walls + behaviours.Count(b => b is Obstacle);
+        check.Props = behaviours.Count(b => b is PropsBase and not PropsCoin and not PropsKey);
+        check.Keys = behaviours.Count(b => b is PropsKey);
+    }
+
+    /// <summary>Pairs of roads whose drags cross on the ground.</summary>
+    public static int Crossings(IReadOnlyList<DrawnRoad> roads)
+    {
+        var n = 0;
+        for (var i = 0; i < roads.Count; i++)
+        {
+            for (var j = i + 1; j < roads.Count; j++)
+            {
+                if (Cross(roads[i].Points, roads[j].Points))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    private static bool Cross(IReadOnlyList<Vector3> a, IReadOnlyList<Vector3> b)
+    {
+        for (var i = 1; i < a.Count; i++)
+        {
+            for (var j = 1; j < b.Count; j++)
+            {
+                if (SegmentsCross(Flat2(a[i - 1]), Flat2(a[i]), Flat2(b[j - 1]), Flat2(b[j])))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static Vector2 Flat2(Vector3 v) => new(v.X, v.Z);
+
+    private static bool SegmentsCross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        static float Side(Vector2 p, Vector2 q, Vector2 r) => (q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X);
+        return Side(a, b, c) * Side(a, b, d) < 0f && Side(c, d, a) * Side(c, d, b) < 0f;
     }
 
     private static float PathLength(IReadOnlyList<Vector3> p)
@@ -262,7 +339,7 @@ public static class LevelVerifier
         {
             foreach (var c in root.GetComponentsInChildren<BoxCollider>(true))
             {
-                if (c.GameObject.Layer == Layers.NameToLayer("Wall"))
+                if (c.GameObject.Layer == Layers.NameToLayer("Wall") && !IsKerb(c.GameObject))
                 {
                     walls++;
                 }

@@ -15,4 +15,7 @@ public enum Piece
     FlyPad,
     SpotChanger,
     Button,
+
+    /// <summary>A forklift with no piece to clear: traffic whose road crosses a car's, so the timing decides.</summary>
+    Forklift,
 }

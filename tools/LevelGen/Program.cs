@@ -5,7 +5,8 @@ using System.Globalization;
 namespace Spotline.Tools.LevelGen;
 
 /// <summary>Writes the generated levels from the seed table; "-check" only compares, "-search A B" finds seeds for
-/// levels A to B by trying them through the verifier, "-report [A B]" verifies the written levels and prints the table.</summary>
+/// levels A to B by trying them through the verifier, "-report [A B]" verifies the written levels and prints the report,
+/// "-measures" verifies all of them in worker processes and writes the measures table.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -24,12 +25,16 @@ public static class Program
             case "-probe":
                 return Probe(root, Arg(1, 1), Arg(2, 200));
             case "-report":
-                return Report(root, Arg(1, 1), Arg(2, Curve.LevelCount));
+                return Report(root, Enumerable.Range(Arg(1, 1), Arg(2, Curve.LevelCount) - Arg(1, 1) + 1));
+            case "-report-list":
+                return Report(root, args[1].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)));
+            case "-measures":
+                return WriteMeasures(root);
             case "":
                 Console.WriteLine($"{LevelGenerator.Write(root)} files written");
                 return 0;
             default:
-                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -report [FIRST LAST]]");
+                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -report [FIRST LAST] | -measures]");
                 return 2;
         }
     }
@@ -49,7 +54,7 @@ public static class Program
             var variant = 0;
             var tried = 0;
             LevelCheck? check = null;
-            for (; variant <= 2 && found is null; variant++)
+            for (; variant <= 3 && found is null; variant++)
             {
                 found = LevelGenerator.Search(runner, n, variant, out tried, out check);
             }
@@ -91,12 +96,24 @@ public static class Program
         return 0;
     }
 
-    private static int Report(string root, int first, int last)
+    // Verifies every level in worker processes and writes the measures table; fails when a level does not pass.
+    private static int WriteMeasures(string root)
+    {
+        var (lines, errors) = ReportWorkers.Run(root, 1, Curve.LevelCount, Math.Max(1, Environment.ProcessorCount - 1));
+        Console.Error.Write(errors);
+        var rows = lines.Where(l => l.StartsWith("Level_", StringComparison.Ordinal)).ToList();
+        rows.Where(r => r.Contains("PROBLEMS", StringComparison.Ordinal)).ToList().ForEach(Console.WriteLine);
+        File.WriteAllText(Measures.TablePath(root), Measures.Table(rows.Select(r => LevelGenerator.SplitLine(r).Measures)));
+        Console.WriteLine($"{rows.Count} levels measured into {Measures.TablePath(root)}");
+        return rows.Count == Curve.LevelCount && rows.All(r => !r.Contains("PROBLEMS", StringComparison.Ordinal)) ? 0 : 1;
+    }
+
+    private static int Report(string root, IEnumerable<int> levels)
     {
         using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
         var checks = new List<LevelCheck>();
         Console.WriteLine(LevelGenerator.Header);
-        for (var n = first; n <= last; n++)
+        foreach (var n in levels)
         {
             var name = $"Level_{n}";
             var check = LevelVerifier.Verify(runner, name, () => runner.Load(name));

@@ -108,6 +108,9 @@ public sealed class LevelPlayer : IDisposable
     /// <summary>Raised after every frame, for watchers that measure a run as it goes.</summary>
     public event Action? Stepped;
 
+    /// <summary>When the level was won (seconds since it was loaded), or -1 while it is not.</summary>
+    public float WonAt => wonAt;
+
     /// <summary>True when a car crashed since the watch was last reset.</summary>
     public bool Crashed => crashedAt >= 0f;
 

@@ -147,6 +147,25 @@ public sealed class DrawingTests
         Assert.Equal(drawn, car.roadBase.LinePointsCount);
     }
 
+    [Theory]
+    [InlineData(6.1f, -2f)] // along the ground to the right-hand edge
+    [InlineData(-3f, 9.4f)] // up to the top edge, wide of its spot
+    [InlineData(-6.1f, -6f)] // across to the left-hand edge
+    public void ACarDrivenToTheFieldsEdgeCrashesOnTheKerbAsOnAWall(float x, float z)
+    {
+        using var play = LevelFixture.Play(("Lanes", TwoLanes));
+        play.Load("Lanes");
+        var car = play.Cars[0];
+
+        play.DrawRoad(car, [car.Transform.Position, G(x, z)]);
+        var outcome = play.RunToEnd();
+
+        Assert.True(outcome.Crashed, outcome.ToString());
+        Assert.Equal(CarState.Crash, car.state);
+        Assert.InRange(MathF.Abs(car.Transform.Position.X), 0f, 6.2f);
+        Assert.InRange(MathF.Abs(car.Transform.Position.Z), 0f, 9.5f);
+    }
+
     [Fact]
     public void APressOverAWidgetThatTakesThePointerDoesNotSelectTheCarUnderIt()
     {

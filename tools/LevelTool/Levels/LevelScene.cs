@@ -105,10 +105,19 @@ public static class LevelScene
             var scenery = new SceneNode("Scenery");
             roots.Add(scenery);
             var (hx, hz) = (f.X / 2f, f.Y / 2f);
-            scenery.Box("CurbLeft", new Vector3(-hx - 0.15f, 0.06f, 0f), new Vector3(0.3f, 0.24f, f.Y + 0.6f), Palette.Curb);
-            scenery.Box("CurbRight", new Vector3(hx + 0.15f, 0.06f, 0f), new Vector3(0.3f, 0.24f, f.Y + 0.6f), Palette.Curb);
-            scenery.Box("CurbTop", new Vector3(0f, 0.06f, hz + 0.15f), new Vector3(f.X, 0.24f, 0.3f), Palette.Curb);
-            scenery.Box("CurbBottom", new Vector3(0f, 0.06f, -hz - 0.15f), new Vector3(f.X, 0.24f, 0.3f), Palette.Curb);
+            // The kerbs hold the cars on the field: walls to the physics, so a car that reaches the edge crashes there.
+            foreach (var (name, at, size) in new[]
+            {
+                ("CurbLeft", new Vector3(-hx - 0.15f, 0.06f, 0f), new Vector3(0.3f, 0.24f, f.Y + 0.6f)),
+                ("CurbRight", new Vector3(hx + 0.15f, 0.06f, 0f), new Vector3(0.3f, 0.24f, f.Y + 0.6f)),
+                ("CurbTop", new Vector3(0f, 0.06f, hz + 0.15f), new Vector3(f.X, 0.24f, 0.3f)),
+                ("CurbBottom", new Vector3(0f, 0.06f, -hz - 0.15f), new Vector3(f.X, 0.24f, 0.3f)),
+            })
+            {
+                var curb = scenery.Box(name, at, size, Palette.Curb);
+                curb.Layer = "Wall";
+                curb.With("BoxCollider");
+            }
             // Faint lane dashes down the middle make the ground read as a car park rather than an empty slab.
             for (var z = -hz + 1.5f; z < hz - 1f; z += 2.5f)
             {
