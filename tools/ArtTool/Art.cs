@@ -56,7 +56,7 @@ internal static class Art
         yield return new Sprite("Bar_Fill", Bar(Rgba.Hex("#8DE86A"), Rgba.Hex("#43C463")), [24, 24, 24, 24]);
         for (var i = 1; i <= 12; i++)
         {
-            yield return new Sprite("Car" + i, Cars.Draw(i, 192, 128));
+            yield return new Sprite("Car" + i, Canvas.FromRgba(CarIcon.Width, CarIcon.Height, CarIcon.Render(i)));
         }
         for (var i = 1; i <= 12; i++)
         {

@@ -12,6 +12,17 @@ internal sealed class Canvas
         px = new float[width * height * 4];
     }
 
+    /// <summary>A picture from straight 8-bit RGBA rows, top row first.</summary>
+    public static Canvas FromRgba(int width, int height, byte[] rgba)
+    {
+        var c = new Canvas(width, height);
+        for (var i = 0; i < rgba.Length; i++)
+        {
+            c.px[i] = rgba[i] / 255f;
+        }
+        return c;
+    }
+
     public int Width { get; }
 
     public int Height { get; }

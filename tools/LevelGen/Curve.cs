@@ -19,33 +19,31 @@ public static class Curve
     /// <summary>The least number of coins on a coin level's roads.</summary>
     public const int CoinLevelCoins = 11;
 
-    /// <summary>The plan of level n; a variant above 0 is a slightly easier form of it (a piece fewer, then a
-    /// coloured car fewer, then a forklift fewer), for the few plans that no seed lays out.</summary>
+    /// <summary>The plan of level n; a variant above 0 is a slightly easier form of it, for the plans that no seed
+    /// lays out: 1 drops one of two walls or road pieces, 2 and 3 each drop a traffic forklift, 4 a coloured car.</summary>
     public static LevelPlan Plan(int n, int variant)
     {
         var plan = Plan(n);
-        if (variant >= 1)
+        var pieces = plan.Pieces.ToList();
+        bool IsOther(Piece p) => !IsForkliftPiece(p) && p is not (Piece.Key or Piece.Coin or Piece.Forklift or Piece.SpotChanger);
+        if (variant >= 1 && n > 24 && pieces.Count(IsOther) > 1)
         {
-            var drop = plan.Pieces.LastOrDefault(p => !IsForkliftPiece(p) && p is not (Piece.Key or Piece.Coin));
-            if (plan.Number > 24 && plan.Pieces.Count(p => p is not (Piece.Key or Piece.Coin)) > 1 && !IsForkliftPiece(drop))
-            {
-                var pieces = plan.Pieces.ToList();
-                pieces.Remove(drop);
-                plan = plan with { Pieces = pieces };
-            }
+            pieces.Remove(pieces.Last(IsOther));
         }
-        if (variant >= 2 && plan.Cars > 2 && !plan.Has(Piece.SpotChanger))
+        for (var v = 2; v <= Math.Min(variant, 3); v++)
+        {
+            pieces.Remove(Piece.Forklift);
+        }
+        plan = plan with { Pieces = pieces };
+        if (variant >= 4 && plan.Cars > 2 && !plan.Has(Piece.SpotChanger))
         {
             plan = plan with { Cars = plan.Cars - 1 };
         }
-        if (variant >= 3 && plan.Forklifts > 1)
-        {
-            var pieces = plan.Pieces.ToList();
-            pieces.Remove(pieces.Contains(Piece.Forklift) ? Piece.Forklift : pieces.Last(IsForkliftPiece));
-            plan = plan with { Pieces = pieces };
-        }
         return plan;
     }
+
+    /// <summary>The easiest variant <see cref="Plan(int, int)"/> knows.</summary>
+    public const int LastVariant = 4;
 
     public static bool IsCoinLevel(int n) => n % 10 == 0;
 
@@ -105,12 +103,7 @@ public static class Curve
         var band = Band(n);
         // Three coloured cars at most beside forklifts: a fourth colour leaves no room for the crossings.
         var cars = band <= 1 ? 2 + rng.Next(2) : 3;
-        var forklifts = band switch
-        {
-            <= 1 => rng.Next(2),
-            <= 4 => 1,
-            _ => 1 + rng.Next(2),
-        };
+        var forklifts = band <= 1 ? rng.Next(2) : 1;
         var total = band switch
         {
             <= 1 => cars + forklifts,
@@ -122,12 +115,9 @@ public static class Curve
             _ => n > LevelCount - 10 ? 8 : 7 + rng.Next(2),
         };
         var traffic = Math.Max(0, total - cars - forklifts);
-        var others = band switch
-        {
-            <= 1 => 1,
-            <= 4 => 1 + rng.Next(2),
-            _ => 2,
-        };
+        // Walls and the pieces on the roads: one or two, and one on the crowded last bands, where the traffic is
+        // the puzzle.
+        var others = band is >= 2 and <= 4 ? 1 + rng.Next(2) : 1;
         var pieces = new List<Piece>();
         var forkPool = new List<Piece> { Piece.Cone, Piece.Spikes, Piece.Crate, Piece.Button };
         for (var i = 0; i < forklifts; i++)

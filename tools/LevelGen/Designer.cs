@@ -23,7 +23,7 @@ public static class Designer
     {
         // A crowded plan rarely fits at the first go: start the layout again a few times from the same seed's stream.
         var rng = new Random(seed);
-        for (var attempt = 0; attempt < 40; attempt++)
+        for (var attempt = 0; attempt < 150; attempt++)
         {
             var d = new Draft(plan, rng);
             if (d.Make())
@@ -134,6 +134,9 @@ public static class Designer
 
         private float OffStart => Dense ? 1.45f : 1.7f;
 
+        // How far a wall or obstacle keeps from the roads it does not block.
+        private float Room => Dense ? 1.0f : 1.25f;
+
         private float U(float a, float b) => a + (float)rng.NextDouble() * (b - a);
 
         public bool Make()
@@ -165,7 +168,7 @@ public static class Designer
                 // cars that come after keep clear of it.
                 foreach (var piece in todo.Where(IsForkliftPiece).ToList())
                 {
-                    for (var attempt = 0; attempt < 150; attempt++)
+                    for (var attempt = 0; attempt < 400; attempt++)
                     {
                         if (Place(piece))
                         {
@@ -185,7 +188,7 @@ public static class Designer
             foreach (var p in todo)
             {
                 var placed = false;
-                for (var attempt = 0; attempt < 150 && !placed; attempt++)
+                for (var attempt = 0; attempt < 600 && !placed; attempt++)
                 {
                     placed = Place(p);
                 }
@@ -449,7 +452,7 @@ public static class Designer
 
         private bool AddWall(Vector2 a, Vector2 b)
         {
-            if (!ClearOfAll(a, b, 0.2f + 1.25f))
+            if (!ClearOfAll(a, b, 0.2f + Room))
             {
                 return false;
             }
@@ -460,7 +463,7 @@ public static class Designer
 
         private bool AddObstacle(ObstacleSource o, Vector2 a, Vector2 b, float r, Road? except = null)
         {
-            if (!ClearOfAll(a, b, r + 1.25f, except))
+            if (!ClearOfAll(a, b, r + Room, except))
             {
                 return false;
             }
@@ -655,6 +658,11 @@ public static class Designer
             return true;
         }
 
+        // How far a forklift may drive from a point in a direction before it leaves the part of the field roads keep to.
+        private static float RoomFrom(Vector2 at, Vector2 d) => MathF.Min(
+            MathF.Abs(d.X) < 1e-4f ? float.MaxValue : (RoadX - MathF.Sign(d.X) * at.X) / MathF.Abs(d.X),
+            MathF.Abs(d.Y) < 1e-4f ? float.MaxValue : (RoadZ - MathF.Sign(d.Y) * at.Y) / MathF.Abs(d.Y));
+
         // A forklift whose straight road crosses some car's road where the obstacle stands, long before that car comes.
         private (Road Fork, Vector2 At, Vector2 Dir)? ForkliftAcross(Road road, float endRoom)
         {
@@ -681,15 +689,12 @@ public static class Designer
             var (at, dir, _, _) = road.At(U(leg.From, leg.To));
             // Across towards the side with more room, each end as far as the field allows.
             var across = Perp(dir);
-            float Room(Vector2 d) => MathF.Min(
-                MathF.Abs(d.X) < 1e-4f ? float.MaxValue : (RoadX - MathF.Sign(d.X) * at.X) / MathF.Abs(d.X),
-                MathF.Abs(d.Y) < 1e-4f ? float.MaxValue : (RoadZ - MathF.Sign(d.Y) * at.Y) / MathF.Abs(d.Y));
-            if (Room(across) < Room(-across) || (Room(across) > 4f && Room(-across) > 4f && rng.Next(2) == 0))
+            if (RoomFrom(at, across) < RoomFrom(at, -across) || (RoomFrom(at, across) > 4f && RoomFrom(at, -across) > 4f && rng.Next(2) == 0))
             {
                 across = -across;
             }
-            var behind = MathF.Min(4.2f, Room(-across));
-            var ahead = MathF.Min(3.4f, Room(across) - endRoom * 0.5f);
+            var behind = MathF.Min(4.2f, RoomFrom(at, -across));
+            var ahead = MathF.Min(3.4f, RoomFrom(at, across) - endRoom * 0.5f);
             if (behind < 2.5f || ahead < 1.9f)
             {
                 return null;
@@ -762,11 +767,33 @@ public static class Designer
         // A forklift driving straight across one or more cars' roads and stopping clear of every road.
         private bool PlaceTraffic()
         {
-            var from = new Vector2(U(-RoadX, RoadX), U(-RoadZ, RoadZ));
-            var dir = rng.Next(3) == 0 ? Vector2.Normalize(RandomDir(0.5f) + Perp(RandomDir(0.5f)) * U(-0.6f, 0.6f)) : RandomDir(0.5f);
-            var to = from + dir * U(4f, 9f);
+            // Across some car's road, square or slanted, from well behind the crossing to well beyond it.
+            var crossed = NormalPick();
+            var (at, along, _, _) = crossed.At(U(2f, MathF.Max(2f, crossed.Length - 2f)));
+            var dir = Perp(along);
+            if (rng.Next(2) == 0)
+            {
+                dir = Vector2.Normalize(dir + along * U(-0.7f, 0.7f));
+            }
+            if (RoomFrom(at, dir) + RoomFrom(at, -dir) < 4.8f)
+            {
+                return false;
+            }
+            if (RoomFrom(at, -dir) < 2.5f || (RoomFrom(at, dir) >= 2.9f && rng.Next(2) == 0))
+            {
+                dir = -dir; // the longer way behind the crossing
+            }
+            var behind = MathF.Min(5f, RoomFrom(at, -dir));
+            var ahead = MathF.Min(5f, RoomFrom(at, dir) - 0.6f);
+            if (behind < 2.5f || ahead < 2.3f)
+            {
+                return false;
+            }
+            var from = at - dir * U(2.5f, behind);
+            var to = at + dir * U(2.3f, ahead);
             var beyond = to + dir * 1.2f;
-            if (MathF.Abs(to.X) > RoadX || MathF.Abs(to.Y) > RoadZ || MathF.Abs(beyond.X) > 5.4f || MathF.Abs(beyond.Y) > 8.8f)
+            if (MathF.Abs(from.X) > RoadX || MathF.Abs(from.Y) > RoadZ || MathF.Abs(to.X) > RoadX || MathF.Abs(to.Y) > RoadZ ||
+                MathF.Abs(beyond.X) > 5.4f || MathF.Abs(beyond.Y) > 8.8f)
             {
                 return false;
             }
@@ -778,7 +805,8 @@ public static class Designer
                 {
                     return false;
                 }
-                if (r.Spot is { } sp && (fork.Distance(sp) < OffSpot + 0.1f || Vector2.Distance(sp, beyond) < OffSpot + 0.1f))
+                if (r.Spot is { } sp && (fork.Distance(sp) < OffSpot + 0.1f || Vector2.Distance(sp, beyond) < OffSpot + 0.1f ||
+                    Vector2.Distance(sp, from) < 2.6f || Vector2.Distance(sp, to) < 2.6f))
                 {
                     return false;
                 }

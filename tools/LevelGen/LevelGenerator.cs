@@ -17,7 +17,7 @@ public static class LevelGenerator
     public static readonly IReadOnlySet<int> HandMade = new HashSet<int> { 1, 2, 3, 4 };
 
     /// <summary>How many seeds the search tries for one level before it gives up.</summary>
-    public const int MaxTries = 1500;
+    public const int MaxTries = 1000;
 
     public static string FindRoot()
     {

@@ -54,7 +54,7 @@ public static class Program
             var variant = 0;
             var tried = 0;
             LevelCheck? check = null;
-            for (; variant <= 3 && found is null; variant++)
+            for (; variant <= Curve.LastVariant && found is null; variant++)
             {
                 found = LevelGenerator.Search(runner, n, variant, out tried, out check);
             }
