@@ -2,10 +2,52 @@ using System.IO.Compression;
 
 namespace Spotline.Tools.ArtTool;
 
-/// <summary>Writes 8-bit RGBA PNG files.</summary>
-internal static class Png
+/// <summary>Writes 8-bit RGBA PNG files, and reads back the ones it wrote (rows unfiltered).</summary>
+public static class Png
 {
-    public static byte[] Encode(Canvas canvas)
+    /// <summary>The size and straight RGBA rows of a file this class wrote.</summary>
+    public static (int Width, int Height, byte[] Rgba) Decode(byte[] file)
+    {
+        var (width, height) = (0, 0);
+        using var idat = new MemoryStream();
+        for (var at = 8; at < file.Length;)
+        {
+            var length = ReadBE(file, at);
+            var type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
+            if (type == "IHDR")
+            {
+                (width, height) = (ReadBE(file, at + 8), ReadBE(file, at + 12));
+                if (file[at + 16] != 8 || file[at + 17] != 6)
+                {
+                    throw new InvalidDataException("not an 8-bit RGBA picture");
+                }
+            }
+            else if (type == "IDAT")
+            {
+                idat.Write(file, at + 8, length);
+            }
+            at += 12 + length;
+        }
+        idat.Position = 0;
+        using var z = new ZLibStream(idat, CompressionMode.Decompress);
+        using var raw = new MemoryStream();
+        z.CopyTo(raw);
+        var rows = raw.ToArray();
+        var rgba = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            if (rows[y * (width * 4 + 1)] != 0)
+            {
+                throw new InvalidDataException("a filtered row: not a file this tool wrote");
+            }
+            Array.Copy(rows, y * (width * 4 + 1) + 1, rgba, y * width * 4, width * 4);
+        }
+        return (width, height, rgba);
+    }
+
+    private static int ReadBE(byte[] b, int at) => (b[at] << 24) | (b[at + 1] << 16) | (b[at + 2] << 8) | b[at + 3];
+
+    internal static byte[] Encode(Canvas canvas)
     {
         var rgba = canvas.ToBytes();
         var raw = new byte[(canvas.Width * 4 + 1) * canvas.Height];

@@ -4,7 +4,7 @@ using System.Text;
 namespace Spotline.Tools.ArtTool;
 
 /// <summary>Draws the "UI" atlas (texture and sprite table), the five background skins and the parking-spot
-/// textures into assets/Resources.</summary>
+/// textures into assets/Resources, and the picture of the level curve from the level generator's measures table.</summary>
 public static class Program
 {
     private const int AtlasWidth = 2048;
@@ -23,6 +23,13 @@ public static class Program
             Write(root, $"Parks/Park{i}", Parks.Draw(i, 256));
         }
         Write(root, "UI/StartBackdrop", Backdrop(64, 128));
+        var repo = Path.GetFullPath(Path.Combine(root, "..", ".."));
+        var table = Path.Combine(repo, CurvePicture.TablePath);
+        if (File.Exists(table))
+        {
+            File.WriteAllBytes(Path.Combine(repo, CurvePicture.PicturePath), CurvePicture.Draw(File.ReadAllText(table)));
+            Console.WriteLine($"wrote {CurvePicture.PicturePath}");
+        }
         return 0;
     }
 

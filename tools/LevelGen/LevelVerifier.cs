@@ -323,8 +323,8 @@ public static class LevelVerifier
                     PropsCoin => "coin",
                     PropsKey => "key",
                     PropsSpeedUp => "speed-up",
-                    PropsFly => "fly pad",
-                    PropsChangePark => "spot changer",
+                    PropsFly => "fly-pad",
+                    PropsChangePark => "spot-changer",
                     PropsBtnWall => "button",
                     _ => null,
                 };

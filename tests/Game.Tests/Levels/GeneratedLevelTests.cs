@@ -1,5 +1,4 @@
 using Spotline.Tools.LevelPlay;
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -34,52 +33,33 @@ public sealed class GeneratedLevelTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void EveryLevelPassesTheVerifierAndHalfTheLaterOnesNeedMoreThanStraightRoads()
+    public void EveryLevelPassesTheVerifierMeasuresAsTheCommittedTableSaysAndHalfTheLaterOnesNeedMoreThanStraightRoads()
     {
-        var lines = VerifyInWorkers(1, Curve.LevelCount);
-        var report = string.Join("\n", lines);
-        output.WriteLine(report);
+        var (lines, errors) = ReportWorkers.Run(RepoPaths.Root, 1, Curve.LevelCount, Workers);
+        output.WriteLine(string.Join("\n", lines));
+        Assert.True(errors.Length == 0, errors);
         var rows = lines.Where(l => l.StartsWith("Level_", StringComparison.Ordinal)).ToList();
         Assert.Equal(Curve.LevelCount, rows.Count);
         var failed = rows.Where(r => r.Contains("PROBLEMS", StringComparison.Ordinal)).ToList();
         Assert.True(failed.Count == 0, string.Join("\n", failed));
-        var late = rows.Where(r => LevelGenerator.Number(r.Split(' ')[0]) >= 20).ToList();
-        var thought = late.Count(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)[5] == "fails");
+
+        // The committed table is what the verifier measures now (the winning time to a frame or two).
+        var committed = Measures.Read(Measures.TablePath(RepoPaths.Root)).ToDictionary(m => m.Level);
+        foreach (var (measured, _) in rows.Select(LevelGenerator.SplitLine))
+        {
+            Assert.True(committed.TryGetValue(measured.Level, out var table), $"{measured.Level} is not in the measures table");
+            Assert.Equal(Counts(table), Counts(measured));
+            Assert.Equal(table.Pieces, measured.Pieces);
+            Assert.InRange(measured.WinSeconds, table.WinSeconds - 0.05f, table.WinSeconds + 0.05f);
+        }
+
+        var late = rows.Select(LevelGenerator.SplitLine).Where(r => r.Measures.Number >= 20).ToList();
+        var thought = late.Count(r => r.Figures[3] == "fails");
         Assert.True(thought * 2 >= late.Count, $"straight roads fail on only {thought} of {late.Count} levels from 20 on");
     }
 
-    // Each worker is the level tool itself verifying a slice of the levels and printing its report lines.
-    private static List<string> VerifyInWorkers(int first, int last)
-    {
-        var tool = Path.Combine(AppContext.BaseDirectory, "Spotline.LevelGen.dll");
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var per = (last - first + Workers) / Workers;
-        var runs = new List<(Process Process, Task<string> Out, Task<string> Err)>();
-        for (var a = first; a <= last; a += per)
-        {
-            var info = new ProcessStartInfo(dotnet)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = RepoPaths.Root,
-            };
-            foreach (var arg in new[] { tool, "-report", a.ToString(CultureInfo.InvariantCulture), Math.Min(last, a + per - 1).ToString(CultureInfo.InvariantCulture) })
-            {
-                info.ArgumentList.Add(arg);
-            }
-            var p = Process.Start(info)!;
-            runs.Add((p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync()));
-        }
-        var lines = new List<string>();
-        foreach (var (p, o, e) in runs)
-        {
-            p.WaitForExit();
-            lines.AddRange(o.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.True(e.Result.Length == 0, e.Result);
-        }
-        return lines;
-    }
+    private static string Counts(Measures m) =>
+        $"{m.Level}: {m.Cars} cars, {m.Crossings} crossings, {m.Obstacles} obstacles, {m.Props} props, {m.Keys} keys, {m.Coins} coins";
 
     [Fact]
     public void NoTwoLevelsShareALayout()
