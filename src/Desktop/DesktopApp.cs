@@ -28,7 +28,7 @@ public sealed class DesktopApp : IDisposable
         Rendering.Drawers.ColliderDrawer.Visible = options.ShowColliders;
         var settings = new EngineSettings { DataFolder = options.DataFolder };
         var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
-        _host = new DesktopHost(dataFolder);
+        _host = new DesktopHost(dataFolder, platformName: DesktopHost.PhonePlatform);
         EngineRuntime.Start(_host, settings with { DataFolder = dataFolder });
         try
         {

@@ -34,12 +34,23 @@ public sealed class DesktopHost : IHost, IDisposable
     private double _reachabilityCheckedAt = double.NegativeInfinity;
     private NetworkReachability _reachability;
 
+    /// <summary>The platform a plain desktop build reports: the game leaves its phone-only behaviour off.</summary>
+    public const string DesktopPlatform = "Desktop";
+
+    /// <summary>
+    /// The platform the desktop program reports, as the stand-in for the phone's host application: the game
+    /// then watches the back key (Escape, and the mouse's and gamepad's back buttons) as it does on a phone.
+    /// </summary>
+    public const string PhonePlatform = "Android";
+
     /// <summary>
     /// A host whose window opens with <see cref="Open"/>, after the engine has started over it, so that what
     /// happens while opening lands in the engine's log file. <paramref name="openAudio"/> false stays silent.
     /// </summary>
-    public DesktopHost(string dataFolder, bool hiddenWindow = false, bool openAudio = true)
+    public DesktopHost(string dataFolder, bool hiddenWindow = false, bool openAudio = true, string platformName = DesktopPlatform)
     {
+        PlatformName = platformName;
+        _input.BackButtonsAreBackKey = platformName == PhonePlatform;
         _deviceIdFolder = dataFolder;
         _hiddenWindow = hiddenWindow;
         _openAudio = openAudio;
@@ -58,6 +69,9 @@ public sealed class DesktopHost : IHost, IDisposable
                 Log.Warning("[raylib] " + text);
         };
         _window = GameWindow.Open(Game.GameInfo.Title, _hiddenWindow);
+        _input.Open();
+        if (!_input.ReadsServerEvents)
+            Log.Info("No XInput 2 on this display: a click shorter than a frame may be missed.");
         var font = new TextFont(FontLocator.FindFaces());
         foreach (var problem in font.Problems)
             Log.Warning(problem);
@@ -84,7 +98,7 @@ public sealed class DesktopHost : IHost, IDisposable
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
-    public string PlatformName => "Desktop";
+    public string PlatformName { get; }
 
     public int ScreenWidth => GameWindow.CanvasWidth;
 
@@ -181,6 +195,7 @@ public sealed class DesktopHost : IHost, IDisposable
     public void Dispose()
     {
         _renderer?.Dispose();
+        _input.Dispose();
         _audio.Dispose();
         _window?.Dispose();
         _renderer = null;
