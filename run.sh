@@ -5,7 +5,7 @@
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-program="$here/src/Desktop/bin/Release/net10.0/Spotline.Desktop"
+program="$here/src/Player/bin/Release/net10.0/Spotline"
 # The program reads assets/ in place, so only a changed source, project or build setting needs a build
 # (dotnet's own up-to-date check costs seconds, this one milliseconds).
 stale() {
@@ -14,7 +14,7 @@ stale() {
             \( -name bin -o -name obj \) -prune -o -type f -newer "$program" -print -quit)" ]
 }
 if stale; then
-  dotnet build "$here/src/Desktop/Desktop.csproj" -c Release -v quiet -nologo >&2
+  dotnet build "$here/src/Player/Player.csproj" -c Release -v quiet -nologo >&2
   # A build that found nothing to do leaves the program's time alone; mark it current all the same.
   touch "$program"
 fi

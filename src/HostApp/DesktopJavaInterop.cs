@@ -1,6 +1,6 @@
 using GameClient;
 
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>The desktop's stand-in for the host application's classes: the entry class
 /// "&lt;application id&gt;.AppActivity", which names the bridge class "DesktopBridge", and the bridge class,

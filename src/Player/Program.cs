@@ -1,8 +1,9 @@
+using Spotline.Desktop;
 using Spotline.Desktop.Machine;
 
-namespace Spotline.Desktop;
+namespace Spotline.Player;
 
-/// <summary>The entry point of the desktop program: reads the command line, checks for a display, runs the game.</summary>
+/// <summary>The entry point of the desktop program: reads the command line, checks for a display, runs the game in the raylib host.</summary>
 public static class Program
 {
     /// <summary>Exit code when the command line cannot be read.</summary>
@@ -30,7 +31,7 @@ public static class Program
         DesktopApp app;
         try
         {
-            app = new DesktopApp(options);
+            app = new DesktopApp(options, new SpotlineGame());
         }
         catch (InvalidOperationException e)
         {

@@ -1,10 +1,10 @@
 using GameClient;
-using Spotline.Desktop.Host;
+using Spotline.HostApp;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Platform;
 using GameClientHost = GameClient.Client;
 
-namespace Spotline.Desktop.Tests.Host;
+namespace Spotline.HostApp.Tests;
 
 public sealed class DesktopHostStartTests : IDisposable
 {

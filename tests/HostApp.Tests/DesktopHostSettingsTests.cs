@@ -1,6 +1,6 @@
-using Spotline.Desktop.Host;
+using Spotline.HostApp;
 
-namespace Spotline.Desktop.Tests.Host;
+namespace Spotline.HostApp.Tests;
 
 public sealed class DesktopHostSettingsTests : IDisposable
 {

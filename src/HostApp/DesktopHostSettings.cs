@@ -2,7 +2,7 @@ using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
 using Spotline.Engine.Logging;
 
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>The desktop host's switches, from the optional "desktop-host.json" in the data folder: the
 /// channel and package names, the configuration the host hands the game, and how adverts and the store

@@ -1,8 +1,8 @@
 using Raylib_cs;
-using Spotline.Desktop.Host;
+using Spotline.HostApp;
 using Spotline.Desktop.Window;
 
-namespace Spotline.Desktop.Tests.Host;
+namespace Spotline.Desktop.Tests;
 
 [Collection("Window")]
 public sealed class VideoAdOverlayDrawingTests(WindowFixture fixture)

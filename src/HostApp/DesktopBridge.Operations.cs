@@ -3,7 +3,7 @@ using GameClient;
 using Plumet.Data.Json;
 using Spotline.Engine.Logging;
 
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 // What each bridge operation does on the desktop.
 public sealed partial class DesktopBridge
@@ -292,7 +292,7 @@ public sealed partial class DesktopBridge
 
     private void OpenWeb(string address, string method)
     {
-        if (WebAddress.Check(address) is { } uri)
+        if (Spotline.Desktop.WebAddress.Check(address) is { } uri)
         {
             _shell.OpenBrowser(uri);
         }

@@ -4,7 +4,7 @@ using Spotline.Engine.Frame;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Timing;
 
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>Puts the desktop's stand-in for the host application in place when the program starts: the
 /// bridge with its settings, and the frame step that delivers its answers.</summary>

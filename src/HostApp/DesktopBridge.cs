@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using GameClient;
 using Plumet.Data.Json;
 
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>The desktop's stand-in for the host application's bridge object: answers every operation
 /// the game calls, delivering answers and events through the game's proxy in a later frame, in order,

@@ -1,4 +1,4 @@
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>What the desktop host asks of the window and the desktop around it.</summary>
 public interface IDesktopShell

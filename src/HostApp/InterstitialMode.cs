@@ -1,4 +1,4 @@
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>How the desktop stands in for an interstitial advert.</summary>
 public enum InterstitialMode

@@ -1,4 +1,4 @@
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>How the desktop stands in for a rewarded video.</summary>
 public enum RewardedVideoMode

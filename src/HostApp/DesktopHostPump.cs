@@ -1,7 +1,7 @@
 using Spotline.Engine.Frame;
 using Spotline.Engine.Timing;
 
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>Delivers the desktop host's due answers and events at the start of each frame, where the
 /// engine hands outside results to the game, and runs the advert countdown on real time.</summary>

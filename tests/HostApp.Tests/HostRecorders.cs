@@ -1,7 +1,7 @@
 using GameClient;
-using Spotline.Desktop.Host;
+using Spotline.HostApp;
 
-namespace Spotline.Desktop.Tests.Host;
+namespace Spotline.HostApp.Tests;
 
 /// <summary>Records what the desktop host asked of the window.</summary>
 internal sealed class RecordingShell : IDesktopShell

@@ -3,7 +3,7 @@ using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Platform;
 
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>The desktop host's window services: the clipboard and minimising through raylib, the browser and
 /// quitting through the engine's host (which checks addresses and saves the preferences on the way out).</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Desktop.Host;
+namespace Spotline.Desktop;
 
 /// <summary>Which addresses the desktop host hands to the system browser: absolute http and https ones only,
 /// so a page or server cannot make it open a file or start a program.</summary>

@@ -1,8 +1,8 @@
 using GameClient;
 using Plumet.Data.Json;
-using Spotline.Desktop.Host;
+using Spotline.HostApp;
 
-namespace Spotline.Desktop.Tests.Host;
+namespace Spotline.HostApp.Tests;
 
 public sealed class DesktopBridgeTests : IDisposable
 {

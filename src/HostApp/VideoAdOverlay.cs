@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>Draws the desktop's advert stand-in over the game canvas (a dimmed screen, a panel with the
 /// countdown and a Close button) and takes the click on Close. Coordinates are canvas pixels, y down.</summary>

@@ -1,4 +1,4 @@
-namespace Spotline.Desktop.Host;
+namespace Spotline.HostApp;
 
 /// <summary>The in-window advert the desktop shows in place of a video: a countdown the player may cut
 /// short with its Close button.</summary>
