@@ -28,6 +28,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly DesktopInput _input = new();
     private readonly RaylibAudioOutput _audio = new();
     private readonly List<IWindowOverlay> _overlays = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Uri> _notOpened = new();
     private readonly string _deviceIdFolder, _title;
     private readonly bool _hiddenWindow, _openAudio;
     private string? _deviceId;
@@ -146,13 +147,15 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public void PollInput(InputState input)
     {
+        while (_notOpened.TryDequeue(out var address))
+            AddressNotOpened?.Invoke(address);
         if (_window == null)
             return;
         // While an overlay covers the game, clicks go to it and not to the game.
         var modal = _overlays.LastOrDefault(o => o.IsModal);
-        if (modal != null && Raylib.IsMouseButtonPressed(MouseButton.Left))
-            modal.Press(_window.Letterbox.WindowToCanvas(Raylib.GetMousePosition()), ScreenWidth, ScreenHeight);
         _input.Poll(input, _window.Letterbox, pointerBlocked: modal != null);
+        if (modal != null && _input.LeftPressed)
+            modal.Press(_window.Letterbox.WindowToCanvas(Raylib.GetMousePosition()), ScreenWidth, ScreenHeight);
     }
 
     /// <summary>Draws the frame, saves a screenshot if one is due, keeps the sound going, shows the frame.</summary>
@@ -174,6 +177,13 @@ public sealed class DesktopHost : IHost, IDisposable
         FrameBreakdown.Present = FrameBreakdown.Since(presented);
     }
 
+    /// <summary>The program that opens an address in the system's browser or mail program (xdg-open on Linux).</summary>
+    public string UrlOpener { get; set; } = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>Raised on the main thread, at an input poll, for an address that nothing could open: no opener
+    /// is installed, or it found no browser or mail program (so the game can tell the player the address).</summary>
+    public event Action<Uri>? AddressNotOpened;
+
     public void OpenUrl(string url)
     {
         // Only web pages: a file path or another scheme from a server must not start programs.
@@ -182,20 +192,33 @@ public sealed class DesktopHost : IHost, IDisposable
             Log.Warning("[Desktop] not opening an address that is not http or https");
             return;
         }
+        // Without its query: a page address may carry a login token, which has no place in a log.
+        var shown = uri.GetLeftPart(UriPartial.Path);
         try
         {
             var start = OperatingSystem.IsWindows()
                 ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                : new ProcessStartInfo(UrlOpener) { UseShellExecute = false, RedirectStandardError = true };
             if (!OperatingSystem.IsWindows())
                 start.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(start)?.Dispose();
-            // Without its query: a page address may carry a login token, which has no place in a log.
-            Log.Info($"[Desktop] opened {uri.GetLeftPart(UriPartial.Path)}");
+            var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+            // xdg-open exits non-zero when it found no program for the address (3) or the program failed (4).
+            process.Exited += (_, _) =>
+            {
+                var failed = process.ExitCode != 0;
+                process.Dispose();
+                if (failed)
+                    _notOpened.Enqueue(uri);
+            };
+            process.Start();
+            if (start.RedirectStandardError)
+                process.BeginErrorReadLine(); // its complaints would only clutter the game's console
+            Log.Info($"[Desktop] opening {shown}");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"[Desktop] could not open {uri.GetLeftPart(UriPartial.Path)}: {e.Message}");
+            Log.Warning($"[Desktop] could not open {shown}: {e.Message}");
+            _notOpened.Enqueue(uri);
         }
     }
 

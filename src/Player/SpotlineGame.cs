@@ -13,6 +13,7 @@ namespace Spotline.Player;
 public sealed class SpotlineGame : IDesktopGame
 {
     private IFrameSystem? _hostPump;
+    private DesktopHost? _host;
 
     public string Title => Game.GameInfo.Title;
 
@@ -29,10 +30,16 @@ public sealed class SpotlineGame : IDesktopGame
         var bridge = HostApplication.Install(dataFolder, new WindowShell());
         _hostPump = HostApplication.StartPump(bridge);
         host.AddOverlay(new VideoAdOverlayDrawer(bridge));
+        host.AddOverlay(new QuitQuestionOverlay(bridge));
+        host.AddressNotOpened += NotOpenedTip.Show;
+        _host = host;
     }
 
     public void Stop()
     {
+        if (_host != null)
+            _host.AddressNotOpened -= NotOpenedTip.Show;
+        _host = null;
         if (_hostPump != null)
             EngineRuntime.RemoveSystem(_hostPump);
         _hostPump = null;

@@ -34,6 +34,9 @@ public sealed class DesktopInput : IDisposable
     /// </summary>
     public bool BackButtonsAreBackKey { get; set; }
 
+    /// <summary>True when the left button went down in this poll (whether or not the game was given it).</summary>
+    public bool LeftPressed { get; private set; }
+
     /// <summary>True when mouse buttons come from the X server's events rather than from raylib's state.</summary>
     public bool ReadsServerEvents => _x != null;
 
@@ -48,14 +51,12 @@ public sealed class DesktopInput : IDisposable
     public void Poll(InputState input, Letterbox letterbox, bool pointerBlocked = false)
     {
         _backButtonHeld = false;
+        var wasHeld = _held[0];
+        PollMouse(input, letterbox);
+        LeftPressed = _held[0] && !wasHeld;
         if (pointerBlocked)
-        {
-            DropButtonEvents();
             for (var button = 0; button < 3; button++)
                 input.SetMouseButton(button, false);
-        }
-        else
-            PollMouse(input, letterbox);
         PollGamepad(input);
         PollKeys(input);
     }
@@ -114,9 +115,11 @@ public sealed class DesktopInput : IDisposable
             for (var button = 0; button < 3; button++)
             {
                 var held = Raylib.IsMouseButtonDown((MouseButton)button);
-                if (!held && Raylib.IsMouseButtonPressed((MouseButton)button))
+                var click = !held && Raylib.IsMouseButtonPressed((MouseButton)button);
+                if (click)
                     input.SetMouseButton(button, true); // a click inside one frame
                 input.SetMouseButton(button, held);
+                _held[button] = held || click;
             }
             _backButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Side);
         }
@@ -175,15 +178,6 @@ public sealed class DesktopInput : IDisposable
     {
         _accepted[button] = pressed;
         _edges.Enqueue((button, pressed));
-    }
-
-    private void DropButtonEvents()
-    {
-        _arrived.Clear();
-        _x?.Read(_arrived);
-        _edges.Clear();
-        Array.Clear(_accepted);
-        Array.Clear(_held);
     }
 
     private void PollGamepad(InputState input)
