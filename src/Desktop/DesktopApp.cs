@@ -57,18 +57,37 @@ public sealed class DesktopApp : IDisposable
             SceneManager.LoadScene(scene);
 
         var frame = 0;
+        var resumed = true;
         while (!_host.QuitRequested && !_host.Window.CloseRequested)
         {
             ReportWindowState();
+            if (_minimised)
+            {
+                WaitWhileMinimised();
+                resumed = true;
+                continue;
+            }
             frame++;
             if (frame == _options.Frames && _options.Screenshot is { } path)
                 _host.ScreenshotPath = path;
-            // raylib's frame time is that of the frame before; the first one has none yet.
-            EngineRuntime.RunFrame(frame == 1 ? 1d / 60d : Raylib.GetFrameTime());
+            // raylib's frame time is that of the frame before; the first one, and the first after the window
+            // comes back, have none of their own.
+            EngineRuntime.RunFrame(resumed ? 1d / 60d : Raylib.GetFrameTime());
+            resumed = false;
             if (frame == _options.Frames)
                 break;
         }
         return 0;
+    }
+
+    // In the background no frame runs (no update, no drawing, no timers): the window only waits for the
+    // window system's next event, which costs no processor time, and looks again.
+    private static void WaitWhileMinimised()
+    {
+        Raylib.EnableEventWaiting();
+        Raylib.BeginDrawing();
+        Raylib.EndDrawing();
+        Raylib.DisableEventWaiting();
     }
 
     // A minimised window counts as the game going to the background; a window losing the focus as focus loss.
