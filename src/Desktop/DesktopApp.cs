@@ -30,6 +30,9 @@ public sealed class DesktopApp : IDisposable
         try
         {
             _host.Open();
+            // raylib would otherwise wait inside its frame end while minimised, where the game cannot see it go
+            // to the background; the loop below waits instead, once it has told the game.
+            Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
             _started = true;
             game.Start(_host, dataFolder);
         }
@@ -95,7 +98,10 @@ public sealed class DesktopApp : IDisposable
     {
         var minimised = Raylib.IsWindowMinimized();
         if (minimised != _minimised)
+        {
+            Log.Info(minimised ? "Window minimised: the game is in the background" : "Window restored: the game is back");
             EngineRuntime.SetPaused(_minimised = minimised);
+        }
         var focused = Raylib.IsWindowFocused();
         if (focused != _focused)
             EngineRuntime.SetFocused(_focused = focused);
