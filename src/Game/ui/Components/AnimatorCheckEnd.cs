@@ -1,9 +1,8 @@
-
-/// <summary>Calls <see cref="OnAnimatorStateEnd"/> once per loop of the current animation state: when it passes
-/// 90 % of a loop, or when a whole loop is crossed within one frame.</summary>
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 
+/// <summary>Calls <see cref="OnAnimatorStateEnd"/> once per loop of the current animation state: when it passes
+/// 90 % of a loop, or when a whole loop is crossed within one frame.</summary>
 [SceneComponent("AnimatorCheckEnd")]
 public sealed class AnimatorCheckEnd : Behaviour
 {

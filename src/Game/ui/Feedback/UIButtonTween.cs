@@ -1,11 +1,10 @@
-
-/// <summary>What the three animating button feedbacks share: the target (its own object when not set), the start
-/// value taken once when the component starts, a linear tween per pointer event, and the jump back to the start
-/// value when the component is disabled mid-tween.</summary>
 using Spotline.Engine.Objects;
 using Spotline.Engine.Tweening;
 using Spotline.Engine.UI;
 
+/// <summary>What the three animating button feedbacks share: the target (its own object when not set), the start
+/// value taken once when the component starts, a linear tween per pointer event, and the jump back to the start
+/// value when the component is disabled mid-tween.</summary>
 public abstract class UIButtonTween : Behaviour, IPointerEventHandlers
 {
     public Transform? tweenTarget;
