@@ -1,6 +1,5 @@
 using GameClient;
-using Spotline.Desktop.Host;
-using Spotline.Desktop.Tests.Host;
+using Spotline.HostApp;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
@@ -56,7 +55,7 @@ public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHel
                     DataFolder = data.FullName, ResourcesFolder = resources, LogToConsole = false, LogToFile = false,
                 });
                 ComponentRegistry.RegisterAssembly(typeof(ModMenu).Assembly);
-                pump = HostApplication.StartPump(HostApplication.Install(data.FullName, new RecordingShell()));
+                pump = HostApplication.StartPump(HostApplication.Install(data.FullName, new WindowShell()));
                 SceneManager.LoadScene("Menu");
             });
             Until(() => Top<GameBoard>() != null, 200, "the board");
