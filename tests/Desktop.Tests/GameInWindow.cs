@@ -1,5 +1,4 @@
-using Spotline.Desktop.Host;
-using Spotline.Desktop.Tests.Host;
+using Spotline.HostApp;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
@@ -42,7 +41,7 @@ public sealed class GameInWindow : IDisposable
                 DataFolder = _data.FullName, ResourcesFolder = resources, LogToConsole = false, LogToFile = false,
             });
             ComponentRegistry.RegisterAssembly(typeof(ModMenu).Assembly);
-            _pump = HostApplication.StartPump(HostApplication.Install(_data.FullName, new RecordingShell()));
+            _pump = HostApplication.StartPump(HostApplication.Install(_data.FullName, new WindowShell()));
             SceneManager.LoadScene("Menu");
         });
     }
