@@ -16,7 +16,7 @@ public sealed class LevelRunner : IDisposable
 
     public LevelRunner()
     {
-        ComponentRegistry.RegisterAssembly(typeof(GameManager).Assembly);
+        GameProject.Register();
         engine = new BenchEngine(Path.Combine(RepoRoot(), "assets", "Resources"));
         host = engine.Host;
     }

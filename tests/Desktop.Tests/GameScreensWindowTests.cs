@@ -1,3 +1,4 @@
+using Game;
 using GameClient;
 using Spotline.HostApp;
 using Spotline.Engine.Frame;
@@ -51,7 +52,7 @@ public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHel
                 {
                     DataFolder = data.FullName, ResourcesFolder = resources, LogToConsole = false, LogToFile = false,
                 });
-                ComponentRegistry.RegisterAssembly(typeof(ModMenu).Assembly);
+                GameProject.Register();
                 pump = HostApplication.StartPump(HostApplication.Install(data.FullName, new WindowShell()));
                 SceneManager.LoadScene("Menu");
             });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game;
 using Lattica;
 using Raylib_cs;
 using Spotline.Desktop.Window;
@@ -142,7 +143,7 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
         fixture.FreshEngine();
         var (board, dialog) = fixture.Run(() =>
         {
-            ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
+            GameProject.Register();
             var go = new GameObject("Stack");
             go.AddComponent<UiCanvas>();
             go.AddComponent<UiRaycaster>();
@@ -175,7 +176,7 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
         var empty = fixture.Run(() => Measure(null));
         var shop = fixture.Run(() =>
         {
-            ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
+            GameProject.Register();
             Plumet.Localization.Localization.Init(Plumet.Localization.LanguageEnum.zh);
             Plumet.Localization.LString.Load_UIPrefabText();
             var go = new GameObject("Stack");

@@ -34,7 +34,7 @@ public sealed class LevelRunner : IDisposable
 
     public LevelRunner(string resourcesFolder, int screenWidth = 540, int screenHeight = 960)
     {
-        ComponentRegistry.RegisterAssembly(typeof(GameManager).Assembly);
+        GameProject.Register();
         dataFolder = Path.Combine(Path.GetTempPath(), "spotline-levelgen", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Host = new HeadlessHost(new EngineSettings { DataFolder = dataFolder, ResourcesFolder = resourcesFolder, LogToConsole = false })

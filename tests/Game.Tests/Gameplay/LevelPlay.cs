@@ -53,7 +53,7 @@ public sealed class LevelPlay : IDisposable
 
     private LevelPlay(string root, string? resourcesFolder, int screenWidth, int screenHeight)
     {
-        ComponentRegistry.RegisterAssembly(typeof(GameManager).Assembly);
+        GameProject.Register();
         this.root = root;
         DataFolder = Path.Combine(root, "data");
         Directory.CreateDirectory(DataFolder);

@@ -1,3 +1,4 @@
+using Game;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
@@ -70,7 +71,7 @@ public class ComponentBindingTests : CoreEngineTest
     [Fact]
     public void AnInstantiatedTemplateBindsItsOwnWidgets()
     {
-        ComponentRegistry.RegisterAssembly(typeof(ComponentAutoBindTool).Assembly);
+        GameProject.Register();
         ComponentRegistry.Register<Widget>("BindingTestWidget");
         const string json = """
             { "objects": [ { "name": "Board", "components": [ { "type": "ComponentAutoBindTool",
