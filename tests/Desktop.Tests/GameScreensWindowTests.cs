@@ -2,9 +2,11 @@ using Game;
 using GameClient;
 using Spotline.HostApp;
 using Spotline.Engine.Frame;
+using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 using UI;
 using Xunit.Abstractions;
 
@@ -25,6 +27,7 @@ public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHel
               "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Plane" } }, { "type": "MeshRenderer", "fields": { "Color": "#9BD77A" } } ] },
             { "name": "Car", "position": [-3, 0.6, 2], "scale": [1.4, 1, 2.4],
               "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Cube" } }, { "type": "MeshRenderer", "fields": { "Color": "#3D8BFF" } } ] },
+            { "name": "EffectManager", "components": [ { "type": "EffectManager" } ] },
             { "name": "Cars", "tag": "VariableCar" },
             { "name": "Ends", "tag": "VariableEnd" }
           ]
@@ -64,6 +67,19 @@ public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHel
                 Client.Ins!.Game.GetTempCoin();
                 GamePassDialog.Show();
             });
+            // The win confetti: both bursts are out 0.6 s after the showing; held still, the picture with them
+            // against the same picture once they are cleared.
+            Advance(0.6);
+            fixture.Run(() => Time.TimeScale = 0f);
+            var confetti = Shot("confetti", shots);
+            fixture.Run(() =>
+            {
+                foreach (var effect in ParticleEffect.Active)
+                    effect.Clear();
+            });
+            var cleared = fixture.Frame();
+            fixture.Run(() => Time.TimeScale = 1f);
+            Assert.True(confetti.CountUnlike(cleared) > 1500, $"the win dialog shows no confetti ({confetti.CountUnlike(cleared)} pixels differ)");
             Until(() => Top<GamePassDialog>() is { } d && d.imgMainIcon!.Rect.LocalPosition.X > -5f, 200, "the dialog's animation", settle: 1);
             var dialogShot = Shot("dialog", shots);
             Until(() => Top<GamePassDialog>() == null, 200, "the dialog's close");
