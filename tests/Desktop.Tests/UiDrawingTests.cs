@@ -17,7 +17,7 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper output)
 {
-    private const int W = GameWindow.CanvasWidth, H = GameWindow.CanvasHeight;
+    private const int W = GameWindow.DefaultWidth, H = GameWindow.DefaultHeight;
 
     // A 1080x1920 canvas on the 540x960 screen: half a pixel per unit, the canvas centre at pixel (270, 480).
     private static (int X, int Y) Px(float x, float y) => ((int)(270 + x * 0.5f), (int)(480 - y * 0.5f));
