@@ -1,3 +1,4 @@
+using Game;
 using GameClient;
 using Spotline.Desktop;
 using Spotline.Engine.Frame;
@@ -15,7 +16,7 @@ public sealed class SpotlineGame : IDesktopGame
     private IFrameSystem? _hostPump;
     private DesktopHost? _host;
 
-    public string Title => Game.GameInfo.Title;
+    public string Title => GameInfo.Title;
 
     // The program stands in for the phone's host application, so the game sees the phone's platform (its back
     // key among what that brings).
@@ -26,7 +27,7 @@ public sealed class SpotlineGame : IDesktopGame
     public void Start(DesktopHost host, string dataFolder)
     {
         // The game's own components are found by name when its scenes and templates are read.
-        ComponentRegistry.RegisterAssembly(typeof(UI.ModMenu).Assembly);
+        GameProject.Register();
         var bridge = HostApplication.Install(dataFolder, new WindowShell());
         _hostPump = HostApplication.StartPump(bridge);
         host.AddOverlay(new VideoAdOverlayDrawer(bridge));

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Spotline.Tools.LevelGen;
+namespace Spotline.Tools.LevelPlay;
 
 /// <summary>The finger's way while a player draws a road: along the ground points in short even steps, stopping as
-/// soon as the road ends by itself. Shared by the level runner and the gameplay tests so both drag the same way.</summary>
+/// soon as the road ends by itself. Every road the level player draws goes this way.</summary>
 public static class RoadDrag
 {
     /// <summary>Moves the finger from the first point over the rest, no step longer than <paramref name="step"/>,

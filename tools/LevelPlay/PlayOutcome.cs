@@ -1,4 +1,4 @@
-namespace Spotline.Game.Tests.Gameplay;
+namespace Spotline.Tools.LevelPlay;
 
 /// <summary>How a played run ended: won, lost on a crash, or neither within the time given (cars stopped short).</summary>
 public sealed record PlayOutcome(bool Won, bool Crashed, float Seconds, IReadOnlyList<PlayEvent> Events)

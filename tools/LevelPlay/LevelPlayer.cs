@@ -1,7 +1,10 @@
+using System.IO.Compression;
 using System.Numerics;
+using System.Text;
 using Game;
 using GameClient;
 using Spotline.Engine.Audio;
+using Spotline.Engine.Content;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
@@ -9,66 +12,61 @@ using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.Timing;
 using Spotline.Engine.Tweening;
-using Spotline.Game.Tests.Client;
-using Spotline.Tools.LevelGen;
 using UI;
 
-namespace Spotline.Game.Tests.Gameplay;
+namespace Spotline.Tools.LevelPlay;
 
 /// <summary>
-/// Plays level scenes headless as a player would: the pointer is pressed on a car's point of the screen, dragged
-/// frame by frame over the ground and released (or the road ends by itself on the spot); frames are fixed 1/60 s
-/// steps of a manual clock. It records crashes, spot entries, parkings, shakes, road ends, the dialog and the sounds.
-/// Reusable for any level folder: give it another resources folder to play generated levels.
+/// Plays level scenes headless through the game's own code, as a player would: the pointer is pressed on a car's
+/// point of the screen, dragged frame by frame over the ground and released (or the road ends by itself on the
+/// spot); frames are fixed 1/60 s steps of a manual clock. It records crashes, spot entries, parkings, shakes, road
+/// ends, the win and the sounds. One engine runs per process, so one player at a time. The level generator's
+/// verifier, the gameplay tests and the benchmarks all play through this one class.
 /// </summary>
-public sealed class LevelPlay : IDisposable
+public sealed class LevelPlayer : IDisposable
 {
     /// <summary>How far the finger moves per frame while drawing (12 units a second).</summary>
     public const float DragStep = 0.2f;
+
+    /// <summary>The name a scene given as text is loaded under.</summary>
+    public const string CandidateScene = "LevelPlayCandidate";
+
+    /// <summary>The seed of the tweens' and effects' randomness, set again on every load so that each visit of a
+    /// level plays the same whatever was played before it.</summary>
+    public const int Seed = 7;
 
     private readonly List<PlayEvent> events = new();
     private readonly Dictionary<CarBase, CarState> lastStates = new();
     private readonly LogCapture logs = Log.Capture();
     private readonly IJavaInterop? previousInterop = JavaInterop.Current;
-    private readonly string root;
+    private readonly string workFolder;
+    private AssetBundle? candidate;
     private bool wasShaking;
     private bool wasWon;
     private float loadedAt;
+    private float wonAt = -1f;
+    private float crashedAt = -1f;
 
-    /// <summary>A harness over a resources folder (the repository's by default) and a fresh data folder.</summary>
-    public LevelPlay(string? resourcesFolder = null, int screenWidth = 540, int screenHeight = 960)
-        : this(NewRoot(), resourcesFolder, screenWidth, screenHeight)
+    /// <summary>A player over a resources folder and a fresh data folder inside <paramref name="workFolder"/> (a new
+    /// temporary one when not given), which the player owns and removes when disposed.</summary>
+    public LevelPlayer(string resourcesFolder, int screenWidth = 540, int screenHeight = 960, string? workFolder = null)
     {
-    }
-
-    /// <summary>A harness over the repository's models and effects and the given levels, made from their sources
-    /// (the level tool's format) for this harness alone.</summary>
-    public static LevelPlay WithLevels(params (string Name, string Source)[] levels)
-    {
-        var root = NewRoot();
-        return new LevelPlay(root, LevelFixture.Write(Path.Combine(root, "resources"), levels), 540, 960);
-    }
-
-    private static string NewRoot() => Path.Combine(Path.GetTempPath(), "spotline-tests", Guid.NewGuid().ToString("N"));
-
-    private LevelPlay(string root, string? resourcesFolder, int screenWidth, int screenHeight)
-    {
-        ComponentRegistry.RegisterAssembly(typeof(GameManager).Assembly);
-        this.root = root;
-        DataFolder = Path.Combine(root, "data");
+        GameProject.Register();
+        this.workFolder = workFolder ?? Path.Combine(Path.GetTempPath(), "spotline-play", Guid.NewGuid().ToString("N"));
+        DataFolder = Path.Combine(this.workFolder, "data");
         Directory.CreateDirectory(DataFolder);
         Host = new HeadlessHost(new EngineSettings
         {
             DataFolder = DataFolder,
-            ResourcesFolder = resourcesFolder ?? RepoPaths.Resources,
+            ResourcesFolder = resourcesFolder,
             LogToConsole = false,
+            LogToFile = false, // the capture keeps what a run logs
         })
         {
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         };
-        Tweens.SeedRandom(7);
-        ParticleEffect.SeedRandom(7);
+        Reseed();
         Audio = CreateAudio();
     }
 
@@ -76,10 +74,8 @@ public sealed class LevelPlay : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>The start scene's audio manager, made for levels played on their own.</summary>
     public AudioManager Audio { get; }
-
-    /// <summary>The running client, once <see cref="StartClient"/> made one.</summary>
-    public GameClient.Client? Client { get; private set; }
 
     public GameManager Controller => GameManager.Ins ?? throw new InvalidOperationException("no level is loaded");
 
@@ -91,11 +87,49 @@ public sealed class LevelPlay : IDisposable
 
     public IReadOnlyList<LogEntry> Logs => logs.Entries;
 
-    /// <summary>The clips heard on the effect player since the harness started ("Crash", "getPoint").</summary>
+    /// <summary>The clips heard on the effect player since the player started ("Crash", "getPoint").</summary>
     public IReadOnlyList<string> Sounds => Audio.SfxPlayer!.Source!.Played.Select(p => p.ClipName).ToList();
 
     /// <summary>How often the level was won (the level-complete dialog was asked for) since it was loaded.</summary>
     public int Wins => Count(PlayEventKind.Win);
+
+    /// <summary>Frames stepped since the player started (for speed figures over many runs).</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Frames stepped since the last load's first frame (every Start): a run counted from its first press.</summary>
+    public int FramesSinceLoad { get; private set; }
+
+    /// <summary>Game seconds since the level was loaded.</summary>
+    public float Now => Time.TimeSinceStart - loadedAt;
+
+    /// <summary>Runs once, after the next load and before its first frame (when nothing has moved or fired yet).</summary>
+    public Action? BeforeFirstFrame { get; set; }
+
+    /// <summary>Raised after every frame, for watchers that measure a run as it goes.</summary>
+    public event Action? Stepped;
+
+    /// <summary>True when a car crashed since the watch was last reset.</summary>
+    public bool Crashed => crashedAt >= 0f;
+
+    /// <summary>True when the level is won and no crash came before the win (one just after it does not undo it).</summary>
+    public bool Won => Controller.IsWon && (crashedAt < 0f || (wonAt >= 0f && crashedAt > wonAt));
+
+    public int Count(PlayEventKind kind) => events.Count(e => e.Kind == kind);
+
+    public void ClearEvents() => events.Clear();
+
+    /// <summary>Forgets the crash and win seen so far, for the next run in the same visit.</summary>
+    public void ResetWatch()
+    {
+        crashedAt = -1f;
+        wonAt = Controller.IsWon ? Now : -1f;
+    }
+
+    private static void Reseed()
+    {
+        Tweens.SeedRandom(Seed);
+        ParticleEffect.SeedRandom(Seed);
+    }
 
     // The start scene's audio manager with its three players, for levels played on their own.
     private static AudioManager CreateAudio()
@@ -116,54 +150,40 @@ public sealed class LevelPlay : IDisposable
         return manager;
     }
 
-    /// <summary>Game seconds since the level was loaded.</summary>
-    public float Now => Time.TimeSinceStart - loadedAt;
+    // ---- loading ----
 
-    public int Count(PlayEventKind kind) => events.Count(e => e.Kind == kind);
-
-    public void ClearEvents() => events.Clear();
-
-    /// <summary>Starts the client (progress, run counters) over a recording host application.</summary>
-    public GameClient.Client StartClient()
-    {
-        var host = new FakeJavaHost();
-        JavaInterop.Current = host;
-        Client = GameClient.Client.Create();
-        Client.Init(null);
-        host.AnswerInit();
-        Host.Step();
-        return Client;
-    }
-
-    /// <summary>Starts the whole game from its start scene, as the program does, and waits until the first level is
-    /// loaded and its board is open (about 1.5 s); the level is then played as any other.</summary>
-    public void StartGame()
-    {
-        var host = new FakeJavaHost();
-        JavaInterop.Current = host;
-        SceneManager.LoadScene("Menu");
-        Host.RunFrames(2);
-        host.AnswerInit();
-        Assert.True(Host.RunUntil(() => GameClient.Client.IsInited, 120), "the client did not start");
-        Client = GameClient.Client.Ins;
-        Assert.True(Host.RunUntil(() => GameManager.Ins.IsAlive(), 120), "no level was loaded");
-        Host.RunSeconds(2);
-        Attach();
-    }
-
-    /// <summary>Loads a level scene and runs its first frame (every Start).</summary>
+    /// <summary>Loads a packaged level scene by name and runs its first frame (every Start).</summary>
     public void Load(string scene)
     {
-        Assert.True(SceneManager.CanLoadScene(scene), $"no scene {scene}");
+        CloseCandidate();
+        if (!SceneManager.CanLoadScene(scene))
+        {
+            throw new InvalidOperationException($"no scene {scene}");
+        }
+        Reseed();
         SceneManager.LoadScene(scene);
-        Assert.True(GameManager.Ins.IsAlive() && SceneManager.ActiveScene.Name == scene, $"{scene} did not load: " +
-            string.Join("; ", logs.Errors.Select(e => e.Message)));
-        Attach();
-        Step();
+        AfterLoad(scene);
     }
 
-    // Starts recording the level now loaded.
-    private void Attach()
+    /// <summary>Loads a scene from its text (a level not yet written out) and runs its first frame.</summary>
+    public void LoadText(string sceneJson)
+    {
+        CloseCandidate();
+        using var zipped = new MemoryStream();
+        using (var zip = new ZipArchive(zipped, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using var entry = zip.CreateEntry($"Levels/{CandidateScene}.scene.json", CompressionLevel.NoCompression).Open();
+            entry.Write(Encoding.UTF8.GetBytes(sceneJson));
+        }
+        candidate = AssetBundle.LoadFromMemory(zipped.ToArray(), CandidateScene)
+            ?? throw new InvalidOperationException("the candidate scene could not be packed");
+        Reseed();
+        SceneManager.LoadScene(CandidateScene);
+        AfterLoad(CandidateScene);
+    }
+
+    /// <summary>Starts recording the level now loaded (one the game loaded by itself, or one just loaded here).</summary>
+    public void Attach()
     {
         events.Clear();
         lastStates.Clear();
@@ -176,9 +196,38 @@ public sealed class LevelPlay : IDisposable
         }
         wasWon = false;
         loadedAt = Time.TimeSinceStart;
+        crashedAt = -1f;
+        wonAt = -1f;
     }
 
-    private void Record(PlayEventKind kind, string subject) => events.Add(new PlayEvent(Now, kind, subject));
+    private void AfterLoad(string scene)
+    {
+        if (!GameManager.Ins.IsAlive() || SceneManager.ActiveScene.Name != scene)
+        {
+            throw new InvalidOperationException($"{scene} did not load: " + string.Join("; ", logs.Errors.Select(e => e.Message)));
+        }
+        Attach();
+        var look = BeforeFirstFrame;
+        BeforeFirstFrame = null;
+        look?.Invoke();
+        Step();
+        FramesSinceLoad = 0;
+    }
+
+    private void CloseCandidate()
+    {
+        candidate?.Unload(true);
+        candidate = null;
+    }
+
+    private void Record(PlayEventKind kind, string subject)
+    {
+        events.Add(new PlayEvent(Now, kind, subject));
+        if (kind == PlayEventKind.Crash && crashedAt < 0f)
+        {
+            crashedAt = Now;
+        }
+    }
 
     // ---- frames ----
 
@@ -187,7 +236,10 @@ public sealed class LevelPlay : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Host.Step();
+            Frames++;
+            FramesSinceLoad++;
             Observe();
+            Stepped?.Invoke();
         }
     }
 
@@ -199,8 +251,10 @@ public sealed class LevelPlay : IDisposable
         {
             return;
         }
-        foreach (var car in Cars)
+        var cars = Controller.carBases;
+        for (var i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             if (lastStates.TryGetValue(car, out var before) && before != car.state && car.state == CarState.End && car is not ForkliftCar)
             {
                 Record(PlayEventKind.Enter, car.Name);
@@ -210,6 +264,10 @@ public sealed class LevelPlay : IDisposable
         if (Controller.IsWon && !wasWon)
         {
             Record(PlayEventKind.Win, "");
+            if (wonAt < 0f)
+            {
+                wonAt = Now;
+            }
         }
         wasWon = Controller.IsWon;
         var shaking = CameraShake.Ins is { startShake: true };
@@ -268,8 +326,7 @@ public sealed class LevelPlay : IDisposable
         if (Controller.carBase is null)
         {
             Record(PlayEventKind.RoadEnd, car.Name);
-            Host.PointerUp(ScreenOf(at));
-            Step();
+            Release(ScreenOf(at));
             return true;
         }
         Release(ScreenOf(at));
@@ -287,20 +344,21 @@ public sealed class LevelPlay : IDisposable
         }
     }
 
-    /// <summary>Steps until the level is won or lost, or until nothing moves any more, or the time is up.</summary>
-    public PlayOutcome RunToEnd(float maxSeconds = 30f)
+    /// <summary>Steps until the level is won or lost, or until nothing moves any more, or the time is up. A crash just
+    /// after the win does not undo it, but one in the parking moves before it does: the last parking move is run
+    /// out so neither is missed.</summary>
+    public PlayOutcome RunToEnd(float maxSeconds = 40f)
     {
         var start = Now;
         var quiet = 0;
         while (Now - start < maxSeconds)
         {
             Step();
-            if (Controller.state == GameState.End)
+            if (Controller.state == GameState.End && (Controller.IsWon || Crashed))
             {
                 break;
             }
-            var moving = Cars.Any(c => c.state == CarState.Moving || (c.state == CarState.End && Tweens.IsTweening(c.Transform)));
-            quiet = moving ? 0 : quiet + 1;
+            quiet = AnyMoving() ? 0 : quiet + 1;
             if (quiet > 30)
             {
                 break;
@@ -309,9 +367,23 @@ public sealed class LevelPlay : IDisposable
         return Outcome(start);
     }
 
+    private bool AnyMoving()
+    {
+        var cars = Controller.carBases;
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var c = cars[i];
+            if (c.state == CarState.Moving || (c.state == CarState.End && Tweens.IsTweening(c.Transform)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Gives the cars these roads (ground points) and starts them all in one go, as the release of a last road
     /// does when every other car has driven before: the exact start that timing tests need.</summary>
-    public void StartTogether(params (CarBase Car, Vector3[] Points)[] roads)
+    public void StartTogether(params (CarBase Car, IReadOnlyList<Vector3> Points)[] roads)
     {
         var controller = Controller;
         foreach (var (car, points) in roads)
@@ -327,8 +399,20 @@ public sealed class LevelPlay : IDisposable
         controller.EndRoad();
     }
 
+    /// <summary>Starts every car of the solution together on its road, with the points a finger would pass.</summary>
+    public void StartSolutionTogether()
+    {
+        var solution = Solution ?? throw new InvalidOperationException("the level carries no solution");
+        StartTogether(solution.roads.Select(r =>
+        {
+            var passed = new List<Vector3> { r.points[0] };
+            RoadDrag.Along(r.car!.Transform.Position, r.points, DragStep, passed.Add, () => false);
+            return (r.car, (IReadOnlyList<Vector3>)passed);
+        }).ToArray());
+    }
+
     /// <summary>Draws the solution and runs it out.</summary>
-    public PlayOutcome PlaySolution(float maxSeconds = 30f)
+    public PlayOutcome PlaySolution(float maxSeconds = 40f)
     {
         var start = Now;
         DrawSolution();
@@ -342,6 +426,7 @@ public sealed class LevelPlay : IDisposable
 
     public void Dispose()
     {
+        CloseCandidate();
         logs.Dispose();
         Host.Dispose();
         JavaInterop.Current = previousInterop;
@@ -349,7 +434,7 @@ public sealed class LevelPlay : IDisposable
         NativeModule.nativeClass = null;
         try
         {
-            Directory.Delete(root, recursive: true);
+            Directory.Delete(workFolder, recursive: true);
         }
         catch (IOException)
         {

@@ -1,4 +1,4 @@
-namespace Spotline.Game.Tests.Gameplay;
+namespace Spotline.Tools.LevelPlay;
 
 /// <summary>The kinds of <see cref="PlayEvent"/>.</summary>
 public enum PlayEventKind
