@@ -49,7 +49,7 @@ public sealed class CorvaneUploadTests : IClassFixture<CorvanePeerFixture>, IDis
             Assert.NotNull(request.ContentLength); // sent whole, not in chunks
             Assert.Equal(
                 "{\"P\":{\"logs\":" + events + ",\"time\":" + CorvaneRig.Epoch
-                + ",\"appId\":\"app\",\"pkgType\":\"test\",\"pkgVersion\":\"1.-1\",\"udid\":\"dev-1\",\"info\":{\"os\":\"test\"}}}",
+                + ",\"appId\":\"app\",\"pkgType\":\"test\",\"pkgVersion\":\"1.0\",\"udid\":\"dev-1\",\"info\":{\"os\":\"test\"}}}",
                 request.Text);
             Assert.False(File.Exists(sending));
             Assert.Empty(rig.Core.logList);
