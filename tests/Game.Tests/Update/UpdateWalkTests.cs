@@ -247,6 +247,8 @@ public sealed class UpdateWalkTests : IAsyncLifetime
     [InlineData("a:b")]
     [InlineData("..")]
     [InlineData("sub/../../x")]
+    [InlineData(@"x\uD800y")] // not valid Unicode: the disk would hold another name than the index
+    [InlineData(@"\uDC00")]
     public void A_hostile_file_name_refuses_the_whole_index(string name)
     {
         _f.Init();

@@ -123,10 +123,13 @@ public sealed class PatchIndex
     public bool HasOnlySafeNames() => Patches.Keys.All(IsSafeName);
 
     /// <summary>A name the download folder may hold: one path component of 1-200 characters, no separator, drive
-    /// colon or control character, not "." or "..", and not a dot-name (the index and its temp file are dot-names).</summary>
+    /// colon or control character, not "." or "..", not a dot-name (the index and its temp file are dot-names), and
+    /// valid Unicode (a lone surrogate would be written to disk as U+FFFD, so the index and the disk would disagree).</summary>
     public static bool IsSafeName(string? name)
     {
         if (string.IsNullOrEmpty(name) || name.Length > 200 || name[0] == '.') return false;
+        if (System.Text.Unicode.Utf8.FromUtf16(name, new byte[name.Length * 3], out _, out _, replaceInvalidSequences: false)
+            != System.Buffers.OperationStatus.Done) return false;
         foreach (var c in name)
             if (c == '/' || c == '\\' || c == ':' || char.IsControl(c)) return false;
         if (name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return false;
