@@ -116,6 +116,11 @@ public sealed class HouseAdsTests : IAsyncLifetime
         Assert.NotNull(ad.QRCodeTexture);
         Assert.Equal(1, peer.PictureHits);
         var cached = Assert.Single(Directory.GetFiles(Path.Combine(bed.DataFolder, "ADImages")));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(Spotline.Engine.Storage.PrivateFile.FileMode, File.GetUnixFileMode(cached));
+            Assert.Equal(Spotline.Engine.Storage.PrivateFile.FolderMode, File.GetUnixFileMode(Path.Combine(bed.DataFolder, "ADImages")));
+        }
         Assert.Matches(@"ADImages[/\\]7-?\d+$", cached);
         Assert.Equal(HouseAdPeer.Png, File.ReadAllBytes(cached));
         ad.LoadADTextureAysnc(() => done++);
@@ -257,6 +262,7 @@ public sealed class HouseAdsTests : IAsyncLifetime
         Assert.Equal([false], answers);
         Assert.False(ad.IsRewarded);
         Assert.Equal(["no ad"], bed.Tips);
+        Assert.Single(bed.Logs.Warnings, w => w.Message == "TarvoAds: the reward claim of advert 7 failed (no ad); it stays claimable");
     }
 
     [Fact]

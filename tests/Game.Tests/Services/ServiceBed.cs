@@ -145,6 +145,7 @@ public sealed class ServiceBed : IDisposable
         VessaLogin.isBindCard = false;
         TarvoAds.BASE_URL = "https://ads.spotline.invalid";
         WebAddress.AllowTestPeers = false;
+        AccountKey.Forget();
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using Plumet.Data.Json;
 using Plumet.Security;
+using Spotline.Engine.Storage;
 
 namespace Plumet.Update;
 
@@ -80,10 +81,7 @@ public sealed class PatchIndex
     public void WriteToFile()
     {
         var path = UpdateManager.Full_Index_File_Path;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, DESUtil.Encrypt(ToJObject().ToString(), DESKey.DefaultKey, DESKey.DefaultIV));
-        File.Move(temp, path, overwrite: true);
+        PrivateFile.Write(path, System.Text.Encoding.UTF8.GetBytes(DESUtil.Encrypt(ToJObject().ToString(), DESKey.DefaultKey, DESKey.DefaultIV)));
     }
 
     /// <summary>The entries the download folder does not match: a listed file missing, unreadable or with another

@@ -6,6 +6,7 @@ using Spotline.Engine.Logging;
 using Spotline.Engine.Net;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
+using Spotline.Engine.Storage;
 
 namespace Plumet.Update;
 
@@ -390,9 +391,8 @@ public sealed class UpdateManager : Behaviour
         {
             if (!MD5Util.EqualIgnoreCase(MD5Util.GetMD5(bytes), patch.MD5))
                 return Md5MismatchError;
-            Directory.CreateDirectory(FullStagingDir);
-            Directory.CreateDirectory(ResManager.FullDownloadDir);
-            File.WriteAllBytes(staged, bytes);
+            PrivateFile.CreateDirectory(ResManager.FullDownloadDir);
+            PrivateFile.Write(staged, bytes);
             File.Move(staged, ResManager.FullDownloadDir + name, overwrite: true);
             _patchIndexLocal!.UpdatePatch(name, patch);
             _patchIndexLocal.WriteToFile();

@@ -128,6 +128,9 @@ public class TarvoAdInfo : IToJson
             }
             else
             {
+                // The claim has no id of its own: a cut reply may hide a claim the service counted, and the next
+                // claim of this advert may be counted again.
+                Log.Warning($"TarvoAds: the reward claim of advert {ID} failed ({error}); it stays claimable");
                 CommonTip.Show(error);
                 onDone?.Invoke(false);
             }
