@@ -10,7 +10,7 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class MeshDrawingTests(WindowFixture fixture)
 {
-    private const int W = GameWindow.CanvasWidth, H = GameWindow.CanvasHeight;
+    private const int W = GameWindow.DefaultWidth, H = GameWindow.DefaultHeight;
 
     private static Camera MakeCamera(bool orthographic)
     {
@@ -67,35 +67,26 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
     }
 
     [DisplayFact]
-    public void A_wide_window_shows_the_canvas_upright_between_black_bars()
+    public void A_wide_window_is_a_wide_screen_the_scene_fills_upright_to_its_edges()
     {
         fixture.FreshEngine();
-        var (screen, expected, box) = fixture.Run(() =>
+        fixture.Resize(1000, 700);
+        var (screen, expected) = fixture.Run(() =>
         {
-            Raylib_cs.Raylib.SetWindowSize(1000, 700);
             var camera = MakeCamera(orthographic: true);
             camera.BackgroundColor = EngineColor.White;
             var red = new Vector3(3.5f, 0.75f, 5);
             Shape(PrimitiveType.Cube, red, new Vector3(1.5f), EngineColor.Red);
-            for (var i = 0; i < 3; i++)
-                fixture.Frame(); // the new size takes a frame or two to arrive
-            // What the window shows, read back right after it was shown.
-            var image = Raylib_cs.Raylib.LoadImageFromScreen();
-            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8);
-            var screen = CanvasPixels.From(image);
-            Raylib_cs.Raylib.UnloadImage(image);
-            var box = fixture.Host.Window.Letterbox;
+            var screen = fixture.Frame();
             var point = camera.WorldToScreenPoint(red + new Vector3(0, 0.75f, 0));
-            var expected = box.ScreenToWindow(new Vector2(point.X, point.Y));
-            Raylib_cs.Raylib.SetWindowSize(W, H);
-            fixture.Frame();
-            return (screen, expected, box);
+            return (screen, new Vector2(point.X, 700 - 1 - point.Y));
         });
+        fixture.Resize(W, H);
         Assert.Equal((1000, 700), (screen.Width, screen.Height));
         Assert.True(CanvasPixels.IsRed(screen.At((int)expected.X, (int)expected.Y)), $"expected red at {expected}, got {screen.At((int)expected.X, (int)expected.Y)}");
-        Assert.Equal(0, screen.CountDifferent(0, 0, (int)box.OffsetX - 1, 700, (0, 0, 0), 6)); // the left bar
-        Assert.Equal(0, screen.CountDifferent(1000 - (int)box.OffsetX + 1, 0, (int)box.OffsetX - 1, 700, (0, 0, 0), 6));
-        Assert.True(screen.At(500, 350) is { R: > 200, G: > 200, B: > 200 }, $"the middle is not the white background: {screen.At(500, 350)}");
+        // No bars: the camera's background reaches every edge of the window.
+        foreach (var (x, y) in new[] { (0, 0), (999, 0), (0, 699), (999, 699), (500, 350) })
+            Assert.True(screen.At(x, y) is { R: > 200, G: > 200, B: > 200 }, $"({x},{y}) is not the white background: {screen.At(x, y)}");
     }
 
     [DisplayFact]
