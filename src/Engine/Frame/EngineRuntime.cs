@@ -67,7 +67,7 @@ public static class EngineRuntime
         AudioSettings.Reset(host.Audio);
         HostOrNull = host;
 
-        var data = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
+        var data = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder(settings.ProductName));
         // The player's data (preferences, account key, session ids, logs) is for the player alone.
         PrivateFile.CreateDirectory(data);
         PrivateFile.Restrict(data);
