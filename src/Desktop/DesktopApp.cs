@@ -59,6 +59,9 @@ public sealed class DesktopApp : IDisposable
         else
             SceneManager.LoadScene(scene);
 
+        var profile = _options.Profile ? new FrameProfile() : null;
+        if (profile != null)
+            Raylib.SetTargetFPS(0);
         var frame = 0;
         var resumed = true;
         while (!_host.QuitRequested && !_host.Window.CloseRequested)
@@ -77,9 +80,12 @@ public sealed class DesktopApp : IDisposable
             // comes back, have none of their own.
             EngineRuntime.RunFrame(resumed ? 1d / 60d : Raylib.GetFrameTime());
             resumed = false;
+            profile?.FrameEnded();
             if (frame == _options.Frames)
                 break;
         }
+        if (profile != null)
+            Console.WriteLine(profile.Summary());
         return 0;
     }
 
