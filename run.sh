@@ -4,4 +4,4 @@
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-exec dotnet run --project "$here/src/Desktop/Desktop.csproj" -c Release -v quiet -- "$@"
+exec dotnet run --project "$here/src/Player/Player.csproj" -c Release -v quiet -- "$@"

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Spotline.Tools.LevelPlay;
 
 namespace Spotline.Bench;
 
@@ -14,7 +15,7 @@ namespace Spotline.Bench;
 [Config(typeof(Columns))]
 public class LevelRunBench
 {
-    private LevelRunner? runner;
+    private LevelPlayer? runner;
 
     [Params("Level_2", "Level_4", "Level_12")]
     public string Level { get; set; } = "Level_2";
@@ -22,13 +23,13 @@ public class LevelRunBench
     [GlobalSetup]
     public void Setup()
     {
-        runner = new LevelRunner();
+        runner = new LevelPlayer(BenchEngine.RepoResources);
         // Each measured run is short: play the level for a while first, so the code is fully compiled.
         var warm = System.Diagnostics.Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 2)
         {
             runner.Load(Level);
-            runner.PlayToWin();
+            runner.PlaySolution();
         }
     }
 
@@ -42,18 +43,18 @@ public class LevelRunBench
     [Benchmark]
     public int WinningRun()
     {
-        if (!runner!.PlayToWin())
+        if (!runner!.PlaySolution().Won)
         {
             throw new InvalidOperationException($"{Level} was not won");
         }
-        return runner.Frames;
+        return runner.FramesSinceLoad;
     }
 
     [IterationSetup(Target = nameof(DrivingSecond))]
     public void StartCars()
     {
         runner!.Load(Level);
-        runner.StartAllTogether();
+        runner.StartSolutionTogether();
         // Past the start's one-off work: the first turns, the smoke and its return to the pool.
         for (var i = 0; i < 72; i++)
         {
@@ -137,10 +138,10 @@ public class LevelRunBench
             {
                 if (!frames.TryGetValue(level, out var n))
                 {
-                    using var runner = new LevelRunner();
+                    using var runner = new LevelPlayer(BenchEngine.RepoResources);
                     runner.Load(level);
-                    runner.PlayToWin();
-                    frames[level] = n = runner.Frames;
+                    runner.PlaySolution();
+                    frames[level] = n = runner.FramesSinceLoad;
                 }
                 return n;
             }

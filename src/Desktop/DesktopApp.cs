@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Spotline.Desktop.Host;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Platform;
@@ -8,38 +7,35 @@ using Spotline.Engine.Scenes;
 namespace Spotline.Desktop;
 
 /// <summary>
-/// The running desktop program: the host, the engine started over it, the start scene, and the frame loop
-/// (each frame is the engine's, see EngineRuntime; the host draws at its end and raylib polls input then).
+/// The running desktop program: the host, the engine started over it, the game's start scene, and the frame
+/// loop (each frame is the engine's, see EngineRuntime; the host draws at its end and raylib polls input then).
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
-    /// <summary>The game's first scene, and the demo scene opened while the game has none.</summary>
-    public const string StartScene = "Menu", DemoScene = "Demo";
-
     private readonly DesktopOptions _options;
+    private readonly IDesktopGame _game;
     private readonly DesktopHost _host;
-    private readonly IFrameSystem? _hostPump;
-    private bool _focused = true, _minimised;
+    private bool _focused = true, _minimised, _started;
 
-    /// <summary>Opens the window and starts the engine; the display must have been checked (see <see cref="Machine.DisplayProbe"/>).</summary>
-    public DesktopApp(DesktopOptions options)
+    /// <summary>Opens the window, starts the engine and the game; the display must have been checked (see <see cref="Machine.DisplayProbe"/>).</summary>
+    public DesktopApp(DesktopOptions options, IDesktopGame game)
     {
         _options = options;
+        _game = game;
         Rendering.Drawers.ColliderDrawer.Visible = options.ShowColliders;
         var settings = new EngineSettings { DataFolder = options.DataFolder };
         var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
-        _host = new DesktopHost(dataFolder);
+        _host = new DesktopHost(dataFolder, game.Title);
         EngineRuntime.Start(_host, settings with { DataFolder = dataFolder });
         try
         {
             _host.Open();
-            // The stand-in for the phone's host application: the game's bridge calls land there.
-            _hostPump = HostApplication.StartPump(HostApplication.Install(dataFolder, new WindowShell()));
+            _started = true;
+            game.Start(_host, dataFolder);
         }
         catch
         {
-            EngineRuntime.Shutdown();
-            _host.Dispose();
+            Dispose();
             throw;
         }
     }
@@ -47,9 +43,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Loads the start scene, then runs frames until the window closes, the game quits or the frame count is reached.</summary>
     public int Run()
     {
-        // The game's own components are found by name when its scenes and templates are read.
-        ComponentRegistry.RegisterAssembly(typeof(UI.ModMenu).Assembly);
-        var scene = SceneManager.CanLoadScene(StartScene) ? StartScene : DemoScene;
+        var scene = _game.StartScene;
         if (_options.Scene is { } asked)
         {
             if (SceneManager.CanLoadScene(asked))
@@ -58,7 +52,7 @@ public sealed class DesktopApp : IDisposable
                 Log.Error($"There is no scene \"{asked}\"; opening \"{scene}\" instead.");
         }
         if (!SceneManager.CanLoadScene(scene))
-            Log.Error($"Neither the scene \"{StartScene}\" nor \"{DemoScene}\" is in {Application.ResourcesPath}; the screen stays black.");
+            Log.Error($"The scene \"{scene}\" is not in {Application.ResourcesPath}; the screen stays black.");
         else
             SceneManager.LoadScene(scene);
 
@@ -88,12 +82,15 @@ public sealed class DesktopApp : IDisposable
             EngineRuntime.SetFocused(_focused = focused);
     }
 
-    /// <summary>Shuts the engine down (quit hooks, preferences saved) and closes the window.</summary>
+    /// <summary>Shuts the engine down (quit hooks, preferences saved), stops the game and closes the window.</summary>
     public void Dispose()
     {
         EngineRuntime.Shutdown();
-        if (_hostPump != null)
-            EngineRuntime.RemoveSystem(_hostPump);
+        if (_started)
+        {
+            _started = false;
+            _game.Stop();
+        }
         _host.Dispose();
     }
 }

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Net.NetworkInformation;
 using Raylib_cs;
 using Spotline.Desktop.Audio;
-using Spotline.Desktop.Host;
 using Spotline.Desktop.Input;
 using Spotline.Desktop.Machine;
 using Spotline.Desktop.Rendering;
@@ -28,7 +27,8 @@ public sealed class DesktopHost : IHost, IDisposable
     private SceneRenderer? _renderer;
     private readonly DesktopInput _input = new();
     private readonly RaylibAudioOutput _audio = new();
-    private readonly string _deviceIdFolder;
+    private readonly List<IWindowOverlay> _overlays = [];
+    private readonly string _deviceIdFolder, _title;
     private readonly bool _hiddenWindow, _openAudio;
     private string? _deviceId;
     private double _reachabilityCheckedAt = double.NegativeInfinity;
@@ -38,9 +38,10 @@ public sealed class DesktopHost : IHost, IDisposable
     /// A host whose window opens with <see cref="Open"/>, after the engine has started over it, so that what
     /// happens while opening lands in the engine's log file. <paramref name="openAudio"/> false stays silent.
     /// </summary>
-    public DesktopHost(string dataFolder, bool hiddenWindow = false, bool openAudio = true)
+    public DesktopHost(string dataFolder, string title, bool hiddenWindow = false, bool openAudio = true)
     {
         _deviceIdFolder = dataFolder;
+        _title = title;
         _hiddenWindow = hiddenWindow;
         _openAudio = openAudio;
     }
@@ -57,7 +58,7 @@ public sealed class DesktopHost : IHost, IDisposable
             else
                 Log.Warning("[raylib] " + text);
         };
-        _window = GameWindow.Open(Game.GameInfo.Title, _hiddenWindow);
+        _window = GameWindow.Open(_title, _hiddenWindow);
         var font = new TextFont(FontLocator.FindFaces());
         foreach (var problem in font.Problems)
             Log.Warning(problem);
@@ -65,6 +66,8 @@ public sealed class DesktopHost : IHost, IDisposable
         if (!FontLocator.HasFaceFor("zh-cn"))
             Log.Warning("No Chinese font is installed; Chinese, Japanese and Korean texts show as '?' (install fonts-noto-cjk).");
         _renderer = new SceneRenderer(new RenderResources(font));
+        foreach (var overlay in _overlays)
+            _renderer.AddOverlay(overlay);
         if (_openAudio)
             _audio.OpenDevice();
     }
@@ -74,6 +77,13 @@ public sealed class DesktopHost : IHost, IDisposable
 
     /// <summary>The drawing, for tests and for drawers that need its resources.</summary>
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open yet.");
+
+    /// <summary>Puts an overlay over the game, drawn after everything else; the last one added is on top.</summary>
+    public void AddOverlay(IWindowOverlay overlay)
+    {
+        _overlays.Add(overlay);
+        _renderer?.AddOverlay(overlay);
+    }
 
     /// <summary>The sound output.</summary>
     public RaylibAudioOutput AudioOutput => _audio;
@@ -124,11 +134,11 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         if (_window == null)
             return;
-        // While the host's advert stand-in covers the game, clicks go to it and not to the game.
-        var modal = HostApplication.IsModal;
-        if (modal && HostApplication.Bridge is { } bridge && Raylib.IsMouseButtonPressed(MouseButton.Left))
-            VideoAdOverlay.HandlePress(bridge, _window.Letterbox.WindowToCanvas(Raylib.GetMousePosition()), ScreenWidth, ScreenHeight);
-        _input.Poll(input, _window.Letterbox, pointerBlocked: modal);
+        // While an overlay covers the game, clicks go to it and not to the game.
+        var modal = _overlays.LastOrDefault(o => o.IsModal);
+        if (modal != null && Raylib.IsMouseButtonPressed(MouseButton.Left))
+            modal.Press(_window.Letterbox.WindowToCanvas(Raylib.GetMousePosition()), ScreenWidth, ScreenHeight);
+        _input.Poll(input, _window.Letterbox, pointerBlocked: modal != null);
     }
 
     /// <summary>Draws the frame, saves a screenshot if one is due, keeps the sound going, shows the frame.</summary>

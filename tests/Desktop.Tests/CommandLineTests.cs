@@ -45,7 +45,7 @@ public sealed class CommandLineTests
     public void Without_a_display_the_program_says_so_and_exits_instead_of_crashing()
     {
         var (code, _, stderr) = RunProgram([], env => env.Remove("DISPLAY"));
-        Assert.Equal(Program.NoDisplay, code);
+        Assert.Equal(Spotline.Player.Program.NoDisplay, code);
         Assert.Contains("xvfb-run", stderr);
     }
 
@@ -88,7 +88,7 @@ public sealed class CommandLineTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Spotline.Desktop.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Spotline.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         environment?.Invoke(start.Environment);

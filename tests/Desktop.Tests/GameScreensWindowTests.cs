@@ -1,10 +1,11 @@
 using GameClient;
-using Spotline.Desktop.Host;
-using Spotline.Desktop.Tests.Host;
+using Spotline.HostApp;
 using Spotline.Engine.Frame;
+using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 using Spotline.Engine.UI;
 using UI;
 using Xunit.Abstractions;
@@ -26,6 +27,7 @@ public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHel
               "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Plane" } }, { "type": "MeshRenderer", "fields": { "Color": "#9BD77A" } } ] },
             { "name": "Car", "position": [-3, 0.6, 2], "scale": [1.4, 1, 2.4],
               "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Cube" } }, { "type": "MeshRenderer", "fields": { "Color": "#3D8BFF" } } ] },
+            { "name": "EffectManager", "components": [ { "type": "EffectManager" } ] },
             { "name": "Cars", "tag": "VariableCar" },
             { "name": "Ends", "tag": "VariableEnd" }
           ]
@@ -47,6 +49,19 @@ public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHel
                 Client.Ins!.Game.GetTempCoin();
                 GamePassDialog.Show();
             });
+            // The win confetti: both bursts are out 0.6 s after the showing; held still, the picture with them
+            // against the same picture once they are cleared.
+            Advance(0.6);
+            fixture.Run(() => Time.TimeScale = 0f);
+            var confetti = Shot("confetti", shots);
+            fixture.Run(() =>
+            {
+                foreach (var effect in ParticleEffect.Active)
+                    effect.Clear();
+            });
+            var cleared = fixture.Frame();
+            fixture.Run(() => Time.TimeScale = 1f);
+            Assert.True(confetti.CountUnlike(cleared) > 1500, $"the win dialog shows no confetti ({confetti.CountUnlike(cleared)} pixels differ)");
             Until(() => Top<GamePassDialog>() is { } d && d.imgMainIcon!.Rect.LocalPosition.X > -5f, 200, "the dialog's animation", settle: 1);
             var dialogShot = Shot("dialog", shots);
             Until(() => Top<GamePassDialog>() == null, 200, "the dialog's close");
@@ -155,11 +170,11 @@ public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHel
             {
                 var quad = design.GetComponent<Plumet.PotSprite>()!;
                 var half = quad.Size * 0.005f;
-                var camera = Spotline.Engine.Graphics.Camera.Main!;
+                var camera = Camera.Main!;
                 var points = new[] { new System.Numerics.Vector2(-half.X, -half.Y), new System.Numerics.Vector2(half.X, half.Y) }
                     .Select(p => camera.WorldToScreenPoint(System.Numerics.Vector3.Transform(new System.Numerics.Vector3(p, 0), design.Transform.LocalToWorldMatrix)))
                     .ToArray();
-                var sh = Spotline.Engine.Graphics.Screen.Height;
+                var sh = Screen.Height;
                 return ((int)MathF.Min(points[0].X, points[1].X), (int)(sh - MathF.Max(points[0].Y, points[1].Y)),
                     (int)MathF.Abs(points[1].X - points[0].X), (int)MathF.Abs(points[1].Y - points[0].Y));
             });
@@ -246,7 +261,7 @@ public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHel
         var canvas = rect.GetComponentInParent<UiCanvas>()!.RootCanvas;
         var a = canvas.WorldToScreen(corners[0]);
         var b = canvas.WorldToScreen(corners[2]);
-        var height = Spotline.Engine.Graphics.Screen.Height;
+        var height = Screen.Height;
         return ((int)MathF.Round(MathF.Min(a.X, b.X)), (int)MathF.Round(height - MathF.Max(a.Y, b.Y)),
             (int)MathF.Round(MathF.Abs(b.X - a.X)), (int)MathF.Round(MathF.Abs(b.Y - a.Y)));
     });
@@ -280,7 +295,7 @@ public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHel
                     DataFolder = data.FullName, ResourcesFolder = resources, LogToConsole = false, LogToFile = false,
                 });
                 ComponentRegistry.RegisterAssembly(typeof(ModMenu).Assembly);
-                pump = HostApplication.StartPump(HostApplication.Install(data.FullName, new RecordingShell()));
+                pump = HostApplication.StartPump(HostApplication.Install(data.FullName, new WindowShell()));
                 SceneManager.LoadScene("Menu");
             });
             play();

@@ -137,24 +137,21 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
     }
 
     [DisplayFact]
-    public void The_stack_test_screens_run_in_the_window_and_a_dialog_covers_the_board()
+    public void The_stack_test_scene_runs_in_the_window_and_a_dialog_covers_the_board()
     {
         fixture.FreshEngine();
         var (board, dialog) = fixture.Run(() =>
         {
             ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
-            var go = new GameObject("Stack");
-            go.AddComponent<UiCanvas>();
-            go.AddComponent<UiRaycaster>();
-            var stack = go.AddComponent<UIStackTest>();
-            stack.TopPanel = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/TopPanel");
-            stack.MainBoard = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/MainBoard");
-            stack.Black = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/Black");
-            stack.Dialog = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/Dialog");
-            stack.OtherBoard = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/OtherBoard");
+            // The scene a tester opens with --scene UITest: the stack with its five templates, the pool and the grey toggle.
+            SceneManager.LoadScene("UITest");
+            fixture.Frame();
+            var stack = UIStackTest.Current!;
+            Assert.All(new[] { stack.TopPanel, stack.MainBoard, stack.Black, stack.Dialog, stack.OtherBoard }, Assert.NotNull);
+            Assert.NotNull(GameObject.Find("UIPoolTest")?.GetComponent<UIPoolTest>()?.prefab1);
             stack.ShowMain();
             var board = fixture.Frame();
-            ActivePanelDialog.Show(123, "args", go);
+            ActivePanelDialog.Show(123, "args", stack.GameObject);
             fixture.Frame();
             return (board, fixture.Frame());
         });

@@ -34,7 +34,7 @@ public sealed class WindowFixture : IDisposable
         {
             Run(() =>
             {
-                _host = new DesktopHost(_data.FullName, hiddenWindow: true, openAudio: false);
+                _host = new DesktopHost(_data.FullName, "Spotline tests", hiddenWindow: true, openAudio: false);
                 Start();
                 _host.Open();
                 return 0;

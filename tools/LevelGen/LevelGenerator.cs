@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using System.Globalization;
 using System.Text;
 using Spotline.Tools.Levels;
@@ -81,7 +82,7 @@ public static class LevelGenerator
 
     /// <summary>Tries the seeds of level n in turn until one gives a level that passes the verifier and fits its plan
     /// (thought where asked, enough room between the cars); returns that seed and writes nothing.</summary>
-    public static int? Search(LevelRunner runner, int n, int variant, out int tried, out LevelCheck? check)
+    public static int? Search(LevelPlayer runner, int n, int variant, out int tried, out LevelCheck? check)
     {
         var plan = Curve.Plan(n, variant);
         check = null;

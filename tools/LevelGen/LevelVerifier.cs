@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using System.Diagnostics;
 using System.Numerics;
 using Game;
@@ -20,7 +21,7 @@ public static class LevelVerifier
     public const float LengthChange = 0.5f;
 
     /// <summary>Verifies the level that <paramref name="load"/> loads into the runner (it is called once per run).</summary>
-    public static LevelCheck Verify(LevelRunner runner, string name, Action load, bool full = true, bool straight = true)
+    public static LevelCheck Verify(LevelPlayer runner, string name, Action load, bool full = true, bool straight = true)
     {
         var watch = Stopwatch.StartNew();
         var frames = runner.Frames;
@@ -39,9 +40,12 @@ public static class LevelVerifier
 
         // The whole solution on a fresh visit.
         runner.ResetWatch();
-        Draw(runner, roads);
-        runner.RunToEnd();
-        check.MinClearance = runner.MinClearance;
+        using (var clearance = new ClearanceWatch(runner))
+        {
+            Draw(runner, roads);
+            runner.RunToEnd();
+            check.MinClearance = clearance.MinClearance;
+        }
         if (!runner.Won)
         {
             check.Problems.Add("the solution does not win" + (runner.Crashed ? " (a crash)" : ""));
@@ -104,7 +108,7 @@ public static class LevelVerifier
         return Done(check, runner, frames, watch);
     }
 
-    private static LevelCheck Done(LevelCheck check, LevelRunner runner, long frames, Stopwatch watch)
+    private static LevelCheck Done(LevelCheck check, LevelPlayer runner, long frames, Stopwatch watch)
     {
         check.RealSeconds = watch.Elapsed.TotalSeconds;
         check.SimulatedSeconds = (runner.Frames - frames) / 60.0;
@@ -113,7 +117,7 @@ public static class LevelVerifier
 
     /// <summary>True when drawing every ordinary car's road straight from the car to its spot wins (forklifts keep
     /// their own roads).</summary>
-    public static bool StraightWins(LevelRunner runner, Action load, IReadOnlyList<DrawnRoad> roads)
+    public static bool StraightWins(LevelPlayer runner, Action load, IReadOnlyList<DrawnRoad> roads)
     {
         load();
         runner.ResetWatch();
@@ -131,7 +135,7 @@ public static class LevelVerifier
     /// the ground points of the drag, the press on the car first.</summary>
     public sealed record DrawnRoad(int Car, IReadOnlyList<Vector3> Points);
 
-    public static List<DrawnRoad> Roads(LevelRunner runner)
+    public static List<DrawnRoad> Roads(LevelPlayer runner)
     {
         var solution = runner.Solution;
         if (solution is null)
@@ -153,7 +157,7 @@ public static class LevelVerifier
         return -1;
     }
 
-    public static void Draw(LevelRunner runner, IReadOnlyList<DrawnRoad> roads)
+    public static void Draw(LevelPlayer runner, IReadOnlyList<DrawnRoad> roads)
     {
         foreach (var r in roads)
         {
@@ -226,7 +230,7 @@ public static class LevelVerifier
         return new Vector3(d.Z, 0f, -d.X);
     }
 
-    private static string Pieces(LevelRunner runner)
+    private static string Pieces(LevelPlayer runner)
     {
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var root in SceneManager.ActiveScene.GetRootGameObjects())
@@ -273,7 +277,7 @@ public static class LevelVerifier
 
     // ---- static checks ----
 
-    private static void StaticChecks(LevelRunner runner, LevelCheck check)
+    private static void StaticChecks(LevelPlayer runner, LevelCheck check)
     {
         var p = check.Problems;
         var controller = runner.Controller;

@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -36,7 +37,7 @@ public static class Program
     // Prints "level seed" for every level found; the lines go into seeds.txt.
     private static int Search(string root, int first, int last)
     {
-        using var runner = new LevelRunner(LevelGenerator.ResourcesFolder(root));
+        using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
         for (var n = first; n <= last; n++)
         {
             if (LevelGenerator.HandMade.Contains(n))
@@ -66,7 +67,7 @@ public static class Program
     // Why the seeds of one level fail: a count of each first problem.
     private static int Probe(string root, int n, int count)
     {
-        using var runner = new LevelRunner(LevelGenerator.ResourcesFolder(root));
+        using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
         var reasons = new Dictionary<string, int>();
         for (var t = 1; t <= count; t++)
         {
@@ -92,7 +93,7 @@ public static class Program
 
     private static int Report(string root, int first, int last)
     {
-        using var runner = new LevelRunner(LevelGenerator.ResourcesFolder(root));
+        using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
         var checks = new List<LevelCheck>();
         Console.WriteLine(LevelGenerator.Header);
         for (var n = first; n <= last; n++)

@@ -19,7 +19,6 @@ public static class DrawerList
         // The interface after the 3D scene, canvases in sorting order; then the test screens' debug buttons.
         new UiCanvasDrawer(resources),
         new DebugGuiDrawer(resources),
-        // Last, over the game and its interface.
-        new HostOverlayDrawer(),
+        // The program's overlays come last, over the game and its interface (SceneRenderer.AddOverlay).
     ];
 }

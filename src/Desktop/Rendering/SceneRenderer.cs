@@ -14,7 +14,7 @@ namespace Spotline.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly RenderResources _resources;
-    private readonly IReadOnlyList<IDrawer> _drawers;
+    private readonly List<IDrawer> _drawers;
     private readonly DrawContext _context;
     private readonly List<Camera> _cameras = [];
     private readonly HashSet<string> _reported = [];
@@ -23,13 +23,16 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(RenderResources resources)
     {
         _resources = resources;
-        _drawers = DrawerList.Create(resources);
+        _drawers = [.. DrawerList.Create(resources)];
         _context = new DrawContext(resources)
         {
             CanvasWidth = GameWindow.CanvasWidth,
             CanvasHeight = GameWindow.CanvasHeight,
         };
     }
+
+    /// <summary>Adds a drawer of the program's own after those of the list (an overlay over the game).</summary>
+    public void AddOverlay(IDrawer drawer) => _drawers.Add(drawer);
 
     /// <summary>The shared resources the drawers use.</summary>
     public RenderResources Resources => _resources;

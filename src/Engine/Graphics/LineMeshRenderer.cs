@@ -10,7 +10,7 @@ namespace Spotline.Engine.Graphics;
 /// not applied). Joins are mitred (at most twice the width at sharp turns); a point with <c>Rounded</c> &gt; 0 gets
 /// a round cap of that many segments (a half disc at an end, a full disc inside).</remarks>
 [SceneComponent("LineMeshRenderer")]
-public sealed class LineMeshRenderer : Behaviour
+public sealed class LineMeshRenderer : Renderer
 {
     static readonly List<LineMeshRenderer> active = new();
     List<LinePoint>? points;

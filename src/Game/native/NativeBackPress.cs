@@ -1,10 +1,12 @@
 using Spotline.Engine.Controls;
 using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
 
 namespace GameClient;
 
 /// <summary>The Android back key: when it is released the host decides how to leave the game.
 /// Does nothing on other platforms, where Escape belongs to the game.</summary>
+[SceneComponent("NativeBackPress")]
 public class NativeBackPress : Behaviour
 {
     protected override void Update()

@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using System.Numerics;
 using Game;
 using Spotline.Engine.Collisions;
@@ -25,7 +26,7 @@ public sealed class DrawingTests
     [Fact]
     public void OneCarDrawnOntoItsSpotEndsItsRoadThereParksAndOpensTheDialogOnce()
     {
-        using var play = new LevelPlay();
+        using var play = LevelFixture.Play();
         play.Load("Level_1");
         var car = play.Cars[0];
         var spot = car.roadEndPoint!.Transform.Position;
@@ -53,7 +54,7 @@ public sealed class DrawingTests
     [Fact]
     public void ARoadReleasedShortOfTheSpotLeavesTheCarStoppedAndTheLevelInPlay()
     {
-        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        using var play = LevelFixture.Play(("Lanes", TwoLanes));
         play.Load("Lanes");
         var car = play.Cars[0];
 
@@ -69,7 +70,7 @@ public sealed class DrawingTests
     [Fact]
     public void TheSpotEndsTheRoadWhateverStateTheCarIsInAndAnObjectOnTheCarLayerWithoutACarSelectsNothing()
     {
-        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        using var play = LevelFixture.Play(("Lanes", TwoLanes));
         play.Load("Lanes");
         var car = play.Cars[0];
         play.DrawRoad(car, [G(0, -6), G(0, -2)]);
@@ -97,7 +98,7 @@ public sealed class DrawingTests
     [InlineData(0.02f, 0.60f, 3)]
     public void TheSecondPointIsAlwaysKeptLaterOnesOnlyFromThreeTenthsOn(float first, float second, int points)
     {
-        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        using var play = LevelFixture.Play(("Lanes", TwoLanes));
         play.Load("Lanes");
         var car = play.Cars[0];
         // A tiny car lets the drag touch the ground right beside the point where the road begins (to its side, where
@@ -117,7 +118,7 @@ public sealed class DrawingTests
     [Fact]
     public void EachCarDrawsAtItsOwnHeightSoCrossingRoadsNeverShareAPlane()
     {
-        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        using var play = LevelFixture.Play(("Lanes", TwoLanes));
         play.Load("Lanes");
 
         play.DrawRoad(play.Cars[0], [G(0, -6), G(0, -2)]);
@@ -131,7 +132,7 @@ public sealed class DrawingTests
     [Fact]
     public void ADragThatLeavesTheGroundEndsTheRoadAsAReleaseDoes()
     {
-        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        using var play = LevelFixture.Play(("Lanes", TwoLanes));
         play.Load("Lanes");
         var car = play.Cars[0];
 
@@ -149,7 +150,7 @@ public sealed class DrawingTests
     [Fact]
     public void APressOverAWidgetThatTakesThePointerDoesNotSelectTheCarUnderIt()
     {
-        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        using var play = LevelFixture.Play(("Lanes", TwoLanes));
         play.Load("Lanes");
         var car = play.Cars[0];
         var canvas = new GameObject("Board").AddComponent<UiCanvas>();
@@ -176,7 +177,7 @@ public sealed class DrawingTests
     [Fact]
     public void APressAndReleaseOnTheCarDrivesARoadOfNoLengthWithoutHarm()
     {
-        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        using var play = LevelFixture.Play(("Lanes", TwoLanes));
         play.Load("Lanes");
         var car = play.Cars[0];
         var start = car.Transform.Position;

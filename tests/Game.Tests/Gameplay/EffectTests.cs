@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using System.Numerics;
 using Game;
 using Spotline.Engine.Graphics;
@@ -16,7 +17,7 @@ public sealed class EffectTests
     [Fact]
     public void EffectsComeFromThePoolAndGoBackWhenTheirParticlesHaveDiedOut()
     {
-        using var play = LevelPlay.WithLevels(("Empty", Empty));
+        using var play = LevelFixture.Play(("Empty", Empty));
         play.Load("Empty");
         var effects = EffectManager.Ins!;
 
@@ -51,7 +52,7 @@ public sealed class EffectTests
     [Fact]
     public void AnEffectUnderAParentTurnsWithItAndGoesBackToThePoolAtOnceWhenTheParentIsHidden()
     {
-        using var play = LevelPlay.WithLevels(("Empty", Empty));
+        using var play = LevelFixture.Play(("Empty", Empty));
         play.Load("Empty");
         var owner = new GameObject("Owner");
         owner.Transform.Position = new Vector3(3, 0, 0);
@@ -71,7 +72,7 @@ public sealed class EffectTests
     [Fact]
     public void TwoShakesWithinTheFirstOneGiveOneShakeAndTheCameraComesBackToRest()
     {
-        using var play = LevelPlay.WithLevels(("Empty", Empty));
+        using var play = LevelFixture.Play(("Empty", Empty));
         play.Load("Empty");
         var shake = CameraShake.Ins!;
         var rest = shake.Transform.LocalPosition;

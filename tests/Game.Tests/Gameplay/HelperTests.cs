@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using System.Numerics;
 using Game;
 using Plumet;
@@ -34,7 +35,7 @@ public sealed class HelperTests
     public void TheCameraShowsMoreOfTheLevelOnScreensOutsideFourThirdsToSixteenNinths(int width, int height, float size)
     {
         Assert.Equal(size, GameManager.CameraSizeFor(width, height));
-        using var play = new LevelPlay(screenWidth: width, screenHeight: height);
+        using var play = LevelFixture.Play(width, height);
         play.Load("Level_3");
         Assert.Equal(size, play.Controller.gameCamera!.OrthographicSize);
     }
@@ -42,7 +43,7 @@ public sealed class HelperTests
     [Fact]
     public void TheHandRunsAlongItsPointsASecondEachWhileTheLevelWaitsAndHidesWhileCarsDrive()
     {
-        using var play = LevelPlay.WithLevels(("Hand", TwoCars));
+        using var play = LevelFixture.Play(("Hand", TwoCars));
         play.Load("Hand");
         var tutorial = Root("Tutorial").GetComponent<Tutorial>()!;
         var points = tutorial.Points.Select(p => p.Position).ToArray();
@@ -74,7 +75,7 @@ public sealed class HelperTests
     [Fact]
     public void TheTutorialStaysHiddenOnceThePlayerHasGonePastTheLastLevelAndATutorialWithoutPointsDoesNothing()
     {
-        using var play = LevelPlay.WithLevels(("Hand", TwoCars));
+        using var play = LevelFixture.Play(("Hand", TwoCars));
         var client = play.StartClient();
         client.Game.RePlayNum = 1;
         play.Load("Hand");
@@ -90,7 +91,7 @@ public sealed class HelperTests
     [Fact]
     public void PotScreenFitGivesTheSpriteTheScreensShapeAtItsOwnHeight()
     {
-        using var play = LevelPlay.WithLevels(("Hand", TwoCars));
+        using var play = LevelFixture.Play(("Hand", TwoCars));
         play.Host.ScreenWidth = 1080;
         play.Host.ScreenHeight = 1920;
         var go = new GameObject("Backdrop");
@@ -105,7 +106,7 @@ public sealed class HelperTests
     [Fact]
     public void TheKeyRReloadsTheActiveScene()
     {
-        using var play = LevelPlay.WithLevels(("Hand", TwoCars));
+        using var play = LevelFixture.Play(("Hand", TwoCars));
         play.Load("Hand");
         var before = play.Controller;
         new GameObject("Reset").AddComponent<Reset>();
@@ -122,7 +123,7 @@ public sealed class HelperTests
     [Fact]
     public void CombiningPacksTheChildrenIntoOneMeshAndHidesThemButTheWheels()
     {
-        using var play = LevelPlay.WithLevels(("Hand", TwoCars));
+        using var play = LevelFixture.Play(("Hand", TwoCars));
         var root = new GameObject("Toy");
         root.SetActive(false);
         var body = Part(root, "Body", new Vector3(0, 1, 0), Color.Red);
@@ -166,7 +167,7 @@ public sealed class HelperTests
     [Fact]
     public void ARoadsFirstPointIsRoundedAgainAfterAClearAndAnEmptyRoadEndsAtTheOrigin()
     {
-        using var play = LevelPlay.WithLevels(("Hand", TwoCars));
+        using var play = LevelFixture.Play(("Hand", TwoCars));
         play.Load("Hand");
         var road = play.Cars[0].roadBase!;
 
@@ -185,7 +186,7 @@ public sealed class HelperTests
     [Fact]
     public void AForkliftsSpotPlaysNoEffectAndEverySpotComesBackToWhereItWasMade()
     {
-        using var play = LevelPlay.WithLevels(("Hand", TwoCars));
+        using var play = LevelFixture.Play(("Hand", TwoCars));
         play.Load("Hand");
         var spots = play.Controller.roadEndPoint;
         var made = spots.Select(s => s.Transform.Position).ToArray();
@@ -207,7 +208,7 @@ public sealed class HelperTests
     [Fact]
     public void ChoosingAnotherModelReloadsEveryOrdinaryCarOnceEvenWhenAskedTwice()
     {
-        using var play = LevelPlay.WithLevels(("Hand", TwoCars));
+        using var play = LevelFixture.Play(("Hand", TwoCars));
         var client = play.StartClient();
         play.Load("Hand");
         Assert.Equal("Car1R", Model(play.Cars[0]));

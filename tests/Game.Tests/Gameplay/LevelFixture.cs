@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using Spotline.Tools.Levels;
 
 namespace Spotline.Game.Tests.Gameplay;
@@ -17,4 +18,16 @@ public static class LevelFixture
         }
         return folder;
     }
+
+    /// <summary>A level player over the repository's models and effects and the given levels, made from their
+    /// sources for this player alone (its work folder holds them and goes with it).</summary>
+    public static LevelPlayer Play(params (string Name, string Source)[] levels)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "spotline-tests", Guid.NewGuid().ToString("N"));
+        return new LevelPlayer(Write(Path.Combine(root, "resources"), levels), workFolder: root);
+    }
+
+    /// <summary>A level player over the repository's resources.</summary>
+    public static LevelPlayer Play(int screenWidth = 540, int screenHeight = 960) =>
+        new(RepoPaths.Resources, screenWidth, screenHeight);
 }

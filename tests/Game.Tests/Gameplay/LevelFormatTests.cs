@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using Game;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
@@ -50,7 +51,7 @@ public sealed class LevelFormatTests
             LevelFixture.Write(folder, ("Good", """{ "cars": [ { "color": "Red", "at": [0, 0], "spot": [0, 5] } ], "solution": [] }"""));
             var good = File.ReadAllText(Path.Combine(folder, "Levels", "Good.scene.json"));
             File.WriteAllText(Path.Combine(folder, "Levels", "Bad.scene.json"), good.Replace("\"roadHeight\": 0.5", "\"roadHeight\": \"high\""));
-            using var play = new LevelPlay(folder);
+            using var play = new LevelPlayer(folder);
             play.Load("Good");
 
             SceneManager.LoadScene("Bad");
@@ -71,7 +72,7 @@ public sealed class LevelFormatTests
     {
         // A forklift, its wall button, a coin, a key and an obstacle: every kind of piece the game looks for in one level.
         var source = File.ReadAllText(Path.Combine(RepoPaths.Root, "tests", "Game.Tests", "Gameplay", "Levels", "Forklift.json"));
-        using var play = LevelPlay.WithLevels(("Forklift", source));
+        using var play = LevelFixture.Play(("Forklift", source));
         play.Load("Forklift");
         var roots = SceneManager.ActiveScene.GetRootGameObjects();
 

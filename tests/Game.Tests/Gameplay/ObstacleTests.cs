@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using System.Globalization;
 using System.Numerics;
 using Game;
@@ -38,7 +39,7 @@ public sealed class ObstacleTests
     [InlineData("Car", true, true)]
     public void AForkliftCrashesOnFixedPiecesPushesCratesAndClearsConesAndSpikes(string what, bool crashes, bool staysThere)
     {
-        using var play = LevelPlay.WithLevels(("Fork", Straight("Forklift", what)));
+        using var play = LevelFixture.Play(("Fork", Straight("Forklift", what)));
         play.Load("Fork");
         var forklift = play.Cars[0];
         var obstacle = play.Controller.obstacles.FirstOrDefault();
@@ -91,7 +92,7 @@ public sealed class ObstacleTests
               "solution": [ { "car": 1, "road": [[3, 6]] } ]
             }
             """;
-        using var play = LevelPlay.WithLevels(("Forks", source));
+        using var play = LevelFixture.Play(("Forks", source));
         play.Load("Forks");
         var (forklift, stuck) = (play.Cars[0], play.Cars[2]);
         play.Step(2);
@@ -124,7 +125,7 @@ public sealed class ObstacleTests
     [InlineData("Car")]
     public void AnOrdinaryCarCrashesOnEveryObstacleWallAndCar(string what)
     {
-        using var play = LevelPlay.WithLevels(("Car", Straight("Red", what)));
+        using var play = LevelFixture.Play(("Car", Straight("Red", what)));
         play.Load("Car");
 
         var outcome = play.PlaySolution();
@@ -148,7 +149,7 @@ public sealed class ObstacleTests
               "solution": [ { "car": 0, "road": [[-4, 8]] } ]
             }
             """;
-        using var play = LevelPlay.WithLevels(("Button", source));
+        using var play = LevelFixture.Play(("Button", source));
         play.Load("Button");
         var (forklift, red) = (play.Cars[0], play.Cars[1]);
         var wall = SceneRoot("Walls").GetChild(0).GetChild(0); // the wall under its anchor
@@ -185,7 +186,7 @@ public sealed class ObstacleTests
               "solution": [ { "car": 0, "road": [[-4, 7]] } ]
             }
             """;
-        using var play = LevelPlay.WithLevels(("Columns", source));
+        using var play = LevelFixture.Play(("Columns", source));
         play.Load("Columns");
         var column = (ObstacleColumn)play.Controller.obstacles.Single();
         var pieces = column.column.Select(p => p.Transform).ToList();
@@ -219,7 +220,7 @@ public sealed class ObstacleTests
               "solution": [ { "car": 0, "road": [[-4, 7]] } ]
             }
             """;
-        using var play = LevelPlay.WithLevels(("Three", source));
+        using var play = LevelFixture.Play(("Three", source));
         play.Load("Three");
         play.StartTogether((play.Cars[0], [G(-4, -6), G(-4, 7)]), (play.Cars[1], [G(0, -6), G(0, 7)]), (play.Cars[2], [G(4, -6), G(4, 8)]));
         play.RunSeconds(2.5f);
@@ -234,7 +235,7 @@ public sealed class ObstacleTests
         Assert.All(play.Cars, c => Assert.Equal(CarState.Init, c.state));
     }
 
-    private static float WaitUntil(LevelPlay play, Func<bool> condition)
+    private static float WaitUntil(LevelPlayer play, Func<bool> condition)
     {
         for (var i = 0; i < 600; i++)
         {

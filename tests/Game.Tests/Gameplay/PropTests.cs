@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using System.Globalization;
 using System.Numerics;
 using Game;
@@ -28,7 +29,7 @@ public sealed class PropTests
     [Fact]
     public void ACoinGivesTwoCoinsOnceJumpsAndGoesAndIsBackSpinningForTheNextRun()
     {
-        using var play = LevelPlay.WithLevels(("Coin", Lanes(("Coin", -3))));
+        using var play = LevelFixture.Play(("Coin", Lanes(("Coin", -3))));
         var game = play.StartClient().Game;
         play.Load("Coin");
         var coin = (PropsCoin)play.Controller.propsBases.Single();
@@ -66,7 +67,7 @@ public sealed class PropTests
               "solution": [ { "car": 0, "road": [[0, 0]] } ]
             }
             """;
-        using var play = LevelPlay.WithLevels(("Meet", source));
+        using var play = LevelFixture.Play(("Meet", source));
         var game = play.StartClient().Game;
         play.Load("Meet");
 
@@ -80,7 +81,7 @@ public sealed class PropTests
     [Fact]
     public void AKeyGivesOneKeyAndGoesAtOnceWithoutAnEffect()
     {
-        using var play = LevelPlay.WithLevels(("Key", Lanes(("Key", -3))));
+        using var play = LevelFixture.Play(("Key", Lanes(("Key", -3))));
         var game = play.StartClient().Game;
         play.Load("Key");
         var key = (PropsKey)play.Controller.propsBases.Single();
@@ -101,7 +102,7 @@ public sealed class PropTests
     [Fact]
     public void ASpeedUpDoublesTheDriveForOneSecondAndIsUsedUpForGood()
     {
-        using var play = LevelPlay.WithLevels(("Speed", Lanes(("SpeedUp", -4.5f))));
+        using var play = LevelFixture.Play(("Speed", Lanes(("SpeedUp", -4.5f))));
         play.Load("Speed");
         var car = play.Cars[0];
         var speedUp = SceneManager.ActiveScene.GetRootGameObjects()
@@ -135,7 +136,7 @@ public sealed class PropTests
     [Fact]
     public void AFlyPadLiftsTheBodyFourUnitsWithItsColliderAndLiftsTheNextCarToo()
     {
-        using var play = LevelPlay.WithLevels(("Fly", Lanes(("FlyPad", -3))));
+        using var play = LevelFixture.Play(("Fly", Lanes(("FlyPad", -3))));
         play.Load("Fly");
         var car = play.Cars[0];
         var rest = car.boxCollider!.Center.Y;
@@ -186,7 +187,7 @@ public sealed class PropTests
               "solution": [ { "car": 0, "road": [[-4, 7]] } ]
             }
             """;
-        using var play = LevelPlay.WithLevels(("Change", source));
+        using var play = LevelFixture.Play(("Change", source));
         play.Load("Change");
         var spots = play.Controller.roadEndPoint;
         var before = spots.Select(s => s.Transform.Position).ToArray();

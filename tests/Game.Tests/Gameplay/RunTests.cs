@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using System.Globalization;
 using System.Numerics;
 using Game;
@@ -42,7 +43,7 @@ public sealed class RunTests
     [InlineData(-5f, -2f, false)]
     public void CrossingRoadsWinOnlyWhenOneCarHasPassedBeforeTheOtherArrives(float redZ, float blueX, bool wins)
     {
-        using var play = LevelPlay.WithLevels(("Cross", Crossing(redZ, blueX)));
+        using var play = LevelFixture.Play(("Cross", Crossing(redZ, blueX)));
         play.Load("Cross");
 
         var outcome = play.PlaySolution();
@@ -88,7 +89,7 @@ public sealed class RunTests
               "solution": [ { "car": 0, "road": [[0, 2]] } ]
             }
             """;
-        using var play = LevelPlay.WithLevels(("Parked", source));
+        using var play = LevelFixture.Play(("Parked", source));
         play.Load("Parked");
         var (red, blue) = (play.Cars[0], play.Cars[1]);
         play.Step(30);
@@ -109,9 +110,8 @@ public sealed class RunTests
     [Fact]
     public void InTheWholeGameAWonLevelIsBankedOnceHoweverOftenThePlayerPressesBeforeTheNextLevelArrives()
     {
-        using var play = LevelPlay.WithLevels(("Level_1", TwoLanes), ("Level_2", TwoLanes));
-        play.StartGame();
-        var game = play.Client!.Game;
+        using var play = LevelFixture.Play(("Level_1", TwoLanes), ("Level_2", TwoLanes));
+        var game = play.StartGame().Game;
         Assert.Equal("Level_1", SceneManager.ActiveScene.Name);
 
         // The board is open over the level: presses on the cars still reach them.
@@ -133,7 +133,7 @@ public sealed class RunTests
     [Fact]
     public void UndoFirstPutsTheDrivingCarsBackWithTheirRoadsThenRemovesTheLastBegunRoads()
     {
-        using var play = LevelPlay.WithLevels(("Lanes", TwoLanes));
+        using var play = LevelFixture.Play(("Lanes", TwoLanes));
         play.StartClient();
         play.Load("Lanes");
         var (red, blue) = (play.Cars[0], play.Cars[1]);
@@ -191,7 +191,7 @@ public sealed class RunTests
               "solution": [ {{ "car": 0, "road": [[-4, 5.15]] }} ]
             }}
             """, wallZ);
-        using var play = LevelPlay.WithLevels(("Timing", source));
+        using var play = LevelFixture.Play(("Timing", source));
         play.Load("Timing");
         var (red, blue, forklift) = (play.Cars[0], play.Cars[1], play.Cars[2]);
         var start = play.Now;
@@ -227,7 +227,7 @@ public sealed class RunTests
               "solution": [ { "car": 0, "road": [[0, 7]] } ]
             }
             """;
-        using var play = LevelPlay.WithLevels(("Crash", source));
+        using var play = LevelFixture.Play(("Crash", source));
         var game = play.StartClient().Game;
         play.Load("Crash");
         var coin = play.Controller.propsBases.OfType<PropsCoin>().Single();

@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using Spotline.Engine.Logging;
 using Spotline.Tools.Levels;
 
@@ -21,7 +22,7 @@ public sealed class StarterLevelTests
     [MemberData(nameof(Levels))]
     public void EveryLevelIsWonByItsSolution(string level)
     {
-        using var play = new LevelPlay();
+        using var play = LevelFixture.Play();
         play.Load(level);
 
         var outcome = play.PlaySolution();

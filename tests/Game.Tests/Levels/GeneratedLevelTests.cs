@@ -1,3 +1,4 @@
+using Spotline.Tools.LevelPlay;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -83,7 +84,7 @@ public sealed class GeneratedLevelTests(ITestOutputHelper output)
     [Fact]
     public void NoTwoLevelsShareALayout()
     {
-        using var runner = new LevelRunner(RepoPaths.Resources);
+        using var runner = new LevelPlayer(RepoPaths.Resources);
         var seen = new Dictionary<string, string>();
         for (var n = 1; n <= Curve.LevelCount; n++)
         {
@@ -96,7 +97,7 @@ public sealed class GeneratedLevelTests(ITestOutputHelper output)
     }
 
     // Where the cars and spots stand, rounded: two levels with the same places are the same puzzle.
-    private static string Layout(LevelRunner runner)
+    private static string Layout(LevelPlayer runner)
     {
         var sb = new StringBuilder();
         foreach (var car in runner.Cars)
@@ -111,7 +112,7 @@ public sealed class GeneratedLevelTests(ITestOutputHelper output)
     [Fact]
     public void TheVerifierFindsALevelThatCrashesOrCannotBeWon()
     {
-        using var runner = new LevelRunner(RepoPaths.Resources);
+        using var runner = new LevelPlayer(RepoPaths.Resources);
         // Level 5's car has a wall in its way: drawn straight, it drives into it.
         var seed = LevelGenerator.Seeds(RepoPaths.Root)[5].Seed;
         var source = Designer.Build(Curve.Plan(5), seed)!;
@@ -126,7 +127,7 @@ public sealed class GeneratedLevelTests(ITestOutputHelper output)
     [Fact]
     public void TheStaticChecksFindACarOnAPickUpAndAWrongSpot()
     {
-        using var runner = new LevelRunner(RepoPaths.Resources);
+        using var runner = new LevelPlayer(RepoPaths.Resources);
         var seed = LevelGenerator.Seeds(RepoPaths.Root)[6].Seed;
         var source = Designer.Build(Curve.Plan(6), seed)!;
         var car = source.Cars[0];
@@ -140,7 +141,7 @@ public sealed class GeneratedLevelTests(ITestOutputHelper output)
     [Fact]
     public void TheHintShowsTheSolutionRoads()
     {
-        using var runner = new LevelRunner(RepoPaths.Resources);
+        using var runner = new LevelPlayer(RepoPaths.Resources);
         runner.Load("Level_30");
         var tips = runner.Controller.RoadTips!;
         var solution = runner.Solution!;

@@ -45,6 +45,7 @@ public class ScreensBed : IDisposable
             { "name": "Main Camera", "tag": "MainCamera", "position": [0, 20, -10], "rotation": [60, 0, 0],
               "components": [ { "type": "Camera" } ] },
             { "name": "BG", "tag": "VariableBG", "components": [ { "type": "PotSprite" } ] },
+            { "name": "EffectManager", "components": [ { "type": "EffectManager" } ] },
             { "name": "Cars", "tag": "VariableCar" },
             { "name": "Ends", "tag": "VariableEnd" }
           ]

@@ -1,9 +1,9 @@
-/// <summary>The ordered widget list of a screen template: screen field i reads entry i. The list is written in the
-/// template file as component references and remapped to the copy's own widgets when the template is instantiated.</summary>
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 
+/// <summary>The ordered widget list of a screen template: screen field i reads entry i. The list is written in the
+/// template file as component references and remapped to the copy's own widgets when the template is instantiated.</summary>
 [SceneComponent("ComponentAutoBindTool")]
 public sealed class ComponentAutoBindTool : Behaviour
 {

@@ -1,8 +1,8 @@
-/// <summary>The naming rule of our screen templates: "Btn_Img_Close" binds BtnClose as a button and ImgClose as an
-/// image. Every piece before the last must be one of the prefixes (case-sensitive); the last is the base name.</summary>
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 
+/// <summary>The naming rule of our screen templates: "Btn_Img_Close" binds BtnClose as a button and ImgClose as an
+/// image. Every piece before the last must be one of the prefixes (case-sensitive); the last is the base name.</summary>
 public sealed class DefaultAutoBindRuleHelper : IAutoBindRuleHelper
 {
     // Prefix to the component kind's name as template files give it.

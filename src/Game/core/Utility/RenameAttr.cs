@@ -1,6 +1,6 @@
-/// <summary>Shows a field under another name (and colour) in a field editor; nothing reads it at run time.</summary>
 using Spotline.Engine.Graphics;
 
+/// <summary>Shows a field under another name (and colour) in a field editor; nothing reads it at run time.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class RenameAttr : Attribute
 {

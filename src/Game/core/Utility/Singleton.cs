@@ -1,7 +1,7 @@
-/// <summary>Base of a scene component reached by type while it lives: <see cref="Ins"/> is the instance whose
-/// creation hook ran last, until that instance is destroyed. It never makes one.</summary>
 using Spotline.Engine.Objects;
 
+/// <summary>Base of a scene component reached by type while it lives: <see cref="Ins"/> is the instance whose
+/// creation hook ran last, until that instance is destroyed. It never makes one.</summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
     protected static T? _instance;

@@ -1,7 +1,6 @@
-
-/// <summary>The engine's unscaled clock.</summary>
 using Spotline.Engine.Timing;
 
+/// <summary>The engine's unscaled clock.</summary>
 public static class RealTime
 {
     /// <summary>Unscaled seconds since the start.</summary>

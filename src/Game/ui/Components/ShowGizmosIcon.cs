@@ -1,8 +1,7 @@
-
-/// <summary>Marks an object for the editor; no behaviour.</summary>
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 
+/// <summary>Marks an object for the editor; no behaviour.</summary>
 [SceneComponent("ShowGizmosIcon")]
 public sealed class ShowGizmosIcon : Component
 {

@@ -1,9 +1,8 @@
-
-/// <summary>Shows (or, with <see cref="state"/> false, hides) another object when its button is clicked.</summary>
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 
+/// <summary>Shows (or, with <see cref="state"/> false, hides) another object when its button is clicked.</summary>
 [SceneComponent("UIButtonActivate")]
 public sealed class UIButtonActivate : Behaviour, IPointerEventHandlers
 {

@@ -1,11 +1,10 @@
-
-/// <summary>What the three animating button feedbacks share: the target (its own object when not set), the start
-/// value taken once when the component starts, a linear tween per pointer event, and the jump back to the start
-/// value when the component is disabled mid-tween.</summary>
 using Spotline.Engine.Objects;
 using Spotline.Engine.Tweening;
 using Spotline.Engine.UI;
 
+/// <summary>What the three animating button feedbacks share: the target (its own object when not set), the start
+/// value taken once when the component starts, a linear tween per pointer event, and the jump back to the start
+/// value when the component is disabled mid-tween.</summary>
 public abstract class UIButtonTween : Behaviour, IPointerEventHandlers
 {
     public Transform? tweenTarget;
@@ -37,11 +36,16 @@ public abstract class UIButtonTween : Behaviour, IPointerEventHandlers
 
     public void OnPointerExit(UiPointerEvent e) => Play(ToStart);
 
+    // Once a tween of its kind has been made, the target goes back to its start value whether that tween is still
+    // running or has already finished (a button held down or hovered rests away from its start).
     protected override void OnDisable()
     {
-        if (mStarted && tweenTarget is not null && tweenTarget.IsAlive() && tween is { IsActive: true })
+        if (mStarted && tweenTarget is not null && tweenTarget.IsAlive() && tween is not null)
         {
-            tween.Kill();
+            if (tween.IsActive)
+            {
+                tween.Kill();
+            }
             ResetToStart(tweenTarget);
         }
     }

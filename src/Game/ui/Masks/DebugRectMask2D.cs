@@ -1,10 +1,9 @@
-
-/// <summary>A read-out for checking a rectangular mask: its rectangle in canvas space, each frame.</summary>
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 
+/// <summary>A read-out for checking a rectangular mask: its rectangle in canvas space, each frame.</summary>
 [SceneComponent("DebugRectMask2D")]
 public sealed class DebugRectMask2D : Behaviour
 {

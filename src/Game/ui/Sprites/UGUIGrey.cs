@@ -1,9 +1,8 @@
-
-/// <summary>Greys widgets and buttons with one shared grey material, made once when the application starts.</summary>
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.UI;
 
+/// <summary>Greys widgets and buttons with one shared grey material, made once when the application starts.</summary>
 public static class UGUIGrey
 {
     /// <summary>The grey material shared by every greyed graphic.</summary>

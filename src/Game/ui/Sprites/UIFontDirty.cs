@@ -1,10 +1,9 @@
-
-/// <summary>Collapses every "atlas rebuilt" notice of a frame into one re-generation per font after the frame's
-/// updates: every text drawn with that font lays out its characters again. One per application.</summary>
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 
+/// <summary>Collapses every "atlas rebuilt" notice of a frame into one re-generation per font after the frame's
+/// updates: every text drawn with that font lays out its characters again. One per application.</summary>
 [SceneComponent("UIFontDirty")]
 public sealed class UIFontDirty : Behaviour
 {

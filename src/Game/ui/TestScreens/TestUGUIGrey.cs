@@ -1,9 +1,8 @@
-
-/// <summary>A debug button "Toggle" that flips the greying of the graphic on its object.</summary>
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 
+/// <summary>A debug button "Toggle" that flips the greying of the graphic on its object.</summary>
 [SceneComponent("TestUGUIGrey")]
 public sealed class TestUGUIGrey : Behaviour, IDebugGui
 {

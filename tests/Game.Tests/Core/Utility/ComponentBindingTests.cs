@@ -34,6 +34,21 @@ public class ComponentBindingTests : CoreEngineTest
             Assert.Equal(error, Assert.Single(log.Errors).Message);
     }
 
+    [Theory]
+    [InlineData("Trans"), InlineData("OldAnim"), InlineData("NewAnim"), InlineData("Rect"), InlineData("Canvas"), InlineData("Group")]
+    [InlineData("VGroup"), InlineData("HGroup"), InlineData("GGroup"), InlineData("TGroup"), InlineData("Btn"), InlineData("Img")]
+    [InlineData("RImg"), InlineData("$Txt"), InlineData("Txt"), InlineData("Input"), InlineData("Slider"), InlineData("Mask")]
+    [InlineData("Mask2D"), InlineData("Tog"), InlineData("Sbar"), InlineData("SRect"), InlineData("Drop"), InlineData("Scroller")]
+    public void EveryPrefixNamesAComponentATemplateCanCarry(string prefix)
+    {
+        ComponentRegistry.RegisterAssembly(typeof(ComponentAutoBindTool).Assembly);
+        var kinds = new List<string>();
+        Assert.True(new DefaultAutoBindRuleHelper().IsValidBind(new GameObject(prefix + "_X").Transform, [], kinds));
+        // Every object has its transform; every other kind must be one a template file can name.
+        var kind = Assert.Single(kinds);
+        Assert.True(kind == "Transform" || ComponentRegistry.TryResolve(kind, out _), $"{prefix} binds {kind}, which no file can name");
+    }
+
     public sealed class Widget : Behaviour
     {
     }

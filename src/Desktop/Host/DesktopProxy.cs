@@ -1,9 +1,0 @@
-using GameClient;
-
-namespace Spotline.Desktop.Host;
-
-/// <summary>The proxy the game hands the desktop host: the host calls back into the game through it.</summary>
-internal sealed class DesktopProxy(IJavaProxyHandler handler)
-{
-    public IJavaProxyHandler Handler { get; } = handler;
-}

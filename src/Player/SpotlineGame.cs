@@ -1,0 +1,36 @@
+using GameClient;
+using Spotline.Desktop;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Scenes;
+using Spotline.HostApp;
+
+namespace Spotline.Player;
+
+/// <summary>
+/// Spotline as the raylib host runs it: its title and start scene, its components, and the desktop's stand-in
+/// for the phone's host application (the bridge the game calls, its frame step, its advert overlay).
+/// </summary>
+public sealed class SpotlineGame : IDesktopGame
+{
+    private IFrameSystem? _hostPump;
+
+    public string Title => Game.GameInfo.Title;
+
+    public string StartScene => Client.MenuScene;
+
+    public void Start(DesktopHost host, string dataFolder)
+    {
+        // The game's own components are found by name when its scenes and templates are read.
+        ComponentRegistry.RegisterAssembly(typeof(UI.ModMenu).Assembly);
+        var bridge = HostApplication.Install(dataFolder, new WindowShell());
+        _hostPump = HostApplication.StartPump(bridge);
+        host.AddOverlay(new VideoAdOverlayDrawer(bridge));
+    }
+
+    public void Stop()
+    {
+        if (_hostPump != null)
+            EngineRuntime.RemoveSystem(_hostPump);
+        _hostPump = null;
+    }
+}

@@ -1,0 +1,107 @@
+using GameClient;
+using Spotline.HostApp;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Platform;
+using GameClientHost = GameClient.Client;
+
+namespace Spotline.HostApp.Tests;
+
+public sealed class DesktopHostStartTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "spotline-host-tests", Guid.NewGuid().ToString("N"));
+    private readonly RecordingShell shell = new();
+    private readonly HeadlessHost engine;
+    private readonly DesktopBridge bridge;
+    private readonly DesktopHostPump pump;
+
+    public DesktopHostStartTests()
+    {
+        Directory.CreateDirectory(data);
+        engine = new HeadlessHost(new EngineSettings { DataFolder = data, ResourcesFolder = ResourcesFolder(), LogToConsole = false });
+        bridge = HostApplication.Install(data, shell);
+        pump = HostApplication.StartPump(bridge);
+    }
+
+    public void Dispose()
+    {
+        EngineRuntime.RemoveSystem(pump);
+        engine.Dispose();
+        JavaInterop.Current = null;
+        NativeModule.ins = null;
+        NativeModule.nativeClass = null;
+        Directory.Delete(data, true);
+    }
+
+    private static string ResourcesFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "Spotline.sln")))
+        {
+            dir = dir.Parent;
+        }
+        return Path.Combine(dir.FullName, "assets", "Resources");
+    }
+
+    private GameClientHost StartClient()
+    {
+        var client = GameClientHost.Create();
+        client.Init(null);
+        Assert.True(engine.RunUntil(() => client.Inited, maxFrames: 10));
+        return client;
+    }
+
+    [Fact]
+    public void TheGameStartsOnTheDesktopHost()
+    {
+        var client = StartClient();
+
+        Assert.Equal("desktop", client.Config.TypeName);
+        Assert.Equal("desktop", client.Native.GetPkgType());
+        Assert.Equal(engine.DeviceId, client.Native.GetDeviceID());
+        Assert.Empty(bridge.Notifications);
+    }
+
+    [Fact]
+    public void ARewardedVideoPaysOnceAfterItsCountdown()
+    {
+        StartClient();
+        var paid = 0;
+
+        GameModule.Ads_ShowVideo(() => paid++);
+        engine.RunSeconds(4);
+        Assert.True(HostApplication.IsModal);
+        Assert.Equal(0, paid);
+
+        engine.RunSeconds(1.5);
+
+        Assert.False(HostApplication.IsModal);
+        Assert.Equal(1, paid);
+        engine.RunSeconds(6);
+        Assert.Equal(1, paid);
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyPaysNothing()
+    {
+        StartClient();
+        var paid = 0;
+        GameModule.Ads_ShowVideo(() => paid++);
+        engine.RunSeconds(1);
+
+        var (x, y, w, h) = VideoAdOverlay.CloseButton(540, 960);
+        VideoAdOverlay.HandlePress(bridge, new System.Numerics.Vector2(x + w / 2, y + h / 2), 540, 960);
+        engine.RunSeconds(6);
+
+        Assert.Equal(0, paid);
+    }
+
+    [Fact]
+    public void TheSettingsThirdLayerReachesTheGameAfterTheStart()
+    {
+        bridge.Settings.Third = Plumet.Data.Json.JObject.Parse("{\"InterShow\":7,\"TypeName\":\"third\"}");
+
+        var client = StartClient();
+
+        Assert.Equal((7, "third"), (client.Config.InterShow, client.Config.TypeName));
+    }
+}
