@@ -11,7 +11,7 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class LineMeshDrawingTests(WindowFixture fixture)
 {
-    private const int H = GameWindow.CanvasHeight;
+    private const int H = GameWindow.DefaultHeight;
 
     private static Camera TopCamera()
     {

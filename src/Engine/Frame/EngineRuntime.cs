@@ -67,7 +67,7 @@ public static class EngineRuntime
         AudioSettings.Reset(host.Audio);
         HostOrNull = host;
 
-        var data = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
+        var data = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder(settings.ProductName));
         Directory.CreateDirectory(data);
         var assets = EngineSettings.FindAssetsFolder();
         Application.PersistentDataPath = data;

@@ -1,3 +1,4 @@
+using Game;
 using GameClient;
 using Plumet.Localization;
 using Spotline.Engine.Logging;
@@ -34,7 +35,7 @@ public sealed class ServiceBed : IDisposable
         Logs = Spotline.Engine.Logging.Log.Capture();
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
-        ComponentRegistry.RegisterAssembly(typeof(VessaUI).Assembly);
+        GameProject.Register();
         Plumet.Localization.Localization.Init(LanguageEnum.en);
         LString.Load_TarvoText();
         LString.Load_ScriptText();
