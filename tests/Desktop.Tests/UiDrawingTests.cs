@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game;
 using Lattica;
 using Raylib_cs;
 using Spotline.Desktop.Window;
@@ -16,7 +17,7 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper output)
 {
-    private const int W = GameWindow.CanvasWidth, H = GameWindow.CanvasHeight;
+    private const int W = GameWindow.DefaultWidth, H = GameWindow.DefaultHeight;
 
     // A 1080x1920 canvas on the 540x960 screen: half a pixel per unit, the canvas centre at pixel (270, 480).
     private static (int X, int Y) Px(float x, float y) => ((int)(270 + x * 0.5f), (int)(480 - y * 0.5f));
@@ -137,24 +138,21 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
     }
 
     [DisplayFact]
-    public void The_stack_test_screens_run_in_the_window_and_a_dialog_covers_the_board()
+    public void The_stack_test_scene_runs_in_the_window_and_a_dialog_covers_the_board()
     {
         fixture.FreshEngine();
         var (board, dialog) = fixture.Run(() =>
         {
-            ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
-            var go = new GameObject("Stack");
-            go.AddComponent<UiCanvas>();
-            go.AddComponent<UiRaycaster>();
-            var stack = go.AddComponent<UIStackTest>();
-            stack.TopPanel = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/TopPanel");
-            stack.MainBoard = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/MainBoard");
-            stack.Black = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/Black");
-            stack.Dialog = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/Dialog");
-            stack.OtherBoard = Spotline.Engine.Content.Resources.Load<GameObject>("UI/Test/OtherBoard");
+            GameProject.Register();
+            // The scene a tester opens with --scene UITest: the stack with its five templates, the pool and the grey toggle.
+            SceneManager.LoadScene("UITest");
+            fixture.Frame();
+            var stack = UIStackTest.Current!;
+            Assert.All(new[] { stack.TopPanel, stack.MainBoard, stack.Black, stack.Dialog, stack.OtherBoard }, Assert.NotNull);
+            Assert.NotNull(GameObject.Find("UIPoolTest")?.GetComponent<UIPoolTest>()?.prefab1);
             stack.ShowMain();
             var board = fixture.Frame();
-            ActivePanelDialog.Show(123, "args", go);
+            ActivePanelDialog.Show(123, "args", stack.GameObject);
             fixture.Frame();
             return (board, fixture.Frame());
         });
@@ -175,7 +173,7 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
         var empty = fixture.Run(() => Measure(null));
         var shop = fixture.Run(() =>
         {
-            ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
+            GameProject.Register();
             Plumet.Localization.Localization.Init(Plumet.Localization.LanguageEnum.zh);
             Plumet.Localization.LString.Load_UIPrefabText();
             var go = new GameObject("Stack");

@@ -83,7 +83,7 @@ public class SceneTests : ResourceTest
             Assert.Same(Resources.Load<TextAsset>("Texts/notes"), piece.Notes); // assets are shared, not copied
             Assert.Equal("hello", piece.Notes!.Text);
             Assert.Equal("Wheel|2|3", piece.SeenInAwake);
-            Assert.Equal(Layers.Car, copy.Layer);
+            Assert.Equal(TestLayers.Car, copy.Layer);
             Assert.Equal(7, piece.Hidden);
         }
         Assert.NotSame(a.GetComponent<Piece>()!.Path, b.GetComponent<Piece>()!.Path);
@@ -107,6 +107,25 @@ public class SceneTests : ResourceTest
         Assert.Equal(["Car.Awake", "Car.OnEnable", "Wheel.Awake", "Wheel.OnEnable"], Events);
         Host.Step();
         Assert.Equal(["Car.Start", "Wheel.Start", "Car.Update", "Wheel.Update"], Events.Skip(4).Take(4));
+    }
+
+    [Fact]
+    public void ACopyMadeUnderAHiddenParentRunsItsCreationStepsBeforeInstantiateReturns()
+    {
+        // The wheel saved hidden keeps waiting for its own activation.
+        WriteResources(("Prefabs/Car.template.json", CarTemplate.Replace("\"name\": \"Wheel\",", "\"name\": \"Wheel\", \"active\": false,")),
+            ("Texts/notes.txt", "x"));
+        var hidden = new GameObject("tab");
+        hidden.SetActive(false);
+        var copy = GameObject.Instantiate(Resources.Load<GameObject>("Prefabs/Car")!, hidden.Transform);
+        Assert.Equal(["Car.Awake"], Events);
+        // What the caller writes after Instantiate stays: no creation step runs later over it.
+        copy.GetComponent<Piece>()!.Count = 42;
+        hidden.SetActive(true);
+        Assert.Equal(["Car.Awake", "Car.OnEnable"], Events);
+        Assert.Equal(42, copy.GetComponent<Piece>()!.Count);
+        copy.Transform.Find("Wheel")!.GameObject.SetActive(true);
+        Assert.Equal(["Car.Awake", "Car.OnEnable", "Wheel.Awake", "Wheel.OnEnable"], Events);
     }
 
     [Fact]

@@ -196,7 +196,7 @@ public static class LevelVerifier
 
     private static void Count(LevelPlayer runner, LevelCheck check)
     {
-        var wall = Layers.NameToLayer("Wall");
+        var wall = GameLayers.Wall;
         var walls = SceneManager.ActiveScene.GetRootGameObjects()
             .SelectMany(r => r.GetComponentsInChildren<BoxCollider>(true))
             .Count(c => c.GameObject.Layer == wall && !IsKerb(c.GameObject));
@@ -339,7 +339,7 @@ public static class LevelVerifier
         {
             foreach (var c in root.GetComponentsInChildren<BoxCollider>(true))
             {
-                if (c.GameObject.Layer == Layers.NameToLayer("Wall") && !IsKerb(c.GameObject))
+                if (c.GameObject.Layer == GameLayers.Wall && !IsKerb(c.GameObject))
                 {
                     walls++;
                 }
@@ -451,7 +451,7 @@ public static class LevelVerifier
                 colliders.AddRange(root.GetComponentsInChildren<BoxCollider>(true));
             }
         }
-        var plane = Layers.NameToLayer("Plane");
+        var plane = GameLayers.Plane;
         var carBoxes = cars.Select(c => (c, Footprint.Of(c.boxCollider!))).ToList();
         foreach (var box in colliders)
         {

@@ -10,6 +10,7 @@ namespace Spotline.Engine.Content;
 ///   Texture    .png .jpg .jpeg
 ///   Sprite     .png .jpg .jpeg                              (the whole image, pivot at the centre)
 ///   Atlas      .atlas.json                                  (a <see cref="SpriteAtlas"/>)
+///   Material   .material.json                               (a <see cref="Graphics.Material"/>)
 ///   AudioClip  .wav .ogg
 ///   Template   .template.json                               (a template <see cref="GameObject"/>, to instantiate)
 ///   Scene      .scene.json                                  (loaded by <see cref="SceneManager"/> by file name)
@@ -21,6 +22,7 @@ public enum ResourceKind
     Texture,
     Sprite,
     Atlas,
+    Material,
     AudioClip,
     Template,
     Scene,

@@ -38,7 +38,8 @@ public static class Resources
         _ when type == typeof(AudioClip) => ResourceKind.AudioClip,
         _ when type == typeof(GameObject) => ResourceKind.Template,
         _ when type == typeof(Texture) => ResourceKind.Texture,
-        _ => throw new ArgumentException($"{type.Name} is not a resource type (TextAsset, Texture, Sprite, SpriteAtlas, AudioClip, GameObject)."),
+        _ when type == typeof(Material) => ResourceKind.Material,
+        _ => throw new ArgumentException($"{type.Name} is not a resource type (TextAsset, Texture, Sprite, SpriteAtlas, AudioClip, GameObject, Material)."),
     };
 
     public static T? Load<T>(string path) where T : EngineObject
@@ -141,6 +142,8 @@ public static class Resources
                 return SceneFile.LoadTemplate(File.ReadAllText(file), RelativeName(file));
             case ResourceKind.Atlas:
                 return ReadAtlas(path, file);
+            case ResourceKind.Material:
+                return MaterialFile.Read(NameOf(path), file, RelativeName(file));
             default:
                 return null;
         }

@@ -11,7 +11,7 @@ namespace Spotline.Engine.Graphics;
 /// <see cref="IsAlive"/> with children answers for the whole of it (the effect pool asks that before taking an
 /// effect back). Simulation runs in the frame's update with scaled time.</remarks>
 [SceneComponent("ParticleEffect")]
-public sealed class ParticleEffect : Behaviour
+public sealed class ParticleEffect : Renderer
 {
     static readonly List<ParticleEffect> active = new();
     static readonly List<ParticleEffect> scratch = new();

@@ -1,10 +1,21 @@
+using Spotline.Engine.Graphics;
+
 namespace Spotline.Engine.UI;
 
-/// <summary>The graphics of one sorting canvas in the draw list: a range of <see cref="UiSystem.Items"/>, drawn
-/// together at the canvas's place in the sorting order.</summary>
+/// <summary>One entry of the interface's draw list, at its place in the sorting order: the graphics of one sorting
+/// canvas (a range of <see cref="UiSystem.Items"/>), or one particle renderer placed inside a canvas, drawn in
+/// that canvas's units and clipped like the widgets around it.</summary>
 public sealed class UiBatch
 {
     public UiCanvas Canvas { get; internal set; } = null!;
+
+    /// <summary>The renderer this entry draws; null for a canvas's graphics.</summary>
+    public Renderer? Renderer { get; internal set; }
+
+    /// <summary>For a renderer: the clip rectangle (canvas world units) of the masks above it.</summary>
+    public Rect Clip { get; internal set; }
+
+    public bool Clipped { get; internal set; }
 
     public int Start { get; internal set; }
 

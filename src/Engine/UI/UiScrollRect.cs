@@ -33,6 +33,11 @@ public sealed class UiScrollRect : Behaviour, IDragHandlers, IScrollHandler
 
     public UiEvent<Vector2> OnValueChanged = new();
 
+    /// <summary>Bars that show and move the scroll position; each optional.</summary>
+    public UiScrollbar? HorizontalScrollbar;
+
+    public UiScrollbar? VerticalScrollbar;
+
     private Vector2 velocity;
     private bool dragging;
     private Vector2 dragStartPointer;
@@ -70,6 +75,46 @@ public sealed class UiScrollRect : Behaviour, IDragHandlers, IScrollHandler
     }
 
     public void StopMovement() => velocity = Vector2.Zero;
+
+    protected override void OnEnable()
+    {
+        HorizontalScrollbar?.OnValueChanged.AddListener(OnHorizontalBar);
+        VerticalScrollbar?.OnValueChanged.AddListener(OnVerticalBar);
+        SyncBars();
+    }
+
+    protected override void OnDisable()
+    {
+        HorizontalScrollbar?.OnValueChanged.RemoveListener(OnHorizontalBar);
+        VerticalScrollbar?.OnValueChanged.RemoveListener(OnVerticalBar);
+    }
+
+    private void OnHorizontalBar(float v) => NormalizedPosition = new Vector2(v, NormalizedPosition.Y);
+
+    private void OnVerticalBar(float v) => NormalizedPosition = new Vector2(NormalizedPosition.X, v);
+
+    // The bars follow the content (layout may change its size at any frame); they are set without notifying, so
+    // a bar never pushes back the position it was given.
+    private void SyncBars()
+    {
+        if (Content is null || (HorizontalScrollbar is null && VerticalScrollbar is null))
+        {
+            return;
+        }
+        var view = ViewRect.Rect;
+        var content = Content.Rect;
+        var n = NormalizedPosition;
+        if (HorizontalScrollbar is { } h && h.IsAlive())
+        {
+            h.Size = content.Width > 0 ? Math.Clamp(view.Width / content.Width, 0f, 1f) : 1f;
+            h.SetValueWithoutNotify(n.X);
+        }
+        if (VerticalScrollbar is { } v && v.IsAlive())
+        {
+            v.Size = content.Height > 0 ? Math.Clamp(view.Height / content.Height, 0f, 1f) : 1f;
+            v.SetValueWithoutNotify(n.Y);
+        }
+    }
 
     public void OnBeginDrag(UiPointerEvent e)
     {
@@ -125,6 +170,7 @@ public sealed class UiScrollRect : Behaviour, IDragHandlers, IScrollHandler
 
     protected override void LateUpdate()
     {
+        SyncBars();
         if (dragging || Content is null || !Inertia || velocity == Vector2.Zero)
         {
             return;

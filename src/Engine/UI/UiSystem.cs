@@ -14,6 +14,10 @@ namespace Spotline.Engine.UI;
 ///                list: one batch per sorting canvas (a root, or a nested canvas with override sorting), sorted
 ///                by (sorting layer, sorting order, root order, hierarchy order), each holding its graphics in
 ///                hierarchy order with their canvas-group alpha, clip rectangle and whether the pointer can hit them.
+///                A particle renderer under a canvas is an entry of its own, sorted by the renderer's layer and
+///                order among the canvases (at an equal order after the canvas it sits in), with the clip of the
+///                masks above it; one on the interface layer that no canvas holds is drawn in the first root
+///                canvas's units, unclipped.
 ///   Pointer      (the Ui stage of the frame, after LateUpdate) hit-tests the pointer from the top batch down and
 ///                sends enter, exit, down, up, click, drag and scroll to the first handler up the parent chain.
 ///   Drawing      (desktop only, after the frame) refreshes again and draws the batches in order over the 3D scene.
@@ -39,7 +43,11 @@ public static class UiSystem
     /// <summary>The graphics of the last refresh; batches index into it.</summary>
     public static IReadOnlyList<UiDrawItem> Items => items;
 
-    /// <summary>The sorting canvases of the last refresh, in drawing order (bottom first).</summary>
+    /// <summary>The layer whose renderers the interface draws even when no canvas holds them (an effect played at
+    /// a widget's place with no parent).</summary>
+    public const int InterfaceLayer = 5;
+
+    /// <summary>The sorting canvases and interface renderers of the last refresh, in drawing order (bottom first).</summary>
     public static IReadOnlyList<UiBatch> Batches => batches;
 
     /// <summary>Lays out every canvas and rebuilds the draw list (see the class summary).</summary>
@@ -70,6 +78,7 @@ public static class UiSystem
         {
             WalkBatch(pending[i]);
         }
+        AddLooseInterfaceRenderers();
         // A stable insertion sort: few batches, no allocation (List.Sort with a comparer makes a delegate).
         for (var i = 1; i < batches.Count; i++)
         {
@@ -141,6 +150,8 @@ public static class UiSystem
     {
         var batch = batchPool.Count > 0 ? Pop() : new UiBatch();
         batch.Canvas = p.Canvas;
+        batch.Renderer = null;
+        batch.Clipped = false;
         batch.Start = items.Count;
         batch.SortingLayer = p.Canvas.SortingLayer;
         batch.SortingOrder = p.Canvas.SortingOrder;
@@ -161,6 +172,64 @@ public static class UiSystem
         batches.Add(batch);
     }
 
+    /// <summary>Whether the interface draws this renderer (so the 3D pass leaves it out): a particle renderer under
+    /// a canvas, or on the interface layer.</summary>
+    public static bool DrawsInInterface(Renderer renderer)
+    {
+        if (renderer is not ParticleEffect)
+        {
+            return false;
+        }
+        if (renderer.GameObject.Layer == InterfaceLayer)
+        {
+            return true;
+        }
+        for (var t = renderer.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UiCanvas>() is { Enabled: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void AddRenderer(Renderer r, UiCanvas? canvas, Rect clip, bool clipped, int root)
+    {
+        var batch = batchPool.Count > 0 ? Pop() : new UiBatch();
+        batch.Canvas = canvas!;
+        batch.Renderer = r;
+        batch.Start = items.Count;
+        batch.Count = 0;
+        batch.SortingLayer = r.SortingLayer;
+        batch.SortingOrder = r.SortingOrder;
+        batch.RootIndex = root;
+        batch.DfsIndex = dfsCounter++;
+        batch.ScaleFactor = canvas?.ScaleFactor ?? 1f;
+        batch.Clip = clip;
+        batch.Clipped = clipped;
+        batch.Raycastable = false;
+        batches.Add(batch);
+    }
+
+    // Effects played at a widget's place without a parent stay under the effect pool; on the interface layer they
+    // still belong to the interface.
+    private static void AddLooseInterfaceRenderers()
+    {
+        var effects = ParticleEffect.Active;
+        UiCanvas? first = null;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var e = effects[i];
+            if (e.GameObject.Layer != InterfaceLayer || e.GetComponentInParent<UiCanvas>() is { Enabled: true })
+            {
+                continue;
+            }
+            first ??= batches.Count > 0 ? batches[0].Canvas.RootCanvas : null;
+            AddRenderer(e, first, default, false, rootCounter);
+        }
+    }
+
     private static UiBatch Pop()
     {
         var b = batchPool[^1];
@@ -178,6 +247,7 @@ public static class UiSystem
         UiRect? rect = null;
         UiGraphic? graphic = null;
         UiLayoutGroup? layout = null;
+        UiContentSizeFitter? fitter = null;
         var clipsChildren = false;
         var maskShowsGraphic = true;
         var comps = go.components;
@@ -207,6 +277,9 @@ public static class UiSystem
                 case UiLayoutGroup lg when lg.Enabled:
                     layout ??= lg;
                     break;
+                case UiContentSizeFitter f when f.Enabled:
+                    fitter = f;
+                    break;
                 case UiRectMask m when m.Enabled:
                     clipsChildren = true;
                     break;
@@ -217,11 +290,20 @@ public static class UiSystem
                 case UiSelectable s when s.Enabled:
                     s.ApplyState();
                     break;
+                case ParticleEffect pe when pe.Enabled:
+                    AddRenderer(pe, batchCanvas, clip, clipped, root);
+                    break;
             }
         }
         // A root canvas's own rectangle was fitted to the screen already.
         if (rect is not null && !(t == batchCanvas.Transform && batchCanvas.IsRootCanvas))
         {
+            if (fitter is not null && layout is not null)
+            {
+                // Sized from the children before its own rectangle is worked out, so they are placed in it this pass.
+                rect.Refresh();
+                layout.Fit(rect, fitter);
+            }
             rect.Refresh();
         }
         if (graphic is not null)

@@ -322,7 +322,7 @@ public class GameModule : Behaviour, BaseModule
                 variableEndPath = Path;
                 foreach (var name in EndNames)
                 {
-                    var spot = FindInAllChild(end.Transform, name);
+                    var spot = end.Transform.FindInAllChild(name);
                     if (spot != null && spot.ChildCount > 0)
                     {
                         ClientHooks.ApplyParkSprite(spot.GetChild(0).GameObject, Path);
@@ -339,24 +339,6 @@ public class GameModule : Behaviour, BaseModule
                 Log.Error("装饰物类型错误");
                 break;
         }
-    }
-
-    private static Transform? FindInAllChild(Transform root, string name)
-    {
-        for (var i = 0; i < root.ChildCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.Name == name)
-            {
-                return child;
-            }
-            var found = FindInAllChild(child, name);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 
     // ---- advert helpers for the screens ----

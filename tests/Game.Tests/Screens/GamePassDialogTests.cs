@@ -1,4 +1,7 @@
+using System.Numerics;
+using Spotline.Engine.Graphics;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.UI;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
@@ -118,6 +121,34 @@ public sealed class GamePassDialogTests : IDisposable
         Assert.Equal("Level_1", SceneManager.ActiveScene.Name);
         bed.FinishDialog();
         Assert.Equal("Level_2", SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void TheWinConfettiIsHandedToTheInterfaceOverTheDialogAtItsPots()
+    {
+        bed.StartToBoard();
+        var dialog = bed.Win();
+        bed.Seconds(0.6);
+        UiSystem.Refresh();
+        var entries = UiSystem.Batches.ToList();
+        var dialogCanvas = dialog.GetComponentInParent<UiCanvas>()!;
+        var dialogAt = entries.FindIndex(b => b.Renderer is null && b.Canvas == dialogCanvas);
+        var confetti = entries.Where(b => b.Renderer is ParticleEffect).ToList();
+        // Two plays of two emitters each, all with live particles, drawn over the dialog's canvas.
+        Assert.Equal(4, confetti.Count);
+        foreach (var entry in confetti)
+        {
+            var effect = (ParticleEffect)entry.Renderer!;
+            Assert.True(effect.ParticleCount > 0);
+            Assert.Equal(dialogCanvas.SortingOrder + 1, entry.SortingOrder);
+            Assert.True(entries.IndexOf(entry) > dialogAt);
+            Assert.Equal(UiSystem.InterfaceLayer, effect.GameObject.Layer);
+        }
+        // Born at the two pots (in canvas units), so the first emitter's particles are still near one of them.
+        var pots = new[] { dialog.transEffPot1!.Position, dialog.transEffPot2!.Position };
+        var first = (ParticleEffect)confetti[0].Renderer!;
+        var p = first.WorldPosition(first.Particles[0]);
+        Assert.True(pots.Min(pot => Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(pot.X, pot.Y))) < 700f);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Game;
 using GameClient;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
@@ -29,7 +30,7 @@ public class ScreensBed : IDisposable
         addResources?.Invoke(ResourcesFolder);
         Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
         Logs = Log.Capture();
-        ComponentRegistry.RegisterAssembly(typeof(ModMenu).Assembly);
+        GameProject.Register();
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
         RandomRange.Source = (min, max) => draws.Count > 0 ? draws.Dequeue() : min;
@@ -45,6 +46,7 @@ public class ScreensBed : IDisposable
             { "name": "Main Camera", "tag": "MainCamera", "position": [0, 20, -10], "rotation": [60, 0, 0],
               "components": [ { "type": "Camera" } ] },
             { "name": "BG", "tag": "VariableBG", "components": [ { "type": "PotSprite" } ] },
+            { "name": "EffectManager", "components": [ { "type": "EffectManager" } ] },
             { "name": "Cars", "tag": "VariableCar" },
             { "name": "Ends", "tag": "VariableEnd" }
           ]

@@ -35,16 +35,20 @@ public class ButtonFeedbackTests : GameUiTest
         Assert.Equal(1f, go.Transform.LocalScale.X, 3);
     }
 
-    [Fact]
-    public void DisablingMidPressPutsTheStartValueBackAtOnce()
+    [Theory]
+    [InlineData(2)] // mid-press, the tween still running
+    [InlineData(30)] // held down, the tween long finished
+    public void DisablingAPressedButtonPutsTheStartValueBackAtOnce(int framesHeld)
     {
         var go = Button();
         var offset = go.AddComponent<UIButtonOffset>();
         Host.Step();
         var start = go.Transform.LocalPosition;
         Host.PointerDown(new Vector2(270, 480));
-        Host.Step();
-        Host.Step();
+        for (var i = 0; i < framesHeld; i++)
+        {
+            Host.Step();
+        }
         Assert.NotEqual(start, go.Transform.LocalPosition);
         offset.Enabled = false;
         Assert.Equal(start, go.Transform.LocalPosition);

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using Spotline.Engine.Graphics;
+using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Rendering.Drawers;
 
 /// <summary>
 /// Draws the live particles of every active <see cref="ParticleEffect"/> as billboards facing the camera: flat
-/// squares, or soft puffs whose edge fades out. They blend over the scene and do not hide one another.
+/// squares, or soft puffs whose edge fades out. They blend over the scene and do not hide one another. Effects inside
+/// the interface are the canvas drawer's.
 /// </summary>
 public sealed class ParticleDrawer : IDrawer
 {
@@ -28,7 +30,7 @@ public sealed class ParticleDrawer : IDrawer
         for (var i = 0; i < effects.Count; i++)
         {
             var effect = effects[i];
-            if (effect.ParticleCount == 0 || !context.Sees(effect.GameObject))
+            if (effect.ParticleCount == 0 || !context.Sees(effect.GameObject) || UiSystem.DrawsInInterface(effect))
                 continue;
             foreach (ref readonly var p in effect.Particles)
             {

@@ -5,20 +5,22 @@ using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Rendering.Drawers;
 
-/// <summary>Draws the interface over the 3D scene: the canvases in sorting order (see UiSystem), each widget by
-/// its kind's drawer, with its canvas group's alpha, clipped by the masks above it.</summary>
+/// <summary>Draws the interface over the 3D scene: the canvases and the particle effects inside them in sorting
+/// order (see UiSystem), each widget by its kind's drawer, with its canvas group's alpha, clipped by the masks above it.</summary>
 public sealed class UiCanvasDrawer : IDrawer, IDisposable
 {
     private readonly UiPainter _painter = new();
     private readonly UiImageDrawer _images;
     private readonly UiRawImageDrawer _raw;
     private readonly UiTextDrawer _texts;
+    private readonly UiParticleDrawer _particles;
 
     public UiCanvasDrawer(RenderResources resources)
     {
         _images = new UiImageDrawer(resources, _painter);
         _raw = new UiRawImageDrawer(resources, _painter);
         _texts = new UiTextDrawer(resources, _painter);
+        _particles = new UiParticleDrawer(resources, _painter);
     }
 
     public DrawPass Pass => DrawPass.Overlay;
@@ -38,8 +40,17 @@ public sealed class UiCanvasDrawer : IDrawer, IDisposable
         var items = UiSystem.Items;
         foreach (var batch in UiSystem.Batches)
         {
-            // The canvas's units are screen pixels divided by its scale; the canvas texture may differ from the screen.
-            _painter.Scale = batch.ScaleFactor * context.CanvasWidth / Math.Max(1, Screen.Width);
+            // The canvas's units are screen pixels divided by its scale, and the screen is the window.
+            _painter.Scale = batch.ScaleFactor;
+            if (batch.Renderer is ParticleEffect effect)
+            {
+                if (effect.IsAlive() && effect.IsActiveAndEnabled)
+                {
+                    _painter.Begin(batch.Clip, batch.Clipped);
+                    _particles.Draw(effect);
+                }
+                continue;
+            }
             for (var i = batch.Start; i < batch.Start + batch.Count; i++)
             {
                 var item = items[i];

@@ -1,3 +1,4 @@
+using Spotline.Engine.Motion;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 
@@ -6,27 +7,28 @@ using Spotline.Engine.Scenes;
 [SceneComponent("AnimatorCheckEnd")]
 public sealed class AnimatorCheckEnd : Behaviour
 {
-    /// <summary>The animation player; the first <see cref="IAnimatorState"/> on this object when not set.</summary>
-    public Component? animator;
+    /// <summary>The animation player; this object's own when not set.</summary>
+    public Animator? animator;
 
-    public Action<object?, object?> OnAnimatorStateEnd = (_, _) => { };
+    public Action<AnimatorStateInfo, AnimationClip?> OnAnimatorStateEnd = (_, _) => { };
 
     public float _lastNormalizedTime;
 
     public bool thisAnimAlreadyEnd;
 
-    protected override void Start() => animator ??= GetComponent<IAnimatorState>() as Component;
+    protected override void Start() => animator ??= GetComponent<Animator>();
 
     protected override void Update()
     {
-        if (animator is IAnimatorState state)
+        if (animator is not null && animator.IsAlive())
         {
-            Step(state.NormalizedTime, state.StateInfo, state.CurrentClip);
+            var info = animator.GetCurrentStateInfo();
+            Step(info.NormalizedTime, info, animator.CurrentClip);
         }
     }
 
     /// <summary>One frame at normalised time <paramref name="t"/>.</summary>
-    public void Step(float t, object? stateInfo = null, object? clip = null)
+    public void Step(float t, AnimatorStateInfo stateInfo = default, AnimationClip? clip = null)
     {
         var fraction = t - MathF.Truncate(t);
         var ending = fraction >= 0.9f || MathF.Truncate(t) - MathF.Truncate(_lastNormalizedTime) >= 1f;

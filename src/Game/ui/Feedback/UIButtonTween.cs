@@ -36,11 +36,16 @@ public abstract class UIButtonTween : Behaviour, IPointerEventHandlers
 
     public void OnPointerExit(UiPointerEvent e) => Play(ToStart);
 
+    // Once a tween of its kind has been made, the target goes back to its start value whether that tween is still
+    // running or has already finished (a button held down or hovered rests away from its start).
     protected override void OnDisable()
     {
-        if (mStarted && tweenTarget is not null && tweenTarget.IsAlive() && tween is { IsActive: true })
+        if (mStarted && tweenTarget is not null && tweenTarget.IsAlive() && tween is not null)
         {
-            tween.Kill();
+            if (tween.IsActive)
+            {
+                tween.Kill();
+            }
             ResetToStart(tweenTarget);
         }
     }

@@ -1,3 +1,4 @@
+using Game;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
@@ -32,6 +33,21 @@ public class ComponentBindingTests : CoreEngineTest
             Assert.Empty(log.Entries);
         else
             Assert.Equal(error, Assert.Single(log.Errors).Message);
+    }
+
+    [Theory]
+    [InlineData("Trans"), InlineData("OldAnim"), InlineData("NewAnim"), InlineData("Rect"), InlineData("Canvas"), InlineData("Group")]
+    [InlineData("VGroup"), InlineData("HGroup"), InlineData("GGroup"), InlineData("TGroup"), InlineData("Btn"), InlineData("Img")]
+    [InlineData("RImg"), InlineData("$Txt"), InlineData("Txt"), InlineData("Input"), InlineData("Slider"), InlineData("Mask")]
+    [InlineData("Mask2D"), InlineData("Tog"), InlineData("Sbar"), InlineData("SRect"), InlineData("Drop"), InlineData("Scroller")]
+    public void EveryPrefixNamesAComponentATemplateCanCarry(string prefix)
+    {
+        GameProject.Register();
+        var kinds = new List<string>();
+        Assert.True(new DefaultAutoBindRuleHelper().IsValidBind(new GameObject(prefix + "_X").Transform, [], kinds));
+        // Every object has its transform; every other kind must be one a template file can name.
+        var kind = Assert.Single(kinds);
+        Assert.True(kind == "Transform" || ComponentRegistry.TryResolve(kind, out _), $"{prefix} binds {kind}, which no file can name");
     }
 
     public sealed class Widget : Behaviour
@@ -70,7 +86,7 @@ public class ComponentBindingTests : CoreEngineTest
     [Fact]
     public void AnInstantiatedTemplateBindsItsOwnWidgets()
     {
-        ComponentRegistry.RegisterAssembly(typeof(ComponentAutoBindTool).Assembly);
+        GameProject.Register();
         ComponentRegistry.Register<Widget>("BindingTestWidget");
         const string json = """
             { "objects": [ { "name": "Board", "components": [ { "type": "ComponentAutoBindTool",

@@ -57,19 +57,22 @@ public sealed class UiPainter : IDisposable
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Sets the clip (canvas units) and the material for the next triangles.</summary>
-    public void Begin(in UiDrawItem item)
+    public void Begin(in UiDrawItem item) => Begin(item.Clip, item.Clipped, item.Graphic.MaterialForRendering?.IsGrey == true);
+
+    /// <summary>Sets the clip (canvas units; none when not <paramref name="clipped"/>) and the shader for the next triangles.</summary>
+    public void Begin(Engine.Graphics.Rect clip, bool clipped, bool grey = false)
     {
         var state = PaintState.Plain;
-        if (item.Clipped)
+        if (clipped)
         {
-            var c = item.Clip;
+            var c = clip;
             var x = (int)MathF.Floor(c.X * Scale);
             var y = (int)MathF.Floor(CanvasHeight - c.YMax * Scale);
             var w = (int)MathF.Ceiling(c.Width * Scale);
             var h = (int)MathF.Ceiling(c.Height * Scale);
             state = state with { Clipped = true, X = x, Y = y, W = Math.Max(0, w), H = Math.Max(0, h) };
         }
-        state = state with { Grey = item.Graphic.MaterialForRendering?.IsGrey == true };
+        state = state with { Grey = grey };
         _state = StateIndex(state);
     }
 

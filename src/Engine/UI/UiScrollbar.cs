@@ -1,0 +1,123 @@
+using Spotline.Engine.Objects;
+using Spotline.Engine.Scenes;
+
+namespace Spotline.Engine.UI;
+
+/// <summary>A scroll bar: a handle covering <see cref="Size"/> of its track at <see cref="Value"/> (0 to 1). The
+/// player drags the handle, or presses the track to jump the handle there; a scroll view that names the bar
+/// moves with it and keeps it in step.</summary>
+[SceneComponent("UiScrollbar")]
+public class UiScrollbar : UiSelectable, IDragHandlers
+{
+    /// <summary>The handle; its parent is the track it slides in.</summary>
+    public UiRect? HandleRect;
+
+    public UiSliderDirection Direction = UiSliderDirection.LeftToRight;
+
+    /// <summary>Snap the value to this many evenly spaced steps (0 or 1: no steps).</summary>
+    public int NumberOfSteps;
+
+    public UiEvent<float> OnValueChanged = new();
+
+    [SerializeField] private float value;
+    [SerializeField] private float size = 0.2f;
+
+    // Where along the handle the pointer took it, so a drag does not make the handle jump under the finger.
+    private float grabOffset;
+
+    public float Value
+    {
+        get => Step(value);
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>The handle's share of the track, 0 to 1.</summary>
+    public float Size
+    {
+        get => size;
+        set
+        {
+            size = Math.Clamp(value, 0f, 1f);
+            UpdateVisuals();
+        }
+    }
+
+    public void SetValueWithoutNotify(float v) => Set(v, notify: false);
+
+    public override void OnPointerDown(UiPointerEvent e)
+    {
+        base.OnPointerDown(e);
+        if (Track() is not { } track || UiTrack.FractionAt(track, e.Position, Direction) is not { } f)
+        {
+            return;
+        }
+        // Pressed on the handle: keep the grip. Pressed on the track beside it: centre the handle there.
+        var start = Value * (1f - size);
+        grabOffset = f >= start && f <= start + size ? f - start : size / 2f;
+        if (!(f >= start && f <= start + size))
+        {
+            MoveTo(f);
+        }
+    }
+
+    public void OnBeginDrag(UiPointerEvent e)
+    {
+    }
+
+    public void OnDrag(UiPointerEvent e)
+    {
+        if (Track() is { } track && UiTrack.FractionAt(track, e.Position, Direction) is { } f)
+        {
+            MoveTo(f);
+        }
+    }
+
+    public void OnEndDrag(UiPointerEvent e)
+    {
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
+    }
+
+    private void MoveTo(float pointerFraction)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable())
+        {
+            return;
+        }
+        var free = 1f - size;
+        Value = free <= 0f ? 0f : (pointerFraction - grabOffset) / free;
+    }
+
+    private UiRect? Track() => HandleRect?.Transform.Parent?.GameObject.GetComponent<UiRect>() ?? GetComponent<UiRect>();
+
+    private float Step(float v)
+    {
+        v = Math.Clamp(v, 0f, 1f);
+        return NumberOfSteps > 1 ? MathF.Round(v * (NumberOfSteps - 1)) / (NumberOfSteps - 1) : v;
+    }
+
+    private void Set(float v, bool notify)
+    {
+        v = Step(v);
+        var changed = v != value;
+        value = v;
+        UpdateVisuals();
+        if (changed && notify)
+        {
+            OnValueChanged.Invoke(v);
+        }
+    }
+
+    private void UpdateVisuals()
+    {
+        if (HandleRect is not null && HandleRect.IsAlive())
+        {
+            var start = Value * (1f - size);
+            UiTrack.Place(HandleRect, Direction, start, start + size);
+        }
+    }
+}
