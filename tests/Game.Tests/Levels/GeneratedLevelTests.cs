@@ -1,9 +1,9 @@
-using Spotline.Tools.LevelPlay;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Game;
 using Spotline.Tools.LevelGen;
+using Spotline.Tools.LevelPlay;
 using Spotline.Tools.Levels;
 using Xunit.Abstractions;
 
