@@ -1,3 +1,4 @@
+using Game;
 using Spotline.HostApp;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Objects;
@@ -41,7 +42,7 @@ public sealed class GameInWindow : IDisposable
             {
                 DataFolder = _data.FullName, ResourcesFolder = resources, LogToConsole = false, LogToFile = false,
             });
-            ComponentRegistry.RegisterAssembly(typeof(ModMenu).Assembly);
+            GameProject.Register();
             if (language != null)
                 Plumet.Security.PlayerPrefsAES.SetString("lang", language);
             _pump = HostApplication.StartPump(HostApplication.Install(_data.FullName, new WindowShell()));

@@ -10,6 +10,9 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class MeshDrawingTests(WindowFixture fixture)
 {
+    // Two layers of no meaning beyond these tests: one a camera leaves out, one only the preview camera sees.
+    private const int HiddenLayer = 12, PreviewLayer = 9;
+
     private const int W = GameWindow.DefaultWidth, H = GameWindow.DefaultHeight;
 
     private static Camera MakeCamera(bool orthographic)
@@ -162,14 +165,14 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
         {
             var full = MakeCamera(orthographic: true);
             full.BackgroundColor = EngineColor.Blue;
-            full.CullingMask = ~(1 << Layers.Wall);
+            full.CullingMask = ~(1 << HiddenLayer);
             var corner = MakeCamera(orthographic: true);
             corner.Depth = 1;
             corner.Rect = new Rect(0, 0, 0.5f, 0.5f); // the bottom-left quarter
             corner.BackgroundColor = EngineColor.Green;
             corner.CullingMask = 0;
             var wall = Shape(PrimitiveType.Cube, new Vector3(3, 0.5f, 5), new Vector3(2), EngineColor.Red);
-            wall.Layer = Layers.Wall;
+            wall.Layer = HiddenLayer;
             return fixture.Frame();
         });
         Assert.True(canvas.At(100, H - 100) is { G: > 200, R: < 50, B: < 50 }, $"bottom-left: {canvas.At(100, H - 100)}");
@@ -205,10 +208,10 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
             preview.OrthographicSize = 2;
             preview.BackgroundColor = EngineColor.Blue;
             preview.TargetTexture = target;
-            preview.CullingMask = 1 << Layers.Car;
+            preview.CullingMask = 1 << PreviewLayer;
             var box = Shape(PrimitiveType.Cube, new Vector3(100, 1, 5), new Vector3(4, 2, 1), EngineColor.Red);
-            box.Layer = Layers.Car;
-            main.CullingMask = ~(1 << Layers.Car);
+            box.Layer = PreviewLayer;
+            main.CullingMask = ~(1 << PreviewLayer);
             var right = Shape(PrimitiveType.Quad, new Vector3(1.5f, 0, 5), new Vector3(2.5f), EngineColor.White);
             right.GetComponent<MeshRenderer>()!.Texture = target;
             right.GetComponent<MeshRenderer>()!.Lit = false;

@@ -21,14 +21,14 @@ namespace Game;
 public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>The touch ray's layers: cars, ground and spots.</summary>
-    public const int TouchMask = 0xE00;
+    public const int TouchMask = GameLayers.TouchRayMask;
 
     private const float TouchDistance = 100f;
     private const float MinPointDistanceSquared = 0.09f;
     private const float RoadStep = 0.01f;
 
-    private static readonly int CarLayer = Layers.NameToLayer("Car");
-    private static readonly int PlaneLayer = Layers.NameToLayer("Plane");
+    private static readonly int CarLayer = GameLayers.Car;
+    private static readonly int PlaneLayer = GameLayers.Plane;
 
     /// <summary>Raised by a reset, with an empty argument array.</summary>
     public static readonly ClientEvent OnResetGame = new();
