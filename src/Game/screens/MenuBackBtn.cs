@@ -7,7 +7,7 @@ using Spotline.Engine.UI;
 namespace UI;
 
 /// <summary>A back button: a click (and, on Android, the back key) closes the top of the root stack.</summary>
-[SceneComponent("MenuBackBtn")]
+[SceneComponent]
 public sealed class MenuBackBtn : Behaviour, IPointerClickHandler
 {
     public bool destroy = true;
