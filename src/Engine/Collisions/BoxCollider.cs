@@ -14,6 +14,8 @@ public sealed class BoxCollider : Collider
     /// <summary>Full size in local space.</summary>
     public Vector3 Size = Vector3.One;
 
+    private protected override (Vector3, Vector3) ShapeInputs => (Center, Size);
+
     internal override WorldShape ComputeShape()
     {
         var t = Transform;
