@@ -111,8 +111,8 @@ public static class Curve
             3 => 4 + rng.Next(2),
             4 => 5,
             5 => 5 + rng.Next(2),
-            6 => 6 + rng.Next(2),
-            _ => n > LevelCount - 10 ? 8 : 7 + rng.Next(2),
+            6 => 6,
+            _ => n > LevelCount - 5 ? 8 : 6 + rng.Next(2),
         };
         var traffic = Math.Max(0, total - cars - forklifts);
         // Walls and the pieces on the roads: one or two, and one on the crowded last bands, where the traffic is

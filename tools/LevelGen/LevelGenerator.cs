@@ -82,11 +82,16 @@ public static class LevelGenerator
 
     /// <summary>Tries the seeds of level n in turn until one gives a level that passes the verifier and fits its plan
     /// (thought where asked, enough room between the cars); returns that seed and writes nothing.</summary>
-    public static int? Search(LevelPlayer runner, int n, int variant, out int tried, out LevelCheck? check)
+    public static int? Search(LevelPlayer runner, int n, int variant, out int tried, out LevelCheck? check) =>
+        Search(runner, n, variant, 1, MaxTries, out tried, out check);
+
+    /// <summary>The same over the tries <paramref name="first"/> to <paramref name="last"/> (below 10000): a longer
+    /// search for a crowded plan goes on where the first one stopped.</summary>
+    public static int? Search(LevelPlayer runner, int n, int variant, int first, int last, out int tried, out LevelCheck? check)
     {
         var plan = Curve.Plan(n, variant);
         check = null;
-        for (tried = 1; tried <= MaxTries; tried++)
+        for (tried = first; tried <= last; tried++)
         {
             var seed = n * 100_000 + variant * 10_000 + tried;
             if (Make(n, seed, variant) is not { } made)

@@ -22,6 +22,8 @@ public static class Program
                 return stale.Count == 0 ? 0 : 1;
             case "-search":
                 return Search(root, Arg(1, 1), Arg(2, Curve.LevelCount));
+            case "-deep":
+                return Deep(root, Arg(1, 1), Arg(2, 0), Arg(3, LevelGenerator.MaxTries + 1), Arg(4, 9999));
             case "-probe":
                 return Probe(root, Arg(1, 1), Arg(2, 200));
             case "-report":
@@ -34,7 +36,7 @@ public static class Program
                 Console.WriteLine($"{LevelGenerator.Write(root)} files written");
                 return 0;
             default:
-                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -report [FIRST LAST] | -measures]");
+                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -deep LEVEL VARIANT [FROM TO] | -report [FIRST LAST] | -measures]");
                 return 2;
         }
     }
@@ -66,6 +68,22 @@ public static class Program
             Console.WriteLine($"{n} {found} {variant - 1}");
             Console.Error.WriteLine($"level {n}: seed {found} after {tried} tries, {watch.Elapsed.TotalSeconds:0.0} s; {LevelGenerator.Line(check!)}");
         }
+        return 0;
+    }
+
+    // One level, one variant, a further range of tries: prints "level seed variant" when one passes.
+    private static int Deep(string root, int n, int variant, int first, int last)
+    {
+        using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
+        var watch = Stopwatch.StartNew();
+        var found = LevelGenerator.Search(runner, n, variant, first, last, out var tried, out var check);
+        if (found is null)
+        {
+            Console.Error.WriteLine($"level {n} variant {variant}: nothing in tries {first} to {last} ({watch.Elapsed.TotalSeconds:0.0} s)");
+            return 1;
+        }
+        Console.WriteLine($"{n} {found} {variant}");
+        Console.Error.WriteLine($"level {n}: seed {found} after {tried - first + 1} more tries, {watch.Elapsed.TotalSeconds:0.0} s; {LevelGenerator.Line(check!)}");
         return 0;
     }
 
