@@ -112,12 +112,12 @@ public static class Curve
             4 => 5,
             5 => 5 + rng.Next(2),
             6 => 6,
-            _ => n > LevelCount - 5 ? 8 : 6 + rng.Next(2),
+            _ => n is > LevelCount - 5 and < LevelCount ? 8 : 6 + rng.Next(2),
         };
         var traffic = Math.Max(0, total - cars - forklifts);
         // Walls and the pieces on the roads: one or two, and one on the crowded last bands, where the traffic is
         // the puzzle.
-        var others = band is >= 2 and <= 4 ? 1 + rng.Next(2) : 1;
+        var others = band is >= 2 and <= 4 ? 1 + rng.Next(2) : total == 8 ? 0 : 1;
         var pieces = new List<Piece>();
         var forkPool = new List<Piece> { Piece.Cone, Piece.Spikes, Piece.Crate, Piece.Button };
         for (var i = 0; i < forklifts; i++)
@@ -144,7 +144,7 @@ public static class Curve
         {
             pieces.Add(Piece.Forklift);
         }
-        if (!IsCoinLevel(n) && rng.Next(10) < 6)
+        if (!IsCoinLevel(n) && total < 8 && rng.Next(10) < 6)
         {
             pieces.Add(Piece.Coin);
         }
