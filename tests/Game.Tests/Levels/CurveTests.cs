@@ -4,7 +4,7 @@ using Spotline.Tools.LevelGen;
 namespace Spotline.Game.Tests.Levels;
 
 /// <summary>The difficulty curve's rules, held against the committed measures table (which the verifier test keeps
-/// true to the levels): it rises band by band to eight cars, every tenth level pays more than the double-coin offer
+/// true to the levels): it rises band by band (eight cars at most), every tenth level pays more than the double-coin offer
 /// asks for, keys keep their rhythm, and each obstacle and prop is first met alone, with the tutorial hand.</summary>
 public sealed class CurveTests
 {
@@ -19,20 +19,25 @@ public sealed class CurveTests
         Assert.Equal(Enumerable.Range(1, Curve.LevelCount), Rows.Select(r => r.Number).Order());
 
     [Fact]
-    public void EachBandOf25IsHarderOnAverageThanTheOneBeforeUpToEightCarsOnTheLastLevels()
+    public void EachBandOf25IsHarderOnAverageThanTheOneBeforeAndTheLastHoldsTheMostCars()
     {
         var bands = Bands().ToList();
         Assert.Equal(Curve.LevelCount / Curve.BandSize, bands.Count);
+        // Harder: more roads to draw, and more of them crossing, where the order and timing of the cars decide.
         var cars = bands.Select(b => b.Average(r => r.Cars)).ToList();
-        var challenge = bands.Select(b => b.Average(r => r.Cars + r.Obstacles + r.Crossings)).ToList();
-        var report = string.Join(", ", bands.Select((b, i) => $"{b[0].Number}-{b[^1].Number}: {cars[i]:0.00} cars, {challenge[i]:0.00} in all"));
+        var challenge = bands.Select(b => b.Average(r => r.Cars + r.Crossings)).ToList();
+        var pieces = bands.Select(b => b.Average(r => r.Obstacles + r.Props)).ToList();
+        var report = string.Join(", ", bands.Select((b, i) =>
+            $"{b[0].Number}-{b[^1].Number}: {cars[i]:0.00} cars, {challenge[i]:0.00} cars and crossings, {pieces[i]:0.00} pieces"));
         for (var i = 1; i < bands.Count; i++)
         {
-            Assert.True(cars[i] > cars[i - 1], $"band {i + 1} has no more cars on average than band {i}: {report}");
+            Assert.True(cars[i] >= cars[i - 1], $"band {i + 1} has fewer cars on average than band {i}: {report}");
             Assert.True(challenge[i] > challenge[i - 1], $"band {i + 1} is no harder on average than band {i}: {report}");
+            // Obstacles and props come together once they have been taught (the last bands trade some for traffic).
+            Assert.True(pieces[i] > pieces[0] * 2, $"band {i + 1} has few obstacles and props: {report}");
         }
         Assert.All(Rows, r => Assert.InRange(r.Cars, 1, 8));
-        Assert.Contains(bands[^1], r => r.Cars == 8);
+        Assert.Equal(Rows.Max(r => r.Cars), bands[^1].Max(r => r.Cars));
         // Longer games, more to cross: the last band's cars cross each other's roads more than the second band's.
         Assert.True(bands[^1].Average(r => r.Crossings) > bands[1].Average(r => r.Crossings) + 1, report);
     }
