@@ -56,12 +56,19 @@ public static class GameScreens
         // The sliding panel hides below the settings button inside a clip.
         var frame = r.Add("Img_Frame2", 105, -450, 120, 520).AnchorCentred(0f, 1f).Clear().With("UiRectMask");
         var panel = frame.Add("Img_Frame1", 0, -500, 120, 440).Sliced("Panel_Dark");
-        var sound = panel.Add("Btn_Setting1", 0, 140, 100, 100).Sliced("Btn_Yellow").Button().Sound();
-        sound.Add("Img_HaveSound", 0, 4, 70, 70).Icon("Icon_SoundOn");
-        sound.Add("Img_NoSound", 0, 4, 70, 70).Icon("Icon_SoundOff").Hidden();
+        // The sound switch is a toggle whose pictures follow it (SettingToggle); the board keeps the toggle on the
+        // stored setting. The toggle hears a click before the button, so the board's handler has the last word.
+        var sound = panel.Add("Btn_Setting1", 0, 140, 100, 100).Sliced("Btn_Yellow").With("UiToggle", ("isOn", true), ("Transition", "None"))
+            .Button().Sound();
+        var soundOn = sound.Add("Img_HaveSound", 0, 4, 70, 70).Icon("Icon_SoundOn");
+        var soundOff = sound.Add("Img_NoSound", 0, 4, 70, 70).Icon("Icon_SoundOff").Hidden();
+        sound.With("SettingToggle", ("onNode", new Ref(soundOn, "Transform")), ("offNode", new Ref(soundOff, "Transform")));
+        // The about and more-games buttons show by the configuration, asked by name when the board is made.
         panel.Add("Btn_Setting2", 0, 10, 100, 100).Sliced("Btn_Purple").Button().Sound()
+            .With("ShowByFunc", ("InvokeTarget", new Ref(r, "GameBoard")), ("FuncName", "SupportFeedback"))
             .Add("Icon", 0, 4, 66, 66).Icon("Icon_About");
-        var more = panel.Add("Btn_More", 0, -120, 100, 100).Sliced("Btn_Green").Button().Sound().Hidden();
+        var more = panel.Add("Btn_More", 0, -120, 100, 100).Sliced("Btn_Green").Button().Sound()
+            .With("ShowByFunc", ("InvokeTarget", new Ref(r, "GameBoard")), ("FuncName", "SupportMoreGame"));
         more.Add("Icon", 0, 4, 62, 62).Icon("Icon_More");
 
         var level = r.Add("Img_LevelBg", -20, -48, 340, 110).Anchor(0.5f, 1f).Sliced("Panel_Dark", raycast: false);
@@ -121,7 +128,9 @@ public static class GameScreens
             .With("ImageSpriteReassign", ("atlasPath", "UI"), ("spriteName", "Bar_Fill"));
         main.Add("Txt_Num", 90, -130, 300, 80).Text("0%", 52, "#24324A");
         var ads = r.Add("ADS", 0, -650, 900, 300);
-        r.With("GamePassDialog", ("trasADS", new Ref(ads, "UiRect")));
+        // The dialog pops in each time it is shown.
+        r.With("GamePassDialog", ("trasADS", new Ref(ads, "UiRect")))
+            .With("TweenScale", ("from", new Vector3(0.85f, 0.85f, 1f)), ("to", Vector3.One), ("duration", 0.3f)).With("TweenOnUIShow");
         t.Binds.AddRange([
             "transEffPot1", "transEffPot2", "imgWinFlag", "imgWinTXT", "imgWinIcon", "imgMainIcon", "imgCarIcon", "imgCarIconback", "txtNum",
         ]);
@@ -167,7 +176,8 @@ public static class GameScreens
         get.Add("Video", -220, 6, 96, 96).Icon("Icon_Video");
         get.Add("Label", 50, 6, 420, 120).Text("Get it", 58, "#FFFFFF", key: "NewParkBoard_Content_GetRewardBtn");
         NotNow(r, -620, "DoubleCoinBoard_NotNowBtn");
-        r.With("NewParkBoard");
+        // Opened after the next level has loaded behind the dialog: it fades in from the black layer.
+        r.With("NewParkBoard").With("UIFadeIn");
         t.Binds.AddRange(["imgTitle", "imgLight", "imgParkItem", "imgParkIcon", "btnGetReward", "btnNotNow"]);
         return t;
     }
@@ -188,7 +198,7 @@ public static class GameScreens
         var shadow = r.Add("Img_Shadow", 0, -520, 960, 420).Clear();
         VideoButton(shadow, "Btn_GetReward", 60, "Txt_GetMore", "DoubleCoinBoard_GetMore", "Get x5");
         NotNow(shadow, -130, "DoubleCoinBoard_NotNowBtn");
-        r.With("DoubleCoinBoard");
+        r.With("DoubleCoinBoard").With("UIFadeIn");
         t.Binds.AddRange([
             "imgBG", "imgCoinIconShadow", "imgCoinIconFrontShadow", "imgCoinIcon", "imgCoinBG", "imgCoinIconTop", "txtCoinCount",
             "imgShadow", "btnGetReward", "txtGetMore", "imgPlayAdsIcon", "btnNotNow", "txtCoinIconText",
@@ -234,7 +244,7 @@ public static class GameScreens
         get.Add("Txt_KeyCount", 272, 6, 80, 70).Text("x3", 40, "#FFFFFF", "MiddleLeft");
         var no = shadow.Add("Btn_NotNow", 0, -100, 420, 100).Sliced("Btn_Grey").Button().Sound().Scaled(0, 0, 0);
         Label(no, "RewardBoard_Content_Bottom_Img_Shadow_Btn_NotNow", "No, thanks", 44, 4, w: 400);
-        r.With("RewardBoard");
+        r.With("RewardBoard").With("UIFadeIn");
         t.Binds.AddRange([
             "imgBG", "imgLight", "imgTop", "txtTitle", "imgLightBottom", "imgBigReward", "imgCoinBG", "imgCoinIcon", "txtCoinCount",
             "imgBigRewardIcon", "imgBottom", "txtTipsTxt", "gGroupRewardsView", "imgKeyIcon1", "imgKeyIcon2", "imgKeyIcon3", "imgShadow",
@@ -274,7 +284,7 @@ public static class GameScreens
         r.Add("Img_IconBox", 0, 100, 440, 440).Icon("Icon_Gift");
         VideoButton(r, "Btn_GetReward", -420, "Txt_OpenBoxTxt", "BigRewardBoard_Content_BackGround_TxtOpenBox", "Open", "Img_PlayadIcon");
         NotNow(r, -620, "DoubleCoinBoard_NotNowBtn");
-        r.With("BigRewardBoard");
+        r.With("BigRewardBoard").With("UIFadeIn");
         t.Binds.AddRange([
             "imgIconFlag", "imgLider", "imgTitle", "imgIconBoxShadow", "imgIconBox", "btnGetReward", "imgPlayadIcon", "txtOpenBoxTxt", "btnNotNow",
         ]);

@@ -59,6 +59,12 @@ public sealed class GameBoard : UIBehaviour
 
     public static void Show() => ModMenu.Ins?.Cover([TemplatePath], false);
 
+    static GameBoard()
+    {
+        ShowByFunc.Register<GameBoard, bool>("SupportMoreGame", _ => Client.Ins?.Config.SupportMoreGame ?? false);
+        ShowByFunc.Register<GameBoard, bool>("SupportFeedback", _ => Client.Ins?.Config.SupportFeedback ?? true);
+    }
+
     protected override void Awake()
     {
         var b = new WidgetBinder(this);
@@ -82,11 +88,9 @@ public sealed class GameBoard : UIBehaviour
 
         Client.Ins?.Game.RefreshVariableObj();
         ShowSoundIcons();
-        var config = Client.Ins?.Config;
-        moreButton?.GameObject.SetActive(config?.SupportMoreGame ?? false);
+        // The more-games and about buttons are shown or hidden by the template's ShowByFunc, which asks the two
+        // queries registered below when the board is made.
         moreButton?.OnClick.AddListener(OnMoreGameClick);
-        var feedback = config?.SupportFeedback ?? true;
-        btnSetting2?.GameObject.SetActive(feedback);
         if (btnSetting2 != null)
         {
             UGUIGrey.SetBtnDisableGrey(btnSetting2, showFacebook);
@@ -161,9 +165,11 @@ public sealed class GameBoard : UIBehaviour
         ShowSoundIcons();
     }
 
+    // The sound button's toggle is kept on the stored setting, so its pictures (SettingToggle) follow each press.
     private void ShowSoundIcons()
     {
         var mute = isNoSound;
+        btnSetting1?.GetComponent<UiToggle>()?.SetIsOnWithoutNotify(!mute);
         imgHaveSound?.GameObject.SetActive(!mute);
         imgNoSound?.GameObject.SetActive(mute);
     }
