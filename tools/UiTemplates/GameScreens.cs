@@ -242,7 +242,9 @@ public static class GameScreens
         get.Add("Img_PlayAdsIcon", -240, 6, 90, 90).Icon("Icon_Video");
         get.Add("Img_KeyIcon", 220, 6, 70, 70).Icon("Icon_Key");
         get.Add("Txt_KeyCount", 272, 6, 80, 70).Text("x3", 40, "#FFFFFF", "MiddleLeft");
-        var no = shadow.Add("Btn_NotNow", 0, -100, 420, 100).Sliced("Btn_Grey").Button().Sound().Scaled(0, 0, 0);
+        // The way out sits beside the out-of-keys panel, not in it: the panel shrinks away after a video for keys,
+        // and the chest must still be closable then.
+        var no = r.Add("Btn_NotNow", 0, -840, 420, 100).Sliced("Btn_Grey").Button().Sound().Scaled(0, 0, 0);
         Label(no, "RewardBoard_Content_Bottom_Img_Shadow_Btn_NotNow", "No, thanks", 44, 4, w: 400);
         r.With("RewardBoard").With("UIFadeIn");
         t.Binds.AddRange([
