@@ -89,14 +89,15 @@ public static class GameScreens
         {
             var btn = r.Add(b.Name, b.X, 60, 220, 190).Anchor(0.5f, 0f).Sliced(b.Sprite).Button().Sound();
             btn.Add("Icon", 0, 28, 96, 96).Icon(b.Icon);
-            Label(btn, b.Key, b.Word, 40, -52, w: 210);
+            Label(btn, b.Key, b.Word, 44, -52, w: 216);
             if (b.Name == "Btn_Tips")
             {
                 btn.Add("Video", 80, 70, 64, 64).Icon("Icon_Video");
             }
         }
-        var settingLabel = r.Add("SettingLabel", 40, -172, 130, 40).Anchor(0f, 1f);
-        settingLabel.Text("Settings", 28, "#FFFFFF", key: "GameBoard_BottomBtn_SettingBtn");
+        // Under the settings button, centred on it, large enough to read on a phone.
+        var settingLabel = r.Add("SettingLabel", 105, -202, 300, 64).AnchorCentred(0f, 1f);
+        settingLabel.Text("Settings", 44, "#FFFFFF", key: "GameBoard_BottomBtn_SettingBtn");
         var ads = r.Add("ADS", 0, 280, 900, 140).Anchor(0.5f, 0f);
 
         t.Root.With("GameBoard", ("moreButton", new Ref(more, "UiButton")), ("transADS", new Ref(ads, "UiRect")));
@@ -228,6 +229,8 @@ public static class GameScreens
         Counter(r, "Img_CoinBG", "Img_CoinIcon", "Txt_CoinCount");
         r.Add("Img_BigRewardIcon", 390, 560, 150, 150).Icon("Icon_Gift");
         var board = r.Add("Img_Bottom", 0, 40, 920, 920).Sliced("Panel_Blue", raycast: false);
+        // The hint sits on a dark strip of its own: white on the light board alone is too faint.
+        board.Add("TipsBack", 0, 410, 860, 76).Sliced("Panel", "#17325E", raycast: false);
         board.Add("Txt_TipsTxt", 0, 410, 860, 80).Text("Use a key to open a chest", 44, "#FFFFFF", key: "RewardBoard_Content_Mid_Txt_TipsTxt");
         board.Add("GGroup_RewardsView", 0, -30, 840, 800).With("UiGridLayoutGroup",
             ("CellSize", new Vector2(260, 250)), ("Spacing", new Vector2(20, 20)), ("Constraint", "FixedColumnCount"),
@@ -241,7 +244,7 @@ public static class GameScreens
         get.Add("Txt_GetKeyTxt", 10, 6, 360, 110).Text("Get 3 keys", 54, "#FFFFFF", key: "RewardBoard_Content_Bottom_Img_Shadow_Btn_GetReward_Txt_GetKeyTxt");
         get.Add("Img_PlayAdsIcon", -240, 6, 90, 90).Icon("Icon_Video");
         get.Add("Img_KeyIcon", 220, 6, 70, 70).Icon("Icon_Key");
-        get.Add("Txt_KeyCount", 272, 6, 80, 70).Text("x3", 40, "#FFFFFF", "MiddleLeft");
+        get.Add("Txt_KeyCount", 272, 6, 80, 70).Text("x3", 44, "#FFFFFF", "MiddleLeft");
         // The way out sits beside the out-of-keys panel, not in it: the panel shrinks away after a video for keys,
         // and the chest must still be closable then.
         var no = r.Add("Btn_NotNow", 0, -840, 420, 100).Sliced("Btn_Grey").Button().Sound().Scaled(0, 0, 0);
@@ -319,7 +322,8 @@ public static class GameScreens
     {
         var t = new Template("UI/CommonTip", "CommonTip");
         var r = t.Root;
-        var box = r.Add("Bg", 0, -330, 900, 170).Sliced("Panel_Dark", raycast: false);
+        // An opaque dark box: the tip must read over whatever screen it pops up on.
+        var box = r.Add("Bg", 0, -330, 900, 170).Sliced("Panel", "#1F2A36", raycast: false);
         var content = box.Add("Content", 0, 0, 840, 150).Text("", 46, "#FFFFFF");
         r.With("UiCanvasGroup", ("alpha", 0f), ("BlocksRaycasts", false));
         r.With("CommonTip", ("CanvasGroup", new Ref(r, "UiCanvasGroup")), ("Content", new Ref(content, "UiText")));

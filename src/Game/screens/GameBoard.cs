@@ -2,6 +2,7 @@ using System.Numerics;
 using Game;
 using GameClient;
 using Lattica;
+using Plumet.Localization;
 using Plumet.Security;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.Tweening;
@@ -127,7 +128,8 @@ public sealed class GameBoard : UIBehaviour
         imgKey3?.GameObject.SetActive(keys >= 3);
         if (txtLevel != null)
         {
-            txtLevel.Text = "Level:" + (game.Level + game.RePlayNum * 200);
+            // "Level:" and the number in English; each language words and spaces it its own way.
+            txtLevel.Text = LocalizedUtil.T(LString.GameBoard_Txt_Level, game.Level + game.RePlayNum * 200);
         }
     }
 
