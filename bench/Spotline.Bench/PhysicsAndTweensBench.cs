@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Game;
 using Spotline.Engine.Collisions;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
@@ -26,7 +27,7 @@ public class PhysicsAndTweensBench
         // 200 statics on a 20 x 10 grid: every other one a wall, the rest spot triggers; some turn.
         for (int i = 0; i < 200; i++)
         {
-            var go = new GameObject($"static{i}") { Layer = i % 2 == 0 ? Layers.Wall : Layers.Park };
+            var go = new GameObject($"static{i}") { Layer = i % 2 == 0 ? GameLayers.Wall : GameLayers.Park };
             go.Transform.Position = new Vector3(i % 20 * 3f, 0.5f, i / 20 * 3f);
             go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.3f);
             var box = go.AddComponent<BoxCollider>();
@@ -36,7 +37,7 @@ public class PhysicsAndTweensBench
         // 40 cars driving back and forth between the statics (each through a trigger, clear of the walls).
         for (int i = 0; i < 40; i++)
         {
-            var go = new GameObject($"car{i}") { Layer = Layers.Car };
+            var go = new GameObject($"car{i}") { Layer = GameLayers.Car };
             float x = (i % 10) * 6f + 3f, z = (i / 10) * 6f + 1.5f;
             go.Transform.Position = new Vector3(x - 1.4f, 0.5f, z);
             go.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.6f);

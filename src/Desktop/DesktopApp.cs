@@ -23,8 +23,8 @@ public sealed class DesktopApp : IDisposable
         _options = options;
         _game = game;
         Rendering.Drawers.ColliderDrawer.Visible = options.ShowColliders;
-        var settings = new EngineSettings { DataFolder = options.DataFolder };
-        var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
+        var settings = new EngineSettings { DataFolder = options.DataFolder, ProductName = game.Title };
+        var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder(settings.ProductName));
         _host = new DesktopHost(dataFolder, game.Title);
         EngineRuntime.Start(_host, settings with { DataFolder = dataFolder });
         try

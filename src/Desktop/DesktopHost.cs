@@ -17,9 +17,9 @@ using Spotline.Engine.Platform;
 namespace Spotline.Desktop;
 
 /// <summary>
-/// The engine's host on a desktop: the raylib window with its letterboxed 540 x 960 canvas (the engine's
-/// screen, in canvas units), mouse, keyboard and gamepad input, sound through raylib, and the drawing of
-/// the engine's cameras at the end of each frame.
+/// The engine's host on a desktop: the raylib window, which is the engine's screen (its size in pixels, and a
+/// safe area that is all of it unless <see cref="SafeAreaVariable"/> insets it), mouse, keyboard and gamepad
+/// input, sound through raylib, and the drawing of the engine's cameras at the end of each frame.
 /// </summary>
 public sealed class DesktopHost : IHost, IDisposable
 {
@@ -92,19 +92,29 @@ public sealed class DesktopHost : IHost, IDisposable
     /// <summary>Where to save a screenshot at the end of the next <see cref="Render"/>, or null.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Called once a frame is drawn and before it is shown, while it can still be read back; for tests.</summary>
+    public Action<GameWindow>? FrameDrawn { get; set; }
+
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
     public string PlatformName => "Desktop";
 
-    public int ScreenWidth => GameWindow.CanvasWidth;
+    /// <summary>The environment variable that insets the safe area, as a phone's notch and bars would: four
+    /// whole numbers of pixels, "left,top,right,bottom".</summary>
+    public const string SafeAreaVariable = "SPOTLINE_SAFE_AREA";
 
-    public int ScreenHeight => GameWindow.CanvasHeight;
+    public int ScreenWidth => _window?.Width ?? GameWindow.DefaultWidth;
 
-    /// <summary>Canvas units per inch as the player sees them: the letterbox scale over the monitor's.</summary>
-    public float Dpi => _window == null ? 96f : 96f * _window.Letterbox.Scale * Raylib.GetWindowScaleDPI().X;
+    public int ScreenHeight => _window?.Height ?? GameWindow.DefaultHeight;
 
-    public Rect SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
+    /// <summary>Pixels per inch: the desktop's scale over the usual 96.</summary>
+    public float Dpi => _window == null ? 96f : 96f * Raylib.GetWindowScaleDPI().X;
+
+    /// <summary>How far the safe area stays off each edge of the window, in pixels; none by default.</summary>
+    public SafeAreaInsets SafeAreaInsets { get; set; } = SafeAreaInsets.FromEnvironment(SafeAreaVariable);
+
+    public Rect SafeArea => SafeAreaInsets.Apply(ScreenWidth, ScreenHeight);
 
     public double RealTime => Raylib.GetTime();
 
@@ -138,8 +148,8 @@ public sealed class DesktopHost : IHost, IDisposable
         // While an overlay covers the game, clicks go to it and not to the game.
         var modal = _overlays.LastOrDefault(o => o.IsModal);
         if (modal != null && Raylib.IsMouseButtonPressed(MouseButton.Left))
-            modal.Press(_window.Letterbox.WindowToCanvas(Raylib.GetMousePosition()), ScreenWidth, ScreenHeight);
-        _input.Poll(input, _window.Letterbox, pointerBlocked: modal != null);
+            modal.Press(Raylib.GetMousePosition(), ScreenWidth, ScreenHeight);
+        _input.Poll(input, ScreenHeight, pointerBlocked: modal != null);
     }
 
     /// <summary>Draws the frame, saves a screenshot if one is due, keeps the sound going, shows the frame.</summary>
@@ -154,6 +164,7 @@ public sealed class DesktopHost : IHost, IDisposable
             _window.SaveScreenshot(path);
             Log.Info($"Screenshot saved to {path}");
         }
+        FrameDrawn?.Invoke(_window);
         _audio.Update();
         _screenAwake.Keep(Screen.SleepTimeout == SleepTimeout.NeverSleep, Raylib.GetTime());
         // raylib reads the next frame's input in here.

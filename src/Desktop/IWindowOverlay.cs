@@ -13,6 +13,6 @@ public interface IWindowOverlay : IDrawer
     /// <summary>True while it covers the game.</summary>
     bool IsModal { get; }
 
-    /// <summary>A left press while modal, at that canvas point (pixels from the top-left, y down).</summary>
+    /// <summary>A left press while modal, at that point of the window (pixels from the top-left, y down; the window is the screen).</summary>
     void Press(Vector2 canvasPoint, int canvasWidth, int canvasHeight);
 }

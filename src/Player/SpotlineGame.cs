@@ -1,3 +1,4 @@
+using Game;
 using GameClient;
 using Spotline.Desktop;
 using Spotline.Engine.Frame;
@@ -14,14 +15,14 @@ public sealed class SpotlineGame : IDesktopGame
 {
     private IFrameSystem? _hostPump;
 
-    public string Title => Game.GameInfo.Title;
+    public string Title => GameInfo.Title;
 
     public string StartScene => Client.MenuScene;
 
     public void Start(DesktopHost host, string dataFolder)
     {
         // The game's own components are found by name when its scenes and templates are read.
-        ComponentRegistry.RegisterAssembly(typeof(UI.ModMenu).Assembly);
+        GameProject.Register();
         var bridge = HostApplication.Install(dataFolder, new WindowShell());
         _hostPump = HostApplication.StartPump(bridge);
         host.AddOverlay(new VideoAdOverlayDrawer(bridge));

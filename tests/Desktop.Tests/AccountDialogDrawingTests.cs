@@ -1,3 +1,4 @@
+using Game;
 using Lattica;
 using Raylib_cs;
 using Spotline.Engine.Graphics;
@@ -18,7 +19,7 @@ public sealed class AccountDialogDrawingTests(WindowFixture fixture)
 
     private static GameObject Screen(string path, object[] args)
     {
-        ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
+        GameProject.Register();
         var stack = new GameObject("Stack");
         stack.AddComponent<UiCanvas>();
         stack.AddComponent<UiRaycaster>();

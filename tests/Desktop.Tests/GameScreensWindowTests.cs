@@ -36,156 +36,67 @@ public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHel
     [DisplayFact]
     public void The_board_the_dialog_the_shop_and_the_chest_draw_as_screens_of_their_own()
     {
-        var data = Directory.CreateTempSubdirectory("spotline-screens-window-");
-        var shots = Path.Combine(Path.GetTempPath(), "spotline-screens");
-        Directory.CreateDirectory(shots);
-        var previousInterop = JavaInterop.Current;
-        DesktopHostPump? pump = null;
-        try
+        using var game = new GameInWindow(fixture, output, new Dictionary<string, string> { ["Level_1"] = Level, ["Level_2"] = Level });
+        game.Until(() => Top<GameBoard>() != null, 200, "the board");
+        var board = game.Shot("board");
+
+        fixture.Run(() =>
         {
-            fixture.Run(() =>
-            {
-                var resources = Path.Combine(data.FullName, "Resources");
-                Copy(Path.Combine(Repo(), "assets", "Resources"), resources);
-                File.WriteAllText(Path.Combine(resources, "Scenes", "Level_1.scene.json"), Level);
-                File.WriteAllText(Path.Combine(resources, "Scenes", "Level_2.scene.json"), Level);
-                EngineRuntime.Shutdown();
-                EngineRuntime.Start(fixture.Host, new EngineSettings
-                {
-                    DataFolder = data.FullName, ResourcesFolder = resources, LogToConsole = false, LogToFile = false,
-                });
-                ComponentRegistry.RegisterAssembly(typeof(ModMenu).Assembly);
-                pump = HostApplication.StartPump(HostApplication.Install(data.FullName, new WindowShell()));
-                SceneManager.LoadScene("Menu");
-            });
-            Until(() => Top<GameBoard>() != null, 200, "the board");
-            var board = Shot("board", shots);
-
-            fixture.Run(() =>
-            {
-                Client.Ins!.Game.GetTempCoin();
-                GamePassDialog.Show();
-            });
-            // The win confetti: both bursts are out 0.6 s after the showing; held still, the picture with them
-            // against the same picture once they are cleared.
-            Advance(0.6);
-            fixture.Run(() => Time.TimeScale = 0f);
-            var confetti = Shot("confetti", shots);
-            fixture.Run(() =>
-            {
-                foreach (var effect in ParticleEffect.Active)
-                    effect.Clear();
-            });
-            var cleared = fixture.Frame();
-            fixture.Run(() => Time.TimeScale = 1f);
-            Assert.True(confetti.CountUnlike(cleared) > 1500, $"the win dialog shows no confetti ({confetti.CountUnlike(cleared)} pixels differ)");
-            Until(() => Top<GamePassDialog>() is { } d && d.imgMainIcon!.Rect.LocalPosition.X > -5f, 200, "the dialog's animation", settle: 1);
-            var dialogShot = Shot("dialog", shots);
-            Until(() => Top<GamePassDialog>() == null, 200, "the dialog's close");
-
-            fixture.Run(() => Top<GameBoard>()!.btnPersonality!.Press());
-            Until(() => Top<PersonalBoard>() != null, 60, "the shop");
-            var shopShot = Shot("shop", shots);
-            fixture.Run(() => Top<PersonalBoard>()!.btnClose!.Press());
-
-            fixture.Run(() =>
-            {
-                Client.Ins!.Game.Key = 3;
-                RewardBoard.Show();
-            });
-            Until(() => Top<RewardBoard>() != null, 60, "the chest");
-            var chestShot = Shot("chest", shots);
-            fixture.Run(() => Top<RewardBoard>()!.btnNotNow!.Press());
-
-            // The offers and the gift, saved for a look (their layouts are checked by the headless tests).
-            fixture.Run(() => DoubleCoinBoard.Show(24));
-            Until(() => Top<DoubleCoinBoard>() != null, 60, "the double-coin offer", settle: 2);
-            Advance(7);
-            Shot("doublecoin", shots);
-            fixture.Run(() => ModMenu.Ins!.Back(true));
-            fixture.Run(NewParkBoard.Show);
-            Until(() => Top<NewParkBoard>() != null, 60, "the new-park offer", settle: 2);
-            Advance(5.5);
-            Shot("newpark", shots);
-            fixture.Run(() => ModMenu.Ins!.Back(true));
-            fixture.Run(BigRewardBoard.Show);
-            Until(() => Top<BigRewardBoard>() != null, 60, "the big gift", settle: 2);
-            Advance(7);
-            Shot("biggift", shots);
-
-            // Each screen looks like itself: a large part of the picture changes from one to the next.
-            Assert.True(board.CountUnlike(dialogShot) > 30_000, "the dialog looks like the board");
-            Assert.True(board.CountUnlike(shopShot) > 100_000, "the shop does not cover the level");
-            Assert.True(shopShot.CountUnlike(chestShot) > 60_000, "the chest looks like the shop");
-        }
-        finally
-        {
-            fixture.Run(() =>
-            {
-                if (pump != null)
-                    EngineRuntime.RemoveSystem(pump);
-            });
-            JavaInterop.Current = previousInterop;
-            fixture.FreshEngine();
-            data.Delete(true);
-        }
-    }
-
-    // Runs frames of a twentieth of a second (drawn, not read back) until the condition holds, then a few more.
-    private void Until(Func<bool> condition, int frames, string what, int settle = 10)
-    {
-        var met = fixture.Run(() =>
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                EngineRuntime.RunFrame(0.05);
-                if (condition())
-                {
-                    for (var k = 0; k < settle; k++)
-                        EngineRuntime.RunFrame(1d / 60d);
-                    return true;
-                }
-            }
-            return false;
+            Client.Ins!.Game.GetTempCoin();
+            GamePassDialog.Show();
         });
-        if (!met)
-            throw new Xunit.Sdk.XunitException($"no {what} after {frames} frames");
+        // The win confetti: both bursts are out 0.6 s after the showing; held still, the picture with them
+        // against the same picture once they are cleared.
+        game.Advance(0.6);
+        fixture.Run(() => Time.TimeScale = 0f);
+        var confetti = game.Shot("confetti");
+        fixture.Run(() =>
+        {
+            foreach (var effect in ParticleEffect.Active)
+                effect.Clear();
+        });
+        var cleared = fixture.Frame();
+        fixture.Run(() => Time.TimeScale = 1f);
+        Assert.True(confetti.CountUnlike(cleared) > 1500, $"the win dialog shows no confetti ({confetti.CountUnlike(cleared)} pixels differ)");
+        game.Until(() => Top<GamePassDialog>() is { } d && d.imgMainIcon!.Rect.LocalPosition.X > -5f, 200, "the dialog's animation", settle: 1);
+        var dialogShot = game.Shot("dialog");
+        game.Until(() => Top<GamePassDialog>() == null, 200, "the dialog's close");
+
+        fixture.Run(() => Top<GameBoard>()!.btnPersonality!.Press());
+        game.Until(() => Top<PersonalBoard>() != null, 60, "the shop");
+        var shopShot = game.Shot("shop");
+        fixture.Run(() => Top<PersonalBoard>()!.btnClose!.Press());
+
+        fixture.Run(() =>
+        {
+            Client.Ins!.Game.Key = 3;
+            RewardBoard.Show();
+        });
+        game.Until(() => Top<RewardBoard>() != null, 60, "the chest");
+        var chestShot = game.Shot("chest");
+        fixture.Run(() => Top<RewardBoard>()!.btnNotNow!.Press());
+
+        // The offers and the gift, saved for a look (their layouts are checked by the headless tests).
+        fixture.Run(() => DoubleCoinBoard.Show(24));
+        game.Until(() => Top<DoubleCoinBoard>() != null, 60, "the double-coin offer", settle: 2);
+        game.Advance(7);
+        game.Shot("doublecoin");
+        fixture.Run(() => ModMenu.Ins!.Back(true));
+        fixture.Run(NewParkBoard.Show);
+        game.Until(() => Top<NewParkBoard>() != null, 60, "the new-park offer", settle: 2);
+        game.Advance(5.5);
+        game.Shot("newpark");
+        fixture.Run(() => ModMenu.Ins!.Back(true));
+        fixture.Run(BigRewardBoard.Show);
+        game.Until(() => Top<BigRewardBoard>() != null, 60, "the big gift", settle: 2);
+        game.Advance(7);
+        game.Shot("biggift");
+
+        // Each screen looks like itself: a large part of the picture changes from one to the next.
+        Assert.True(board.CountUnlike(dialogShot) > 30_000, "the dialog looks like the board");
+        Assert.True(board.CountUnlike(shopShot) > 100_000, "the shop does not cover the level");
+        Assert.True(shopShot.CountUnlike(chestShot) > 60_000, "the chest looks like the shop");
     }
 
-    // Game time in steps of a tenth of a second, drawn but not read back.
-    private void Advance(double seconds) => fixture.Run(() =>
-    {
-        for (var t = 0.0; t < seconds; t += 0.1)
-            EngineRuntime.RunFrame(0.1);
-    });
-
-    private CanvasPixels Shot(string name, string folder)
-    {
-        var pixels = fixture.Frame();
-        var path = Path.Combine(folder, name + ".png");
-        fixture.Run(() => fixture.Host.Window.SaveScreenshot(path));
-        output.WriteLine($"{name}: {path}");
-        return pixels;
-    }
-
-    private static T? Top<T>() where T : Component =>
-        ModMenu.Ins?.CurrentPage?.Last?.Value.Items.Select(i => i.Instance.GetComponent<T>()).FirstOrDefault(c => c != null);
-
-    private static string Repo()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
-            dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("Spotline.sln not found");
-    }
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from))
-            if (Path.GetFileName(dir) != "Levels")
-                Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
-    }
+    private static T? Top<T>() where T : Component => GameInWindow.Top<T>();
 }

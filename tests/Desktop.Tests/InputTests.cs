@@ -10,48 +10,36 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class InputTests(WindowFixture fixture)
 {
-    // raylib's automation events stand in for the X server: they land in raylib's input state exactly as
-    // real events do, and the next engine frame's input poll reads them.
-    private static unsafe void Play(int type, params int[] args)
-    {
-        var e = new AutomationEvent { Type = (uint)type };
-        for (var i = 0; i < args.Length; i++)
-            e.Params[i] = args[i];
-        Raylib.PlayAutomationEvent(e);
-    }
+    private static void Play(int type, params int[] args) => WindowMouse.Play(type, args);
 
-    private const int KeyUp = 1, KeyDown = 2, MouseUp = 5, MouseDown = 6, GamepadConnect = 9, GamepadButtonDown = 12, GamepadAxis = 13;
+    private const int KeyUp = WindowMouse.KeyUp, KeyDown = WindowMouse.KeyDown, MouseUp = WindowMouse.MouseUp, MouseDown = WindowMouse.MouseDown,
+        GamepadConnect = WindowMouse.GamepadConnect, GamepadButtonDown = WindowMouse.GamepadButtonDown, GamepadAxis = WindowMouse.GamepadAxis;
 
     [DisplayTheory]
     [InlineData(1000, 700)]
     [InlineData(400, 900)]
-    public void A_click_in_a_resized_window_reaches_the_engine_at_the_screen_point_under_it(int w, int h)
+    public void A_click_in_a_resized_window_reaches_the_engine_at_the_pixel_under_it(int w, int h)
     {
         fixture.FreshEngine();
-        var (size, position, down, held, up) = fixture.Run(() =>
+        fixture.Resize(w, h);
+        var (position, down, held, up) = fixture.Run(() =>
         {
-            Raylib.SetWindowSize(w, h);
-            for (var i = 0; i < 3; i++)
-                fixture.Frame(); // the new size takes a frame or two to arrive
-            var box = fixture.Host.Window.Letterbox;
-            var size = ((int)MathF.Round(box.OffsetX * 2 + 540 * box.Scale), (int)MathF.Round(box.OffsetY * 2 + 960 * box.Scale));
-            // The screen point (135, 720): a quarter across, three quarters up.
-            var window = box.ScreenToWindow(new Vector2(135, 720));
-            Raylib.SetMousePosition((int)MathF.Round(window.X), (int)MathF.Round(window.Y));
+            // A quarter across from the left, a quarter down from the top: three quarters up in the engine's screen.
+            Raylib.SetMousePosition(w / 4, h / 4);
             Play(MouseDown, 0);
             fixture.Frame();
             var (position, down, held) = (EngineInput.PointerPosition, EngineInput.PointerDown, EngineInput.PointerHeld);
             Play(MouseUp, 0);
             fixture.Frame();
-            var up = EngineInput.PointerUp;
-            Raylib.SetWindowSize(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
-            fixture.Frame();
-            return (size, position, down, held, up);
+            return (position, down, held, EngineInput.PointerUp);
         });
-        Assert.Equal((w, h), size);
-        LetterboxTests.AssertNear(new Vector2(135, 720), position, 2);
+        fixture.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        AssertNear(new Vector2(w / 4, h - h / 4), position, 1);
         Assert.True(down && held && up, $"down {down}, held {held}, up {up}");
     }
+
+    internal static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.01f) =>
+        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [DisplayFact]
     public void Escape_is_the_games_back_key_not_the_windows_close_and_a_tap_inside_one_frame_counts()

@@ -11,7 +11,7 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class LineMeshDrawingTests(WindowFixture fixture)
 {
-    private const int H = GameWindow.CanvasHeight;
+    private const int H = GameWindow.DefaultHeight;
 
     private static Camera TopCamera()
     {
@@ -59,6 +59,40 @@ public sealed class LineMeshDrawingTests(WindowFixture fixture)
         Assert.True(corner.R > 150, $"the turn of the second road is missing: {corner}");
         Assert.True(cap.G > 150, $"the round start of the first road is missing: {cap}");
         Assert.True(beside.G < 40 && beside.R < 40, $"the road is wider than it should be: {beside}");
+    }
+
+    [DisplayFact]
+    public void A_road_drawn_point_by_point_shows_whole_from_its_round_start_to_its_newest_point()
+    {
+        fixture.FreshEngine();
+        var (canvas, along, cap, beside, past) = fixture.Run(() =>
+        {
+            var camera = TopCamera();
+            var road = new GameObject("road").AddComponent<LineMeshRenderer>();
+            var points = new List<LinePoint>();
+            road.Points = points;
+            // A point a frame, as a finger draws: the ribbon grows in place and its copy on the graphics card
+            // takes only the new end, until it outgrows its room and goes up anew.
+            for (var i = 0; i <= 50; i++)
+            {
+                points.Add(new LinePoint(new Vector3(-4.5f + i * 0.15f, 0.5f, -2 + (i > 30 ? (i - 30) * 0.15f : 0)), 0.4f,
+                    EngineColor.Green, i == 0 ? 10 : 0));
+                road.MarkAppended();
+                fixture.Frame();
+            }
+            var canvas = fixture.Frame();
+            Vector3[] along = [new(-4, 0.5f, -2), new(-2, 0.5f, -2), new(0, 0.5f, -2), new(2, 0.5f, 0), new(2.95f, 0.5f, 0.95f)];
+            return (canvas, along.Select(p => Pixel(camera, p)).ToArray(), Pixel(camera, new Vector3(-4.65f, 0.5f, -2)),
+                Pixel(camera, new Vector3(-3, 0.5f, -1)), Pixel(camera, new Vector3(3.4f, 0.5f, 1.4f)));
+        });
+        foreach (var (x, y) in along)
+        {
+            var p = canvas.At(x, y);
+            Assert.True(p.G > 150 && p.R < 60, $"the road is missing at pixel {x},{y}: {p}");
+        }
+        Assert.True(canvas.At(cap.X, cap.Y).G > 150, $"the round start is missing: {canvas.At(cap.X, cap.Y)}");
+        Assert.True(canvas.At(beside.X, beside.Y).G < 40, $"something green beside the road: {canvas.At(beside.X, beside.Y)}");
+        Assert.True(canvas.At(past.X, past.Y).G < 40, $"the road runs past its last point: {canvas.At(past.X, past.Y)}");
     }
 
     [DisplayFact]

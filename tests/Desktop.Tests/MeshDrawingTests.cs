@@ -10,7 +10,10 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class MeshDrawingTests(WindowFixture fixture)
 {
-    private const int W = GameWindow.CanvasWidth, H = GameWindow.CanvasHeight;
+    // Two layers of no meaning beyond these tests: one a camera leaves out, one only the preview camera sees.
+    private const int HiddenLayer = 12, PreviewLayer = 9;
+
+    private const int W = GameWindow.DefaultWidth, H = GameWindow.DefaultHeight;
 
     private static Camera MakeCamera(bool orthographic)
     {
@@ -67,35 +70,26 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
     }
 
     [DisplayFact]
-    public void A_wide_window_shows_the_canvas_upright_between_black_bars()
+    public void A_wide_window_is_a_wide_screen_the_scene_fills_upright_to_its_edges()
     {
         fixture.FreshEngine();
-        var (screen, expected, box) = fixture.Run(() =>
+        fixture.Resize(1000, 700);
+        var (screen, expected) = fixture.Run(() =>
         {
-            Raylib_cs.Raylib.SetWindowSize(1000, 700);
             var camera = MakeCamera(orthographic: true);
             camera.BackgroundColor = EngineColor.White;
             var red = new Vector3(3.5f, 0.75f, 5);
             Shape(PrimitiveType.Cube, red, new Vector3(1.5f), EngineColor.Red);
-            for (var i = 0; i < 3; i++)
-                fixture.Frame(); // the new size takes a frame or two to arrive
-            // What the window shows, read back right after it was shown.
-            var image = Raylib_cs.Raylib.LoadImageFromScreen();
-            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8);
-            var screen = CanvasPixels.From(image);
-            Raylib_cs.Raylib.UnloadImage(image);
-            var box = fixture.Host.Window.Letterbox;
+            var screen = fixture.Frame();
             var point = camera.WorldToScreenPoint(red + new Vector3(0, 0.75f, 0));
-            var expected = box.ScreenToWindow(new Vector2(point.X, point.Y));
-            Raylib_cs.Raylib.SetWindowSize(W, H);
-            fixture.Frame();
-            return (screen, expected, box);
+            return (screen, new Vector2(point.X, 700 - 1 - point.Y));
         });
+        fixture.Resize(W, H);
         Assert.Equal((1000, 700), (screen.Width, screen.Height));
         Assert.True(CanvasPixels.IsRed(screen.At((int)expected.X, (int)expected.Y)), $"expected red at {expected}, got {screen.At((int)expected.X, (int)expected.Y)}");
-        Assert.Equal(0, screen.CountDifferent(0, 0, (int)box.OffsetX - 1, 700, (0, 0, 0), 6)); // the left bar
-        Assert.Equal(0, screen.CountDifferent(1000 - (int)box.OffsetX + 1, 0, (int)box.OffsetX - 1, 700, (0, 0, 0), 6));
-        Assert.True(screen.At(500, 350) is { R: > 200, G: > 200, B: > 200 }, $"the middle is not the white background: {screen.At(500, 350)}");
+        // No bars: the camera's background reaches every edge of the window.
+        foreach (var (x, y) in new[] { (0, 0), (999, 0), (0, 699), (999, 699), (500, 350) })
+            Assert.True(screen.At(x, y) is { R: > 200, G: > 200, B: > 200 }, $"({x},{y}) is not the white background: {screen.At(x, y)}");
     }
 
     [DisplayFact]
@@ -171,14 +165,14 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
         {
             var full = MakeCamera(orthographic: true);
             full.BackgroundColor = EngineColor.Blue;
-            full.CullingMask = ~(1 << Layers.Wall);
+            full.CullingMask = ~(1 << HiddenLayer);
             var corner = MakeCamera(orthographic: true);
             corner.Depth = 1;
             corner.Rect = new Rect(0, 0, 0.5f, 0.5f); // the bottom-left quarter
             corner.BackgroundColor = EngineColor.Green;
             corner.CullingMask = 0;
             var wall = Shape(PrimitiveType.Cube, new Vector3(3, 0.5f, 5), new Vector3(2), EngineColor.Red);
-            wall.Layer = Layers.Wall;
+            wall.Layer = HiddenLayer;
             return fixture.Frame();
         });
         Assert.True(canvas.At(100, H - 100) is { G: > 200, R: < 50, B: < 50 }, $"bottom-left: {canvas.At(100, H - 100)}");
@@ -214,10 +208,10 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
             preview.OrthographicSize = 2;
             preview.BackgroundColor = EngineColor.Blue;
             preview.TargetTexture = target;
-            preview.CullingMask = 1 << Layers.Car;
+            preview.CullingMask = 1 << PreviewLayer;
             var box = Shape(PrimitiveType.Cube, new Vector3(100, 1, 5), new Vector3(4, 2, 1), EngineColor.Red);
-            box.Layer = Layers.Car;
-            main.CullingMask = ~(1 << Layers.Car);
+            box.Layer = PreviewLayer;
+            main.CullingMask = ~(1 << PreviewLayer);
             var right = Shape(PrimitiveType.Quad, new Vector3(1.5f, 0, 5), new Vector3(2.5f), EngineColor.White);
             right.GetComponent<MeshRenderer>()!.Texture = target;
             right.GetComponent<MeshRenderer>()!.Lit = false;

@@ -11,7 +11,7 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class RendererFeaturesWindowTests(WindowFixture fixture)
 {
-    private const int H = GameWindow.CanvasHeight;
+    private const int H = GameWindow.DefaultHeight;
 
     // Straight down from above, orthographic, 20 units high.
     private static Camera TopCamera()

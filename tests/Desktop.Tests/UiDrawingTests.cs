@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game;
 using Lattica;
 using Raylib_cs;
 using Spotline.Desktop.Window;
@@ -16,7 +17,7 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper output)
 {
-    private const int W = GameWindow.CanvasWidth, H = GameWindow.CanvasHeight;
+    private const int W = GameWindow.DefaultWidth, H = GameWindow.DefaultHeight;
 
     // A 1080x1920 canvas on the 540x960 screen: half a pixel per unit, the canvas centre at pixel (270, 480).
     private static (int X, int Y) Px(float x, float y) => ((int)(270 + x * 0.5f), (int)(480 - y * 0.5f));
@@ -142,7 +143,7 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
         fixture.FreshEngine();
         var (board, dialog) = fixture.Run(() =>
         {
-            ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
+            GameProject.Register();
             // The scene a tester opens with --scene UITest: the stack with its five templates, the pool and the grey toggle.
             SceneManager.LoadScene("UITest");
             fixture.Frame();
@@ -172,7 +173,7 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
         var empty = fixture.Run(() => Measure(null));
         var shop = fixture.Run(() =>
         {
-            ComponentRegistry.RegisterAssembly(typeof(UIStack).Assembly);
+            GameProject.Register();
             Plumet.Localization.Localization.Init(Plumet.Localization.LanguageEnum.zh);
             Plumet.Localization.LString.Load_UIPrefabText();
             var go = new GameObject("Stack");

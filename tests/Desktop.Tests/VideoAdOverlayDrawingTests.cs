@@ -7,7 +7,7 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class VideoAdOverlayDrawingTests(WindowFixture fixture)
 {
-    private const int W = GameWindow.CanvasWidth, H = GameWindow.CanvasHeight;
+    private const int W = GameWindow.DefaultWidth, H = GameWindow.DefaultHeight;
 
     [DisplayFact]
     public void TheAdvertStandInDrawsItsCloseButtonWhereThePressIsTaken()

@@ -82,14 +82,24 @@ public sealed class WindowFixture : IDisposable
         Start();
     });
 
-    /// <summary>Runs one engine frame (input poll, updates, then the host draws and shows it) and reads the canvas back.</summary>
+    /// <summary>Runs one engine frame (input poll, updates, then the host draws and shows it) and returns the
+    /// window's picture, read back after it was drawn and before it was shown.</summary>
     public CanvasPixels Frame() => Run(() =>
     {
-        EngineRuntime.RunFrame(1d / 60d);
-        return ReadCanvas();
+        CanvasPixels? drawn = null;
+        Host.FrameDrawn = _ => drawn = ReadCanvas();
+        try
+        {
+            EngineRuntime.RunFrame(1d / 60d);
+        }
+        finally
+        {
+            Host.FrameDrawn = null;
+        }
+        return drawn ?? throw new InvalidOperationException("the frame drew nothing");
     });
 
-    /// <summary>Draws one canvas frame with raylib calls of the test's own and returns the canvas read back.</summary>
+    /// <summary>Draws one frame into the window with raylib calls of the test's own and returns it read back.</summary>
     public CanvasPixels Render(Action draw, Color? background = null) => Run(() =>
     {
         var window = Host.Window;
@@ -97,8 +107,19 @@ public sealed class WindowFixture : IDisposable
         Raylib.ClearBackground(background ?? Color.Black);
         draw();
         window.EndCanvas();
+        var pixels = ReadCanvas();
         window.Present();
-        return ReadCanvas();
+        return pixels;
+    });
+
+    /// <summary>Gives the window a size in pixels and runs frames until the engine's screen has it.</summary>
+    public void Resize(int width, int height) => Run(() =>
+    {
+        Raylib.SetWindowSize(width, height);
+        for (var i = 0; i < 10 && (Host.ScreenWidth, Host.ScreenHeight) != (width, height); i++)
+            EngineRuntime.RunFrame(1d / 60d);
+        if ((Host.ScreenWidth, Host.ScreenHeight) != (width, height))
+            throw new InvalidOperationException($"the window stayed {Host.ScreenWidth}x{Host.ScreenHeight}, not {width}x{height}");
     });
 
     private CanvasPixels ReadCanvas()

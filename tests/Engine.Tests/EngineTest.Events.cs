@@ -5,5 +5,9 @@ public abstract partial class EngineTest
     /// <summary>What the recording behaviours saw, as "object.Hook".</summary>
     protected static List<string> Events => Recorder.Events;
 
-    partial void Started() => Events.Clear();
+    partial void Started()
+    {
+        Events.Clear();
+        TestLayers.Register();
+    }
 }

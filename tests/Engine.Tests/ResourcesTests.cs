@@ -65,9 +65,9 @@ public class ResourcesTests : ResourceTest
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg");
-            Assert.Equal("/tmp/xdg/Spotline", EngineSettings.DefaultDataFolder());
+            Assert.Equal("/tmp/xdg/Spotline", EngineSettings.DefaultDataFolder("Spotline"));
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
-            Assert.EndsWith("/.local/share/Spotline", EngineSettings.DefaultDataFolder());
+            Assert.EndsWith("/.local/share/Spotline", EngineSettings.DefaultDataFolder("Spotline"));
         }
         finally
         {

@@ -83,7 +83,7 @@ public class SceneTests : ResourceTest
             Assert.Same(Resources.Load<TextAsset>("Texts/notes"), piece.Notes); // assets are shared, not copied
             Assert.Equal("hello", piece.Notes!.Text);
             Assert.Equal("Wheel|2|3", piece.SeenInAwake);
-            Assert.Equal(Layers.Car, copy.Layer);
+            Assert.Equal(TestLayers.Car, copy.Layer);
             Assert.Equal(7, piece.Hidden);
         }
         Assert.NotSame(a.GetComponent<Piece>()!.Path, b.GetComponent<Piece>()!.Path);

@@ -118,13 +118,19 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
-    public void LayerTableMatchesTheTouchRayMask()
+    public void LayersAreNamedByTheGameOnceAndKeepTheirNames()
     {
-        Assert.Equal(0xE00, Layers.GetMask("Car", "Plane", "Park"));
-        Assert.Equal(Layers.TouchRayMask, (1 << Layers.Car) | (1 << Layers.Plane) | (1 << Layers.Park));
-        Assert.Equal([9, 10, 11, 12, 13], new[] { "Car", "Plane", "Park", "Wall", "Obstacle" }.Select(Layers.NameToLayer));
+        // The test table (TestLayers) is named when each test's engine starts; naming again the same way is fine.
+        TestLayers.Register();
+        Assert.Equal(TestLayers.TouchRayMask, Layers.GetMask("Car", "Plane", "Park"));
+        Assert.Equal([0, 2, 5, 9, 13], new[] { "Default", "Ignore Raycast", "UI", "Car", "Obstacle" }.Select(Layers.NameToLayer));
+        Assert.Equal("Park", Layers.LayerToName(TestLayers.Park));
         Assert.Equal(-1, Layers.NameToLayer("Nope"));
         Assert.Equal(-1, Layers.NameToLayer(""));
+        Assert.Equal("", Layers.LayerToName(20));
+        Assert.Throws<InvalidOperationException>(() => Layers.Name(TestLayers.Car, "Truck"));
+        Assert.Throws<InvalidOperationException>(() => Layers.Name(20, "Car"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Layers.Name(32, "Far"));
         Assert.Throws<ArgumentOutOfRangeException>(() => new GameObject().Layer = 32);
     }
 }

@@ -262,7 +262,7 @@ public static class LevelVerifier
         {
             foreach (var c in root.GetComponentsInChildren<BoxCollider>(true))
             {
-                if (c.GameObject.Layer == Layers.NameToLayer("Wall"))
+                if (c.GameObject.Layer == GameLayers.Wall)
                 {
                     walls++;
                 }
@@ -374,7 +374,7 @@ public static class LevelVerifier
                 colliders.AddRange(root.GetComponentsInChildren<BoxCollider>(true));
             }
         }
-        var plane = Layers.NameToLayer("Plane");
+        var plane = GameLayers.Plane;
         var carBoxes = cars.Select(c => (c, Footprint.Of(c.boxCollider!))).ToList();
         foreach (var box in colliders)
         {

@@ -51,7 +51,7 @@ public sealed class LevelPlayer : IDisposable
     /// temporary one when not given), which the player owns and removes when disposed.</summary>
     public LevelPlayer(string resourcesFolder, int screenWidth = 540, int screenHeight = 960, string? workFolder = null)
     {
-        ComponentRegistry.RegisterAssembly(typeof(GameManager).Assembly);
+        GameProject.Register();
         this.workFolder = workFolder ?? Path.Combine(Path.GetTempPath(), "spotline-play", Guid.NewGuid().ToString("N"));
         DataFolder = Path.Combine(this.workFolder, "data");
         Directory.CreateDirectory(DataFolder);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Spotline.Desktop.Window;
 using Spotline.Engine.Controls;
 
 namespace Spotline.Desktop.Input;
@@ -20,18 +19,19 @@ public sealed class DesktopInput
     private readonly StringBuilder _typed = new();
 
     /// <summary>
-    /// Writes this frame's input, with the mouse in the engine's screen units through the letterbox. While
+    /// Writes this frame's input, with the mouse in the engine's screen pixels (the window's, counted from its
+    /// bottom-left corner, y up; <paramref name="screenHeight"/> is the window's height). While
     /// <paramref name="pointerBlocked"/> (something of the host's covers the game) the game's pointer is up and
     /// still, and its buttons stay up.
     /// </summary>
-    public void Poll(InputState input, Letterbox letterbox, bool pointerBlocked = false)
+    public void Poll(InputState input, int screenHeight, bool pointerBlocked = false)
     {
         PollKeys(input);
         if (pointerBlocked)
             for (var button = 0; button < 3; button++)
                 input.SetMouseButton(button, false);
         else
-            PollMouse(input, letterbox);
+            PollMouse(input, screenHeight);
         PollGamepad(input);
     }
 
@@ -56,10 +56,10 @@ public sealed class DesktopInput
             input.AddText(_typed.ToString());
     }
 
-    private static void PollMouse(InputState input, Letterbox letterbox)
+    private static void PollMouse(InputState input, int screenHeight)
     {
-        var position = letterbox.WindowToScreen(Raylib.GetMousePosition());
-        input.SetPointerPosition(position);
+        var window = Raylib.GetMousePosition();
+        input.SetPointerPosition(new Vector2(window.X, screenHeight - window.Y));
         for (var button = 0; button < 3; button++)
         {
             var held = Raylib.IsMouseButtonDown((MouseButton)button);

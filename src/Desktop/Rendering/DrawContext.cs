@@ -21,7 +21,7 @@ public sealed class DrawContext(RenderResources resources)
 
     public Matrix4x4 ViewProjection { get; internal set; } = Matrix4x4.Identity;
 
-    /// <summary>The canvas size in pixels.</summary>
+    /// <summary>The size in pixels of what is drawn into: the window this frame.</summary>
     public int CanvasWidth { get; internal set; }
 
     public int CanvasHeight { get; internal set; }

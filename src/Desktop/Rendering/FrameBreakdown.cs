@@ -12,7 +12,7 @@ public static class FrameBreakdown
     /// <summary>Cameras drawing into their target textures (previews).</summary>
     public static double TargetCameras { get; internal set; }
 
-    /// <summary>Cameras drawing the 3D scene into the canvas.</summary>
+    /// <summary>Cameras drawing the 3D scene into the window.</summary>
     public static double CanvasCameras { get; internal set; }
 
     /// <summary>The interface: layout and draw list, then the widgets.</summary>
@@ -30,7 +30,7 @@ public static class FrameBreakdown
     /// <summary>Of <see cref="Interface"/>: handing the last batch of triangles to the GPU.</summary>
     public static double InterfaceFlush { get; internal set; }
 
-    /// <summary>Showing the canvas in the window (the blit, the swap, raylib's input poll); the GPU finishes the frame here.</summary>
+    /// <summary>Showing the frame (the swap, raylib's input poll); the GPU finishes the frame here.</summary>
     public static double Present { get; internal set; }
 
     /// <summary>Widgets drawn in the last interface frame.</summary>

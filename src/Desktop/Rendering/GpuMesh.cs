@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using EngineMesh = Spotline.Engine.Graphics.Mesh;
 
 namespace Spotline.Desktop.Rendering;
 
@@ -71,6 +72,104 @@ public sealed unsafe class GpuMesh : IDisposable
         }
         Raylib.UploadMesh(ref mesh, false);
         return new GpuMesh(mesh);
+    }
+
+    // raylib's vertex buffer slots (UploadMesh fills them in this order).
+    private const int PositionBuffer = 0, TexCoordBuffer = 1, NormalBuffer = 2, ColorBuffer = 3, IndexBuffer = 6;
+
+    private int _vertexRoom, _indexRoom;
+    private bool _colored;
+
+    /// <summary>Uploads an engine mesh that grows (a road's ribbon) into buffers with the room its arrays keep, so
+    /// that <see cref="TryExtend"/> can later send only what changed. Needs an open window; the mesh must be valid
+    /// (see <see cref="MeshCache"/>) and small enough to be indexed with 16-bit numbers.</summary>
+    public static GpuMesh UploadGrowing(EngineMesh source)
+    {
+        int vertexRoom = Math.Max(source.VertexCount, source.Vertices.Length);
+        int indexRoom = Math.Max(source.IndexCount, source.Triangles.Length) / 3 * 3;
+        var mesh = new Mesh(vertexRoom, indexRoom / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        bool colored = source.Colors.Length > 0;
+        if (colored)
+            mesh.AllocColors();
+        // The room past the counts is zero: degenerate triangles on vertex 0, never drawn (see the counts below).
+        new Span<float>(mesh.Vertices, vertexRoom * 3).Clear();
+        new Span<float>(mesh.Normals, vertexRoom * 3).Clear();
+        new Span<float>(mesh.TexCoords, vertexRoom * 2).Clear();
+        new Span<ushort>(mesh.Indices, indexRoom).Clear();
+        if (colored)
+            new Span<byte>(mesh.Colors, vertexRoom * 4).Clear();
+        var gpu = new GpuMesh(mesh) { _vertexRoom = vertexRoom, _indexRoom = indexRoom, _colored = colored };
+        gpu.Copy(source, 0, 0);
+        Raylib.UploadMesh(ref gpu._mesh, true);
+        gpu.UseCounts(source);
+        return gpu;
+    }
+
+    /// <summary>Sends the vertices from <paramref name="fromVertex"/> and the indices from <paramref name="fromIndex"/>
+    /// on, when the buffers made by <see cref="UploadGrowing"/> have room for the mesh as it is now; false otherwise
+    /// (the caller uploads it anew).</summary>
+    public bool TryExtend(EngineMesh source, int fromVertex, int fromIndex)
+    {
+        if (_vertexRoom == 0 || source.VertexCount > _vertexRoom || source.IndexCount > _indexRoom
+            || (source.Colors.Length > 0) != _colored)
+            return false;
+        fromVertex = Math.Clamp(fromVertex, 0, source.VertexCount);
+        fromIndex = Math.Clamp(fromIndex, 0, source.IndexCount);
+        Copy(source, fromVertex, fromIndex);
+        int vertices = source.VertexCount - fromVertex, indices = source.IndexCount - fromIndex;
+        if (vertices > 0)
+        {
+            Raylib.UpdateMeshBuffer(_mesh, PositionBuffer, _mesh.Vertices + fromVertex * 3, vertices * 3 * sizeof(float), fromVertex * 3 * sizeof(float));
+            Raylib.UpdateMeshBuffer(_mesh, NormalBuffer, _mesh.Normals + fromVertex * 3, vertices * 3 * sizeof(float), fromVertex * 3 * sizeof(float));
+            Raylib.UpdateMeshBuffer(_mesh, TexCoordBuffer, _mesh.TexCoords + fromVertex * 2, vertices * 2 * sizeof(float), fromVertex * 2 * sizeof(float));
+            if (_colored)
+                Raylib.UpdateMeshBuffer(_mesh, ColorBuffer, _mesh.Colors + fromVertex * 4, vertices * 4, fromVertex * 4);
+        }
+        if (indices > 0)
+            Raylib.UpdateMeshBuffer(_mesh, IndexBuffer, _mesh.Indices + fromIndex, indices * sizeof(ushort), fromIndex * sizeof(ushort));
+        UseCounts(source);
+        return true;
+    }
+
+    // Draw only what the engine mesh holds; the buffers keep their room.
+    private void UseCounts(EngineMesh source)
+    {
+        _mesh.VertexCount = source.VertexCount;
+        _mesh.TriangleCount = source.IndexCount / 3;
+    }
+
+    // The engine mesh's vertices and indices from the given ones on into the CPU copy.
+    private void Copy(EngineMesh source, int fromVertex, int fromIndex)
+    {
+        for (var i = fromVertex; i < source.VertexCount; i++)
+        {
+            var p = source.Vertices[i];
+            _mesh.Vertices[i * 3] = p.X;
+            _mesh.Vertices[i * 3 + 1] = p.Y;
+            _mesh.Vertices[i * 3 + 2] = p.Z;
+            var nrm = i < source.Normals.Length ? source.Normals[i] : Vector3.Zero;
+            _mesh.Normals[i * 3] = nrm.X;
+            _mesh.Normals[i * 3 + 1] = nrm.Y;
+            _mesh.Normals[i * 3 + 2] = nrm.Z;
+            var uv = i < source.Uvs.Length ? source.Uvs[i] : Vector2.Zero;
+            _mesh.TexCoords[i * 2] = uv.X;
+            _mesh.TexCoords[i * 2 + 1] = uv.Y;
+            if (_colored)
+            {
+                var c = source.Colors[i];
+                var b = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
+                _mesh.Colors[i * 4] = (byte)b.X;
+                _mesh.Colors[i * 4 + 1] = (byte)b.Y;
+                _mesh.Colors[i * 4 + 2] = (byte)b.Z;
+                _mesh.Colors[i * 4 + 3] = (byte)b.W;
+            }
+        }
+        for (var i = fromIndex; i < source.IndexCount; i++)
+            _mesh.Indices[i] = (ushort)source.Triangles[i];
     }
 
     /// <summary>Frees the GPU buffers and the CPU copy.</summary>

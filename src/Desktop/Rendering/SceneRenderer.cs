@@ -8,8 +8,9 @@ namespace Spotline.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame of the running engine. Cameras with a target texture come first (a target cannot be filled
-/// while the canvas is being drawn), then the canvas cameras by depth, each clearing as it says and drawing
-/// every world drawer inside its view; then the overlay drawers over the whole canvas.
+/// while the window is being drawn), then the window's cameras by depth, each clearing as it says and drawing
+/// every world drawer inside its view; then the overlay drawers (the interface) over the whole window, drawn
+/// straight into it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -24,11 +25,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _resources = resources;
         _drawers = [.. DrawerList.Create(resources)];
-        _context = new DrawContext(resources)
-        {
-            CanvasWidth = GameWindow.CanvasWidth,
-            CanvasHeight = GameWindow.CanvasHeight,
-        };
+        _context = new DrawContext(resources);
     }
 
     /// <summary>Adds a drawer of the program's own after those of the list (an overlay over the game).</summary>
@@ -37,9 +34,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The shared resources the drawers use.</summary>
     public RenderResources Resources => _resources;
 
-    /// <summary>Draws the frame into the window's canvas (and into any camera's target texture).</summary>
+    /// <summary>Draws the frame into the window (and into any camera's target texture); the window shows it at <see cref="GameWindow.Present"/>.</summary>
     public void Render(GameWindow window)
     {
+        _context.CanvasWidth = window.Width;
+        _context.CanvasHeight = window.Height;
         _cameras.Clear();
         _cameras.AddRange(Camera.AllCameras);
         // Stable by depth: cameras of equal depth keep the order they were enabled in.
@@ -64,7 +63,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in _cameras)
             if (camera.TargetTexture is null)
-                DrawCamera(camera, GameWindow.CanvasWidth, GameWindow.CanvasHeight);
+                DrawCamera(camera, _context.CanvasWidth, _context.CanvasHeight);
         _context.Camera = null;
         FrameBreakdown.CanvasCameras = FrameBreakdown.Since(canvasStarted);
         foreach (var drawer in _drawers)
@@ -82,7 +81,7 @@ public sealed class SceneRenderer : IDisposable
         if (w <= 0 || h <= 0)
             return;
         Clear(camera, x, y, w, h);
-        // The GL viewport counts from the bottom-left, like our screen; the canvas is shown flipped the right way.
+        // The GL viewport counts from the bottom-left, like our screen.
         Rlgl.Viewport(x, y, w, h);
         _context.Camera = camera;
         _context.View = camera.ViewMatrix;

@@ -1,29 +1,45 @@
-using System.Numerics;
 using Raylib_cs;
 using Spotline.Desktop.Machine;
 
 namespace Spotline.Desktop.Window;
 
 /// <summary>
-/// The raylib window and the fixed 9:16 canvas the game draws into: the canvas is a render texture shown
-/// letterboxed in a resizable window, so the game always sees the same screen size whatever the window does.
+/// The raylib window, which is the game's screen as a phone's display would be: the game draws straight into
+/// it, and its size in pixels is the screen size the engine reports, whatever shape the player gives it.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    /// <summary>The canvas size in pixels: the game's screen, portrait 9:16.</summary>
-    public const int CanvasWidth = 540, CanvasHeight = 960;
+    /// <summary>The size the window opens at: a portrait 9:16 phone.</summary>
+    public const int DefaultWidth = 540, DefaultHeight = 960;
 
-    private RenderTexture2D _canvas;
+    /// <summary>The smallest size the player can shrink the window to, either way round.</summary>
+    public const int MinimumSide = 240;
+
     private bool _open;
-
-    /// <summary>The letterbox of the current window size, updated at the start of every frame.</summary>
-    public Letterbox Letterbox { get; private set; }
-
-    /// <summary>The render texture the game draws into; valid while the window is open.</summary>
-    public RenderTexture2D Canvas => _canvas;
+    private int _width = DefaultWidth, _height = DefaultHeight;
 
     /// <summary>True once the user asked the window to close (the close button; Escape is the game's back key instead).</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The drawable width in pixels; a minimised window keeps the size it had.</summary>
+    public int Width
+    {
+        get
+        {
+            Refresh();
+            return _width;
+        }
+    }
+
+    /// <summary>The drawable height in pixels; a minimised window keeps the size it had.</summary>
+    public int Height
+    {
+        get
+        {
+            Refresh();
+            return _height;
+        }
+    }
 
     private GameWindow() { }
 
@@ -40,69 +56,75 @@ public sealed class GameWindow : IDisposable
         if (hidden)
             flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(CanvasWidth, CanvasHeight, title);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context).");
         var window = new GameWindow { _open = true };
-        Raylib.SetWindowMinSize(CanvasWidth / 4, CanvasHeight / 4);
+        Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
         // Escape is the game's back key; raylib would otherwise close the window on it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        window._canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
-        Raylib.SetTextureFilter(window._canvas.Texture, TextureFilter.Bilinear);
-        window.Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
+        window.Refresh();
         return window;
     }
 
-    /// <summary>Starts drawing into the canvas; pair with <see cref="EndCanvas"/>.</summary>
+    // The framebuffer's size, not the window's logical one: on a scaled desktop the two differ, and the game
+    // lays itself out in the pixels it draws.
+    private void Refresh()
+    {
+        if (!_open)
+            return;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w > 0 && h > 0)
+            (_width, _height) = (w, h);
+    }
+
+    /// <summary>Starts drawing the frame into the window; pair with <see cref="EndCanvas"/>, then <see cref="Present"/>.</summary>
     public void BeginCanvas()
     {
-        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
-        Raylib.BeginTextureMode(_canvas);
-        // Keep the canvas opaque: plain alpha blending would also blend the destination alpha, and the
+        Raylib.BeginDrawing();
+        // Keep the window's pixels opaque: plain alpha blending would also blend the destination alpha, and a
         // read-back screenshot would come out washed out where something translucent was drawn.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Ends drawing into the canvas.</summary>
+    /// <summary>Ends the frame's drawing; the picture can be read back until <see cref="Present"/>.</summary>
     public void EndCanvas()
     {
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>
-    /// Shows the canvas letterboxed in the window and ends the frame. raylib polls input inside this call,
-    /// so the game must read input after it and before the next one.
+    /// Shows the drawn frame. raylib polls input inside this call, so the game must read input after it and
+    /// before the next one.
     /// </summary>
-    public void Present()
-    {
-        Raylib.BeginDrawing();
-        var (x, y, w, h) = Letterbox.Destination;
-        // The canvas is opaque: where it covers the whole window there are no bars to clear, and it is copied
-        // without blending. On the software renderer each pass over the window's pixels costs a good part of a millisecond.
-        if (x > 0 || y > 0 || x + w < Raylib.GetScreenWidth() || y + h < Raylib.GetScreenHeight())
-            Raylib.ClearBackground(Color.Black);
-        Rlgl.DisableColorBlend();
-        // Render textures are stored bottom-up: a negative source height shows them the right way round.
-        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
-            new Rectangle(x, y, w, h), Vector2.Zero, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Raylib.EndDrawing();
-    }
+    public void Present() => Raylib.EndDrawing();
 
-    /// <summary>Reads the canvas back as an image, top row first, without alpha; the caller unloads it.</summary>
-    public Image ReadCanvas()
+    /// <summary>
+    /// Reads the frame drawn into the window back as an image, top row first, without alpha; the caller unloads
+    /// it. Read between <see cref="EndCanvas"/> and <see cref="Present"/>: after the buffers swap, what the
+    /// drawing buffer holds is up to the driver.
+    /// </summary>
+    public unsafe Image ReadCanvas()
     {
-        var image = Raylib.LoadImageFromTexture(_canvas.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        int w = Width, h = Height;
+        // raylib's screen read-back multiplies by the desktop's scale, which is wrong for a framebuffer sized in
+        // pixels; asking for the framebuffer's own size reads exactly what was drawn (already flipped upright).
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(w, h),
+            Width = w,
+            Height = h,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         return image;
     }
 
-    /// <summary>Saves the canvas as a PNG (raylib's own screenshot call would drop the folder from the path).</summary>
+    /// <summary>Saves the drawn frame as a PNG (raylib's own screenshot call would drop the folder from the path).</summary>
     public void SaveScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -120,13 +142,12 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Frees the canvas and closes the window.</summary>
+    /// <summary>Closes the window.</summary>
     public void Dispose()
     {
         if (!_open)
             return;
         _open = false;
-        Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
     }
 }

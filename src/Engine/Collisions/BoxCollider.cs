@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Spotline.Engine.Collisions;
 
 /// <summary>An oriented box collider: <see cref="Center"/> and <see cref="Size"/> in the object's local space,
-/// turned and scaled with its transform. Cars, the ground, walls, obstacles, spots and props all use it.</summary>
+/// turned and scaled with its transform. Every solid and trigger of a scene can use it.</summary>
 [SceneComponent("BoxCollider")]
 public sealed class BoxCollider : Collider
 {
@@ -13,6 +13,8 @@ public sealed class BoxCollider : Collider
 
     /// <summary>Full size in local space.</summary>
     public Vector3 Size = Vector3.One;
+
+    private protected override (Vector3, Vector3) ShapeInputs => (Center, Size);
 
     internal override WorldShape ComputeShape()
     {

@@ -21,11 +21,31 @@ public abstract class Collider : Behaviour
     internal WorldShape Shape;
     internal int StepLayer; // the object's layer, read once per step
 
+    // What the step's Shape was made from: the transform's world version and the collider's own local settings.
+    // Most colliders (walls, spots, props) never move, so their shapes are kept from step to step.
+    private int shapeVersion = -1;
+    private (Vector3, Vector3) shapeInputs;
+
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => IsActiveAndEnabled ? Body : FindBody();
 
     /// <summary>The collider's shape in world space, from its transform as it is now.</summary>
     internal abstract WorldShape ComputeShape();
+
+    /// <summary>The local settings the shape is made from (centre and size or radius).</summary>
+    private protected abstract (Vector3, Vector3) ShapeInputs { get; }
+
+    /// <summary>Brings <see cref="Shape"/> up to date with the transform and the settings, when either changed.</summary>
+    internal void RefreshShape()
+    {
+        var t = Transform;
+        var inputs = ShapeInputs;
+        if (t.WorldVersion == shapeVersion && inputs == shapeInputs) return;
+        // Making the shape reads the world matrix, which leaves the transform clean: any later move counts up.
+        Shape = ComputeShape();
+        shapeVersion = t.WorldVersion;
+        shapeInputs = inputs;
+    }
 
     /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) => ComputeShape().ClosestPoint(point);

@@ -6,9 +6,9 @@ namespace Spotline.Engine.Collisions;
 
 /// <summary>Ray casts, overlap queries and the collision matrix of the running engine's physics.</summary>
 /// <remarks>
-/// The collision matrix is the project's setting: every pair of layers collides except the ground ("Plane"),
-/// which touches nothing (cars and pushed obstacles rest on it, and a sideways push out of the ground would be
-/// absurd); ray casts still hit it. Layer "Ignore Raycast" is never hit by a ray.
+/// The collision matrix starts from the project's (every pair of layers collides until the game says otherwise
+/// with <see cref="SetProjectLayerCollision"/>); <see cref="IgnoreLayerCollision"/> changes it for the running
+/// engine only. Layer "Ignore Raycast" is never hit by a ray.
 /// Queries read every collider's transform as it is at the moment of the call.
 /// </remarks>
 public static class Physics
@@ -19,22 +19,27 @@ public static class Physics
     /// <summary>Every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
-    static readonly int[] matrix = DefaultMatrix();
+    static readonly int[] projectMatrix = AllCollide(), matrix = AllCollide();
 
-    static int[] DefaultMatrix()
+    static int[] AllCollide()
     {
         var m = new int[32];
         Array.Fill(m, ~0);
-        for (int i = 0; i < 32; i++)
-        {
-            m[i] &= ~(1 << Layers.Plane);
-        }
-        m[Layers.Plane] = 0;
         return m;
     }
 
     /// <summary>Back to the project's collision matrix (the engine does this at every start).</summary>
-    internal static void ResetMatrix() => DefaultMatrix().CopyTo(matrix, 0);
+    internal static void ResetMatrix() => projectMatrix.CopyTo(matrix, 0);
+
+    /// <summary>
+    /// Sets whether two layers touch in the project's collision matrix, which every engine start begins with (and
+    /// in the running one). A game sets its matrix once at start, next to naming its layers.
+    /// </summary>
+    public static void SetProjectLayerCollision(int layerA, int layerB, bool collide)
+    {
+        Set(projectMatrix, layerA, layerB, !collide);
+        Set(matrix, layerA, layerB, !collide);
+    }
 
     /// <summary>Whether colliders on these two layers can touch (both orders are the same).</summary>
     public static bool LayersCollide(int layerA, int layerB) =>
@@ -43,19 +48,21 @@ public static class Physics
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !LayersCollide(layerA, layerB);
 
     /// <summary>Stops (or with false, allows again) contacts between two layers.</summary>
-    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Set(matrix, layerA, layerB, ignore);
+
+    static void Set(int[] m, int layerA, int layerB, bool ignore)
     {
         if ((uint)layerA > 31 || (uint)layerB > 31)
             throw new ArgumentOutOfRangeException(nameof(layerA), "A layer is 0 to 31.");
         if (ignore)
         {
-            matrix[layerA] &= ~(1 << layerB);
-            matrix[layerB] &= ~(1 << layerA);
+            m[layerA] &= ~(1 << layerB);
+            m[layerB] &= ~(1 << layerA);
         }
         else
         {
-            matrix[layerA] |= 1 << layerB;
-            matrix[layerB] |= 1 << layerA;
+            m[layerA] |= 1 << layerB;
+            m[layerB] |= 1 << layerA;
         }
     }
 

@@ -9,8 +9,9 @@ namespace Spotline.Engine.Collisions;
 /// One step per frame, in the frame's physics slot (after Start, before Update), with the frame's scaled time:
 ///   1. bodies that nobody else moved slide with their velocity (ground plane only, damped);
 ///   2. those bodies are pushed out of static solids and movers, losing the velocity that drove them in;
-///   3. every pair with at least one body whose layers collide is tested: solids touch within
-///      <see cref="Physics.ContactOffset"/>, triggers when they overlap;
+///   3. every pair with at least one body whose layers collide and whose bounds meet along x (a sort and sweep
+///      over the colliders) is tested: solids touch within <see cref="Physics.ContactOffset"/>, triggers when they
+///      overlap;
 ///   4. trigger pairs that no longer overlap get their exit hooks, then new pairs get their enter hooks, on both
 ///      parties, in the order the colliders were enabled. A pair reports one enter until it parts.
 /// Hooks go to the enabled behaviours of the collider's object and, when the body sits on another object, of the
@@ -35,10 +36,19 @@ internal static class PhysicsWorld
     static int colliderHoles, bodyHoles, nextSerial;
     static bool attachmentsDirty;
 
-    static HashSet<ulong> previous = new(256), current = new(256);
-    static List<Pair> previousPairs = new(256), currentPairs = new(256);
+    // Contacts of the last step and of this one, each sorted by key, so a step finds its enters and exits by
+    // walking the two side by side; the lists swap roles every step and keep their storage.
+    static List<Pair> previousPairs = new(64), currentPairs = new(64);
     static readonly List<Pair> enters = new(32), exits = new(32);
     static readonly List<Collider> dynamic = new(64);
+    // Broad phase: every collider sorted by the low end of its bounds along x (sort and sweep). The order is
+    // kept between steps, so re-sorting the few that moved is nearly free; it is refilled when colliders come or go.
+    static Collider[] sweep = new Collider[64];
+    static int sweepCount;
+    static bool sweepStale = true;
+    static readonly List<Collider> open = new(32);
+    // The solids that can push a body out: not triggers, and static or moved only by their owners.
+    static readonly List<Collider> blockers = new(64);
     static readonly List<Behaviour> receivers = new(8);
     static readonly Comparison<Pair> byRegistration = (x, y) =>
         x.A.Slot != y.A.Slot ? x.A.Slot.CompareTo(y.A.Slot) : x.B.Slot.CompareTo(y.B.Slot);
@@ -55,6 +65,7 @@ internal static class PhysicsWorld
         c.Slot = colliders.Count;
         c.Body = c.FindBody();
         colliders.Add(c);
+        sweepStale = true;
     }
 
     public static void Remove(Collider c)
@@ -63,6 +74,7 @@ internal static class PhysicsWorld
         colliders[c.Slot] = null;
         c.Slot = -1;
         colliderHoles++;
+        sweepStale = true;
     }
 
     public static void Add(Rigidbody b)
@@ -91,8 +103,11 @@ internal static class PhysicsWorld
         colliders.Clear();
         bodies.Clear();
         colliderHoles = bodyHoles = 0;
-        previous.Clear();
-        current.Clear();
+        Array.Clear(sweep);
+        sweepCount = 0;
+        sweepStale = true;
+        open.Clear();
+        blockers.Clear();
         previousPairs.Clear();
         currentPairs.Clear();
         enters.Clear();
@@ -114,11 +129,13 @@ internal static class PhysicsWorld
 
         MoveBodies(dt);
         dynamic.Clear();
+        blockers.Clear();
         foreach (var c in colliders)
         {
-            c!.Shape = c.ComputeShape();
+            c!.RefreshShape();
             c.StepLayer = c.GameObject.Layer;
             if (c.Body is not null) dynamic.Add(c);
+            if (!c.IsTrigger && (c.Body is null || !c.Body.IsPushable)) blockers.Add(c);
         }
         PushOut();
         foreach (var b in bodies) b!.RememberPose();
@@ -201,10 +218,9 @@ internal static class PhysicsWorld
             for (int pass = 0; pass < 2 && moved; pass++)
             {
                 moved = false;
-                foreach (var s in colliders)
+                foreach (var s in blockers)
                 {
-                    if (s == p || s!.IsTrigger || s.Body == body) continue;
-                    if (s.Body is not null && s.Body.IsPushable) continue;
+                    if (s.Body == body) continue;
                     if (!Physics.LayersCollide(layer, s.StepLayer)) continue;
                     if (!p.Shape.BoundsOverlap(s.Shape, 0f)) continue;
                     if (!ShapeMath.HorizontalPushOut(p.Shape, s.Shape, out var move)) continue;
@@ -233,50 +249,131 @@ internal static class PhysicsWorld
 
     static void FindContacts()
     {
-        current.Clear();
         currentPairs.Clear();
         enters.Clear();
         exits.Clear();
-        foreach (var a in dynamic)
+        SortSweep();
+        // Sweep along x: a collider is open from its low end to its high end (plus the contact reach), and meets
+        // only the colliders open when it starts; pairs apart along x are never looked at.
+        open.Clear();
+        const float reach = Physics.ContactOffset;
+        for (int i = 0; i < sweepCount; i++)
         {
-            int layerA = a.StepLayer;
-            foreach (var b in colliders)
+            var c = sweep[i];
+            float from = c.Shape.Min.X - reach;
+            for (int k = open.Count - 1; k >= 0; k--)
             {
-                if (b == a) continue;
-                // A pair of two bodies is met twice; take it once, from its earlier collider.
-                if (b!.Body is not null && (b.Slot < a.Slot || b.Body == a.Body)) continue;
-                if (!Physics.LayersCollide(layerA, b.StepLayer)) continue;
-                bool trigger = a.IsTrigger || b.IsTrigger;
-                float reach = trigger ? 0f : Physics.ContactOffset;
-                if (!a.Shape.BoundsOverlap(b.Shape, reach)) continue;
-                float sep = ShapeMath.Separation(a.Shape, b.Shape, out var normal);
-                if (sep > reach) continue;
-
-                var (first, second) = a.Slot < b.Slot ? (a, b) : (b, a);
-                if (first != a) normal = -normal;
-                var pair = new Pair
+                var o = open[k];
+                if (o.Shape.Max.X < from)
                 {
-                    A = first, B = second, SerialA = first.Serial, SerialB = second.Serial,
-                    Key = ((ulong)(uint)first.Serial << 32) | (uint)second.Serial,
-                    Trigger = trigger, Normal = normal, Separation = sep,
-                };
-                if (!trigger) pair.Point = ShapeMath.ContactPoint(first.Shape, second.Shape, normal, sep);
-                current.Add(pair.Key);
-                currentPairs.Add(pair);
-                if (!previous.Contains(pair.Key)) enters.Add(pair);
+                    open[k] = open[^1];
+                    open.RemoveAt(open.Count - 1);
+                    continue;
+                }
+                if (c.Body is null && o.Body is null) continue;
+                if (c.Body is not null && o.Body is not null)
+                {
+                    if (c.Body == o.Body) continue;
+                    // A pair of two bodies is taken from its earlier collider.
+                    if (c.Slot < o.Slot) Test(c, o);
+                    else Test(o, c);
+                }
+                else if (c.Body is not null) Test(c, o);
+                else Test(o, c);
             }
+            open.Add(c);
         }
-        foreach (var pair in previousPairs)
+
+        // Enters and exits by walking this step's contacts and the last step's, both in key order.
+        if (currentPairs.Count > 1) SortByKey(currentPairs);
+        int a = 0, b = 0;
+        while (a < currentPairs.Count || b < previousPairs.Count)
         {
-            if (current.Contains(pair.Key) || !pair.Trigger) continue;
+            if (b == previousPairs.Count || (a < currentPairs.Count && currentPairs[a].Key < previousPairs[b].Key))
+            {
+                enters.Add(currentPairs[a++]);
+                continue;
+            }
+            if (a < currentPairs.Count && currentPairs[a].Key == previousPairs[b].Key)
+            {
+                a++;
+                b++;
+                continue;
+            }
+            var gone = previousPairs[b++];
+            if (!gone.Trigger) continue;
             // A collider that was disabled, deactivated or destroyed leaves without an exit.
-            if (pair.A.Slot < 0 || pair.B.Slot < 0 || pair.A.Serial != pair.SerialA || pair.B.Serial != pair.SerialB) continue;
-            exits.Add(pair);
+            if (gone.A.Slot < 0 || gone.B.Slot < 0 || gone.A.Serial != gone.SerialA || gone.B.Serial != gone.SerialB) continue;
+            exits.Add(gone);
         }
-        (previous, current) = (current, previous);
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         if (enters.Count > 1) enters.Sort(byRegistration);
         if (exits.Count > 1) exits.Sort(byRegistration);
+    }
+
+    // The narrow test of one pair: a holds a body (the earlier one when both do), b any collider.
+    static void Test(Collider a, Collider b)
+    {
+        if (!Physics.LayersCollide(a.StepLayer, b.StepLayer)) return;
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        float reach = trigger ? 0f : Physics.ContactOffset;
+        if (!a.Shape.BoundsOverlap(b.Shape, reach)) return;
+        float sep = ShapeMath.Separation(a.Shape, b.Shape, out var normal);
+        if (sep > reach) return;
+
+        var (first, second) = a.Slot < b.Slot ? (a, b) : (b, a);
+        if (first != a) normal = -normal;
+        var pair = new Pair
+        {
+            A = first, B = second, SerialA = first.Serial, SerialB = second.Serial,
+            Key = ((ulong)(uint)first.Serial << 32) | (uint)second.Serial,
+            Trigger = trigger, Normal = normal, Separation = sep,
+        };
+        if (!trigger) pair.Point = ShapeMath.ContactPoint(first.Shape, second.Shape, normal, sep);
+        currentPairs.Add(pair);
+    }
+
+    // Refills the sweep order when colliders came or went, then re-sorts it by insertion: between two steps only
+    // the movers change place, so this is close to one pass.
+    static void SortSweep()
+    {
+        if (sweepStale)
+        {
+            if (sweep.Length < colliders.Count) sweep = new Collider[Math.Max(colliders.Count, sweep.Length * 2)];
+            Array.Clear(sweep, colliders.Count, sweep.Length - colliders.Count);
+            for (int i = 0; i < colliders.Count; i++) sweep[i] = colliders[i]!;
+            sweepCount = colliders.Count;
+            sweepStale = false;
+        }
+        for (int i = 1; i < sweepCount; i++)
+        {
+            var c = sweep[i];
+            float x = c.Shape.Min.X;
+            int j = i - 1;
+            // Written so that a not-a-number bound never moves: it stays where it is and meets its neighbours.
+            while (j >= 0 && sweep[j].Shape.Min.X > x)
+            {
+                sweep[j + 1] = sweep[j];
+                j--;
+            }
+            sweep[j + 1] = c;
+        }
+    }
+
+    // Insertion sort by key: a step has a handful of contacts, and they mostly come in last step's order.
+    static void SortByKey(List<Pair> pairs)
+    {
+        for (int i = 1; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            int j = i - 1;
+            while (j >= 0 && pairs[j].Key > p.Key)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+            pairs[j + 1] = p;
+        }
     }
 
     static void Dispatch()

@@ -12,6 +12,8 @@ public sealed class SphereCollider : Collider
 
     public float Radius = 0.5f;
 
+    private protected override (Vector3, Vector3) ShapeInputs => (Center, new Vector3(Radius));
+
     internal override WorldShape ComputeShape()
     {
         var t = Transform;

@@ -68,8 +68,10 @@ public static class EngineRuntime
         AudioSettings.Reset(host.Audio);
         HostOrNull = host;
 
-        var data = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder());
-        Directory.CreateDirectory(data);
+        var data = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder(settings.ProductName));
+        // The player's data (preferences, account key, session ids, logs) is for the player alone.
+        PrivateFile.CreateDirectory(data);
+        PrivateFile.Restrict(data);
         var assets = EngineSettings.FindAssetsFolder();
         Application.PersistentDataPath = data;
         Application.ResourcesPath = Path.GetFullPath(settings.ResourcesFolder ?? (assets is null ? "assets/Resources" : Path.Combine(assets, "Resources")));

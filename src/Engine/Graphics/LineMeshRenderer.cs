@@ -13,7 +13,9 @@ namespace Spotline.Engine.Graphics;
 public sealed class LineMeshRenderer : Renderer
 {
     static readonly List<LineMeshRenderer> active = new();
+    readonly RibbonBuilder ribbon = new();
     List<LinePoint>? points;
+    bool onlyAppended; // since the last build the list only grew at its end
 
     /// <summary>Renderers that are enabled on active objects, in the order they were enabled.</summary>
     public static IReadOnlyList<LineMeshRenderer> Active => active;
@@ -25,7 +27,7 @@ public sealed class LineMeshRenderer : Renderer
         set
         {
             points = value;
-            IsDirty = true;
+            MarkDirty();
         }
     }
 
@@ -35,13 +37,27 @@ public sealed class LineMeshRenderer : Renderer
     /// <summary>True from <see cref="MarkDirty"/> until the next rebuild.</summary>
     public bool IsDirty { get; private set; }
 
-    public void MarkDirty() => IsDirty = true;
+    public void MarkDirty()
+    {
+        IsDirty = true;
+        onlyAppended = false;
+    }
+
+    /// <summary>Like <see cref="MarkDirty"/>, for points that were only added at the end of the list: the ribbon
+    /// is then extended in place rather than built anew (unless something else was marked since the last build).</summary>
+    public void MarkAppended()
+    {
+        if (!IsDirty) onlyAppended = true;
+        IsDirty = true;
+    }
 
     /// <summary>Rebuilds the ribbon now (the late update does it when dirty).</summary>
     public void Rebuild()
     {
-        RibbonBuilder.Build(points, Mesh);
+        if (onlyAppended && points is not null) ribbon.Extend(points, Mesh);
+        else ribbon.Build(points, Mesh);
         IsDirty = false;
+        onlyAppended = false;
     }
 
     protected override void OnEnable() => active.Add(this);

@@ -2,36 +2,80 @@ using System.Numerics;
 
 namespace Spotline.Engine.Graphics;
 
-/// <summary>Builds the flat ribbon of a line mesh into a <see cref="Mesh"/>.</summary>
-internal static class RibbonBuilder
+/// <summary>Builds the flat ribbon of a line mesh into a <see cref="Mesh"/>, and extends it in place when points
+/// were only added at the end (a road being drawn), so a road of n points costs O(n) in all, not O(n^2).</summary>
+/// <remarks>Layout: two strip vertices per point (left, right), then the caps' fans; the strip's triangles, two a
+/// segment, then the caps' triangles. An added point moves only the old last point's strip vertices (its join
+/// turns from an end into a mitre), so an extension rewrites from there on: that point, the new ones, the last
+/// old segment and the caps. The arrays keep room to grow and are reused from build to build.</remarks>
+internal sealed class RibbonBuilder
 {
-    [ThreadStatic] static List<Vector3>? verts;
-    [ThreadStatic] static List<Color>? colors;
-    [ThreadStatic] static List<int>? tris;
-    [ThreadStatic] static List<Vector3>? dirs;
+    Vector3[] verts = [], normals = [];
+    Color[] colors = [];
+    int[] tris = [];
+    int vertexCount, indexCount;
+    readonly List<Vector3> dirs = new(64);
+    readonly List<int> rounded = new(4);
+    int built;            // the points the ribbon shows, 0 when it shows nothing
+    int lastSegmentStart; // the index count before the last segment's triangles
 
-    public static void Build(List<LinePoint>? points, Mesh mesh)
+    /// <summary>Builds the whole ribbon anew.</summary>
+    public void Build(List<LinePoint>? points, Mesh mesh)
     {
         int n = points?.Count ?? 0;
-        var v = verts ??= new List<Vector3>(256);
-        var c = colors ??= new List<Color>(256);
-        var t = tris ??= new List<int>(512);
-        var d = dirs ??= new List<Vector3>(128);
-        v.Clear();
-        c.Clear();
-        t.Clear();
-        d.Clear();
-        if (n >= 2 && Directions(points!, d)) Strip(points!, d, v, c, t);
-
-        mesh.Vertices = v.ToArray();
-        mesh.Colors = c.ToArray();
-        mesh.Triangles = t.ToArray();
-        var normals = new Vector3[v.Count];
-        Array.Fill(normals, Vector3.UnitY);
-        mesh.Normals = normals;
-        mesh.Uvs = [];
+        vertexCount = indexCount = built = 0;
+        dirs.Clear();
+        rounded.Clear();
+        if (n >= 2 && Directions(points!, dirs))
+        {
+            for (int i = 0; i < n; i++)
+            {
+                StripPoint(points!, i);
+                if (points![i].Rounded > 0) rounded.Add(i);
+            }
+            Segments(0, n);
+            Caps(points!);
+            built = n;
+        }
+        Publish(mesh);
         mesh.MarkChanged();
     }
+
+    /// <summary>Brings the ribbon up to the points when they were only added to at the end since the last build;
+    /// anything else is built anew.</summary>
+    public void Extend(List<LinePoint> points, Mesh mesh)
+    {
+        int n = points.Count;
+        if (built < 2 || n < built)
+        {
+            Build(points, mesh);
+            return;
+        }
+        if (n == built) return;
+        // A new segment without length takes the heading before it, as the full build's forward fill does.
+        for (int i = built - 1; i + 1 < n; i++)
+        {
+            var s = points[i + 1].Position - points[i].Position;
+            s.Y = 0f;
+            float len = s.Length();
+            dirs.Add(len > 1e-6f ? s / len : dirs[^1]);
+        }
+        int keptVertices = 2 * (built - 1), keptIndices = lastSegmentStart;
+        vertexCount = keptVertices;
+        for (int i = built - 1; i < n; i++)
+        {
+            StripPoint(points, i);
+            if (i >= built && points[i].Rounded > 0) rounded.Add(i);
+        }
+        indexCount = keptIndices;
+        Segments(built - 2, n);
+        Caps(points);
+        built = n;
+        Publish(mesh);
+        mesh.MarkExtended(keptVertices, keptIndices);
+    }
+
+    void Publish(Mesh mesh) => mesh.SetGrowing(verts, normals, colors, tris, vertexCount, indexCount);
 
     // Heading of each segment in the ground plane; a segment without length borrows its neighbour's.
     static bool Directions(List<LinePoint> points, List<Vector3> d)
@@ -62,71 +106,98 @@ internal static class RibbonBuilder
 
     static Vector3 Side(Vector3 dir) => new(dir.Z, 0f, -dir.X);
 
-    static void Strip(List<LinePoint> points, List<Vector3> d, List<Vector3> v, List<Color> c, List<int> t)
+    // The two strip vertices of point i (written at 2i), mitred between the headings before and after it.
+    void StripPoint(List<LinePoint> points, int i)
     {
         int n = points.Count;
-        for (int i = 0; i < n; i++)
+        var p = points[i];
+        Vector3 next = i < n - 1 ? dirs[i] : dirs[i - 1];
+        Vector3 prev = i > 0 ? dirs[i - 1] : dirs[i];
+        Vector3 sideNext = Side(next);
+        Vector3 mitre = Side(prev) + sideNext;
+        float scale = 1f;
+        if (mitre.LengthSquared() < 1e-6f) mitre = sideNext; // a full turn back
+        else
         {
-            var p = points[i];
-            Vector3 next = i < n - 1 ? d[i] : d[i - 1];
-            Vector3 prev = i > 0 ? d[i - 1] : d[i];
-            Vector3 sideNext = Side(next);
-            Vector3 mitre = Side(prev) + sideNext;
-            float scale = 1f;
-            if (mitre.LengthSquared() < 1e-6f) mitre = sideNext; // a full turn back
-            else
-            {
-                mitre = Vector3.Normalize(mitre);
-                scale = 1f / MathF.Max(0.5f, Vector3.Dot(mitre, sideNext));
-            }
-            float half = MathF.Max(0f, p.Width) * 0.5f * scale;
-            v.Add(p.Position - mitre * half);
-            v.Add(p.Position + mitre * half);
-            c.Add(p.Color);
-            c.Add(p.Color);
+            mitre = Vector3.Normalize(mitre);
+            scale = 1f / MathF.Max(0.5f, Vector3.Dot(mitre, sideNext));
         }
-        for (int i = 0; i + 1 < n; i++)
+        float half = MathF.Max(0f, p.Width) * 0.5f * scale;
+        Vertex(p.Position - mitre * half, p.Color);
+        Vertex(p.Position + mitre * half, p.Color);
+    }
+
+    // The strip's triangles of the segments from..n-2.
+    void Segments(int from, int n)
+    {
+        for (int i = from; i + 1 < n; i++)
         {
+            if (i == n - 2) lastSegmentStart = indexCount;
             int l0 = 2 * i, r0 = l0 + 1, l1 = l0 + 2, r1 = l0 + 3;
-            Tri(v, t, l0, l1, r0);
-            Tri(v, t, r0, l1, r1);
+            Tri(l0, l1, r0);
+            Tri(r0, l1, r1);
         }
-        for (int i = 0; i < n; i++)
+    }
+
+    void Caps(List<LinePoint> points)
+    {
+        int n = points.Count;
+        foreach (int i in rounded)
         {
             var p = points[i];
-            if (p.Rounded <= 0) continue;
             float r = MathF.Max(0f, p.Width) * 0.5f;
-            if (i == 0) Cap(v, c, t, p, Side(d[0]), -d[0], Math.Min(p.Rounded, 64), MathF.PI, r);
-            else if (i == n - 1) Cap(v, c, t, p, Side(d[^1]), d[^1], Math.Min(p.Rounded, 64), MathF.PI, r);
-            else Cap(v, c, t, p, Side(d[i]), d[i], Math.Min(p.Rounded, 64) * 2, 2f * MathF.PI, r);
+            if (i == 0) Cap(p, Side(dirs[0]), -dirs[0], Math.Min(p.Rounded, 64), MathF.PI, r);
+            else if (i == n - 1) Cap(p, Side(dirs[^1]), dirs[^1], Math.Min(p.Rounded, 64), MathF.PI, r);
+            else Cap(p, Side(dirs[i]), dirs[i], Math.Min(p.Rounded, 64) * 2, 2f * MathF.PI, r);
         }
     }
 
     // A fan from the point round from the side through the outward direction: a half disc or a whole one.
-    static void Cap(List<Vector3> v, List<Color> c, List<int> t, LinePoint p, Vector3 side, Vector3 outward,
-        int segments, float sweep, float radius)
+    void Cap(LinePoint p, Vector3 side, Vector3 outward, int segments, float sweep, float radius)
     {
-        int centre = v.Count;
-        v.Add(p.Position);
-        c.Add(p.Color);
+        int centre = vertexCount;
+        Vertex(p.Position, p.Color);
         for (int k = 0; k <= segments; k++)
         {
             float a = sweep * k / segments;
-            v.Add(p.Position + (side * MathF.Cos(a) + outward * MathF.Sin(a)) * radius);
-            c.Add(p.Color);
+            Vertex(p.Position + (side * MathF.Cos(a) + outward * MathF.Sin(a)) * radius, p.Color);
         }
-        for (int k = 0; k < segments; k++) Tri(v, t, centre, centre + 1 + k, centre + 2 + k);
+        for (int k = 0; k < segments; k++) Tri(centre, centre + 1 + k, centre + 2 + k);
+    }
+
+    void Vertex(Vector3 position, Color color)
+    {
+        if (vertexCount == verts.Length)
+        {
+            int size = Math.Max(64, verts.Length * 2);
+            Array.Resize(ref verts, size);
+            Array.Resize(ref normals, size);
+            Array.Resize(ref colors, size);
+        }
+        verts[vertexCount] = position;
+        normals[vertexCount] = Vector3.UnitY;
+        colors[vertexCount] = color;
+        vertexCount++;
     }
 
     // Triangles face up whatever order they were listed in: as every engine mesh, the cross product of the first two
     // edges points out of the front (clockwise seen from above in the engine's left-handed world). Those without
     // area (between repeated points) are left out.
-    static void Tri(List<Vector3> v, List<int> t, int a, int b, int c)
+    void Tri(int a, int b, int c)
     {
-        float up = Vector3.Cross(v[b] - v[a], v[c] - v[a]).Y;
+        float up = Vector3.Cross(verts[b] - verts[a], verts[c] - verts[a]).Y;
         if (MathF.Abs(up) < 1e-9f) return;
-        t.Add(a);
-        if (up < 0f) { t.Add(c); t.Add(b); }
-        else { t.Add(b); t.Add(c); }
+        if (indexCount + 3 > tris.Length) Array.Resize(ref tris, Math.Max(192, tris.Length * 2));
+        tris[indexCount++] = a;
+        if (up < 0f)
+        {
+            tris[indexCount++] = c;
+            tris[indexCount++] = b;
+        }
+        else
+        {
+            tris[indexCount++] = b;
+            tris[indexCount++] = c;
+        }
     }
 }

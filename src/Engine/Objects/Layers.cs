@@ -1,32 +1,15 @@
 namespace Spotline.Engine.Objects;
 
 /// <summary>
-/// The layer table, in one place. Layers are 0 to 31; a mask has bit n set for layer n.
-///
-///    0  "Default"          everything not named below
-///    2  "Ignore Raycast"   never hit by rays
-///    5  "UI"               interface widgets
-///    9  "Car"              cars
-///   10  "Plane"            the ground a road is drawn on
-///   11  "Park"             parking spots
-///   12  "Wall"             walls
-///   13  "Obstacle"         obstacles
-///
-/// The touch ray of a level uses the mask 0xE00, which is exactly layers 9 to 11 (Car, Plane, Park).
+/// The layer table. Layers are 0 to 31; a mask has bit n set for layer n. The engine names the layers it uses
+/// itself (0 "Default", 2 "Ignore Raycast", 5 "UI"); a game names its own with <see cref="Name"/> once at start,
+/// and scene files and <see cref="NameToLayer"/> find them by that name from then on.
 /// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
-    public const int Car = 9;
-    public const int Plane = 10;
-    public const int Park = 11;
-    public const int Wall = 12;
-    public const int Obstacle = 13;
-
-    /// <summary>The mask of the touch ray: Car, Plane and Park.</summary>
-    public const int TouchRayMask = 0xE00;
 
     /// <summary>Every layer.</summary>
     public const int AllLayers = ~0;
@@ -40,12 +23,25 @@ public static class Layers
         n[Default] = "Default";
         n[IgnoreRaycast] = "Ignore Raycast";
         n[UI] = "UI";
-        n[Car] = "Car";
-        n[Plane] = "Plane";
-        n[Park] = "Park";
-        n[Wall] = "Wall";
-        n[Obstacle] = "Obstacle";
         return n;
+    }
+
+    /// <summary>
+    /// Names a layer of the game's. The table is the project's, so it stays over engine restarts; naming a layer
+    /// again the same way does nothing, while giving a layer a second name or a name a second layer throws.
+    /// </summary>
+    public static void Name(int layer, string name)
+    {
+        if ((uint)layer > 31)
+            throw new ArgumentOutOfRangeException(nameof(layer), "A layer is 0 to 31.");
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (names[layer] == name)
+            return;
+        if (names[layer].Length > 0)
+            throw new InvalidOperationException($"Layer {layer} is already named \"{names[layer]}\".");
+        if (NameToLayer(name) is var other and >= 0)
+            throw new InvalidOperationException($"\"{name}\" already names layer {other}.");
+        names[layer] = name;
     }
 
     /// <summary>The layer of a name, or -1 when no layer has it.</summary>

@@ -17,6 +17,10 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool dirty = true;
 
+    /// <summary>Grows whenever the world pose may have changed (this transform or one above it moved), so a
+    /// consumer that derived something from the pose can tell that it is stale without comparing matrices.</summary>
+    internal int WorldVersion { get; private set; }
+
     public Transform? Parent
     {
         get => parent;
@@ -381,6 +385,7 @@ public sealed class Transform : Component
             return;
         }
         dirty = true;
+        WorldVersion++;
         foreach (var c in children)
         {
             c.MarkDirty();

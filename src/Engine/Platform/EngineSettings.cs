@@ -4,8 +4,12 @@ namespace Spotline.Engine.Platform;
 /// (which always give their own data folder).</summary>
 public sealed record EngineSettings
 {
-    /// <summary>The user data folder (preferences, log, downloads); default $XDG_DATA_HOME/Spotline, else ~/.local/share/Spotline.</summary>
+    /// <summary>The user data folder (preferences, log, downloads); default $XDG_DATA_HOME/<see cref="ProductName"/>,
+    /// else ~/.local/share/<see cref="ProductName"/>.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>The game's name, which names its default data folder.</summary>
+    public string ProductName { get; init; } = "Game";
 
     /// <summary>The packaged resources folder (assets/Resources); found next to the program or above it when not set.</summary>
     public string? ResourcesFolder { get; init; }
@@ -20,16 +24,16 @@ public sealed record EngineSettings
 
     public bool LogToFile { get; init; } = true;
 
-    /// <summary>The default data folder for this user, from the environment.</summary>
-    public static string DefaultDataFolder()
+    /// <summary>The default data folder of this product for this user, from the environment.</summary>
+    public static string DefaultDataFolder(string productName)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
         {
-            return Path.Combine(xdg, "Spotline");
+            return Path.Combine(xdg, productName);
         }
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "Spotline");
+        return Path.Combine(home, ".local", "share", productName);
     }
 
     /// <summary>The assets folder: "assets" next to the program, else the nearest "assets" above the working folder or the program.</summary>

@@ -16,7 +16,7 @@ namespace Spotline.Engine.Scenes;
 ///   { "objects": [ OBJECT, ... ] }                  a template holds exactly one root object
 ///
 ///   OBJECT = { "id": 1,                              optional, unique in the file; the target of references
-///              "name": "Car", "tag": "Untagged", "layer": 9 or "Car", "active": true,
+///              "name": "Box", "tag": "Untagged", "layer": 9 or a name given to Layers.Name, "active": true,
 ///              "position": [x, y, z], "rotation": [x, y, z] (Euler degrees) or [x, y, z, w], "scale": [x, y, z],
 ///              "components": [ { "type": "MeshRenderer", "id": 2, "enabled": true, "fields": { NAME: VALUE } } ],
 ///              "children": [ OBJECT, ... ] }

@@ -19,7 +19,11 @@ public sealed class UiCanvas : Behaviour
     /// <summary>The design size of the canvas, in canvas units.</summary>
     public Vector2 ReferenceResolution = new(1080f, 1920f);
 
-    /// <summary>0 matches the screen's width, 1 its height, values between blend the two (in log space).</summary>
+    /// <summary>How the reference resolution meets a screen of another shape.</summary>
+    public UiScreenMatchMode ScreenMatch = UiScreenMatchMode.MatchWidthOrHeight;
+
+    /// <summary>With <see cref="UiScreenMatchMode.MatchWidthOrHeight"/>: 0 matches the screen's width, 1 its
+    /// height, values between blend the two (in log space).</summary>
     public float MatchWidthOrHeight;
 
     /// <summary>Screen pixels per canvas unit in <see cref="UiScaleMode.ConstantPixelSize"/>.</summary>
@@ -110,6 +114,14 @@ public sealed class UiCanvas : Behaviour
         if (screenWidth <= 0 || screenHeight <= 0)
         {
             return 1f;
+        }
+        if (ScreenMatch == UiScreenMatchMode.Expand)
+        {
+            return MathF.Min(screenWidth / rw, screenHeight / rh);
+        }
+        if (ScreenMatch == UiScreenMatchMode.Shrink)
+        {
+            return MathF.Max(screenWidth / rw, screenHeight / rh);
         }
         var logW = MathF.Log2(screenWidth / rw);
         var logH = MathF.Log2(screenHeight / rh);

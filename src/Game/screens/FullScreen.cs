@@ -17,15 +17,25 @@ public sealed class FullScreen : Behaviour
     public bool ExtendToRight = true;
 
     private Vector2 lastSize = new(-1, -1);
+    private (Vector2 Area, Vector2 Safe, Vector3 SafeScale, Vector2 SafeAt) lastFit;
 
     protected override void OnEnable() => Apply();
 
+    // Its own size changes when its layout does; the fitted area changes under it when the screen does (a window
+    // resized, the first fit after this was enabled), and it must follow that too.
     protected override void LateUpdate()
     {
-        if (GetComponent<UiRect>() is { } own && own.Size != lastSize)
+        if (GetComponent<UiRect>() is { } own && (own.Size != lastSize || FitNow() != lastFit))
         {
             Apply();
         }
+    }
+
+    private static (Vector2, Vector2, Vector3, Vector2) FitNow()
+    {
+        var fit = ScreenFit.Ins;
+        var safe = fit?.SafeArea;
+        return (fit?.GameArea?.Size ?? default, safe?.Size ?? default, safe?.Transform.LocalScale ?? default, safe?.AnchoredPosition ?? default);
     }
 
     public void Apply()
@@ -57,5 +67,6 @@ public sealed class FullScreen : Behaviour
         own.AnchoredPosition = new Vector2(inParent.X, inParent.Y);
         own.SizeDelta = new Vector2(MathF.Abs(ownSize.X), MathF.Abs(ownSize.Y));
         lastSize = own.Size;
+        lastFit = FitNow();
     }
 }

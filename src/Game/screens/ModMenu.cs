@@ -39,7 +39,8 @@ public sealed class ModMenu : UIMod<ModMenu>, IUpdateListener
     protected override void Awake()
     {
         base.Awake();
-        DontDestroyOnLoad(GameObject);
+        // The stack sits inside the fitted game area of the root canvas, which carries it across level scenes.
+        DontDestroyOnLoad(Transform.Root.GameObject);
         ScreenHooks.Install();
         SceneManager.SceneLoaded += OnSceneLoaded;
     }

@@ -11,6 +11,7 @@ public sealed class ModTip : UIMod<ModTip>
     protected override void Awake()
     {
         base.Awake();
-        DontDestroyOnLoad(GameObject);
+        // The stack sits inside the fitted game area of the root canvas, which carries it across level scenes.
+        DontDestroyOnLoad(Transform.Root.GameObject);
     }
 }

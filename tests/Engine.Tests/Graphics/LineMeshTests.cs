@@ -10,10 +10,14 @@ public class LineMeshTests : EngineTest
 
     static LinePoint P(float x, float z, int rounded = 0) => new(new Vector3(x, 0.5f, z), 0.2f, Color.White, rounded);
 
+    static Vector3[] Vertices(Mesh m) => m.Vertices.AsSpan(0, m.VertexCount).ToArray();
+
+    static int[] Triangles(Mesh m) => m.Triangles.AsSpan(0, m.IndexCount).ToArray();
+
     static void AssertAllFaceUp(Mesh m)
     {
-        Assert.Equal(0, m.Triangles.Length % 3);
-        for (int i = 0; i < m.Triangles.Length; i += 3)
+        Assert.Equal(0, m.IndexCount % 3);
+        for (int i = 0; i < m.IndexCount; i += 3)
         {
             var a = m.Vertices[m.Triangles[i]];
             var b = m.Vertices[m.Triangles[i + 1]];
@@ -30,27 +34,27 @@ public class LineMeshTests : EngineTest
         var points = new List<LinePoint>();
         road.Points = points;
         Host.Step();
-        Assert.Empty(road.Mesh.Triangles); // a road starts invisible
+        Assert.Empty(Triangles(road.Mesh)); // a road starts invisible
 
         points.Add(P(0, 0, rounded: 10));
         points.Add(P(0, 2));
-        Assert.Empty(road.Mesh.Triangles); // not yet marked
+        Assert.Empty(Triangles(road.Mesh)); // not yet marked
         road.MarkDirty();
         int version = road.Mesh.Version;
         Host.Step();
         Assert.False(road.IsDirty);
         Assert.True(road.Mesh.Version > version);
         // A quad (2 triangles) and a half-disc cap of 10 segments at the first point.
-        Assert.Equal(12, road.Mesh.Triangles.Length / 3);
+        Assert.Equal(12, road.Mesh.IndexCount / 3);
         AssertAllFaceUp(road.Mesh);
-        Assert.All(road.Mesh.Vertices, v => Assert.Equal(0.5f, v.Y));
-        Assert.All(road.Mesh.Vertices, v => Assert.InRange(v.X, -0.1001f, 0.1001f));
-        Assert.Equal(road.Mesh.Vertices.Length, road.Mesh.Colors.Length);
+        Assert.All(Vertices(road.Mesh), v => Assert.Equal(0.5f, v.Y));
+        Assert.All(Vertices(road.Mesh), v => Assert.InRange(v.X, -0.1001f, 0.1001f));
+        Assert.True(road.Mesh.Colors.Length >= road.Mesh.VertexCount);
 
         points.Clear();
         road.MarkDirty();
         Host.Step();
-        Assert.Empty(road.Mesh.Vertices);
+        Assert.Empty(Vertices(road.Mesh));
 
         GameObject.Destroy(road.GameObject);
         Host.Step();
@@ -67,9 +71,9 @@ public class LineMeshTests : EngineTest
         var points = new List<LinePoint>();
         for (int i = 0; i < xz.Length; i += 2) points.Add(P(xz[i], xz[i + 1], i == 0 ? 10 : 0));
         var mesh = new Mesh();
-        RibbonBuilder.Build(points, mesh);
-        Assert.NotEmpty(mesh.Triangles);
-        Assert.All(mesh.Vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Z)));
+        new RibbonBuilder().Build(points, mesh);
+        Assert.NotEmpty(Triangles(mesh));
+        Assert.All(Vertices(mesh), v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Z)));
         AssertAllFaceUp(mesh);
         // The mitre never reaches more than twice the half width from its point.
         for (int i = 0; i < points.Count; i++)
@@ -82,11 +86,74 @@ public class LineMeshTests : EngineTest
     public void OnePointOrPointsAllInOnePlaceShowNothing()
     {
         var mesh = new Mesh();
-        RibbonBuilder.Build([P(1, 1, 10)], mesh);
-        Assert.Empty(mesh.Triangles);
-        RibbonBuilder.Build([P(1, 1), P(1, 1)], mesh);
-        Assert.Empty(mesh.Triangles);
-        RibbonBuilder.Build(null, mesh);
-        Assert.Empty(mesh.Vertices);
+        var ribbon = new RibbonBuilder();
+        ribbon.Build([P(1, 1, 10)], mesh);
+        Assert.Empty(Triangles(mesh));
+        ribbon.Build([P(1, 1), P(1, 1)], mesh);
+        Assert.Empty(Triangles(mesh));
+        ribbon.Build(null, mesh);
+        Assert.Empty(Vertices(mesh));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0f, 0f, 0f, 2f, 2f, 2f, 2f, 4f, 1f, 5f })] // a zig-zag
+    [InlineData(new[] { 0f, 0f, 0f, 0f, 0f, 0f, 0f, 2f, 0f, 2f, 0f, 2f, 3f, 2f })] // repeated points first and inside
+    [InlineData(new[] { 0f, 0f, 3f, 0f, 0f, 0.1f, 0f, 0.1f, 5f, 0.1f })] // a turn back, then a repeat
+    public void ARibbonExtendedPointByPointIsTheRibbonBuiltWhole(float[] xz)
+    {
+        var points = new List<LinePoint>();
+        var growing = new Mesh();
+        var ribbon = new RibbonBuilder();
+        for (int i = 0; i < xz.Length; i += 2)
+        {
+            // The first point is rounded off as a road's is, and one inside too.
+            points.Add(P(xz[i], xz[i + 1], i == 0 ? 10 : i == 4 ? 3 : 0));
+            int version = growing.Version, vertices = growing.VertexCount, indices = growing.IndexCount;
+            var before = Vertices(growing);
+            var beforeTriangles = Triangles(growing);
+            ribbon.Extend(points, growing);
+
+            var whole = new Mesh();
+            new RibbonBuilder().Build(points, whole);
+            Assert.Equal(Vertices(whole), Vertices(growing));
+            Assert.Equal(Triangles(whole), Triangles(growing));
+            // What the mesh says it kept since the last version is indeed what it was.
+            Assert.Equal(version + 1, growing.Version);
+            if (growing.KeptSince <= version)
+            {
+                Assert.InRange(growing.KeptVertices, 0, Math.Min(vertices, growing.VertexCount));
+                Assert.Equal(before.AsSpan(0, growing.KeptVertices).ToArray(), Vertices(growing).AsSpan(0, growing.KeptVertices).ToArray());
+                Assert.Equal(beforeTriangles.AsSpan(0, growing.KeptIndices).ToArray(), Triangles(growing).AsSpan(0, growing.KeptIndices).ToArray());
+            }
+        }
+        Assert.True(growing.KeptVertices > 0, "the ribbon was never extended in place");
+    }
+
+    [Fact]
+    public void AddingPointsToADrawnRoadExtendsItsRibbonAndAnyOtherChangeBuildsItAnew()
+    {
+        var road = new GameObject("road").AddComponent<LineMeshRenderer>();
+        var points = new List<LinePoint> { P(0, 0, rounded: 10), P(0, 1) };
+        road.Points = points;
+        Host.Step();
+        var kept = road.Mesh.KeptSince;
+
+        points.Add(P(0, 2));
+        road.MarkAppended();
+        Host.Step();
+        Assert.Equal(kept, road.Mesh.KeptSince);
+        Assert.Equal(2, road.Mesh.KeptVertices); // the first point's strip stays; the old end moved
+        Assert.Equal(3 * 2 + 12, road.Mesh.VertexCount);
+
+        // A point moved and then one added: the mark for the move wins, the ribbon is built whole.
+        points[0] = P(1, 0, rounded: 10);
+        road.MarkDirty();
+        points.Add(P(0, 3));
+        road.MarkAppended();
+        Host.Step();
+        Assert.Equal(road.Mesh.Version, road.Mesh.KeptSince);
+        var whole = new Mesh();
+        new RibbonBuilder().Build(points, whole);
+        Assert.Equal(Vertices(whole), Vertices(road.Mesh));
     }
 }

@@ -9,9 +9,9 @@ public class BodyTests : PhysicsTest
     [Fact]
     public void APushableBodyIsPushedOutOfAMoverAndStoppedByAWall()
     {
-        var mover = Box("forklift", new Vector3(-2, 0.5f, 0), layer: Layers.Car, body: true);
-        var crate = Box("crate", new Vector3(0, 0.5f, 0), layer: Layers.Obstacle, body: true);
-        Box("wall", new Vector3(3, 0.5f, 0), new Vector3(1, 1, 10), layer: Layers.Wall);
+        var mover = Box("forklift", new Vector3(-2, 0.5f, 0), layer: TestLayers.Car, body: true);
+        var crate = Box("crate", new Vector3(0, 0.5f, 0), layer: TestLayers.Obstacle, body: true);
+        Box("wall", new Vector3(3, 0.5f, 0), new Vector3(1, 1, 10), layer: TestLayers.Wall);
         Frame();
         // The forklift drives +x at 3 u/s by its transform (as a tween would) until the crate meets the wall.
         for (int i = 0; i < 60; i++)
@@ -32,7 +32,7 @@ public class BodyTests : PhysicsTest
     [Fact]
     public void AnExplosionKicksInTheGroundPlaneAndTheBodySlidesDampedUntilAWallStopsIt()
     {
-        var car = Box("car", new Vector3(0, 0.5f, 0), layer: Layers.Car, body: true);
+        var car = Box("car", new Vector3(0, 0.5f, 0), layer: TestLayers.Car, body: true);
         var body = car.GetComponent<Rigidbody>()!;
         body.AddExplosionForce(500f, new Vector3(-1, 0, 0), 200f);
         Assert.Equal(10f * (1f - 1f / 200f), body.Velocity.X, 3);
@@ -44,8 +44,8 @@ public class BodyTests : PhysicsTest
         float slid = car.Transform.Position.X;
         Assert.InRange(slid, 2.5f, 4f); // about v / damping
 
-        var other = Box("other", new Vector3(0, 0.5f, 10), layer: Layers.Car, body: true);
-        Box("wall", new Vector3(0, 0.5f, 12), new Vector3(10, 1, 1), layer: Layers.Wall);
+        var other = Box("other", new Vector3(0, 0.5f, 10), layer: TestLayers.Car, body: true);
+        Box("wall", new Vector3(0, 0.5f, 12), new Vector3(10, 1, 1), layer: TestLayers.Wall);
         other.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 5, 20);
         Frame(60);
         Assert.Equal(11f, other.Transform.Position.Z, 2);

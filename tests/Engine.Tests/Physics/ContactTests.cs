@@ -10,9 +10,9 @@ public class ContactTests : PhysicsTest
     [Fact]
     public void PairsOverlappingOnTheFirstStepEnterOnBothPartiesOnce()
     {
-        var car = Box("car", new Vector3(0, 0.5f, 0), layer: Layers.Car, body: true);
-        Box("spot", new Vector3(0.3f, 0.5f, 0), layer: Layers.Park, trigger: true);
-        Box("wall", new Vector3(0.995f, 0.5f, 0), layer: Layers.Wall); // 0.005 away: within the contact offset
+        var car = Box("car", new Vector3(0, 0.5f, 0), layer: TestLayers.Car, body: true);
+        Box("spot", new Vector3(0.3f, 0.5f, 0), layer: TestLayers.Park, trigger: true);
+        Box("wall", new Vector3(0.995f, 0.5f, 0), layer: TestLayers.Wall); // 0.005 away: within the contact offset
         Frame(5);
         Assert.Equal(new[] { "car>spot", "spot>car", "car+wall", "wall+car" }, Lines);
         Assert.Same(car, ContactLog.Collisions[1].GameObject);
@@ -24,8 +24,8 @@ public class ContactTests : PhysicsTest
     [InlineData(1.02f, false)]  // beyond the contact offset
     public void SolidsTouchWithinTheContactOffset(float x, bool touches)
     {
-        Box("a", Vector3.Zero, layer: Layers.Car, body: true);
-        Box("b", new Vector3(x, 0, 0), layer: Layers.Obstacle);
+        Box("a", Vector3.Zero, layer: TestLayers.Car, body: true);
+        Box("b", new Vector3(x, 0, 0), layer: TestLayers.Obstacle);
         Frame();
         Assert.Equal(touches ? new[] { "a+b", "b+a" } : [], Lines);
     }
@@ -33,8 +33,8 @@ public class ContactTests : PhysicsTest
     [Fact]
     public void TriggersReportExitWhenApartAndATeleportCountsAsExitAndEnter()
     {
-        var car = Box("car", new Vector3(5, 0, 0), layer: Layers.Car, body: true);
-        Box("spot", Vector3.Zero, layer: Layers.Park, trigger: true);
+        var car = Box("car", new Vector3(5, 0, 0), layer: TestLayers.Car, body: true);
+        Box("spot", Vector3.Zero, layer: TestLayers.Park, trigger: true);
         Box("coin", new Vector3(10, 0, 0), trigger: true);
         Frame();
         Assert.Empty(Lines);
@@ -48,8 +48,8 @@ public class ContactTests : PhysicsTest
     [Fact]
     public void DisabledOrInactiveCollidersTakeNoPartAndLeaveWithoutAnExit()
     {
-        var car = Box("car", new Vector3(5, 0, 0), layer: Layers.Car, body: true);
-        var spot = Box("spot", Vector3.Zero, layer: Layers.Park, trigger: true);
+        var car = Box("car", new Vector3(5, 0, 0), layer: TestLayers.Car, body: true);
+        var spot = Box("spot", Vector3.Zero, layer: TestLayers.Park, trigger: true);
         var prop = Box("prop", Vector3.Zero, trigger: true);
         spot.GetComponent<BoxCollider>()!.Enabled = false;
         prop.SetActive(false);
@@ -71,10 +71,10 @@ public class ContactTests : PhysicsTest
     [Fact]
     public void ContactsNeedABodyAndTheGroundTouchesNothing()
     {
-        Box("wall", Vector3.Zero, layer: Layers.Wall);
-        Box("post", new Vector3(0.5f, 0, 0), layer: Layers.Obstacle); // two statics overlapping
-        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50), layer: Layers.Plane);
-        var car = Box("car", new Vector3(0, 0.49f, 5), layer: Layers.Car, body: true); // resting into the ground
+        Box("wall", Vector3.Zero, layer: TestLayers.Wall);
+        Box("post", new Vector3(0.5f, 0, 0), layer: TestLayers.Obstacle); // two statics overlapping
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50), layer: TestLayers.Plane);
+        var car = Box("car", new Vector3(0, 0.49f, 5), layer: TestLayers.Car, body: true); // resting into the ground
         Frame(3);
         Assert.Empty(Lines);
         Assert.Equal(new Vector3(0, 0.49f, 5), car.Transform.Position); // never pushed out of the ground
@@ -83,8 +83,8 @@ public class ContactTests : PhysicsTest
     [Fact]
     public void TheCollisionCarriesTheOtherPartyAndAContactPointBetweenThem()
     {
-        Box("car", new Vector3(0, 0.5f, 1.45f), new Vector3(1, 1, 2), layer: Layers.Car, body: true);
-        Box("wall", new Vector3(0, 0.5f, 0), new Vector3(20, 1, 1), layer: Layers.Wall);
+        Box("car", new Vector3(0, 0.5f, 1.45f), new Vector3(1, 1, 2), layer: TestLayers.Car, body: true);
+        Box("wall", new Vector3(0, 0.5f, 0), new Vector3(20, 1, 1), layer: TestLayers.Wall);
         Frame();
         var atCar = ContactLog.Collisions[0];
         Assert.Equal("wall", atCar.GameObject.Name);
@@ -99,9 +99,9 @@ public class ContactTests : PhysicsTest
     public void HooksRunInTheOrderTheCollidersWereEnabledAndAThrowingHookIsLogged()
     {
         var capture = new LogCapture();
-        var car = Box("car", new Vector3(20, 0, 0), layer: Layers.Car, body: true);
-        var b = Box("b", Vector3.Zero, layer: Layers.Park, trigger: true);
-        var a = Box("a", Vector3.Zero, layer: Layers.Park, trigger: true);
+        var car = Box("car", new Vector3(20, 0, 0), layer: TestLayers.Car, body: true);
+        var b = Box("b", Vector3.Zero, layer: TestLayers.Park, trigger: true);
+        var a = Box("a", Vector3.Zero, layer: TestLayers.Park, trigger: true);
         b.AddComponent<Thrower>();
         Frame();
         car.Transform.Position = Vector3.Zero;

@@ -13,30 +13,30 @@ public class RaycastTests : PhysicsTest
     [Fact]
     public void TheLastFilledEntryIsTheNearestSoAPressOnACarGetsTheCar()
     {
-        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), layer: Layers.Plane);
-        Box("spot", new Vector3(0, 0.05f, 0), new Vector3(1.5f, 0.1f, 2.5f), layer: Layers.Park, trigger: true);
-        Box("car", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 2), layer: Layers.Car, body: true);
-        Box("wall", new Vector3(0, 3f, 0), layer: Layers.Wall); // above the car, but not in the mask
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), layer: TestLayers.Plane);
+        Box("spot", new Vector3(0, 0.05f, 0), new Vector3(1.5f, 0.1f, 2.5f), layer: TestLayers.Park, trigger: true);
+        Box("car", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 2), layer: TestLayers.Car, body: true);
+        Box("wall", new Vector3(0, 3f, 0), layer: TestLayers.Wall); // above the car, but not in the mask
         var hits = new RaycastHit[10];
-        int n = Physics.Raycast(Down, hits, 100f, Layers.TouchRayMask);
+        int n = Physics.Raycast(Down, hits, 100f, TestLayers.TouchRayMask);
         Assert.Equal(3, n);
         Assert.Equal(new[] { "ground", "spot", "car" }, hits.Take(n).Select(h => h.GameObject!.Name));
         Assert.Equal(49f, hits[n - 1].Distance, 3);
         Assert.Equal(new Vector3(0, 1, 0), hits[n - 1].Point);
         Assert.Null(hits[n].Collider);
 
-        Assert.Equal(2, Physics.Raycast(Down, hits, 100f, Layers.TouchRayMask, includeTriggers: false));
-        Assert.True(Physics.Raycast(Down, out var nearest, 100f, Layers.TouchRayMask));
+        Assert.Equal(2, Physics.Raycast(Down, hits, 100f, TestLayers.TouchRayMask, includeTriggers: false));
+        Assert.True(Physics.Raycast(Down, out var nearest, 100f, TestLayers.TouchRayMask));
         Assert.Equal("car", nearest.GameObject!.Name);
-        Assert.Equal(0, Physics.Raycast(Down, hits, 40f, Layers.TouchRayMask)); // too short to reach
+        Assert.Equal(0, Physics.Raycast(Down, hits, 40f, TestLayers.TouchRayMask)); // too short to reach
     }
 
     [Fact]
     public void WithMoreHitsThanRoomTheNearestAreKeptFarthestFirst()
     {
         for (int i = 0; i < 12; i++)
-            Box($"b{i}", new Vector3(0, i * 2f, 0), new Vector3(1, 0.5f, 1), layer: Layers.Car);
-        Box("other", new Vector3(0, 30, 0), layer: Layers.Wall);
+            Box($"b{i}", new Vector3(0, i * 2f, 0), new Vector3(1, 0.5f, 1), layer: TestLayers.Car);
+        Box("other", new Vector3(0, 30, 0), layer: TestLayers.Wall);
         Box("ignored", new Vector3(0, 40, 0), layer: Layers.IgnoreRaycast);
         var hits = new RaycastHit[10];
         int n = Physics.Raycast(Down, hits, 100f, ~0);
@@ -45,7 +45,7 @@ public class RaycastTests : PhysicsTest
         Assert.Equal("other", hits[9].GameObject!.Name);
         Assert.Equal(Enumerable.Range(3, 9).Select(i => $"b{i}"), hits.Take(9).Select(h => h.GameObject!.Name));
         for (int i = 1; i < n; i++) Assert.True(hits[i - 1].Distance > hits[i].Distance);
-        n = Physics.Raycast(Down, hits, 100f, Layers.TouchRayMask);
+        n = Physics.Raycast(Down, hits, 100f, TestLayers.TouchRayMask);
         Assert.Equal(10, n);
         Assert.Equal(Enumerable.Range(2, 10).Select(i => $"b{i}"), hits.Take(10).Select(h => h.GameObject!.Name));
     }
@@ -67,27 +67,27 @@ public class RaycastTests : PhysicsTest
     [Fact]
     public void OverlapBoxFindsWhatItTouchesOnTheMask()
     {
-        Box("a", new Vector3(0, 0, 0), layer: Layers.Car);
-        Box("b", new Vector3(1.4f, 0, 0), layer: Layers.Car);
-        Box("c", new Vector3(0.5f, 0, 0), layer: Layers.Wall);
-        Box("far", new Vector3(5, 0, 0), layer: Layers.Car);
+        Box("a", new Vector3(0, 0, 0), layer: TestLayers.Car);
+        Box("b", new Vector3(1.4f, 0, 0), layer: TestLayers.Car);
+        Box("c", new Vector3(0.5f, 0, 0), layer: TestLayers.Wall);
+        Box("far", new Vector3(5, 0, 0), layer: TestLayers.Car);
         var found = new Collider?[8];
         int n = Physics.OverlapBox(new Vector3(0.7f, 0, 0), new Vector3(0.25f, 0.5f, 0.5f), Quaternion.Identity, found,
-            1 << Layers.Car);
+            1 << TestLayers.Car);
         Assert.Equal(new[] { "a", "b" }, found.Take(n).Select(c => c!.GameObject.Name));
     }
 
     [Fact]
     public void TheRayCastAllocatesNothing()
     {
-        for (int i = 0; i < 30; i++) Box($"b{i}", new Vector3(i % 5, i * 0.3f, 0), layer: Layers.Car);
+        for (int i = 0; i < 30; i++) Box($"b{i}", new Vector3(i % 5, i * 0.3f, 0), layer: TestLayers.Car);
         var hits = new RaycastHit[10];
-        Physics.Raycast(Down, hits, 100f, Layers.TouchRayMask);
+        Physics.Raycast(Down, hits, 100f, TestLayers.TouchRayMask);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
         {
             Array.Clear(hits);
-            Physics.Raycast(Down, hits, 100f, Layers.TouchRayMask);
+            Physics.Raycast(Down, hits, 100f, TestLayers.TouchRayMask);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game;
 using Plumet.Focus;
 using Plumet.Localization;
 using Spotline.Engine.Controls;
@@ -25,7 +26,7 @@ public sealed class ScreenKeyNavigationTests : EngineTest
     public ScreenKeyNavigationTests()
         : base(1d / 60d)
     {
-        ComponentRegistry.RegisterAssembly(typeof(FocusItem).Assembly);
+        GameProject.Register();
         Plumet.Localization.Localization.Init(LanguageEnum.en);
         LString.Load_TarvoText();
         LString.Load_ScriptText();

@@ -83,7 +83,7 @@ public sealed class DrawingTests
         Assert.True(car.roadBase.LinePointsCount > points);
         Assert.Equal(new Vector3(0, 0.5f, 5), car.roadBase.GetLastPosition());
 
-        var dummy = new GameObject("Dummy") { Layer = Layers.Car };
+        var dummy = new GameObject("Dummy") { Layer = GameLayers.Car };
         dummy.Transform.Position = new Vector3(-4, 0.5f, 0);
         dummy.AddComponent<BoxCollider>();
         play.Step();

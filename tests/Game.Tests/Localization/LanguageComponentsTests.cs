@@ -1,3 +1,4 @@
+using Game;
 using Plumet.Localization;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
@@ -17,7 +18,7 @@ public sealed class LanguageComponentsTests : IDisposable
     public LanguageComponentsTests()
     {
         _host = new HeadlessHost(new EngineSettings { DataFolder = _data, LogToConsole = false, LogToFile = false });
-        ComponentRegistry.RegisterAssembly(typeof(ShowByLang).Assembly);
+        GameProject.Register();
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Game;
 using GameClient;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
@@ -29,7 +30,7 @@ public class ScreensBed : IDisposable
         addResources?.Invoke(ResourcesFolder);
         Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
         Logs = Log.Capture();
-        ComponentRegistry.RegisterAssembly(typeof(ModMenu).Assembly);
+        GameProject.Register();
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
         RandomRange.Source = (min, max) => draws.Count > 0 ? draws.Dequeue() : min;

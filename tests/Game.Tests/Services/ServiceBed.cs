@@ -1,3 +1,4 @@
+using Game;
 using GameClient;
 using Plumet.Localization;
 using Spotline.Engine.Logging;
@@ -34,7 +35,7 @@ public sealed class ServiceBed : IDisposable
         Logs = Spotline.Engine.Logging.Log.Capture();
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
-        ComponentRegistry.RegisterAssembly(typeof(VessaUI).Assembly);
+        GameProject.Register();
         Plumet.Localization.Localization.Init(LanguageEnum.en);
         LString.Load_TarvoText();
         LString.Load_ScriptText();
@@ -67,6 +68,8 @@ public sealed class ServiceBed : IDisposable
         if (ads != null)
         {
             TarvoAds.BASE_URL = ads.BaseUrl;
+            // Its pictures are served from 127.0.0.1 too.
+            WebAddress.AllowTestPeers = true;
         }
     }
 
@@ -142,6 +145,8 @@ public sealed class ServiceBed : IDisposable
         VessaLogin.Token = "";
         VessaLogin.isBindCard = false;
         TarvoAds.BASE_URL = "https://ads.spotline.invalid";
+        WebAddress.AllowTestPeers = false;
+        AccountKey.Forget();
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Game;
 using Plumet.Localization;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
@@ -22,7 +23,7 @@ public class ScreenTemplateTests : IDisposable
             ResourcesFolder = Program.FindResources(),
             LogToConsole = false,
         });
-        ComponentRegistry.RegisterAssembly(typeof(Lattica.UIStack).Assembly);
+        GameProject.Register();
         Plumet.Localization.Localization.Init(LanguageEnum.zh);
         LString.Load_TarvoText();
         LString.Load_ScriptText();

@@ -40,8 +40,8 @@ public sealed class UiCanvasDrawer : IDrawer, IDisposable
         var items = UiSystem.Items;
         foreach (var batch in UiSystem.Batches)
         {
-            // The canvas's units are screen pixels divided by its scale; the canvas texture may differ from the screen.
-            _painter.Scale = batch.ScaleFactor * context.CanvasWidth / Math.Max(1, Screen.Width);
+            // The canvas's units are screen pixels divided by its scale, and the screen is the window.
+            _painter.Scale = batch.ScaleFactor;
             if (batch.Renderer is ParticleEffect effect)
             {
                 if (effect.IsAlive() && effect.IsActiveAndEnabled)

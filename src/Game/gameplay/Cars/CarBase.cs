@@ -15,9 +15,9 @@ namespace Game;
 /// from its start pose, turns, flies, speeds up, parks on its spot, crashes, and goes back to its start.</summary>
 public abstract class CarBase : Behaviour
 {
-    protected static readonly int CarLayer = Layers.NameToLayer("Car");
-    protected static readonly int WallLayer = Layers.NameToLayer("Wall");
-    protected static readonly int ObstacleLayer = Layers.NameToLayer("Obstacle");
+    protected static readonly int CarLayer = GameLayers.Car;
+    protected static readonly int WallLayer = GameLayers.Wall;
+    protected static readonly int ObstacleLayer = GameLayers.Obstacle;
 
     private const float FirstTurnSeconds = 0.5f;
     private const float LookAheadTurnSeconds = 0.2f;

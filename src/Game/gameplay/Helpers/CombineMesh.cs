@@ -186,7 +186,7 @@ public sealed class CombineMesh : Behaviour
         {
             var offset = vertices.Count;
             var normalMatrix = Matrix4x4.Invert(toLocal, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-            for (var i = 0; i < mesh.Vertices.Length; i++)
+            for (var i = 0; i < mesh.VertexCount; i++)
             {
                 vertices.Add(Vector3.Transform(mesh.Vertices[i], toLocal));
                 var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
@@ -194,7 +194,7 @@ public sealed class CombineMesh : Behaviour
                 var uv = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
                 uvs.Add(new Vector2(rect.X + uv.X * rect.Width, rect.Y + uv.Y * rect.Height));
             }
-            foreach (var t in mesh.Triangles)
+            foreach (var t in mesh.Triangles.AsSpan(0, mesh.IndexCount))
             {
                 triangles.Add(t + offset);
             }

@@ -10,8 +10,22 @@ namespace Game;
 [SceneComponent("PotScreenFit")]
 public sealed class PotScreenFit : Behaviour
 {
-    protected override void Awake()
+    private (int Width, int Height) fittedTo;
+
+    protected override void Awake() => Fit();
+
+    // A phone's screen keeps its shape, but a desktop window can be given another at any time.
+    protected override void Update()
     {
+        if (fittedTo != (Screen.Width, Screen.Height))
+        {
+            Fit();
+        }
+    }
+
+    private void Fit()
+    {
+        fittedTo = (Screen.Width, Screen.Height);
         if (GetComponent<PotSprite>() is not { } sprite || Screen.Height <= 0)
         {
             return;

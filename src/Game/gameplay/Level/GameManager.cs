@@ -21,14 +21,14 @@ namespace Game;
 public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>The touch ray's layers: cars, ground and spots.</summary>
-    public const int TouchMask = 0xE00;
+    public const int TouchMask = GameLayers.TouchRayMask;
 
     private const float TouchDistance = 100f;
     private const float MinPointDistanceSquared = 0.09f;
     private const float RoadStep = 0.01f;
 
-    private static readonly int CarLayer = Layers.NameToLayer("Car");
-    private static readonly int PlaneLayer = Layers.NameToLayer("Plane");
+    private static readonly int CarLayer = GameLayers.Car;
+    private static readonly int PlaneLayer = GameLayers.Plane;
 
     /// <summary>Raised by a reset, with an empty argument array.</summary>
     public static readonly ClientEvent OnResetGame = new();
@@ -68,16 +68,15 @@ public sealed class GameManager : Singleton<GameManager>
     // A press that began over an interface widget belongs to the interface until it is released.
     private bool pressOnInterface;
 
+    private (int Width, int Height) cameraFittedTo;
+
     /// <summary>True once the level was won; presses are ignored from then on.</summary>
     public bool IsWon => won;
 
     protected override void Awake()
     {
         base.Awake();
-        if (gameCamera is not null)
-        {
-            gameCamera.OrthographicSize = CameraSizeFor(Screen.Width, Screen.Height);
-        }
+        FitCamera();
         carBases = new List<CarBase>();
         obstacles = new List<Obstacle>();
         propsBases = new List<PropsBase>();
@@ -93,6 +92,17 @@ public sealed class GameManager : Singleton<GameManager>
     {
         var aspect = (float)height / width;
         return aspect > 4f / 3f && aspect <= 16f / 9f ? 12f : 14f;
+    }
+
+    // The camera is sized for the screen's shape when the level is made; a desktop window can change shape
+    // later, so a new shape sizes it again.
+    private void FitCamera()
+    {
+        cameraFittedTo = (Screen.Width, Screen.Height);
+        if (gameCamera is not null)
+        {
+            gameCamera.OrthographicSize = CameraSizeFor(Screen.Width, Screen.Height);
+        }
     }
 
     // The shop asks through the client's hook, for whichever level is loaded then.
@@ -119,6 +129,10 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void Update()
     {
+        if (cameraFittedTo != (Screen.Width, Screen.Height))
+        {
+            FitCamera();
+        }
         if (won)
         {
             return;

@@ -16,7 +16,7 @@ public sealed class ObstacleColumn : Obstacle
     /// <summary>The column pieces, each a solid box on the obstacle layer.</summary>
     public List<GameObject> column = new();
 
-    private static readonly int CarLayer = Layers.NameToLayer("Car");
+    private static readonly int CarLayer = GameLayers.Car;
 
     /// <summary>Sinks the pieces; the obstacle's own pose stays.</summary>
     public override void ResetPos()

@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>A pick-up or switch on the ground: a trigger that acts on the car driving into it, whatever the car's state.</summary>
 public abstract class PropsBase : Behaviour
 {
-    protected static readonly int CarLayer = Layers.NameToLayer("Car");
+    protected static readonly int CarLayer = GameLayers.Car;
 
     /// <summary>Where the prop's effect plays.</summary>
     public EffectMountPoint? effectMountPoint;

@@ -32,7 +32,7 @@ public class RoadBase : Behaviour
     public virtual void AddPosition(Vector3 pos)
     {
         linePoints.Add(new LinePoint(pos, Width, Color.White, linePoints.Count == 0 ? FirstPointRounding : 0));
-        Refresh();
+        Refresh(appended: true);
     }
 
     public void Clear()
@@ -44,13 +44,24 @@ public class RoadBase : Behaviour
     /// <summary>The last point; the zero vector for an empty road.</summary>
     public virtual Vector3 GetLastPosition() => linePoints.Count == 0 ? Vector3.Zero : linePoints[^1].Position;
 
-    private void Refresh()
+    // A point added at the end lets the renderer extend its ribbon instead of building it again.
+    private void Refresh(bool appended = false)
     {
         if (lineRenderer is null)
         {
             return;
         }
-        lineRenderer.Points = linePoints;
-        lineRenderer.MarkDirty();
+        if (lineRenderer.Points != linePoints)
+        {
+            lineRenderer.Points = linePoints;
+        }
+        else if (appended)
+        {
+            lineRenderer.MarkAppended();
+        }
+        else
+        {
+            lineRenderer.MarkDirty();
+        }
     }
 }

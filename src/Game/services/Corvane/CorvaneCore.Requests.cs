@@ -73,7 +73,9 @@ public sealed partial class CorvaneCore
         try
         {
             var sending = files[0].Path;
-            var events = _files.ReadEvents(sending);
+            // The current file's events are taken from memory: one whose write failed is only there, and the
+            // file is deleted or cut after the reply as if it held them all.
+            var events = sending == curLogFile ? new JArray(logList.ToList()) : _files.ReadEvents(sending);
             var batch = events;
             JArray? rest = null;
             if (events.Count > CorvaneCenter.LOG_BATCH_LIMIT)
@@ -99,7 +101,8 @@ public sealed partial class CorvaneCore
                 body["udid"] = config.UDID;
                 body["info"] = config.DeviceInfo;
             }
-            RequestAPI("Report.Upload", body, (netErr, err, ret) => OnUploadReply(sending, rest, netErr, err, ret));
+            var count = batch.Count;
+            RequestAPI("Report.Upload", body, (netErr, err, ret) => OnUploadReply(sending, rest, count, netErr, err, ret));
             return true;
         }
         catch (Exception e)
@@ -140,7 +143,7 @@ public sealed partial class CorvaneCore
         _calls.Clear();
     }
 
-    private void OnUploadReply(string sending, JArray? rest, string? netErr, string? err, JToken? ret)
+    private void OnUploadReply(string sending, JArray? rest, int count, string? netErr, string? err, JToken? ret)
     {
         try
         {
@@ -151,7 +154,9 @@ public sealed partial class CorvaneCore
             }
             if (err != null)
             {
-                Log.Error("[CorvaneCenter] Report error: " + err);
+                // The service's protocol has no acknowledgement: an error answer counts the batch as delivered,
+                // so its events leave the queue. Said with its count, so a lost batch can be traced.
+                Log.Error($"[CorvaneCenter] Report error: {err} ({count} events of {Path.GetFileName(sending)} dropped as delivered)");
             }
             if (rest == null)
             {

@@ -1,3 +1,4 @@
+using Game;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
@@ -41,7 +42,7 @@ public class ComponentBindingTests : CoreEngineTest
     [InlineData("Mask2D"), InlineData("Tog"), InlineData("Sbar"), InlineData("SRect"), InlineData("Drop"), InlineData("Scroller")]
     public void EveryPrefixNamesAComponentATemplateCanCarry(string prefix)
     {
-        ComponentRegistry.RegisterAssembly(typeof(ComponentAutoBindTool).Assembly);
+        GameProject.Register();
         var kinds = new List<string>();
         Assert.True(new DefaultAutoBindRuleHelper().IsValidBind(new GameObject(prefix + "_X").Transform, [], kinds));
         // Every object has its transform; every other kind must be one a template file can name.
@@ -85,7 +86,7 @@ public class ComponentBindingTests : CoreEngineTest
     [Fact]
     public void AnInstantiatedTemplateBindsItsOwnWidgets()
     {
-        ComponentRegistry.RegisterAssembly(typeof(ComponentAutoBindTool).Assembly);
+        GameProject.Register();
         ComponentRegistry.Register<Widget>("BindingTestWidget");
         const string json = """
             { "objects": [ { "name": "Board", "components": [ { "type": "ComponentAutoBindTool",

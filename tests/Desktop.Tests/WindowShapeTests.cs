@@ -1,0 +1,63 @@
+using Raylib_cs;
+using Spotline.Desktop.Window;
+using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
+using Game;
+using UI;
+using Xunit.Abstractions;
+
+namespace Spotline.Desktop.Tests;
+
+/// <summary>The window is the device's screen: the game at the shapes of a phone, a tall phone, a tablet and a
+/// landscape screen, judged by what the player sees and presses.</summary>
+[Collection("Window")]
+public sealed class WindowShapeTests(WindowFixture fixture, ITestOutputHelper output)
+{
+    [DisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    [InlineData(768, 1024)]
+    [InlineData(1280, 720)]
+    public void At_every_device_shape_the_field_and_the_board_fit_and_a_click_lands_on_the_button_drawn_there(int w, int h)
+    {
+        fixture.Resize(w, h);
+        try
+        {
+            using var game = new GameInWindow(fixture, output);
+            game.Until(() => GameInWindow.Top<GameBoard>() != null, 300, "the board");
+            var shot = game.Shot($"board-{w}x{h}");
+            var (problems, field, area, shop) = fixture.Run(() =>
+            {
+                var board = GameInWindow.Top<GameBoard>()!;
+                var camera = GameManager.Ins!.gameCamera!;
+                var field = ScreenLayout.Field(camera, GameObject.Find("Ground")!);
+                var problems = ScreenLayout.Problems(board.GameObject, w, h);
+                foreach (var b in ScreenLayout.Buttons(board.GameObject))
+                {
+                    var r = ScreenLayout.OnScreen(b.GetComponent<UiRect>()!);
+                    if (ScreenLayout.Overlap(r, field) > 1f)
+                        problems.Add($"button {b.GameObject.Name} at {r} covers the field {field}");
+                }
+                return (problems, field, ScreenLayout.GameArea(), ScreenLayout.OnScreen(board.btnPersonality!.GetComponent<UiRect>()!));
+            });
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+            Assert.True(ScreenLayout.Inside(field, new Rect(0, 0, w, h)) && ScreenLayout.Inside(field, area),
+                $"the field {field} is not wholly in view in the game area {area}");
+            // Where the engine puts the shop button, the window shows it (its orange beside the icon, not the grass).
+            var drawn = shot.At((int)(shop.X + shop.Width * 0.15f), h - 1 - (int)shop.Center.Y);
+            Assert.True(drawn.R > 200 && drawn.G > 120 && drawn.B < 120, $"the shop button {shop} shows {drawn} beside its icon");
+
+            // A real press there, through the window's mouse, opens the shop.
+            WindowMouse.Click(fixture, shop.Center.X, h - shop.Center.Y);
+            game.Until(() => GameInWindow.Top<PersonalBoard>() != null, 60, "the shop after a click on its button");
+            game.Shot($"shop-{w}x{h}");
+            var shopProblems = fixture.Run(() => ScreenLayout.Problems(GameInWindow.Top<PersonalBoard>()!.GameObject, w, h));
+            Assert.True(shopProblems.Count == 0, string.Join("\n", shopProblems));
+        }
+        finally
+        {
+            fixture.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        }
+    }
+}
