@@ -56,6 +56,9 @@ public sealed class DesktopApp : IDisposable
         else
             SceneManager.LoadScene(scene);
 
+        var profile = _options.Profile ? new FrameProfile() : null;
+        if (profile != null)
+            Raylib.SetTargetFPS(0);
         var frame = 0;
         while (!_host.QuitRequested && !_host.Window.CloseRequested)
         {
@@ -65,9 +68,12 @@ public sealed class DesktopApp : IDisposable
                 _host.ScreenshotPath = path;
             // raylib's frame time is that of the frame before; the first one has none yet.
             EngineRuntime.RunFrame(frame == 1 ? 1d / 60d : Raylib.GetFrameTime());
+            profile?.FrameEnded();
             if (frame == _options.Frames)
                 break;
         }
+        if (profile != null)
+            Console.WriteLine(profile.Summary());
         return 0;
     }
 
