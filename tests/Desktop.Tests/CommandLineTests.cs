@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Spotline.Desktop.Tests;
 
+[Collection("Program")]
 public sealed class CommandLineTests
 {
     public static TheoryData<string[], int?, bool, bool> Good => new()
