@@ -80,7 +80,7 @@ public static class StaticBatching
             var m = r.Transform.LocalToWorldMatrix * toRoot;
             var normalMatrix = Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
             var offset = vertices.Count;
-            for (var i = 0; i < source.Vertices.Length; i++)
+            for (var i = 0; i < source.VertexCount; i++)
             {
                 vertices.Add(Vector3.Transform(source.Vertices[i], m));
                 var n = i < source.Normals.Length ? Vector3.TransformNormal(source.Normals[i], normalMatrix) : Vector3.UnitY;
@@ -90,7 +90,7 @@ public static class StaticBatching
             }
             // A mirroring scale turns the triangles' winding round; put it back so their fronts stay outside.
             var mirrored = m.GetDeterminant() < 0;
-            for (var t = 0; t + 2 < source.Triangles.Length; t += 3)
+            for (var t = 0; t + 2 < source.IndexCount; t += 3)
             {
                 triangles.Add(offset + source.Triangles[t]);
                 triangles.Add(offset + source.Triangles[mirrored ? t + 2 : t + 1]);

@@ -5,7 +5,7 @@ namespace RuskUtility;
 
 /// <summary>Per-layer cull distances for the camera on the same object: distance[Layer] = Bias × Distance, 0 meaning
 /// the far plane; the camera then leaves out the renderers of a layer that stand beyond its distance.</summary>
-[SceneComponent("CameraLayerCull")]
+[SceneComponent]
 public sealed class CameraLayerCull : Singleton<CameraLayerCull>
 {
     public static float Bias = 1f;

@@ -7,7 +7,7 @@ namespace RuskUtility;
 
 /// <summary>Sets the frame rate when created and, with <see cref="neverSleep"/>, keeps the screen from sleeping (on the
 /// desktop the window system's screen saver is held off while the game runs).</summary>
-[SceneComponent("CommonPlayerSetting")]
+[SceneComponent]
 public sealed class CommonPlayerSetting : Behaviour
 {
     public int targetFrameRate = 60;

@@ -9,7 +9,7 @@ namespace RuskUtility;
 
 /// <summary>Measures frames per second over short real-time intervals and shows them in the immediate interface
 /// near the lower-left corner, red below 30.</summary>
-[SceneComponent("ShowFPS")]
+[SceneComponent]
 public sealed class ShowFPS : Behaviour, IDebugGui
 {
     private const float ReferenceHeight = 640f;

@@ -6,7 +6,7 @@ namespace RuskUtility;
 
 /// <summary>When it starts, merges the meshes of its object's hierarchy into one mesh per look, drawn as one (the
 /// hierarchy must not move afterwards).</summary>
-[SceneComponent("StaticBatchThis")]
+[SceneComponent]
 public sealed class StaticBatchThis : Behaviour
 {
     protected override void Start() => StaticBatching.Combine(GameObject);

@@ -12,7 +12,7 @@ namespace Game;
 /// one without (a plain colour, or an image file whose pixels only the desktop reads) is packed as a swatch of its
 /// colour. A built-in shape is merged as a mesh of that shape. The merged renderer draws with a copy of the first
 /// child's material (its shader and numbers) with the packed texture as its main texture.</remarks>
-[SceneComponent("CombineMesh")]
+[SceneComponent]
 public sealed class CombineMesh : Behaviour
 {
     public const int AtlasSize = 1024;

@@ -6,7 +6,7 @@ using Spotline.Engine.Timing;
 
 /// <summary>Scrolls a texture of a renderer's material: the offset grows by <see cref="Speed"/> every second, without
 /// wrapping, on the shared material (every renderer that has it scrolls together) or on the renderer's own copy.</summary>
-[SceneComponent("UVMove")]
+[SceneComponent]
 public sealed class UVMove : Behaviour
 {
     public Vector2 Speed;
