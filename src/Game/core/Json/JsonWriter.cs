@@ -23,6 +23,9 @@ public sealed class JsonWriter
     private bool _complete;
     private int _indentation;
     private int _indentValue = 1;
+    // Levels the indentation was raised by (net of lowerings), so that the indentation is always this many times
+    // _indentValue, and a new unit can rescale it even from 0 units, where dividing would lose the levels.
+    private int _levels;
     private readonly StringBuilder? _ownBuffer;
     // Where characters go: straight into a builder when there is one, else through the text sink.
     private readonly StringBuilder? _builder;
@@ -56,13 +59,14 @@ public sealed class JsonWriter
 
     public bool Validate { get; set; } = true;
 
-    /// <summary>Indent units per level; changing it rescales the indentation already in effect.</summary>
+    /// <summary>Indent units per level; changing it rescales the indentation already in effect (the current
+    /// indentation over the old units, times the new: kept as levels times the units, so 0 units rescale too).</summary>
     public int IndentValue
     {
         get => _indentValue;
         set
         {
-            _indentation = _indentation / _indentValue * value;
+            _indentation = _levels * value;
             _indentValue = value;
         }
     }
@@ -263,13 +267,19 @@ public sealed class JsonWriter
         _context = _contexts.Peek();
         _context.ExpectingValue = false;
         if (PrettyPrint)
+        {
             _indentation -= _indentValue;
+            _levels--;
+        }
     }
 
     private void Indent()
     {
         if (PrettyPrint)
+        {
             _indentation += _indentValue;
+            _levels++;
+        }
     }
 
     private void PutIndent()
