@@ -30,7 +30,7 @@ public class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void FileIsReadableOnlyByTheUser()
+    public void FileAndItsCopyAndTheDataFolderAreReadableOnlyByTheUser()
     {
         PlayerPrefs.SetInt("a", 1);
         PlayerPrefs.Save();
@@ -39,6 +39,64 @@ public class PlayerPrefsTests : EngineTest
             return; // file modes are a Unix matter
         }
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PrefsFile));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PrefsFile + ".bak"));
+        Assert.Equal(PrivateFile.FolderMode, File.GetUnixFileMode(DataFolder));
+    }
+
+    [Fact]
+    public void ADataFolderOthersCouldReadIsMadeUserOnlyAtStart()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        Host.Dispose();
+        File.SetUnixFileMode(DataFolder, PrivateFile.FolderMode | UnixFileMode.GroupRead | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        Restart();
+        Assert.Equal(PrivateFile.FolderMode, File.GetUnixFileMode(DataFolder));
+    }
+
+    // A damaged file no longer costs the progress: the copy written by the same save is loaded, and the log says so.
+    [Theory]
+    [InlineData("{\"version\":1,\"values\":{\"level\":{\"i\":")]
+    [InlineData("")]
+    [InlineData("\0\0\0\0")]
+    [InlineData("{\"version\":1,\"values\":{\"level\":{\"i\":\"five\"}}}")]
+    public void ADamagedFileIsReplacedByItsLastGoodCopy(string content)
+    {
+        PlayerPrefs.SetInt("level", 5);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("level", 6);
+        PlayerPrefs.SetInt("coins", 300);
+        PlayerPrefs.Save();
+        Host.Dispose();
+        File.WriteAllText(PrefsFile, content);
+        using var log = Log.Capture();
+        RestartWithoutSaving();
+
+        Assert.Equal((6, 300), (PlayerPrefs.GetInt("level"), PlayerPrefs.GetInt("coins")));
+        Assert.Contains(log.Errors, e => e.Message.Contains("loaded its last good copy") && e.Message.Contains("prefs.json.bak"));
+        Assert.Single(Directory.GetFiles(DataFolder, "prefs.json.corrupt-*"));
+        PlayerPrefs.SetInt("level", 7);
+        PlayerPrefs.Save();
+        RestartWithoutSaving();
+        Assert.Equal(7, PlayerPrefs.GetInt("level"));
+    }
+
+    [Fact]
+    public void WhenTheCopyIsDamagedTooTheGameStartsWithDefaults()
+    {
+        PlayerPrefs.SetInt("level", 5);
+        PlayerPrefs.Save();
+        Host.Dispose();
+        File.WriteAllText(PrefsFile, "{");
+        File.WriteAllText(PrefsFile + ".bak", "[]");
+        using var log = Log.Capture();
+        RestartWithoutSaving();
+
+        Assert.Equal(1, PlayerPrefs.GetInt("level", 1));
+        Assert.Contains(log.Errors, e => e.Message.Contains("starting with defaults"));
     }
 
     [Theory]

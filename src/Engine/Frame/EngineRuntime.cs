@@ -68,7 +68,9 @@ public static class EngineRuntime
         HostOrNull = host;
 
         var data = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder(settings.ProductName));
-        Directory.CreateDirectory(data);
+        // The player's data (preferences, account key, session ids, logs) is for the player alone.
+        PrivateFile.CreateDirectory(data);
+        PrivateFile.Restrict(data);
         var assets = EngineSettings.FindAssetsFolder();
         Application.PersistentDataPath = data;
         Application.ResourcesPath = Path.GetFullPath(settings.ResourcesFolder ?? (assets is null ? "assets/Resources" : Path.Combine(assets, "Resources")));

@@ -1,13 +1,20 @@
-using System.Text;
+using System.Globalization;
 
 namespace Spotline.Engine.Logging;
 
-/// <summary>The engine's log: info, warning and error lines to the console and to a UTF-8 file in the data folder.
-/// Tests read it with <see cref="Capture"/>.</summary>
+/// <summary>The engine's log: info, warning and error lines to the console and to a UTF-8 file in the data folder
+/// that rolls over at a size (<see cref="LogFile"/>). Each line starts with its UTC time in the invariant, sortable
+/// ISO 8601 form, whatever the thread's culture. Tests read it with <see cref="Capture"/>.</summary>
 public static class Log
 {
     private static readonly object gate = new();
-    private static StreamWriter? file;
+    private static LogFile? file;
+
+    /// <summary>The size past which the log file rolls over.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>How many rolled-over files ("log.1.txt" ...) are kept beside the current one.</summary>
+    public const int KeptFiles = 3;
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogEntry>? Logged;
@@ -39,8 +46,7 @@ public static class Log
             CloseFile();
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                file = new LogFile(path, MaxFileBytes, KeptFiles);
                 FilePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -62,10 +68,15 @@ public static class Log
         }
     }
 
+    /// <summary>One line of the log file: the time in UTC, "yyyy-MM-ddTHH:mm:ss.fffZ" in the invariant culture (a
+    /// Thai or Arabic culture would otherwise write another calendar's year or digits), then the entry.</summary>
+    internal static string Line(DateTime utc, LogEntry entry) =>
+        utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " " + entry;
+
     private static void Write(LogLevel level, string message, Exception? exception)
     {
         var entry = new LogEntry(level, message, exception);
-        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry}";
+        var line = Line(DateTime.UtcNow, entry);
         lock (gate)
         {
             if (ToConsole)
@@ -76,7 +87,7 @@ public static class Log
             {
                 file?.WriteLine(line);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A full disk must not take the game down with it.
             }

@@ -19,6 +19,10 @@ public sealed class WebRequest
     public const string AbortedError = "Aborted";
     public const string TooLargeError = "Response too large";
 
+    /// <summary>How long a request may take when its options name no time-out: a peer that accepts and never
+    /// answers must not keep a caller busy for ever.</summary>
+    public static TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(100);
+
     /// <summary>The cap on a response body when the request's options name none.</summary>
     public static long DefaultMaxResponseBytes { get; set; } = 64L * 1024 * 1024;
 
@@ -61,8 +65,9 @@ public sealed class WebRequest
         Method = method;
         Url = url;
         _maxBytes = options?.MaxResponseBytes ?? DefaultMaxResponseBytes;
-        if (options?.Timeout is { } timeout && timeout > TimeSpan.Zero)
-            _cancel.CancelAfter(timeout);
+        Timeout = options?.Timeout ?? DefaultTimeout;
+        if (Timeout > TimeSpan.Zero)
+            _cancel.CancelAfter(Timeout);
         _startRun = Volatile.Read(ref _run);
         Interlocked.Increment(ref _inFlight);
         Running.TryAdd(this, 0);
@@ -71,6 +76,10 @@ public sealed class WebRequest
 
     /// <summary>Requests started and not yet handed to the main loop.</summary>
     public static int InFlightCount => Volatile.Read(ref _inFlight);
+
+    /// <summary>How long the transfer may take before it ends with <see cref="TimeoutError"/>; zero or
+    /// negative (only when asked for explicitly, e.g. <see cref="System.Threading.Timeout.InfiniteTimeSpan"/>) is none.</summary>
+    public TimeSpan Timeout { get; }
 
     /// <summary>The address asked for.</summary>
     public string Url { get; }

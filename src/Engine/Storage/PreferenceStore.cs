@@ -6,13 +6,13 @@ namespace Spotline.Engine.Storage;
 
 /// <summary>
 /// The stored preferences file: one JSON file in the data folder holding string, int and float values by key.
-/// Written atomically (a temp file beside it, flushed to disk, then renamed over it) and readable only by the
-/// user (0600). A file that cannot be read is moved aside as "&lt;name&gt;.corrupt-&lt;time&gt;", logged, and the
-/// game starts with defaults; a temp file left by a crash is dropped.
+/// Written atomically through <see cref="PrivateFile"/> (user-only, 0600) together with its last good copy
+/// "prefs.json.bak". A file that cannot be read is moved aside as "&lt;name&gt;.corrupt-&lt;time&gt;" and the last
+/// good copy is loaded (defaults only when that is damaged too), and the log says which; a temp file left by a
+/// kill is dropped.
 /// </summary>
 internal sealed class PreferenceStore
 {
-    private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly object gate = new();
 
@@ -101,26 +101,9 @@ internal sealed class PreferenceStore
             bytes = Serialize();
             Dirty = false;
         }
-        var tmp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UserOnly;
-            }
-            using (var f = new FileStream(tmp, options))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke(tmp);
-            File.Move(tmp, FilePath, overwrite: true);
-            if (!OperatingSystem.IsWindows())
-            {
-                File.SetUnixFileMode(FilePath, UserOnly);
-            }
+            PrivateFile.Write(FilePath, bytes, keepCopy: true, BeforeRename);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -159,43 +142,78 @@ internal sealed class PreferenceStore
 
     private void Load()
     {
-        var tmp = FilePath + ".tmp";
+        var tmp = FilePath + PrivateFile.TempSuffix;
         if (File.Exists(tmp))
         {
-            // Left by a crash before the rename: the main file still holds the last complete save.
+            // Left by a kill before the rename: the main file still holds the last complete save.
             TryDelete(tmp);
         }
+        TryDelete(PrivateFile.LastGoodPath(FilePath) + PrivateFile.TempSuffix);
         if (!File.Exists(FilePath))
         {
             return;
         }
+        string damage;
         try
         {
-            var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            var bytes = File.ReadAllBytes(FilePath);
+            Take(Parse(bytes));
+            return;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
+        {
+            damage = e.Message;
+        }
+        var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
+        try
+        {
+            File.Move(FilePath, aside);
+        }
+        catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+        {
+            aside = $"not moved aside ({move.Message})";
+        }
+        var copy = PrivateFile.LastGoodPath(FilePath);
+        try
+        {
+            if (File.Exists(copy))
             {
-                throw new JsonException("no \"values\" object");
-            }
-            foreach (var entry in entries.EnumerateObject())
-            {
-                values[entry.Name] = ReadValue(entry.Value) ?? throw new JsonException($"bad value for \"{entry.Name}\"");
+                var bytes = File.ReadAllBytes(copy);
+                Take(Parse(bytes));
+                Log.Error($"Preferences file unreadable ({damage}); moved to {aside}, loaded its last good copy {copy}.");
+                return;
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
         {
-            values.Clear();
-            var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
-            try
-            {
-                File.Move(FilePath, aside);
-                Log.Error($"Preferences file unreadable ({e.Message}); moved to {aside}, starting with defaults.");
-            }
-            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Preferences file unreadable ({e.Message}) and could not be moved aside ({move.Message}); starting with defaults.");
-            }
+            Log.Error($"Preferences file unreadable ({damage}) and its last good copy {copy} too ({e.Message}).");
         }
+        Log.Error($"Preferences file unreadable ({damage}); moved to {aside}, starting with defaults.");
+    }
+
+    private void Take(Dictionary<string, object> read)
+    {
+        values.Clear();
+        foreach (var (key, value) in read)
+        {
+            values[key] = value;
+        }
+    }
+
+    private static Dictionary<string, object> Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("no \"values\" object");
+        }
+        var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var entry in entries.EnumerateObject())
+        {
+            read[entry.Name] = ReadValue(entry.Value) ?? throw new JsonException($"bad value for \"{entry.Name}\"");
+        }
+        return read;
     }
 
     private static object? ReadValue(JsonElement e)

@@ -147,9 +147,11 @@ public class ClientConfig
         {
             return;
         }
-        foreach (var member in source.ToList())
+        // Keyed by the name the layer holds the member under, not the token's own Name: a token stored
+        // in two objects carries the name of the last one only.
+        foreach (var name in source.Keys.ToList())
         {
-            var name = member.Name!;
+            var member = source[name];
             var current = target[name];
             if (current is JObject inner && member is JObject update)
             {

@@ -84,9 +84,10 @@ public class AnalytcsModule : BaseModule
 
         public string PkgType => Native?.GetPkgType() ?? "";
 
-        /// <summary>The version code, a dot and the patch version ("12.-1" with no patch index).</summary>
+        /// <summary>The version code, a dot and the patch version, e.g. "12.3"; with no patch index the patch
+        /// part is 0 ("12.0"), so the service always gets a well-formed version.</summary>
         public string PkgVersion =>
-            string.Create(CultureInfo.InvariantCulture, $"{Client.Ins?.Config?.VersionCode ?? 0}.{UpdateManager.Ins.PatchVersionCode}");
+            string.Create(CultureInfo.InvariantCulture, $"{Client.Ins?.Config?.VersionCode ?? 0}.{Math.Max(0, UpdateManager.Ins.PatchVersionCode)}");
 
         public JObject DeviceInfo => Native?.GetDeviceInfo() ?? new JObject();
     }

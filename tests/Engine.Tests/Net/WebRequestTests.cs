@@ -69,6 +69,21 @@ public sealed class WebRequestTests : IClassFixture<LoopbackWebServer>, IDisposa
     }
 
     [Fact]
+    public void A_request_without_a_time_out_of_its_own_gets_the_default_one()
+    {
+        var plain = WebRequest.Get(_server.BaseUrl + "/hang");
+        var none = WebRequest.Get(_server.BaseUrl + "/hang", new WebOptions(Timeout.InfiniteTimeSpan));
+
+        Assert.Equal(WebRequest.DefaultTimeout, plain.Timeout);
+        Assert.InRange(WebRequest.DefaultTimeout, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(10));
+        Assert.True(none.Timeout <= TimeSpan.Zero); // only asked for explicitly
+        plain.Abort();
+        none.Abort();
+        Finish(plain);
+        Finish(none);
+    }
+
+    [Fact]
     public void Unreachable_host_reports_the_transport_error()
     {
         // A port held by a socket that is bound but never listens: connection refused, and no other program

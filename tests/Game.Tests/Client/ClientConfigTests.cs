@@ -144,4 +144,20 @@ public class ClientConfigTests
             (config.Version, config.VersionCode, config.TVMode, config.Log, config.ShowFPS, config.CorvaneAppID));
         config.Detach();
     }
+
+    [Fact]
+    public void AServerValueLandsUnderTheKeyItsLayerHoldsItUnder()
+    {
+        // One token kept in two documents: its own Name is the last one's key, not the layer's.
+        var shared = new JInt(8);
+        var layer = new JObject();
+        layer["BigRewardShow"] = shared;
+        new JObject()["InterShow"] = shared;
+        var config = new ClientConfig();
+
+        config.UpdateServerConfig(layer);
+
+        Assert.Equal((8, 3), (config.BigRewardShow, config.InterShow));
+        Assert.True(config.ServerConfig["InterShow"].IsNone);
+    }
 }

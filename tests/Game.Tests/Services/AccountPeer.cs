@@ -101,8 +101,13 @@ public sealed class AccountPeer : IAsyncDisposable
                 return Failure(1004, "请先登录");
             }
             user.Card = true;
-            // Echoes what it was sent, as some services do: the client must not log it.
-            return Json(new { code = 0, msg = "ok", data = new { cardname = form["cardname"].ToString(), cardid = form["cardid"].ToString() } });
+            // Echoes what it was sent, in its text too, as some services do: the client must not log it.
+            return Json(new
+            {
+                code = 0,
+                msg = form["cardname"] + " " + form["cardid"] + " 已认证",
+                data = new { cardname = form["cardname"].ToString(), cardid = form["cardid"].ToString() },
+            });
         });
         web.MapGet("/ucenter/user/license.html", () => Results.Content("<h1>License</h1>", "text/html"));
         web.MapGet("/ucenter/user/privacy.html", () => Results.Content("<h1>Privacy</h1>", "text/html"));

@@ -247,6 +247,26 @@ public sealed class AccountServiceTests : IAsyncLifetime
         Assert.Empty(peer.Posts);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"key\":\"short\",\"iv\":\"x\"}")]
+    [InlineData("\0\0\0")]
+    public void A_damaged_account_key_is_read_from_its_last_good_copy_so_the_stored_password_survives(string damage)
+    {
+        bed.Start();
+        VessaLogin.Password = "Pa55-word";
+        PlayerPrefs.Save();
+        File.WriteAllText(Path.Combine(bed.DataFolder, "account.key"), damage);
+
+        var folder = bed.Restart();
+        bed = new ServiceBed(folder);
+        bed.Start();
+
+        Assert.Equal("Pa55-word", VessaLogin.Password);
+        Assert.Contains(bed.Logs.Warnings, w => w.Message == "account.key is damaged; its last good copy account.key.bak is used");
+        Assert.Equal(File.ReadAllText(Path.Combine(folder, "account.key.bak")), File.ReadAllText(Path.Combine(folder, "account.key")));
+    }
+
     [Fact]
     public void The_password_is_kept_under_this_installations_own_key_in_user_only_files()
     {

@@ -149,12 +149,22 @@ public sealed class CorvanePayOrderTests : IClassFixture<CorvanePeerFixture>, ID
         peer.Results["/api/order/getpayresult"] = Value(results);
         var answered = false;
         JArray? answer = null;
+        using var log = Spotline.Engine.Logging.Log.Capture();
 
         CorvanePayOrder.GetPayResult(g => (answer, answered) = (g, true));
         rig.Land();
 
         Assert.True(answered);
         Assert.Equal(goods, answer?.ToString());
+        // Grants can be traced: each reply says what it granted, or that it granted nothing.
+        var count = JToken.Parse(results) is JArray list ? list.Count : -1;
+        var line = count switch
+        {
+            -1 => "[CorvaneCenter] pay results not read (not a list); what the service delivered in this reply is not granted",
+            0 => null,
+            _ => $"[CorvaneCenter] pay results: {count} results, {answer!.Count} goods granted",
+        };
+        Assert.Equal(line == null ? [] : [line], log.Entries.Where(e => e.Message.Contains("pay results")).Select(e => e.Message));
         Assert.Equal("{\"P\":{" + Identity + "}}", peer.RequestsTo("/api/order/getpayresult").Single().Text);
     }
 

@@ -145,6 +145,13 @@ public sealed class CorvanePeer : IAsyncDisposable
             context.Response.StatusCode = 404;
             return;
         }
+        // Every operation, not only the upload, is refused without the two headers, as the service does:
+        // each test of a path thereby checks that the client sent them there.
+        if (record.ContentType != "application/json" || record.ContentEncoding != "deflate")
+        {
+            context.Response.StatusCode = 415;
+            return;
+        }
         var parameters = record.Json?["P"] as JObject;
         var logs = path == "/api/report/upload" ? parameters?["logs"] as JArray : null;
         switch (fault)

@@ -205,7 +205,7 @@ public sealed class CorvaneRig : IDisposable
         public string AppID { get; set; } = "app";
         public string UDID { get; set; } = "dev-1";
         public string PkgType { get; set; } = "test";
-        public string PkgVersion { get; set; } = "1.-1";
+        public string PkgVersion { get; set; } = "1.0";
         public JObject DeviceInfo { get; set; } = JObject.Parse("{\"os\":\"test\"}")!;
     }
 }

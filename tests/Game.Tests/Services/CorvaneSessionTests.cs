@@ -283,4 +283,70 @@ public sealed class CorvaneSessionTests : IDisposable
         CorvaneCenter.AddLog(CorvaneRig.Event(3));
         Assert.Equal([1, 2, 3], JArray.Parse(File.ReadAllText(current))!.Skip(1).Select(e => e["seq"].AsInt()));
     }
+
+    // The event queue keeps a last good copy of each file, written by the same save: a damaged file costs no event.
+    [Theory]
+    [InlineData("")]
+    [InlineData("garbage")]
+    [InlineData("[{\"type\":\"stat\",\"seq\":1},{\"ty")]
+    [InlineData("\0\0\0\0\0\0")]
+    public void ADamagedEventFileIsReadFromItsLastGoodCopyAndTheLogSaysSoOnce(string damage)
+    {
+        rig.Start(uid: null);
+        var current = rig.Core.curLogFile;
+        foreach (var seq in new[] { 1, 2, 3 })
+        {
+            CorvaneCenter.AddLog(CorvaneRig.Event(seq));
+        }
+        File.WriteAllText(current, damage);
+        using var log = Log.Capture();
+
+        rig.Restart();
+        rig.Start(uid: null);
+
+        Assert.Equal(current, rig.Core.curLogFile);
+        CorvaneCenter.AddLog(CorvaneRig.Event(4));
+        var events = JArray.Parse(File.ReadAllText(current))!;
+        Assert.Equal([1, 2, 3, 4], events.Skip(1).Select(e => e["seq"].AsInt()));
+        Assert.Single(log.Warnings, w => w.Message.Contains(current + " is damaged; its last good copy with 4 events is used", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("session")]
+    [InlineData("param")]
+    [InlineData("config")]
+    public void ADamagedStoredValuesFileFallsBackWithOneLogLine(string name)
+    {
+        var root = Path.Combine(rig.DataFolder, "corvane");
+        Directory.CreateDirectory(root);
+        File.WriteAllText(Path.Combine(root, name), "{\"se\":\"abc\",\"sta");
+        using var log = Log.Capture();
+
+        rig.Start(uid: null);
+        rig.Start(uid: null); // a resume reads the session again
+
+        Assert.Single(log.Warnings, w => w.Message.Contains(Path.Combine(root, name) + " is damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheFilesHoldingTheUserAndDeviceIdsAreForTheUserAlone()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        rig.Start();
+        CorvaneCenter.AddLog(CorvaneRig.Event(1));
+        rig.Run(6); // the alive write
+        var root = Path.Combine(rig.DataFolder, "corvane");
+
+        var files = Directory.GetFiles(root, "*", SearchOption.AllDirectories);
+        Assert.Contains(Path.Combine(root, "session"), files);
+        foreach (var f in files)
+        {
+            Assert.Equal(PrivateFile.FileMode, File.GetUnixFileMode(f));
+        }
+        Assert.Equal(PrivateFile.FolderMode, File.GetUnixFileMode(root));
+        Assert.Equal(PrivateFile.FolderMode, File.GetUnixFileMode(rig.EventDir));
+    }
 }

@@ -49,7 +49,7 @@ public sealed class CorvaneUploadTests : IClassFixture<CorvanePeerFixture>, IDis
             Assert.NotNull(request.ContentLength); // sent whole, not in chunks
             Assert.Equal(
                 "{\"P\":{\"logs\":" + events + ",\"time\":" + CorvaneRig.Epoch
-                + ",\"appId\":\"app\",\"pkgType\":\"test\",\"pkgVersion\":\"1.-1\",\"udid\":\"dev-1\",\"info\":{\"os\":\"test\"}}}",
+                + ",\"appId\":\"app\",\"pkgType\":\"test\",\"pkgVersion\":\"1.0\",\"udid\":\"dev-1\",\"info\":{\"os\":\"test\"}}}",
                 request.Text);
             Assert.False(File.Exists(sending));
             Assert.Empty(rig.Core.logList);
@@ -128,7 +128,8 @@ public sealed class CorvaneUploadTests : IClassFixture<CorvanePeerFixture>, IDis
         var line = fault switch
         {
             PeerFault.None => null,
-            PeerFault.ErrorReply => "[CorvaneCenter] Report error: " + CorvanePeer.ErrorText,
+            PeerFault.ErrorReply => "[CorvaneCenter] Report error: " + CorvanePeer.ErrorText
+                + $" ({original.Count} events of {Path.GetFileName(sending)} dropped as delivered)",
             _ => "[CorvaneCenter] Report failed: ",
         };
         if (line != null)
@@ -148,6 +149,26 @@ public sealed class CorvaneUploadTests : IClassFixture<CorvanePeerFixture>, IDis
         rig.RunUntil(() => peer.RequestsTo(Upload).Count > before, 10, "the retry");
         Assert.InRange(rig.Core.lastSendLog - firstSend, fault == PeerFault.Hang ? 30 : 6, fault == PeerFault.Hang ? 32 : 7);
         Assert.Equal(expected.ToString(), peer.RequestsTo(Upload)[^1].P["logs"].ToString());
+    }
+
+    [Fact]
+    public void AnEventWhoseWriteFailedIsUploadedAndNotDroppedWithItsFile()
+    {
+        rig.Reachable = false;
+        rig.Start();
+        var current = rig.Core.curLogFile;
+        // A folder where the file's temp copy would go makes its writes fail: the event is in memory only.
+        Directory.CreateDirectory(current + ".tmp");
+        CorvaneCenter.AddLog(CorvaneRig.Event(1));
+        Directory.Delete(current + ".tmp");
+
+        rig.Reachable = true;
+        rig.Frame();
+        rig.Land();
+
+        var sent = Assert.Single(peer.RequestsTo(Upload)).P["logs"].AsArray();
+        Assert.Equal(["open", "login", "stat"], sent.Select(e => e["type"].AsString()));
+        Assert.Empty(rig.AllEvents());
     }
 
     [Theory]
@@ -178,6 +199,26 @@ public sealed class CorvaneUploadTests : IClassFixture<CorvanePeerFixture>, IDis
         Assert.Equal("open", uploads[batches.Length].P["logs"][0]["type"].AsString());
         Assert.Equal("app", uploads[batches.Length].P["appId"].AsString());
         Assert.Empty(rig.EventFiles());
+    }
+
+    [Fact]
+    public void AnUnreachableServiceIsLoggedOnceThenAtADoublingIntervalAndItsReturnOnce()
+    {
+        rig.Start();
+        CorvaneCenter.BASE_URL = peer.RefusedBaseUrl;
+        using var log = Log.Capture();
+
+        // Retries every few seconds for ten minutes: lines at once, after 1, 2 more and 4 more minutes.
+        rig.Run(600);
+
+        var failures = log.Errors.Where(e => e.Message.StartsWith("[CorvaneCenter] Report failed: ", StringComparison.Ordinal)).ToList();
+        Assert.True(peer.RequestsTo(Upload).Count == 0 && failures.Count == 4, string.Join("\n", failures.Select(f => f.Message)));
+        Assert.Contains("more times since the last line", failures[1].Message);
+
+        CorvaneCenter.BASE_URL = peer.BaseUrl;
+        rig.RunUntil(() => peer.RequestsTo(Upload).Count > 0, 10, "the upload once the service is back");
+        rig.Run(1);
+        Assert.Single(log.Entries, e => e.Message == "[CorvaneCenter] Report reaches the service again");
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class HouseAdPeer : IAsyncDisposable
         None,
         /// <summary>{"code":0,"msg":"no ad"}</summary>
         NoAd,
-        /// <summary>{"code":1} without "msg".</summary>
+        /// <summary>{"code":0}: a failure without its "msg".</summary>
         NoMsg,
         NotJson,
         /// <summary>An advert object without "img".</summary>
@@ -85,9 +85,10 @@ public sealed class HouseAdPeer : IAsyncDisposable
             {
                 data["img"] = ImageUrl ?? PictureUrl;
             }
-            return new { code = 1, msg = "ok", data };
+            // Success replies carry no "msg", as the service sends them.
+            return new { code = 1, data };
         })));
-        web.MapPost(RewardPath, (Func<HttpContext, Task<IResult>>)(c => Handle(c, () => new { code = 1, msg = "ok", data = new { reward = RewardGranted } })));
+        web.MapPost(RewardPath, (Func<HttpContext, Task<IResult>>)(c => Handle(c, () => new { code = 1, data = new { reward = RewardGranted } })));
         web.MapGet("/img/{name}", (string name) =>
         {
             pictureHits.AddOrUpdate(name, 1, (_, n) => n + 1);
@@ -111,7 +112,7 @@ public sealed class HouseAdPeer : IAsyncDisposable
             case Fault.NoAd:
                 return Json(new { code = 0, msg = "no ad" });
             case Fault.NoMsg:
-                return Json(new { code = 1 });
+                return Json(new { code = 0 });
             case Fault.NotJson:
                 return Results.Content("oops", "text/plain");
             case Fault.Hang:

@@ -116,6 +116,11 @@ public sealed class HouseAdsTests : IAsyncLifetime
         Assert.NotNull(ad.QRCodeTexture);
         Assert.Equal(1, peer.PictureHits);
         var cached = Assert.Single(Directory.GetFiles(Path.Combine(bed.DataFolder, "ADImages")));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(Spotline.Engine.Storage.PrivateFile.FileMode, File.GetUnixFileMode(cached));
+            Assert.Equal(Spotline.Engine.Storage.PrivateFile.FolderMode, File.GetUnixFileMode(Path.Combine(bed.DataFolder, "ADImages")));
+        }
         Assert.Matches(@"ADImages[/\\]7-?\d+$", cached);
         Assert.Equal(HouseAdPeer.Png, File.ReadAllBytes(cached));
         ad.LoadADTextureAysnc(() => done++);
@@ -148,19 +153,35 @@ public sealed class HouseAdsTests : IAsyncLifetime
         Assert.Equal(HouseAdPeer.Png, File.ReadAllBytes(file));
     }
 
-    public static TheoryData<string> HostileAddresses() => new()
+    public static TheoryData<string, bool> HostileAddresses() => new()
     {
-        "file:///etc/passwd",
-        "FILE:///etc/hostname",
-        "/etc/passwd",
-        "ftp://127.0.0.1/picture.png",
-        "javascript:alert(1)",
+        { "file:///etc/passwd", true },
+        { "FILE:///etc/hostname", true },
+        { "/etc/passwd", true },
+        { "ftp://127.0.0.1/picture.png", true },
+        { "javascript:alert(1)", true },
+        // This machine and the networks only the player's machine sees, unless a test peer is allowed.
+        { "http://127.0.0.1:9/p.png", false },
+        { "http://localhost/p.png", false },
+        { "http://app.localhost/p.png", false },
+        { "http://[::1]/p.png", false },
+        { "http://[::ffff:10.0.0.1]/p.png", false },
+        { "http://10.1.2.3/p.png", false },
+        { "https://172.20.0.1/p.png", false },
+        { "http://192.168.1.1/p.png", false },
+        { "http://169.254.169.254/latest/meta-data", false },
+        { "http://100.64.0.1/p.png", false },
+        { "http://0.0.0.0/p.png", false },
+        { "http://[fd00::1]/p.png", false },
+        { "http://[fe80::1]/p.png", false },
     };
 
     [Theory]
     [MemberData(nameof(HostileAddresses))]
-    public void A_picture_address_that_is_not_http_is_never_loaded(string address)
+    public void A_picture_address_that_is_not_http_to_a_public_host_is_never_loaded(string address, bool testPeersAllowed)
     {
+        // Even with test peers allowed only http(s) is fetched; without, only public hosts.
+        WebAddress.AllowTestPeers = testPeersAllowed;
         peer.ImageUrl = address;
         bed.Start();
         var ad = Fetch(new TarvoAds()).Ad!;
@@ -174,6 +195,21 @@ public sealed class HouseAdsTests : IAsyncLifetime
         Assert.Null(ad.QRCodeTexture);
         Assert.False(Directory.Exists(Path.Combine(bed.DataFolder, "ADImages")));
         Assert.Contains(bed.Logs.Errors, e => e.Message.StartsWith("Download Texture Fail! Error:"));
+    }
+
+    [Theory]
+    [InlineData("https://cdn.example.com/ad/7.png", true)]
+    [InlineData("http://8.8.8.8/a.png", true)]
+    [InlineData("http://172.32.0.1/a.png", true)] // just past the private 172.16/12
+    [InlineData("http://[2001:db8::1]/a.png", true)]
+    [InlineData("http://192.169.0.1/a.png", true)]
+    [InlineData("http://127.0.0.1/a.png", false)]
+    [InlineData("http://LOCALHOST./a.png", false)]
+    [InlineData("http://172.31.255.255/a.png", false)]
+    public void Public_hosts_are_told_from_this_machine_and_private_networks(string address, bool isPublic)
+    {
+        WebAddress.AllowTestPeers = false;
+        Assert.Equal(isPublic, WebAddress.IsPublicWebAddress(address));
     }
 
     [Theory]
@@ -226,6 +262,7 @@ public sealed class HouseAdsTests : IAsyncLifetime
         Assert.Equal([false], answers);
         Assert.False(ad.IsRewarded);
         Assert.Equal(["no ad"], bed.Tips);
+        Assert.Single(bed.Logs.Warnings, w => w.Message == "TarvoAds: the reward claim of advert 7 failed (no ad); it stays claimable");
     }
 
     [Fact]

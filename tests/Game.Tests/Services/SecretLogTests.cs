@@ -128,7 +128,7 @@ public sealed class SecretLogTests : IAsyncLifetime
         Assert.Contains(lines, l => l.StartsWith("[Vessa] Login: ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("[Vessa] Register: ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("[Vessa] QuickLogin: ", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l == "[Vessa] BindCard: code=0 msg=ok");
+        Assert.Contains(lines, l => l == "[Vessa] BindCard: code=0");
         Assert.Contains(lines, l => l.StartsWith("[Vessa] BindCard Error: ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("[Vessa] RequestCallback: ", StringComparison.Ordinal));
         var secrets = new List<string> { Password, CardName, CardNumber, visitor.Password, "/user/my.html?" };

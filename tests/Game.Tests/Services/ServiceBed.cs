@@ -68,6 +68,8 @@ public sealed class ServiceBed : IDisposable
         if (ads != null)
         {
             TarvoAds.BASE_URL = ads.BaseUrl;
+            // Its pictures are served from 127.0.0.1 too.
+            WebAddress.AllowTestPeers = true;
         }
     }
 
@@ -143,6 +145,8 @@ public sealed class ServiceBed : IDisposable
         VessaLogin.Token = "";
         VessaLogin.isBindCard = false;
         TarvoAds.BASE_URL = "https://ads.spotline.invalid";
+        WebAddress.AllowTestPeers = false;
+        AccountKey.Forget();
     }
 
     public void Dispose()

@@ -69,7 +69,7 @@ public sealed class ServiceModuleTests : IClassFixture<CorvanePeerFixture>, IDis
         CorvaneRig.Land(bed.Engine, peer);
 
         var upload = Assert.Single(peer.RequestsTo("/api/report/upload")).P;
-        Assert.Equal(("spotline", "test", "1.-1", "headless-0000", "{}"),
+        Assert.Equal(("spotline", "test", "1.0", "headless-0000", "{}"),
             (upload["appId"].AsString(), upload["pkgType"].AsString(), upload["pkgVersion"].AsString(), upload["udid"].AsString(), upload["info"].ToString()));
         Assert.Empty(bed.Host.CallsOf("requestTracking")); // answered without a host call
     }

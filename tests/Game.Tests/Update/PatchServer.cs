@@ -18,8 +18,10 @@ public sealed class PatchServer : IAsyncDisposable
     private WebApplication _app = null!;
 
     /// <summary>A scripted answer of the check route.</summary>
-    public sealed record Reply(int Status, string Body, bool Drop = false)
+    public sealed record Reply(int Status, string Body, bool Drop = false, bool Hang = false)
     {
+        /// <summary>Accepts the check and never answers (until the client gives up).</summary>
+        public static Reply Hanging() => new(200, "", Hang: true);
         public static Reply Json(string json) => new(200, json);
         public static Reply Text(string text) => new(200, text);
         public static Reply Error(int status) => new(status, "error page");
@@ -40,6 +42,9 @@ public sealed class PatchServer : IAsyncDisposable
     public HashSet<string> DropOn { get; } = new();
 
     public HashSet<string> Corrupt { get; } = new();
+
+    /// <summary>Files whose download is accepted and never answered.</summary>
+    public HashSet<string> HangOn { get; } = new();
 
     public IReadOnlyList<JObject> Checks { get { lock (_gate) return _checks.ToList(); } }
 
@@ -78,6 +83,11 @@ public sealed class PatchServer : IAsyncDisposable
             context.Abort();
             return;
         }
+        if (reply.Hang)
+        {
+            await HangAsync(context);
+            return;
+        }
         context.Response.StatusCode = reply.Status;
         await context.Response.WriteAsync(reply.Body, Encoding.UTF8);
     }
@@ -90,6 +100,11 @@ public sealed class PatchServer : IAsyncDisposable
             context.Abort();
             return;
         }
+        if (HangOn.Contains(file))
+        {
+            await HangAsync(context);
+            return;
+        }
         if (Missing.Contains(file) || !Files.TryGetValue(file, out var bytes))
         {
             context.Response.StatusCode = 404;
@@ -99,6 +114,17 @@ public sealed class PatchServer : IAsyncDisposable
         if (Corrupt.Contains(file)) bytes = bytes.Select(b => (byte)(b ^ 0x5A)).ToArray();
         context.Response.ContentLength = bytes.Length;
         await context.Response.Body.WriteAsync(bytes);
+    }
+
+    private static async Task HangAsync(HttpContext context)
+    {
+        try
+        {
+            await Task.Delay(Timeout.Infinite, context.RequestAborted);
+        }
+        catch (OperationCanceledException)
+        {
+        }
     }
 
     public async ValueTask DisposeAsync() => await _app.DisposeAsync();

@@ -181,6 +181,53 @@ public sealed class UpdateWalkTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_check_that_is_never_answered_times_out_into_on_error_and_the_next_check_runs()
+    {
+        _f.Init();
+        _f.Server.Enqueue(PatchServer.Reply.Hanging(), PatchServer.Reply.Json(_f.NoUpdateReply(0)));
+        _f.Check();
+        Assert.True(SpinUntil(() => _f.Server.Checks.Count == 1));
+        _f.Host.RunSeconds(UpdateManager.CheckTimeout - 1);
+        Assert.True(UpdateManager.Ins.IsBusy);
+        _f.Host.RunSeconds(2);
+
+        Assert.Equal([$"Error({Plumet.Http.HttpManager.TIMEOUT_ERROR})"], _f.Listener.Steps);
+        Assert.False(UpdateManager.Ins.IsBusy);
+        _f.Check();
+        _f.Settle();
+        Assert.Equal(2, _f.Server.Checks.Count);
+        Assert.Equal("Pass", _f.Listener.Steps[^1]);
+    }
+
+    [Fact]
+    public void A_download_that_stalls_times_out_into_a_download_failure()
+    {
+        _f.Init();
+        var file = _f.Publish("a", 1, UpdateFixture.Bytes("A"));
+        _f.Server.HangOn.Add("a-1");
+        _f.Server.Enqueue(PatchServer.Reply.Json(_f.PatchReply(3, file)));
+        _f.Check();
+        Assert.True(SpinUntil(() => _f.Server.Downloads.Count == 1 && UpdateManager.Ins.IsBusy));
+        _f.Host.RunSeconds(UpdateManager.DownloadTimeout + 1);
+
+        Assert.Equal(["FindPatch(new,1)", $"DownloadFail({Plumet.Http.HttpManager.TIMEOUT_ERROR})"], _f.Listener.Steps);
+        Assert.False(UpdateManager.Ins.IsBusy);
+    }
+
+    // Steps frames (one at a time) until the condition holds or ten seconds of wall time passed.
+    private bool SpinUntil(Func<bool> condition)
+    {
+        var end = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > end) return false;
+            _f.Host.Step();
+            Thread.Sleep(5);
+        }
+        return true;
+    }
+
+    [Fact]
     public void A_dropped_check_connection_is_an_error_with_the_transport_text()
     {
         _f.Init();
@@ -200,6 +247,8 @@ public sealed class UpdateWalkTests : IAsyncLifetime
     [InlineData("a:b")]
     [InlineData("..")]
     [InlineData("sub/../../x")]
+    [InlineData(@"x\uD800y")] // not valid Unicode: the disk would hold another name than the index
+    [InlineData(@"\uDC00")]
     public void A_hostile_file_name_refuses_the_whole_index(string name)
     {
         _f.Init();

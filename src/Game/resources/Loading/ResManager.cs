@@ -8,6 +8,7 @@ using Spotline.Engine.Net;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Storage;
 
 namespace Plumet.Update;
 
@@ -238,11 +239,8 @@ public sealed class ResManager : Behaviour
             var data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Application.PersistentDataPath)) + Path.DirectorySeparatorChar;
             if (!full.StartsWith(data, StringComparison.Ordinal))
                 throw new UnauthorizedAccessException($"{file} is outside the data folder");
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             // Written aside and renamed, so a crash never leaves a partial picture that would be served for good.
-            var temp = full + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, full, overwrite: true);
+            PrivateFile.Write(full, bytes);
             return true;
         }
         catch (Exception e)

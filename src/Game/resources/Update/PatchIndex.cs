@@ -1,5 +1,6 @@
 using Plumet.Data.Json;
 using Plumet.Security;
+using Spotline.Engine.Storage;
 
 namespace Plumet.Update;
 
@@ -80,10 +81,7 @@ public sealed class PatchIndex
     public void WriteToFile()
     {
         var path = UpdateManager.Full_Index_File_Path;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, DESUtil.Encrypt(ToJObject().ToString(), DESKey.DefaultKey, DESKey.DefaultIV));
-        File.Move(temp, path, overwrite: true);
+        PrivateFile.Write(path, System.Text.Encoding.UTF8.GetBytes(DESUtil.Encrypt(ToJObject().ToString(), DESKey.DefaultKey, DESKey.DefaultIV)));
     }
 
     /// <summary>The entries the download folder does not match: a listed file missing, unreadable or with another
@@ -123,10 +121,13 @@ public sealed class PatchIndex
     public bool HasOnlySafeNames() => Patches.Keys.All(IsSafeName);
 
     /// <summary>A name the download folder may hold: one path component of 1-200 characters, no separator, drive
-    /// colon or control character, not "." or "..", and not a dot-name (the index and its temp file are dot-names).</summary>
+    /// colon or control character, not "." or "..", not a dot-name (the index and its temp file are dot-names), and
+    /// valid Unicode (a lone surrogate would be written to disk as U+FFFD, so the index and the disk would disagree).</summary>
     public static bool IsSafeName(string? name)
     {
         if (string.IsNullOrEmpty(name) || name.Length > 200 || name[0] == '.') return false;
+        if (System.Text.Unicode.Utf8.FromUtf16(name, new byte[name.Length * 3], out _, out _, replaceInvalidSequences: false)
+            != System.Buffers.OperationStatus.Done) return false;
         foreach (var c in name)
             if (c == '/' || c == '\\' || c == ':' || char.IsControl(c)) return false;
         if (name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return false;

@@ -6,6 +6,7 @@ using Spotline.Engine.Logging;
 using Spotline.Engine.Net;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
+using Spotline.Engine.Storage;
 
 namespace Plumet.Update;
 
@@ -69,6 +70,14 @@ public sealed class UpdateManager : Behaviour
 
     /// <summary>The cap on one downloaded patch file, in bytes (a setting).</summary>
     public static long MaxPatchFileBytes { get; set; } = 64L * 1024 * 1024;
+
+    /// <summary>Seconds an update check may wait for its answer; a silent server then ends in
+    /// <see cref="IUpdateListener.OnError"/>, so the updater is free for the next check.</summary>
+    public static float CheckTimeout { get; set; } = 30f;
+
+    /// <summary>Seconds one patch file may take; a stalled download ends in
+    /// <see cref="IUpdateListener.OnPatchDownloadFail"/>.</summary>
+    public static float DownloadTimeout { get; set; } = 600f;
 
     /// <summary>The local index file's full path.</summary>
     public static string Full_Index_File_Path => ResManager.FullDownloadDir + INDEX_FILE_NAME;
@@ -208,7 +217,7 @@ public sealed class UpdateManager : Behaviour
         var form = new WebForm();
         form.Add("P", request.ToString());
         _checking = true;
-        HttpManager.Post(CheckUpdateUrl!, form, OnCheckAnswer);
+        HttpManager.Post(CheckUpdateUrl!, form, OnCheckAnswer, null, CheckTimeout);
     }
 
     private void OnCheckAnswer(string? error, WebRequest www)
@@ -370,7 +379,7 @@ public sealed class UpdateManager : Behaviour
         }, progress =>
         {
             if (!ended) Notify(l => l.OnPatchDownloadProgress(name, progress, number, total));
-        }, -1, new WebOptions(MaxResponseBytes: MaxPatchFileBytes));
+        }, DownloadTimeout, new WebOptions(MaxResponseBytes: MaxPatchFileBytes));
     }
 
     // Null on success, else the error for the listener. The file only reaches the patch folder with its digest
@@ -382,9 +391,8 @@ public sealed class UpdateManager : Behaviour
         {
             if (!MD5Util.EqualIgnoreCase(MD5Util.GetMD5(bytes), patch.MD5))
                 return Md5MismatchError;
-            Directory.CreateDirectory(FullStagingDir);
-            Directory.CreateDirectory(ResManager.FullDownloadDir);
-            File.WriteAllBytes(staged, bytes);
+            PrivateFile.CreateDirectory(ResManager.FullDownloadDir);
+            PrivateFile.Write(staged, bytes);
             File.Move(staged, ResManager.FullDownloadDir + name, overwrite: true);
             _patchIndexLocal!.UpdatePatch(name, patch);
             _patchIndexLocal.WriteToFile();

@@ -156,8 +156,8 @@ public static class VessaLogin
                 var reply = JObject.OptParse(www?.Text);
                 var code = reply["code"].OptInt(-1);
                 var msg = reply["msg"].OptString(null);
-                // Only these two: the service may echo the holder's name or the card number back in other members.
-                VessaLog($"BindCard: code={code} msg={msg}");
+                // The code only: the service may echo the holder's name and the card number back, in its text too.
+                VessaLog($"BindCard: code={code}");
                 isBindCard = code == 0;
                 if (!isBindCard)
                 {

@@ -20,6 +20,10 @@ public sealed partial class CorvaneCore
 
     private readonly List<ApiCall> _calls = new();
     private bool _shutDown;
+    private QuietFailureLog? _reportFailureLog;
+
+    // An unreachable service fails every upload retry in the same way: one line, then few (the retries go on).
+    private QuietFailureLog ReportFailures => _reportFailureLog ??= new QuietFailureLog("[CorvaneCenter] Report failed: ", "[CorvaneCenter] Report reaches the service again", () => nowTime);
 
     /// <summary>How long a call may wait for its reply before it ends as a transport failure.</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(30);
@@ -73,7 +77,9 @@ public sealed partial class CorvaneCore
         try
         {
             var sending = files[0].Path;
-            var events = _files.ReadEvents(sending);
+            // The current file's events are taken from memory: one whose write failed is only there, and the
+            // file is deleted or cut after the reply as if it held them all.
+            var events = sending == curLogFile ? new JArray(logList.ToList()) : _files.ReadEvents(sending);
             var batch = events;
             JArray? rest = null;
             if (events.Count > CorvaneCenter.LOG_BATCH_LIMIT)
@@ -99,7 +105,8 @@ public sealed partial class CorvaneCore
                 body["udid"] = config.UDID;
                 body["info"] = config.DeviceInfo;
             }
-            RequestAPI("Report.Upload", body, (netErr, err, ret) => OnUploadReply(sending, rest, netErr, err, ret));
+            var count = batch.Count;
+            RequestAPI("Report.Upload", body, (netErr, err, ret) => OnUploadReply(sending, rest, count, netErr, err, ret));
             return true;
         }
         catch (Exception e)
@@ -140,18 +147,21 @@ public sealed partial class CorvaneCore
         _calls.Clear();
     }
 
-    private void OnUploadReply(string sending, JArray? rest, string? netErr, string? err, JToken? ret)
+    private void OnUploadReply(string sending, JArray? rest, int count, string? netErr, string? err, JToken? ret)
     {
         try
         {
             if (netErr != null)
             {
-                Log.Error("[CorvaneCenter] Report failed: " + netErr);
+                ReportFailures.Failed(netErr);
                 return;
             }
+            ReportFailures.Succeeded();
             if (err != null)
             {
-                Log.Error("[CorvaneCenter] Report error: " + err);
+                // The service's protocol has no acknowledgement: an error answer counts the batch as delivered,
+                // so its events leave the queue. Said with its count, so a lost batch can be traced.
+                Log.Error($"[CorvaneCenter] Report error: {err} ({count} events of {Path.GetFileName(sending)} dropped as delivered)");
             }
             if (rest == null)
             {

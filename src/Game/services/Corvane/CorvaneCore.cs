@@ -319,8 +319,7 @@ public sealed partial class CorvaneCore
         {
             hbInterval = HeartbeatFloor(param["hbInterval"].OptInt(0));
         }
-        var config = _files.ReadText(_files.ConfigPath);
-        Config = config == null ? new JObject() : JObject.OptParse(config);
+        Config = _files.ReadObject(_files.ConfigPath) ?? new JObject();
         var files = _files.ListEventFiles();
         JArray? newest = files.Count > 0 ? _files.ReadEvents(files[^1].Path) : null;
         if (newest != null && newest.Count < CorvaneCenter.LOG_BATCH_LIMIT)

@@ -2,21 +2,26 @@ using System.Globalization;
 using System.Text;
 using Plumet.Data.Json;
 using Spotline.Engine.Logging;
+using Spotline.Engine.Storage;
 
 namespace Plumet.CorvaneCenter;
 
-/// <summary>The game centre's files under the data folder: whole-file atomic writes, lenient reads, and the
-/// event folder's listing by strictly numeric names.</summary>
+/// <summary>The game centre's files under the data folder: whole-file atomic writes, user-only (they hold the
+/// user and device ids), lenient reads that say once when a file was damaged, the event queue kept with a last
+/// good copy of each file, and the event folder's listing by strictly numeric names.</summary>
 internal sealed class CorvaneFiles
 {
     // Written beside the target and renamed over it, so a crash mid-write leaves the old file whole. The
     // suffix keeps a stray temp file out of the event listing (its name is not all digits).
-    internal const string TempSuffix = ".tmp";
+    internal const string TempSuffix = PrivateFile.TempSuffix;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     // Paths whose last write failed; a storage that stays full is reported once, not every five seconds.
     private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
+
+    // Paths already reported damaged: a fallback is said once, not on every read.
+    private readonly HashSet<string> _damaged = new(StringComparer.Ordinal);
 
     public CorvaneFiles(string dataFolder)
     {
@@ -46,8 +51,8 @@ internal sealed class CorvaneFiles
     {
         try
         {
-            Directory.CreateDirectory(Root);
-            Directory.CreateDirectory(EventDir);
+            PrivateFile.CreateDirectory(Root);
+            PrivateFile.CreateDirectory(EventDir);
             foreach (var dir in new[] { Root, EventDir })
             {
                 foreach (var tmp in Directory.EnumerateFiles(dir, "*" + TempSuffix))
@@ -78,42 +83,70 @@ internal sealed class CorvaneFiles
         }
     }
 
-    /// <summary>The file's object, or null when it is missing; an unreadable or non-object text gives an empty object.</summary>
+    /// <summary>The file's object, or null when it is missing; an unreadable or non-object text gives an empty
+    /// object, and the log says so once.</summary>
     public JObject? ReadObject(string path)
     {
         var text = ReadText(path);
         if (text == null)
         {
-            return File.Exists(path) ? new JObject() : null;
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+            Damaged(path, "unreadable; its values start anew");
+            return new JObject();
         }
-        return JObject.OptParse(text);
+        if (JObject.OptParse(text, null) is { } read)
+        {
+            return read;
+        }
+        Damaged(path, "damaged; its values start anew");
+        return new JObject();
     }
 
-    /// <summary>The events of an event or pending file; a missing file gives an empty array.</summary>
-    public JArray ReadEvents(string path) => EventText.Read(ReadText(path));
+    /// <summary>The events of an event or pending file; a missing file gives an empty array. A damaged file gives
+    /// its last good copy when that holds more, else what the damaged text still holds whole, and the log says
+    /// which once.</summary>
+    public JArray ReadEvents(string path)
+    {
+        var text = ReadText(path);
+        if (string.IsNullOrEmpty(text) && !File.Exists(path))
+        {
+            return new JArray();
+        }
+        if (text != null && JToken.OptParse(text, null) is JArray whole)
+        {
+            return whole;
+        }
+        var salvaged = EventText.Read(text);
+        var copyPath = PrivateFile.LastGoodPath(path);
+        var copy = File.Exists(copyPath) ? JToken.OptParse(ReadText(copyPath) ?? "", null) as JArray : null;
+        if (copy != null && copy.Count >= salvaged.Count)
+        {
+            Damaged(path, $"damaged; its last good copy with {copy.Count} events is used");
+            return copy;
+        }
+        Damaged(path, $"damaged; the {salvaged.Count} events written whole before the damage are kept");
+        return salvaged;
+    }
 
     /// <summary>Replaces the file's content whole; false (reported once) when storage refuses.</summary>
     public bool Write(string path, JToken content) => WriteText(path, content.ToString());
 
     public bool WriteText(string path, string text)
     {
-        var tmp = path + TempSuffix;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Utf8.GetBytes(text);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            // The event queue's files are the reports themselves: each keeps a last good copy.
+            var queue = Path.GetDirectoryName(path) == EventDir;
+            PrivateFile.Write(path, Utf8.GetBytes(text), keepCopy: queue);
             _failing.Remove(path);
+            _damaged.Remove(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(tmp);
             if (_failing.Add(path))
             {
                 Log.Warning("[CorvaneCenter] could not write " + path + ": " + e.Message);
@@ -124,7 +157,7 @@ internal sealed class CorvaneFiles
 
     public void Delete(string path)
     {
-        if (!TryDelete(path))
+        if (!PrivateFile.Delete(path))
         {
             Log.Warning("[CorvaneCenter] could not delete " + path);
         }
@@ -171,16 +204,11 @@ internal sealed class CorvaneFiles
         return long.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out id);
     }
 
-    private static bool TryDelete(string path)
+    private void Damaged(string path, string what)
     {
-        try
+        if (_damaged.Add(path))
         {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
+            Log.Warning("[CorvaneCenter] " + path + " is " + what);
         }
     }
 

@@ -67,10 +67,13 @@ public sealed class CorvanePayOrder : IToJson
     /// the call failed or the result is not a list.</summary>
     public static void GetPayResult(Action<JArray?> callback)
     {
-        CorvaneCenter.RequestAPI("Order.GetPayResult", Identity(), (_, _, ret) =>
+        CorvaneCenter.RequestAPI("Order.GetPayResult", Identity(), (netErr, err, ret) =>
         {
             if (ret is not JArray results)
             {
+                // The service marks results delivered when it answers: one whose reply is lost is never granted.
+                Log.Warning("[CorvaneCenter] pay results not read (" + (netErr ?? err ?? "not a list")
+                    + "); what the service delivered in this reply is not granted");
                 callback(null);
                 return;
             }
@@ -90,6 +93,11 @@ public sealed class CorvanePayOrder : IToJson
                         goods.Add(item.Copy());
                     }
                 }
+            }
+            if (results.Count > 0)
+            {
+                // Results carry no id the client could check: one the service sends again is granted again.
+                Log.Info($"[CorvaneCenter] pay results: {results.Count} results, {goods.Count} goods granted");
             }
             callback(goods);
         });

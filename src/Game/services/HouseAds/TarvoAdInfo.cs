@@ -46,10 +46,11 @@ public class TarvoAdInfo : IToJson
             onDone?.Invoke();
             return;
         }
-        // The loader also reads local files: an address from the server must not point it at one.
-        if (!WebAddress.IsWebPage(ImageUrl))
+        // The loader also reads local files, and the player's machine sees a network the server does not: an
+        // address from the server must point at neither.
+        if (!WebAddress.IsPublicWebAddress(ImageUrl))
         {
-            Log.Error("Download Texture Fail! Error:the picture address is not an http or https one");
+            Log.Error("Download Texture Fail! Error:the picture address is not an http or https one to a public host");
             onDone?.Invoke();
             return;
         }
@@ -59,7 +60,7 @@ public class TarvoAdInfo : IToJson
     /// <summary>The same, blocking until the picture is loaded.</summary>
     public void LoadADTexture(Action? onDone)
     {
-        if (ADTexture == null && !string.IsNullOrEmpty(ImageUrl) && WebAddress.IsWebPage(ImageUrl))
+        if (ADTexture == null && !string.IsNullOrEmpty(ImageUrl) && WebAddress.IsPublicWebAddress(ImageUrl))
         {
             var request = UResources.LoadAsset(texturePath, ImageUrl, PictureOptions);
             if (!SetPic(request) && IsCachedCopy(request))
@@ -127,6 +128,9 @@ public class TarvoAdInfo : IToJson
             }
             else
             {
+                // The claim has no id of its own: a cut reply may hide a claim the service counted, and the next
+                // claim of this advert may be counted again.
+                Log.Warning($"TarvoAds: the reward claim of advert {ID} failed ({error}); it stays claimable");
                 CommonTip.Show(error);
                 onDone?.Invoke(false);
             }

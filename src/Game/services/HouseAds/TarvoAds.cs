@@ -106,12 +106,12 @@ public class TarvoAds
                     Finish(callback, false, null, EmptyReply);
                     return;
                 }
-                // Both are required members of every reply: a reply without them is malformed.
+                // "code" is required of every reply; "msg" only of a failure (the service's success
+                // replies carry none, and a success has no reason to give).
                 var code = reply["code"].AsInt();
-                var msg = reply["msg"].AsString();
                 ok = code == 1;
                 data = ok ? reply["data"] : null;
-                message = ok ? "" : msg;
+                message = ok ? "" : reply["msg"].AsString();
             }
             catch (Exception e)
             {
