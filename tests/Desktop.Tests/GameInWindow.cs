@@ -1,9 +1,9 @@
 using Game;
-using Spotline.HostApp;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
+using Spotline.HostApp;
 using UI;
 using Xunit.Abstractions;
 
