@@ -59,6 +59,7 @@ public static class EngineRuntime
         Time.Reset();
         Input.Reset();
         Camera.Reset();
+        Screen.Reset();
         MeshRenderer.Reset();
         LineMeshRenderer.Reset();
         ParticleEffect.Reset();
