@@ -95,9 +95,10 @@ public static class GameScreens
                 btn.Add("Video", 80, 70, 64, 64).Icon("Icon_Video");
             }
         }
-        // Under the settings button, centred on it, large enough to read on a phone.
-        var settingLabel = r.Add("SettingLabel", 105, -202, 300, 64).AnchorCentred(0f, 1f);
-        settingLabel.Text("Settings", 44, "#FFFFFF", key: "GameBoard_BottomBtn_SettingBtn");
+        // Under the settings button, large enough to read on a phone; it starts at the screen's left margin and
+        // runs right, so a longer word of another language stays on the screen.
+        var settingLabel = r.Add("SettingLabel", 16, -172, 320, 64).Anchor(0f, 1f);
+        settingLabel.Text("Settings", 44, "#FFFFFF", "MiddleLeft", key: "GameBoard_BottomBtn_SettingBtn");
         var ads = r.Add("ADS", 0, 280, 900, 140).Anchor(0.5f, 0f);
 
         t.Root.With("GameBoard", ("moreButton", new Ref(more, "UiButton")), ("transADS", new Ref(ads, "UiRect")));
