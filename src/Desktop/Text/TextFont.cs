@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Spotline.Engine.Logging;
 
 namespace Spotline.Desktop.Text;
 
@@ -9,7 +10,7 @@ namespace Spotline.Desktop.Text;
 /// </summary>
 public sealed unsafe class TextFont : IDisposable
 {
-    private readonly List<(FontFace Face, byte[] Data)> _faces = [];
+    private readonly Task<List<(FontFace Face, byte[] Data)>> _reading;
     private readonly HashSet<int> _codepoints = [];
     private Font _font;
     private bool _ownsFont, _dirty = true;
@@ -20,31 +21,52 @@ public sealed unsafe class TextFont : IDisposable
     /// <summary>The faces in the chain, best first; empty when the machine had none and raylib's ASCII font stands in.</summary>
     public IReadOnlyList<FontFace> Faces => _faces.Select(f => f.Face).ToList();
 
+    // The faces, once read: reading starts at construction on a worker (the files are plain data, no GPU work)
+    // and overlaps what the program does until the first text is drawn.
+    private List<(FontFace Face, byte[] Data)> _faces => _reading.Result;
+
     /// <summary>How many times the font has been built: once at first use, then once per batch of new characters.</summary>
     public int Builds { get; private set; }
 
-    /// <summary>Why a face was left out, for the log; set while the chain is read.</summary>
-    public IReadOnlyList<string> Problems => _problems;
+    /// <summary>Why a face was left out (each also logged as a warning); known once the chain is read.</summary>
+    public IReadOnlyList<string> Problems
+    {
+        get
+        {
+            _reading.Wait();
+            return _problems;
+        }
+    }
 
     private readonly List<string> _problems = [];
 
-    /// <summary>Reads the faces (the CJK face is some 16 MB, read once). Needs an open window before <see cref="Font"/> is used.</summary>
+    /// <summary>Starts reading the faces (the CJK face is some 16 MB, read once). Needs an open window before <see cref="Font"/> is used.</summary>
     public TextFont(IEnumerable<FontFace> faces, int pixelSize = 48)
     {
         PixelSize = pixelSize;
+        var list = faces.ToList();
+        _reading = Task.Run(() => Read(list));
+        for (var c = 32; c < 127; c++)
+            _codepoints.Add(c);
+    }
+
+    private List<(FontFace, byte[])> Read(List<FontFace> faces)
+    {
+        var read = new List<(FontFace, byte[])>();
         foreach (var face in faces)
         {
             try
             {
-                _faces.Add((face, SfntFace.Extract(File.ReadAllBytes(face.Path), face.Index)));
+                read.Add((face, SfntFace.Extract(File.ReadAllBytes(face.Path), face.Index)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                _problems.Add($"font {face} left out: {e.Message}");
+                var problem = $"font {face} left out: {e.Message}";
+                _problems.Add(problem);
+                Log.Warning(problem);
             }
         }
-        for (var c = 32; c < 127; c++)
-            _codepoints.Add(c);
+        return read;
     }
 
     /// <summary>Makes sure the characters of <paramref name="text"/> are in the font (at the next <see cref="Font"/>).</summary>
