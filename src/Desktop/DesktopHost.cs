@@ -79,7 +79,9 @@ public sealed class DesktopHost : IHost, IDisposable
             Log.Info("No XInput 2 on this display: a click shorter than a frame may be missed.");
         var fonts = FontChoice.Find(_deviceIdFolder);
         var font = new TextFont(fonts.Faces);
-        Log.Info($"Fonts: {(fonts.Faces.Count == 0 ? "none found, the built-in ASCII font stands in" : string.Join(", ", fonts.Faces))}");
+        foreach (var problem in font.Problems)
+            Log.Warning(problem);
+        Log.Info($"Fonts: {(fonts.Faces.Count == 0 ? "none found, the built-in ASCII font stands in (unshaped)" : string.Join(", ", fonts.Faces))}");
         if (!fonts.HasChinese)
             Log.Warning("No Chinese font is installed; Chinese, Japanese and Korean texts show as '?' (install fonts-noto-cjk).");
         _renderer = new SceneRenderer(new RenderResources(font));
