@@ -25,11 +25,14 @@ public sealed class DesktopApp : IDisposable
         Rendering.Drawers.ColliderDrawer.Visible = options.ShowColliders;
         var settings = new EngineSettings { DataFolder = options.DataFolder, ProductName = game.Title };
         var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder(settings.ProductName));
-        _host = new DesktopHost(dataFolder, game.Title);
+        _host = new DesktopHost(dataFolder, game.Title, platformName: game.PlatformName);
         EngineRuntime.Start(_host, settings with { DataFolder = dataFolder });
         try
         {
             _host.Open();
+            // raylib would otherwise wait inside its frame end while minimised, where the game cannot see it go
+            // to the background; the loop below waits instead, once it has told the game.
+            Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
             _started = true;
             game.Start(_host, dataFolder);
         }
@@ -56,19 +59,44 @@ public sealed class DesktopApp : IDisposable
         else
             SceneManager.LoadScene(scene);
 
+        var profile = _options.Profile ? new FrameProfile() : null;
+        if (profile != null)
+            Raylib.SetTargetFPS(0);
         var frame = 0;
+        var resumed = true;
         while (!_host.QuitRequested && !_host.Window.CloseRequested)
         {
             ReportWindowState();
+            if (_minimised)
+            {
+                WaitWhileMinimised();
+                resumed = true;
+                continue;
+            }
             frame++;
             if (frame == _options.Frames && _options.Screenshot is { } path)
                 _host.ScreenshotPath = path;
-            // raylib's frame time is that of the frame before; the first one has none yet.
-            EngineRuntime.RunFrame(frame == 1 ? 1d / 60d : Raylib.GetFrameTime());
+            // raylib's frame time is that of the frame before; the first one, and the first after the window
+            // comes back, have none of their own.
+            EngineRuntime.RunFrame(resumed ? 1d / 60d : Raylib.GetFrameTime());
+            resumed = false;
+            profile?.FrameEnded();
             if (frame == _options.Frames)
                 break;
         }
+        if (profile != null)
+            Console.WriteLine(profile.Summary());
         return 0;
+    }
+
+    // In the background no frame runs (no update, no drawing, no timers): the window only waits for the
+    // window system's next event, which costs no processor time, and looks again.
+    private static void WaitWhileMinimised()
+    {
+        Raylib.EnableEventWaiting();
+        Raylib.BeginDrawing();
+        Raylib.EndDrawing();
+        Raylib.DisableEventWaiting();
     }
 
     // A minimised window counts as the game going to the background; a window losing the focus as focus loss.
@@ -76,7 +104,10 @@ public sealed class DesktopApp : IDisposable
     {
         var minimised = Raylib.IsWindowMinimized();
         if (minimised != _minimised)
+        {
+            Log.Info(minimised ? "Window minimised: the game is in the background" : "Window restored: the game is back");
             EngineRuntime.SetPaused(_minimised = minimised);
+        }
         var focused = Raylib.IsWindowFocused();
         if (focused != _focused)
             EngineRuntime.SetFocused(_focused = focused);

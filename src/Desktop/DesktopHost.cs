@@ -28,18 +28,30 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly DesktopInput _input = new();
     private readonly RaylibAudioOutput _audio = new();
     private readonly List<IWindowOverlay> _overlays = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Uri> _notOpened = new();
     private readonly string _deviceIdFolder, _title;
     private readonly bool _hiddenWindow, _openAudio;
     private string? _deviceId;
     private double _reachabilityCheckedAt = double.NegativeInfinity;
     private NetworkReachability _reachability;
 
+    /// <summary>The platform a plain desktop build reports: the game leaves its phone-only behaviour off.</summary>
+    public const string DesktopPlatform = "Desktop";
+
+    /// <summary>
+    /// The platform the desktop program reports, as the stand-in for the phone's host application: the game
+    /// then watches the back key (Escape, and the mouse's and gamepad's back buttons) as it does on a phone.
+    /// </summary>
+    public const string PhonePlatform = "Android";
+
     /// <summary>
     /// A host whose window opens with <see cref="Open"/>, after the engine has started over it, so that what
     /// happens while opening lands in the engine's log file. <paramref name="openAudio"/> false stays silent.
     /// </summary>
-    public DesktopHost(string dataFolder, string title, bool hiddenWindow = false, bool openAudio = true)
+    public DesktopHost(string dataFolder, string title, bool hiddenWindow = false, bool openAudio = true, string platformName = DesktopPlatform)
     {
+        PlatformName = platformName;
+        _input.BackButtonsAreBackKey = platformName == PhonePlatform;
         _deviceIdFolder = dataFolder;
         _title = title;
         _hiddenWindow = hiddenWindow;
@@ -59,6 +71,9 @@ public sealed class DesktopHost : IHost, IDisposable
                 Log.Warning("[raylib] " + text);
         };
         _window = GameWindow.Open(_title, _hiddenWindow);
+        _input.Open();
+        if (!_input.ReadsServerEvents)
+            Log.Info("No XInput 2 on this display: a click shorter than a frame may be missed.");
         var font = new TextFont(FontLocator.FindFaces());
         foreach (var problem in font.Problems)
             Log.Warning(problem);
@@ -97,7 +112,7 @@ public sealed class DesktopHost : IHost, IDisposable
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
-    public string PlatformName => "Desktop";
+    public string PlatformName { get; }
 
     /// <summary>The environment variable that insets the safe area, as a phone's notch and bars would: four
     /// whole numbers of pixels, "left,top,right,bottom".</summary>
@@ -142,13 +157,15 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public void PollInput(InputState input)
     {
+        while (_notOpened.TryDequeue(out var address))
+            AddressNotOpened?.Invoke(address);
         if (_window == null)
             return;
         // While an overlay covers the game, clicks go to it and not to the game.
         var modal = _overlays.LastOrDefault(o => o.IsModal);
-        if (modal != null && Raylib.IsMouseButtonPressed(MouseButton.Left))
-            modal.Press(Raylib.GetMousePosition(), ScreenWidth, ScreenHeight);
         _input.Poll(input, ScreenHeight, pointerBlocked: modal != null);
+        if (modal != null && _input.LeftPressed)
+            modal.Press(Raylib.GetMousePosition(), ScreenWidth, ScreenHeight);
     }
 
     /// <summary>Draws the frame, saves a screenshot if one is due, keeps the sound going, shows the frame.</summary>
@@ -171,6 +188,13 @@ public sealed class DesktopHost : IHost, IDisposable
         FrameBreakdown.Present = FrameBreakdown.Since(presented);
     }
 
+    /// <summary>The program that opens an address in the system's browser or mail program (xdg-open on Linux).</summary>
+    public string UrlOpener { get; set; } = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>Raised on the main thread, at an input poll, for an address that nothing could open: no opener
+    /// is installed, or it found no browser or mail program (so the game can tell the player the address).</summary>
+    public event Action<Uri>? AddressNotOpened;
+
     public void OpenUrl(string url)
     {
         // Only web pages: a file path or another scheme from a server must not start programs.
@@ -179,20 +203,33 @@ public sealed class DesktopHost : IHost, IDisposable
             Log.Warning("[Desktop] not opening an address that is not http or https");
             return;
         }
+        // Without its query: a page address may carry a login token, which has no place in a log.
+        var shown = uri.GetLeftPart(UriPartial.Path);
         try
         {
             var start = OperatingSystem.IsWindows()
                 ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                : new ProcessStartInfo(UrlOpener) { UseShellExecute = false, RedirectStandardError = true };
             if (!OperatingSystem.IsWindows())
                 start.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(start)?.Dispose();
-            // Without its query: a page address may carry a login token, which has no place in a log.
-            Log.Info($"[Desktop] opened {uri.GetLeftPart(UriPartial.Path)}");
+            var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+            // xdg-open exits non-zero when it found no program for the address (3) or the program failed (4).
+            process.Exited += (_, _) =>
+            {
+                var failed = process.ExitCode != 0;
+                process.Dispose();
+                if (failed)
+                    _notOpened.Enqueue(uri);
+            };
+            process.Start();
+            if (start.RedirectStandardError)
+                process.BeginErrorReadLine(); // its complaints would only clutter the game's console
+            Log.Info($"[Desktop] opening {shown}");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"[Desktop] could not open {uri.GetLeftPart(UriPartial.Path)}: {e.Message}");
+            Log.Warning($"[Desktop] could not open {shown}: {e.Message}");
+            _notOpened.Enqueue(uri);
         }
     }
 
@@ -202,6 +239,7 @@ public sealed class DesktopHost : IHost, IDisposable
     public void Dispose()
     {
         _renderer?.Dispose();
+        _input.Dispose();
         _audio.Dispose();
         _window?.Dispose();
         _renderer = null;

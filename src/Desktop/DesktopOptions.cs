@@ -7,12 +7,13 @@ public sealed record DesktopOptions
 {
     /// <summary>What the program prints for a command line it cannot read.</summary>
     public const string Usage =
-        "usage: spotline [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--colliders]\n" +
+        "usage: spotline [--frames N] [--screenshot FILE] [--data DIR] [--scene NAME] [--colliders] [--profile]\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save the last frame as a PNG (with --frames: after N frames; alone: after 1)\n" +
         "  --data DIR         keep the player's data (preferences, logs, downloads) in DIR\n" +
         "  --scene NAME       open this scene (a level, \"Level_3\") instead of the start scene\n" +
-        "  --colliders        outline every collider over the scene (for debugging)";
+        "  --colliders        outline every collider over the scene (for debugging)\n" +
+        "  --profile          run uncapped and print the frame times and where they went at exit";
 
     /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
@@ -29,6 +30,9 @@ public sealed record DesktopOptions
     /// <summary>Outline the colliders over the scene.</summary>
     public bool ShowColliders { get; init; }
 
+    /// <summary>Run without the frame-rate cap and print a frame-time summary at exit.</summary>
+    public bool Profile { get; init; }
+
     /// <summary>Reads the command line; returns null and an error text when it does not fit <see cref="Usage"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -42,9 +46,9 @@ public sealed record DesktopOptions
                 error = Usage;
                 return null;
             }
-            if (name == "--colliders")
+            if (name is "--colliders" or "--profile")
             {
-                options = options with { ShowColliders = true };
+                options = name == "--profile" ? options with { Profile = true } : options with { ShowColliders = true };
                 continue;
             }
             if (name is not ("--frames" or "--screenshot" or "--data" or "--scene"))

@@ -9,6 +9,10 @@ public interface IDesktopGame
     /// <summary>The window's title.</summary>
     string Title { get; }
 
+    /// <summary>The platform the engine reports to the game (<see cref="DesktopHost.DesktopPlatform"/> or
+    /// <see cref="DesktopHost.PhonePlatform"/>).</summary>
+    string PlatformName { get; }
+
     /// <summary>The scene opened when the command line names none.</summary>
     string StartScene { get; }
 

@@ -55,7 +55,9 @@ public sealed partial class DesktopBridge
                 OpenConfigured(Settings.UserCenterUrl, method);
                 return null;
             case "quit":
-                _shell.RequestClose();
+                // Asked, not done: the back key at the game's root must not end the game on a slip. Asked
+                // again while the question is up (the back key once more), it means stay.
+                QuitAsked = !QuitAsked;
                 return null;
             case "openWebView":
                 OpenWeb(Arg<string>(args, 0, method), method);

@@ -34,6 +34,19 @@ public sealed partial class DesktopBridge : IJavaObject
     /// <summary>The advert shown in the window now, or null.</summary>
     public DesktopVideoAd? ActiveAd { get; private set; }
 
+    /// <summary>True while the quit question is up (see <see cref="QuitQuestionOverlay"/>).</summary>
+    public bool QuitAsked { get; private set; }
+
+    /// <summary>The player's answer to the quit question: quit closes the window, stay takes the question away.</summary>
+    public void AnswerQuit(bool quit)
+    {
+        if (!QuitAsked)
+            return;
+        QuitAsked = false;
+        if (quit)
+            _shell.RequestClose();
+    }
+
     /// <summary>Frames the start answer waits beyond the next one (a test switch).</summary>
     public int InitDelayFrames { get; set; }
 

@@ -27,7 +27,6 @@ public static class HostApplication
             DeviceId = () => Application.DeviceUniqueIdentifier,
         };
         JavaInterop.Current = new DesktopJavaInterop(bridge, JavaInterop.ApplicationId);
-        Platform.IsAndroid = false;
         CorvaneCenter.BASE_URL = settings.GameCentreUrl;
         VessaLogin.AccountHost = settings.AccountUrl;
         VessaLogin.UserCenterHost = settings.AccountUserCentreUrl;

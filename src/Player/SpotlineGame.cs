@@ -14,8 +14,13 @@ namespace Spotline.Player;
 public sealed class SpotlineGame : IDesktopGame
 {
     private IFrameSystem? _hostPump;
+    private DesktopHost? _host;
 
     public string Title => GameInfo.Title;
+
+    // The program stands in for the phone's host application, so the game sees the phone's platform (its back
+    // key among what that brings).
+    public string PlatformName => DesktopHost.PhonePlatform;
 
     public string StartScene => Client.MenuScene;
 
@@ -26,10 +31,16 @@ public sealed class SpotlineGame : IDesktopGame
         var bridge = HostApplication.Install(dataFolder, new WindowShell());
         _hostPump = HostApplication.StartPump(bridge);
         host.AddOverlay(new VideoAdOverlayDrawer(bridge));
+        host.AddOverlay(new QuitQuestionOverlay(bridge));
+        host.AddressNotOpened += NotOpenedTip.Show;
+        _host = host;
     }
 
     public void Stop()
     {
+        if (_host != null)
+            _host.AddressNotOpened -= NotOpenedTip.Show;
+        _host = null;
         if (_hostPump != null)
             EngineRuntime.RemoveSystem(_hostPump);
         _hostPump = null;

@@ -40,6 +40,17 @@ public sealed class CanvasPixels(int width, int height, byte[] rgb)
         return n;
     }
 
+    /// <summary>How many pixels of a rectangle (clipped to the canvas) match a test.</summary>
+    public int Count(int x, int y, int w, int h, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var n = 0;
+        for (var yy = Math.Max(0, y); yy < Math.Min(Height, y + h); yy++)
+            for (var xx = Math.Max(0, x); xx < Math.Min(Width, x + w); xx++)
+                if (match(At(xx, yy)))
+                    n++;
+        return n;
+    }
+
     /// <summary>How many pixels differ clearly between two canvases of the same size.</summary>
     public int CountUnlike(CanvasPixels other, int tolerance = 60)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Spotline.Desktop.Tests;
 
+[Collection("Program")]
 public sealed class CommandLineTests
 {
     public static TheoryData<string[], int?, bool, bool> Good => new()
@@ -10,6 +11,7 @@ public sealed class CommandLineTests
         { ["--frames", "30"], 30, false, false },
         { ["--frames", "30", "--screenshot", "shot.png", "--data", "d"], 30, true, true },
         { ["--colliders", "--frames", "2"], 2, false, false },
+        { ["--profile", "--scene", "Level_60", "--frames", "600"], 600, false, false },
         // A screenshot alone still ends the run, after one frame.
         { ["--screenshot", "shot.png"], 1, true, false },
         { ["--scene", "Level_3", "--frames", "2"], 2, false, false },
@@ -26,6 +28,7 @@ public sealed class CommandLineTests
         Assert.Equal(screenshot, options.Screenshot != null && Path.IsPathRooted(options.Screenshot));
         Assert.Equal(data, options.DataFolder != null && Path.IsPathRooted(options.DataFolder));
         Assert.Equal(args.Contains("--colliders"), options.ShowColliders);
+        Assert.Equal(args.Contains("--profile"), options.Profile);
     }
 
     [Theory]

@@ -110,6 +110,25 @@ public class SceneTests : ResourceTest
     }
 
     [Fact]
+    public void ACopyMadeUnderAHiddenParentRunsItsCreationStepsBeforeInstantiateReturns()
+    {
+        // The wheel saved hidden keeps waiting for its own activation.
+        WriteResources(("Prefabs/Car.template.json", CarTemplate.Replace("\"name\": \"Wheel\",", "\"name\": \"Wheel\", \"active\": false,")),
+            ("Texts/notes.txt", "x"));
+        var hidden = new GameObject("tab");
+        hidden.SetActive(false);
+        var copy = GameObject.Instantiate(Resources.Load<GameObject>("Prefabs/Car")!, hidden.Transform);
+        Assert.Equal(["Car.Awake"], Events);
+        // What the caller writes after Instantiate stays: no creation step runs later over it.
+        copy.GetComponent<Piece>()!.Count = 42;
+        hidden.SetActive(true);
+        Assert.Equal(["Car.Awake", "Car.OnEnable"], Events);
+        Assert.Equal(42, copy.GetComponent<Piece>()!.Count);
+        copy.Transform.Find("Wheel")!.GameObject.SetActive(true);
+        Assert.Equal(["Car.Awake", "Car.OnEnable", "Wheel.Awake", "Wheel.OnEnable"], Events);
+    }
+
+    [Fact]
     public void CopyOfALiveObjectRemapsAndCopiesItsInactiveParts()
     {
         var root = new GameObject("root");

@@ -300,9 +300,27 @@ public sealed class DesktopBridgeTests : IDisposable
         bridge.Call("moreGame");
         bridge.Call("review");
         bridge.Call("quit");
+        bridge.AnswerQuit(true);
         bridge.Call("home");
 
         Assert.Equal(["clipboard:Look https://example.org/game", "browser:https://example.org/more", "close", "minimise"], shell.Calls);
+    }
+
+    [Fact]
+    public void QuitAsksFirstAndTheBackKeyAgainOrStayKeepsTheGame()
+    {
+        bridge.Call("quit");
+        Assert.True(bridge.QuitAsked);
+        bridge.Call("quit"); // the back key again
+        Assert.False(bridge.QuitAsked);
+        bridge.Call("quit");
+        bridge.AnswerQuit(false);
+        Assert.False(bridge.QuitAsked);
+        bridge.AnswerQuit(true); // nothing asked: nothing to answer
+        Assert.Empty(shell.Calls);
+        bridge.Call("quit");
+        bridge.AnswerQuit(true);
+        Assert.Equal(["close"], shell.Calls);
     }
 
     [Fact]

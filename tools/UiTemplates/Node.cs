@@ -63,6 +63,18 @@ public sealed class Node
         return this;
     }
 
+    /// <summary>Stretched across its parent's width and hung from its top edge, the given height tall (a scroll
+    /// view's content, which grows downwards).</summary>
+    public Node TopStretch(float height)
+    {
+        AnchorMin = new Vector2(0f, 1f);
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 1f);
+        Position = Vector2.Zero;
+        SizeDelta = new Vector2(0f, height);
+        return this;
+    }
+
     internal void Fill0()
     {
         AnchorMin = Vector2.Zero;

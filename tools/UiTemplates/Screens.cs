@@ -92,17 +92,22 @@ public static class Screens
         return t;
     }
 
-    // One tab's panel with the grid its cells are made under (four to a row).
+    // One tab's panel: a scroll view between the tab bar and the buy bar, clipping its grid (four to a row), whose
+    // content grows with its cells so the last row scrolls fully into view above the buy bar.
     private static void Panel(Node root, string kind, bool active, bool tall = false)
     {
-        var panel = root.Add("Trans_" + kind, 0, -330, 1000, 860);
+        // Clear but hit, so a drag anywhere over the panel scrolls it.
+        var panel = root.Add("Trans_" + kind, 0, -300, 1000, 790).Image("#FFFFFF00").With("UiRectMask");
         if (!active)
         {
             panel.Hidden();
         }
-        panel.Fill("Trans_" + kind + "Group", 10).With("UiGridLayoutGroup",
-            ("CellSize", new System.Numerics.Vector2(225, tall ? 400 : 225)), ("Spacing", new System.Numerics.Vector2(20, 20)),
-            ("Constraint", "FixedColumnCount"), ("ConstraintCount", 4), ("ChildAlignment", "UpperCenter"));
+        var content = panel.Add("Trans_" + kind + "Group", 0, 0, 0, 0).TopStretch(0)
+            .With("UiGridLayoutGroup", ("Padding", new (string, object?)[] { ("Left", 10f), ("Right", 10f), ("Top", 10f), ("Bottom", 10f) }),
+                ("CellSize", new System.Numerics.Vector2(225, tall ? 400 : 225)), ("Spacing", new System.Numerics.Vector2(20, 20)),
+                ("Constraint", "FixedColumnCount"), ("ConstraintCount", 4), ("ChildAlignment", "UpperCenter"))
+            .With("UiContentSizeFitter");
+        panel.With("UiScrollRect", ("Content", new Ref(content, "UiRect")), ("Horizontal", false));
     }
 
     /// <summary>A shop cell: the backdrop that takes the tap, the item's icon and the place of the unlock effect.</summary>

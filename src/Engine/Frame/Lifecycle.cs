@@ -8,6 +8,9 @@ namespace Spotline.Engine.Frame;
 ///   Awake        once, the first time the behaviour sits on an object that is active in its hierarchy:
 ///                at AddComponent, at SetActive(true) of the object or a parent, or once a scene, template copy
 ///                or object copy has been built completely (whole hierarchy, every field). Runs while disabled too.
+///                A copy's objects that are active within the copy wake before Instantiate returns even when it
+///                was put under an inactive parent (a shop cell made under a hidden tab): the caller fills the
+///                copy in after its creation steps, never before. Objects saved hidden wait for their activation.
 ///   OnEnable     right after Awake when enabled, and each time it becomes enabled and active again.
 ///   Start        once, before its first Update: at the start step of the first frame after it was enabled.
 ///   Update       each frame while started, enabled and active; LateUpdate likewise, after routines and tweens.
@@ -114,6 +117,38 @@ internal static class Lifecycle
             if (root.IsAlive())
             {
                 SyncHierarchy(root);
+            }
+        }
+    }
+
+    /// <summary>Runs the creation step of every behaviour of a fresh copy whose objects are active within the copy,
+    /// in hierarchy order; the ones FinishBuild already woke (the copy stands in an active hierarchy) are skipped.</summary>
+    public static void WakeCopy(GameObject root)
+    {
+        var behaviours = new List<Behaviour>();
+        Wake(root.Transform);
+
+        void Wake(Transform t)
+        {
+            var go = t.GameObject;
+            if (!go.ActiveSelf || !go.Live)
+            {
+                return;
+            }
+            behaviours.Clear();
+            go.GetComponents(behaviours);
+            foreach (var b in behaviours.ToArray())
+            {
+                if (!b.Awoken && !b.IsDestroyed && go.Live)
+                {
+                    b.Awoken = true;
+                    Guard.Run(b, Hook.Awake);
+                    Sync(b);
+                }
+            }
+            foreach (var child in t.children.ToArray())
+            {
+                Wake(child);
             }
         }
     }

@@ -67,6 +67,10 @@ internal static class Cloner
         }
 
         Lifecycle.FinishBuild([root]);
+        if (root.IsAlive())
+        {
+            Lifecycle.WakeCopy(root);
+        }
         return (T)map[original];
     }
 

@@ -20,9 +20,20 @@ public sealed class UiGridLayoutGroup : UiLayoutGroup
 
     public int ConstraintCount = 2;
 
-    protected override void Arrange(Vector2 size, IReadOnlyList<UiRect> items)
+    protected override Vector2 Required(Vector2 size, IReadOnlyList<UiRect> items)
     {
-        var n = items.Count;
+        var p = Padding;
+        if (items.Count == 0)
+        {
+            return new Vector2(p.Left + p.Right, p.Top + p.Bottom);
+        }
+        var (x, y, _) = Cells(size, items.Count);
+        return new Vector2(x * CellSize.X + (x - 1) * Spacing.X + p.Left + p.Right, y * CellSize.Y + (y - 1) * Spacing.Y + p.Top + p.Bottom);
+    }
+
+    // The columns and rows that n cells fill in a group of the given size, and how many go along the start axis.
+    private (int X, int Y, int PerMain) Cells(Vector2 size, int n)
+    {
         var p = Padding;
         var inner = new Vector2(size.X - p.Left - p.Right, size.Y - p.Top - p.Bottom);
         var cell = CellSize;
@@ -45,17 +56,19 @@ public sealed class UiGridLayoutGroup : UiLayoutGroup
                 break;
         }
         var perMain = StartAxis == UiAxis.Horizontal ? Math.Max(1, cols) : Math.Max(1, rows);
-        int actualX, actualY;
-        if (StartAxis == UiAxis.Horizontal)
-        {
-            actualX = Math.Clamp(cols, 1, n);
-            actualY = Math.Clamp(rows, 1, (n + perMain - 1) / perMain);
-        }
-        else
-        {
-            actualY = Math.Clamp(rows, 1, n);
-            actualX = Math.Clamp(cols, 1, (n + perMain - 1) / perMain);
-        }
+        return StartAxis == UiAxis.Horizontal
+            ? (Math.Clamp(cols, 1, n), Math.Clamp(rows, 1, (n + perMain - 1) / perMain), perMain)
+            : (Math.Clamp(cols, 1, (n + perMain - 1) / perMain), Math.Clamp(rows, 1, n), perMain);
+    }
+
+    protected override void Arrange(Vector2 size, IReadOnlyList<UiRect> items)
+    {
+        var n = items.Count;
+        var p = Padding;
+        var inner = new Vector2(size.X - p.Left - p.Right, size.Y - p.Top - p.Bottom);
+        var cell = CellSize;
+        var sp = Spacing;
+        var (actualX, actualY, perMain) = Cells(size, n);
         var required = new Vector2(actualX * cell.X + (actualX - 1) * sp.X, actualY * cell.Y + (actualY - 1) * sp.Y);
         var align = AlignmentFraction;
         var startX = p.Left + (inner.X - required.X) * align.X;

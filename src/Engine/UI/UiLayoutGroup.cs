@@ -23,6 +23,29 @@ public abstract class UiLayoutGroup : Behaviour
         {
             return;
         }
+        Collect();
+        if (children.Count > 0)
+        {
+            Arrange(rect.Size, children);
+        }
+    }
+
+    /// <summary>Gives the rectangle the width and/or height its active children take, padding included.</summary>
+    internal void Fit(UiRect rect, UiContentSizeFitter fitter)
+    {
+        Collect();
+        var need = Required(rect.Size, children);
+        var size = rect.SizeDelta;
+        var now = rect.Size;
+        // SizeDelta is what the rectangle adds to its anchors' span: keep that span, change the total.
+        rect.SizeDelta = new Vector2(fitter.FitWidth ? size.X + need.X - now.X : size.X, fitter.FitHeight ? size.Y + need.Y - now.Y : size.Y);
+    }
+
+    /// <summary>The size the children take with this group's padding and spacing, for a group of the given size.</summary>
+    protected abstract Vector2 Required(Vector2 size, IReadOnlyList<UiRect> items);
+
+    private void Collect()
+    {
         children.Clear();
         var t = Transform;
         for (var i = 0; i < t.ChildCount; i++)
@@ -37,10 +60,6 @@ public abstract class UiLayoutGroup : Behaviour
             {
                 children.Add(r);
             }
-        }
-        if (children.Count > 0)
-        {
-            Arrange(rect.Size, children);
         }
     }
 

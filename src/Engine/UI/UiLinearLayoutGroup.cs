@@ -21,6 +21,20 @@ public abstract class UiLinearLayoutGroup : UiLayoutGroup
 
     protected abstract bool Vertical { get; }
 
+    protected override Vector2 Required(Vector2 size, IReadOnlyList<UiRect> items)
+    {
+        var p = Padding;
+        var main = Spacing * Math.Max(0, items.Count - 1);
+        var cross = 0f;
+        foreach (var c in items)
+        {
+            var s = c.Size;
+            main += Vertical ? s.Y : s.X;
+            cross = MathF.Max(cross, Vertical ? s.X : s.Y);
+        }
+        return Vertical ? new Vector2(cross + p.Left + p.Right, main + p.Top + p.Bottom) : new Vector2(main + p.Left + p.Right, cross + p.Top + p.Bottom);
+    }
+
     protected override void Arrange(Vector2 size, IReadOnlyList<UiRect> items)
     {
         var vertical = Vertical;

@@ -247,6 +247,7 @@ public static class UiSystem
         UiRect? rect = null;
         UiGraphic? graphic = null;
         UiLayoutGroup? layout = null;
+        UiContentSizeFitter? fitter = null;
         var clipsChildren = false;
         var maskShowsGraphic = true;
         var comps = go.components;
@@ -276,6 +277,9 @@ public static class UiSystem
                 case UiLayoutGroup lg when lg.Enabled:
                     layout ??= lg;
                     break;
+                case UiContentSizeFitter f when f.Enabled:
+                    fitter = f;
+                    break;
                 case UiRectMask m when m.Enabled:
                     clipsChildren = true;
                     break;
@@ -294,6 +298,12 @@ public static class UiSystem
         // A root canvas's own rectangle was fitted to the screen already.
         if (rect is not null && !(t == batchCanvas.Transform && batchCanvas.IsRootCanvas))
         {
+            if (fitter is not null && layout is not null)
+            {
+                // Sized from the children before its own rectangle is worked out, so they are placed in it this pass.
+                rect.Refresh();
+                layout.Fit(rect, fitter);
+            }
             rect.Refresh();
         }
         if (graphic is not null)

@@ -4,14 +4,14 @@ using Spotline.Engine.Scenes;
 
 namespace GameClient;
 
-/// <summary>The Android back key: when it is released the host decides how to leave the game.
-/// Does nothing on other platforms, where Escape belongs to the game.</summary>
+/// <summary>The Android back key: when it is released, and the press closed no board (see <see cref="UI.BackKey"/>),
+/// the host decides how to leave the game. Does nothing on other platforms, where Escape belongs to the game.</summary>
 [SceneComponent("NativeBackPress")]
 public class NativeBackPress : Behaviour
 {
     protected override void Update()
     {
-        if (Platform.IsAndroid && Input.GetKeyUp(KeyCode.Escape))
+        if (Platform.IsAndroid && Input.GetKeyUp(KeyCode.Escape) && !UI.BackKey.PressClosesBoard())
         {
             Client.Ins?.Native?.Quit();
         }

@@ -6,7 +6,8 @@ using Spotline.Engine.UI;
 
 namespace UI;
 
-/// <summary>A back button: a click (and, on Android, the back key) closes the top of the root stack.</summary>
+/// <summary>A back button: a click (and, on Android, the back key while a board lies above the in-level one)
+/// closes the top of the root stack.</summary>
 [SceneComponent("MenuBackBtn")]
 public sealed class MenuBackBtn : Behaviour, IPointerClickHandler
 {
@@ -16,7 +17,7 @@ public sealed class MenuBackBtn : Behaviour, IPointerClickHandler
 
     protected override void Update()
     {
-        if (Platform.IsAndroid && Input.GetKeyDown(KeyCode.Escape))
+        if (Platform.IsAndroid && Input.GetKeyDown(KeyCode.Escape) && BackKey.PressClosesBoard() && BackKey.TakeClose())
         {
             ModMenu.Ins?.Back(destroy);
         }

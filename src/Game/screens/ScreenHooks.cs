@@ -25,7 +25,9 @@ public static class ScreenHooks
         DamagedFiles.Tell = key => CommonTip.Show(LocalizedUtil.T(key));
     }
 
-    /// <summary>A parking-spot decoration shows the design's texture ("Parks/" + name) on its textured quad.</summary>
+    /// <summary>A parking-spot decoration shows the design's texture ("Parks/" + name) on its textured quad, as it is
+    /// drawn: the level's faint tint of the spot's colour would leave a bought design barely visible on the asphalt at
+    /// the board's camera size, and the spot's colour still shows in its lines and mark.</summary>
     public static void ApplyParkLook(GameObject decoration, string name)
     {
         if (decoration.GetComponent<PotSprite>() is not { } quad)
@@ -38,6 +40,8 @@ public static class ScreenHooks
             Log.Error("Park texture Parks/" + name + " did not load");
             return;
         }
+        quad.Color = Color.White;
+        quad.Transparent = true;
         quad.Texture = texture;
     }
 }

@@ -32,6 +32,39 @@ public class WidgetTests : UiTest
     }
 
     [Fact]
+    public void AFittedGridGrowsWithItsCellsSoAScrollViewReachesTheLastRow()
+    {
+        var c = Canvas();
+        var view = Rect(c, "view", 0, 0, 1000, 790);
+        var content = Rect(view, "content", 0, 0, 0, 0);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        var grid = content.GameObject.AddComponent<UiGridLayoutGroup>();
+        grid.CellSize = new Vector2(225, 400);
+        grid.Spacing = new Vector2(20, 20);
+        grid.Constraint = UiGridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 4;
+        grid.Padding = new UiPadding(10, 10, 10, 10);
+        content.GameObject.AddComponent<UiContentSizeFitter>();
+        var scroll = view.GameObject.AddComponent<UiScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        var cells = Enumerable.Range(0, 5).Select(i => Rect(content, "cell" + i, 0, 0, 10, 10)).ToList();
+        Host.Step();
+
+        // Two rows: 10 + 400 + 20 + 400 + 10; the width stays the view's.
+        Assert.Equal(new Vector2(1000, 840), content.Size);
+        scroll.NormalizedPosition = Vector2.Zero;
+        Host.Step();
+        var corners = new Vector3[4];
+        cells[4].GetWorldCorners(corners);
+        var viewCorners = new Vector3[4];
+        view.GetWorldCorners(viewCorners);
+        Assert.Equal(viewCorners[0].Y + 10, corners[0].Y, 0.01f);
+    }
+
+    [Fact]
     public void AVerticalGroupStacksWithSpacingAndCanControlWidths()
     {
         var c = Canvas();

@@ -131,6 +131,20 @@ public sealed class RunTests
     }
 
     [Fact]
+    public void ALevelOpenedOnItsOwnGoesOnToTheNextLevelAfterTheWin()
+    {
+        using var play = LevelFixture.Play(("Level_1", TwoLanes), ("Level_2", TwoLanes));
+        play.Load("Level_1");
+        var level = play.Controller;
+
+        Assert.True(play.PlaySolution().Won);
+
+        Assert.True(play.Host.RunUntil(() => SceneManager.ActiveScene.Name == "Level_2", 600), "the next level did not come");
+        Assert.False(level.IsAlive());
+        Assert.True(play.PlaySolution().Won, "the next level does not play");
+    }
+
+    [Fact]
     public void UndoFirstPutsTheDrivingCarsBackWithTheirRoadsThenRemovesTheLastBegunRoads()
     {
         using var play = LevelFixture.Play(("Lanes", TwoLanes));

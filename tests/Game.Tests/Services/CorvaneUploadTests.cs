@@ -202,6 +202,26 @@ public sealed class CorvaneUploadTests : IClassFixture<CorvanePeerFixture>, IDis
     }
 
     [Fact]
+    public void AnUnreachableServiceIsLoggedOnceThenAtADoublingIntervalAndItsReturnOnce()
+    {
+        rig.Start();
+        CorvaneCenter.BASE_URL = peer.RefusedBaseUrl;
+        using var log = Log.Capture();
+
+        // Retries every few seconds for ten minutes: lines at once, after 1, 2 more and 4 more minutes.
+        rig.Run(600);
+
+        var failures = log.Errors.Where(e => e.Message.StartsWith("[CorvaneCenter] Report failed: ", StringComparison.Ordinal)).ToList();
+        Assert.True(peer.RequestsTo(Upload).Count == 0 && failures.Count == 4, string.Join("\n", failures.Select(f => f.Message)));
+        Assert.Contains("more times since the last line", failures[1].Message);
+
+        CorvaneCenter.BASE_URL = peer.BaseUrl;
+        rig.RunUntil(() => peer.RequestsTo(Upload).Count > 0, 10, "the upload once the service is back");
+        rig.Run(1);
+        Assert.Single(log.Entries, e => e.Message == "[CorvaneCenter] Report reaches the service again");
+    }
+
+    [Fact]
     public void AnOpenEventWithoutAnAppIdIsNotSentAndTheErrorLineComesAtMostOnceAMinute()
     {
         rig.Identity.AppID = "";

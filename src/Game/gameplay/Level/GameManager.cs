@@ -374,8 +374,29 @@ public sealed class GameManager : Singleton<GameManager>
         }
         state = GameState.End;
         won = true;
+        if (ModMenu.Ins == null)
+        {
+            // A level opened on its own, without the start scene: no dialog banks the run and moves on, so the
+            // next level follows after the dialog's own second.
+            Invoke(LoadNextLevelAlone, 1f);
+            return;
+        }
         GamePassDialog.Show();
     }
+
+    private void LoadNextLevelAlone()
+    {
+        var name = GameObject.Scene?.Name ?? "";
+        var number = name.StartsWith(LevelScenePrefix, StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(LevelScenePrefix.Length), out var n) ? n : 0;
+        var next = LevelScenePrefix + (number % GameModule.LEVEL_MAX + 1);
+        if (SceneManager.CanLoadScene(next))
+            SceneManager.LoadScene(next);
+        else
+            Log.Warning($"The level after {name} is not there ({next}); the level stays as it is");
+    }
+
+    private const string LevelScenePrefix = "Level_";
 
     /// <summary>A car crashed: the first crash of a run loses it.</summary>
     public void OnCarCrash()

@@ -20,6 +20,10 @@ public sealed partial class CorvaneCore
 
     private readonly List<ApiCall> _calls = new();
     private bool _shutDown;
+    private QuietFailureLog? _reportFailureLog;
+
+    // An unreachable service fails every upload retry in the same way: one line, then few (the retries go on).
+    private QuietFailureLog ReportFailures => _reportFailureLog ??= new QuietFailureLog("[CorvaneCenter] Report failed: ", "[CorvaneCenter] Report reaches the service again", () => nowTime);
 
     /// <summary>How long a call may wait for its reply before it ends as a transport failure.</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(30);
@@ -149,9 +153,10 @@ public sealed partial class CorvaneCore
         {
             if (netErr != null)
             {
-                Log.Error("[CorvaneCenter] Report failed: " + netErr);
+                ReportFailures.Failed(netErr);
                 return;
             }
+            ReportFailures.Succeeded();
             if (err != null)
             {
                 // The service's protocol has no acknowledgement: an error answer counts the batch as delivered,
