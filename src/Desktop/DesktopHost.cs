@@ -77,7 +77,7 @@ public sealed class DesktopHost : IHost, IDisposable
         var font = new TextFont(FontLocator.FindFaces());
         foreach (var problem in font.Problems)
             Log.Warning(problem);
-        Log.Info($"Fonts: {(font.Faces.Count == 0 ? "none found, the built-in ASCII font stands in" : string.Join(", ", font.Faces))}");
+        Log.Info($"Fonts: {(font.Faces.Count == 0 ? "none found, the built-in ASCII font stands in (unshaped)" : string.Join(", ", font.Faces))}");
         if (!FontLocator.HasFaceFor("zh-cn"))
             Log.Warning("No Chinese font is installed; Chinese, Japanese and Korean texts show as '?' (install fonts-noto-cjk).");
         _renderer = new SceneRenderer(new RenderResources(font));

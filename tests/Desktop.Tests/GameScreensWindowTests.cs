@@ -1,11 +1,11 @@
 using GameClient;
-using Spotline.HostApp;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.Timing;
+using Spotline.HostApp;
 using UI;
 using Xunit.Abstractions;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Spotline.HostApp;
 using Spotline.Desktop.Window;
+using Spotline.HostApp;
 
 namespace Spotline.Desktop.Tests;
 

@@ -28,7 +28,9 @@ public sealed class WindowFixture : IDisposable
         {
             foreach (var work in _work.GetConsumingEnumerable())
                 work();
-        }) { IsBackground = true, Name = "window tests" };
+        });
+        _thread.IsBackground = true;
+        _thread.Name = "window tests";
         _thread.Start();
         try
         {

@@ -1,9 +1,9 @@
+using Game;
 using Raylib_cs;
 using Spotline.Desktop.Window;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.UI;
-using Game;
 using UI;
 using Xunit.Abstractions;
 

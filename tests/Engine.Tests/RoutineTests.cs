@@ -45,6 +45,12 @@ public class RoutineTests : EngineTest
         { "nested iterator of two frames", 3 },
     };
 
+    private static object? StopTimeAndWaitRealtime()
+    {
+        Time.TimeScale = 0f;
+        return new WaitForSecondsRealtime(0.3f);
+    }
+
     [Theory]
     [MemberData(nameof(Waits))]
     public void EachWaitResumesOnItsFrame(string wait, int frame)
@@ -56,11 +62,7 @@ public class RoutineTests : EngineTest
             "null" => () => null,
             "seconds 0.3" => () => new WaitForSeconds(0.3f),
             "seconds 0" => () => new WaitForSeconds(0f),
-            "realtime 0.3 while time is stopped" => () =>
-            {
-                Time.TimeScale = 0f;
-                return new WaitForSecondsRealtime(0.3f);
-            },
+            "realtime 0.3 while time is stopped" => StopTimeAndWaitRealtime,
             "until frame 5" => () => new WaitUntil(() => Time.FrameCount >= 5),
             "end of frame" => () => WaitForEndOfFrame.Instance,
             "operation done between frames 3 and 4" => () => op,

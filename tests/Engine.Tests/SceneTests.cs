@@ -19,6 +19,12 @@ public class SceneTests : ResourceTest
         public float Wait;
     }
 
+    /// <summary>Named for the files by its class name.</summary>
+    [SceneComponent]
+    public sealed class PlainPiece : Component
+    {
+    }
+
     /// <summary>A car-like piece with one field of every kind the files carry.</summary>
     [SceneComponent("Test.Piece")]
     public sealed class Piece : Recorder
@@ -61,6 +67,15 @@ public class SceneTests : ResourceTest
           "children": [ { "id": 2, "name": "Wheel", "components": [ { "type": "Test.Piece", "id": 20,
               "fields": { "Partner": { "ref": 10 }, "Count": 1 } } ] } ] } ] }
         """;
+
+    [Fact]
+    public void AComponentIsNamedByItsClassUnlessTheAttributeGivesAName()
+    {
+        Assert.Equal("PlainPiece", ComponentRegistry.NameOf(typeof(PlainPiece)));
+        Assert.Equal("Test.Piece", ComponentRegistry.NameOf(typeof(Piece)));
+        Assert.True(ComponentRegistry.TryResolve("PlainPiece", out var plain) && plain == typeof(PlainPiece));
+        Assert.False(ComponentRegistry.TryResolve("Piece", out _));
+    }
 
     [Fact]
     public void TemplateCopiesRemapInnerReferencesAndKeepOuterOnes()

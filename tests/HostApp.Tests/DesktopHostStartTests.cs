@@ -1,7 +1,7 @@
 using GameClient;
-using Spotline.HostApp;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Platform;
+using Spotline.HostApp;
 using GameClientHost = GameClient.Client;
 
 namespace Spotline.HostApp.Tests;

@@ -1,6 +1,6 @@
-using Spotline.Tools.LevelPlay;
 using System.Globalization;
 using System.Text;
+using Spotline.Tools.LevelPlay;
 using Spotline.Tools.Levels;
 
 namespace Spotline.Tools.LevelGen;

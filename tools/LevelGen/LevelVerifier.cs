@@ -1,4 +1,3 @@
-using Spotline.Tools.LevelPlay;
 using System.Diagnostics;
 using System.Numerics;
 using Game;
@@ -6,6 +5,7 @@ using Spotline.Engine.Collisions;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
+using Spotline.Tools.LevelPlay;
 
 namespace Spotline.Tools.LevelGen;
 
@@ -424,7 +424,7 @@ public static class LevelVerifier
                     }
                 }
             }
-            next:;
+        next:;
         }
     }
 }

@@ -1,6 +1,6 @@
-using Spotline.Tools.LevelPlay;
 using System.Diagnostics;
 using System.Globalization;
+using Spotline.Tools.LevelPlay;
 
 namespace Spotline.Tools.LevelGen;
 

@@ -6,7 +6,7 @@ namespace Spotline.Engine.Audio;
 
 /// <summary>Plays clips on its object: one main clip (Play, Stop, looping) and any number of overlapping one-shots.
 /// Volume changes reach the sounds already playing. Every play is recorded in <see cref="Played"/>.</summary>
-[SceneComponent("AudioSource")]
+[SceneComponent]
 public sealed class AudioSource : Behaviour
 {
     private const int HistoryLimit = 256;

@@ -5,7 +5,7 @@ namespace Spotline.Engine.Collisions;
 
 /// <summary>An oriented box collider: <see cref="Center"/> and <see cref="Size"/> in the object's local space,
 /// turned and scaled with its transform. Every solid and trigger of a scene can use it.</summary>
-[SceneComponent("BoxCollider")]
+[SceneComponent]
 public sealed class BoxCollider : Collider
 {
     /// <summary>Centre in local space; may be changed at any time (a flying car lifts it).</summary>

@@ -12,7 +12,7 @@ namespace Spotline.Engine.Collisions;
 /// solids. A pushable body whose transform something else moved since the last step (a car on its road) counts as
 /// a mover for that step: it pushes instead of being pushed. Two pushable bodies do not push each other.
 /// </remarks>
-[SceneComponent("Rigidbody")]
+[SceneComponent]
 public sealed class Rigidbody : Behaviour
 {
     /// <summary>Seconds an explosion force acts for: 500 gives a body of mass 1 at the centre a kick of 10 u/s.</summary>

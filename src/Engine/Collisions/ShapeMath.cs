@@ -178,8 +178,12 @@ internal static class ShapeMath
 
     static Vector3 Axis(in WorldShape a, in WorldShape b, int i) => i switch
     {
-        0 => a.AxisX, 1 => a.AxisY, 2 => a.AxisZ,
-        3 => b.AxisX, 4 => b.AxisY, 5 => b.AxisZ,
+        0 => a.AxisX,
+        1 => a.AxisY,
+        2 => a.AxisZ,
+        3 => b.AxisX,
+        4 => b.AxisY,
+        5 => b.AxisZ,
         _ => Vector3.Cross(((i - 6) / 3) switch { 0 => a.AxisX, 1 => a.AxisY, _ => a.AxisZ },
                            ((i - 6) % 3) switch { 0 => b.AxisX, 1 => b.AxisY, _ => b.AxisZ }),
     };

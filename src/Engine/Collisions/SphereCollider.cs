@@ -5,7 +5,7 @@ namespace Spotline.Engine.Collisions;
 
 /// <summary>A sphere collider: <see cref="Center"/> in local space, <see cref="Radius"/> scaled by the largest
 /// axis of the object's scale.</summary>
-[SceneComponent("SphereCollider")]
+[SceneComponent]
 public sealed class SphereCollider : Collider
 {
     public Vector3 Center;

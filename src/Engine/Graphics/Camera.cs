@@ -12,7 +12,7 @@ namespace Spotline.Engine.Graphics;
 /// the bottom-left and y up; their z is the distance in front of the camera along Forward. The desktop host
 /// draws every enabled camera by <see cref="Depth"/>, into <see cref="TargetTexture"/> when one is set.
 /// </summary>
-[SceneComponent("Camera")]
+[SceneComponent]
 public sealed class Camera : Behaviour
 {
     private static readonly List<Camera> enabled = new();

@@ -9,7 +9,7 @@ namespace Spotline.Engine.Graphics;
 /// <remarks>The ribbon lies flat at each point's own height, facing up, in world space (the object's transform is
 /// not applied). Joins are mitred (at most twice the width at sharp turns); a point with <c>Rounded</c> &gt; 0 gets
 /// a round cap of that many segments (a half disc at an end, a full disc inside).</remarks>
-[SceneComponent("LineMeshRenderer")]
+[SceneComponent]
 public sealed class LineMeshRenderer : Renderer
 {
     static readonly List<LineMeshRenderer> active = new();

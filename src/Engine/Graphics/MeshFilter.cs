@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Spotline.Engine.Graphics;
 
 /// <summary>Which shape an object draws: a built-in primitive or a mesh of its own.</summary>
-[SceneComponent("MeshFilter")]
+[SceneComponent]
 public sealed class MeshFilter : Component
 {
     public PrimitiveType Primitive = PrimitiveType.Cube;

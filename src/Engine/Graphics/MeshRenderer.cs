@@ -5,7 +5,7 @@ namespace Spotline.Engine.Graphics;
 
 /// <summary>Draws its object's <see cref="MeshFilter"/> in a colour, optionally with a texture. The desktop host draws
 /// every enabled renderer of an active object (see <see cref="Active"/>); headless nothing is drawn.</summary>
-[SceneComponent("MeshRenderer")]
+[SceneComponent]
 public sealed class MeshRenderer : Renderer
 {
     private static readonly List<MeshRenderer> active = new();

@@ -10,7 +10,7 @@ namespace Spotline.Engine.Graphics;
 /// <remarks>An effect made of several emitters is an object with child objects, each with its own effect;
 /// <see cref="IsAlive"/> with children answers for the whole of it (the effect pool asks that before taking an
 /// effect back). Simulation runs in the frame's update with scaled time.</remarks>
-[SceneComponent("ParticleEffect")]
+[SceneComponent]
 public sealed class ParticleEffect : Renderer
 {
     static readonly List<ParticleEffect> active = new();

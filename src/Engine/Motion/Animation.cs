@@ -5,7 +5,7 @@ using Spotline.Engine.Scenes;
 namespace Spotline.Engine.Motion;
 
 /// <summary>Plays clips by name on this object and the nodes below it, one at a time, on scaled frame time.</summary>
-[SceneComponent("Animation")]
+[SceneComponent]
 public sealed class Animation : Behaviour
 {
     public List<AnimationClip> Clips = new();

@@ -7,7 +7,7 @@ namespace Spotline.Engine.Motion;
 /// <summary>A small state machine of clips: it starts in <see cref="DefaultState"/>, plays one state at a time,
 /// moves on to a state's <see cref="AnimatorState.Next"/> when its clip ends, and changes state on
 /// <see cref="Play"/>.</summary>
-[SceneComponent("Animator")]
+[SceneComponent]
 public sealed class Animator : Behaviour
 {
     public List<AnimatorState> States = new();

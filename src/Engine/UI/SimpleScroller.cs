@@ -17,7 +17,7 @@ namespace Spotline.Engine.UI;
 /// Every binding calls <see cref="IScrollerCell.UpdateCell"/> on the cell's components. Cells stay in step with
 /// drags and the wheel of the scroll rect at late update.
 /// </remarks>
-[SceneComponent("SimpleScroller")]
+[SceneComponent]
 public sealed class SimpleScroller : Behaviour
 {
     /// <summary>The scroll view moved by the scroller; the one on this object when not set.</summary>

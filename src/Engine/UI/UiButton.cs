@@ -3,7 +3,7 @@ using Spotline.Engine.Scenes;
 namespace Spotline.Engine.UI;
 
 /// <summary>A selectable that raises <see cref="OnClick"/> when clicked while interactable.</summary>
-[SceneComponent("UiButton")]
+[SceneComponent]
 public class UiButton : UiSelectable, IPointerClickHandler
 {
     public UiEvent OnClick = new();

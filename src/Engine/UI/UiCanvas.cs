@@ -9,7 +9,7 @@ namespace Spotline.Engine.UI;
 /// resolution; a nested canvas draws inside its root, either in hierarchy order or, with
 /// <see cref="OverrideSorting"/>, at a sorting order of its own. Canvases draw after the 3D scene, lowest
 /// (layer, order) first; ties go by hierarchy order, depth first (see <see cref="UiSystem"/>).</summary>
-[SceneComponent("UiCanvas")]
+[SceneComponent]
 public sealed class UiCanvas : Behaviour
 {
     private static readonly List<UiCanvas> enabled = new();

@@ -6,7 +6,7 @@ namespace Spotline.Engine.UI;
 
 /// <summary>Fades and gates a whole subtree: its alpha multiplies every graphic below it, and it can stop the
 /// subtree from taking pointer input or from being interactable.</summary>
-[SceneComponent("UiCanvasGroup")]
+[SceneComponent]
 public sealed class UiCanvasGroup : Behaviour, IAlphaTarget
 {
     /// <summary>When false, nothing in the subtree can be hit by the pointer.</summary>

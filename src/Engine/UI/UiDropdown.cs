@@ -6,7 +6,7 @@ namespace Spotline.Engine.UI;
 /// <summary>A drop-down list: the caption shows the chosen option; a click opens the list (the template, hidden
 /// until then) with one item per option, and choosing an item sets <see cref="Value"/> and closes the list.
 /// The template holds one item: a toggle whose text (and image, when given) each option fills in.</summary>
-[SceneComponent("UiDropdown")]
+[SceneComponent]
 public class UiDropdown : UiSelectable, IPointerClickHandler
 {
     /// <summary>The list, inactive while closed.</summary>

@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Spotline.Engine.UI;
 
 /// <summary>Places its active children in a grid of equal cells, filling rows (or columns) from a start corner.</summary>
-[SceneComponent("UiGridLayoutGroup")]
+[SceneComponent]
 public sealed class UiGridLayoutGroup : UiLayoutGroup
 {
     public Vector2 CellSize = new(100, 100);

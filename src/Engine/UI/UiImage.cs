@@ -7,7 +7,7 @@ namespace Spotline.Engine.UI;
 
 /// <summary>A widget that draws a sprite (or, without one, a plain tinted rectangle): stretched, nine-sliced or
 /// partly filled.</summary>
-[SceneComponent("UiImage")]
+[SceneComponent]
 public class UiImage : UiGraphic, IFillTarget
 {
     public Sprite? Sprite;

@@ -9,7 +9,7 @@ namespace Spotline.Engine.UI;
 /// <summary>A single-line text entry: click to give it the keyboard, type or paste any Unicode text, Backspace,
 /// Delete, the arrows, Home and End edit at the caret, Return or a click elsewhere ends the edit. A password
 /// field shows one mask character per character; the placeholder shows while the text is empty.</summary>
-[SceneComponent("UiInputField")]
+[SceneComponent]
 public class UiInputField : UiSelectable, IPointerClickHandler
 {
     /// <summary>The text widget that shows the (masked) text.</summary>

@@ -5,7 +5,7 @@ namespace Spotline.Engine.UI;
 
 /// <summary>A widget that draws a whole texture (a loaded picture or a camera's render texture) over its
 /// rectangle, through a chosen part of it.</summary>
-[SceneComponent("UiRawImage")]
+[SceneComponent]
 public class UiRawImage : UiGraphic
 {
     public Texture? Texture;

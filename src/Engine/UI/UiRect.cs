@@ -18,7 +18,7 @@ namespace Spotline.Engine.UI;
 ///   Rect         = (-Pivot * size, size)                     (in this element's own local space)
 /// An element with no parent rectangle (a root canvas) takes the zero rectangle at the origin as P.
 /// </remarks>
-[SceneComponent("UiRect")]
+[SceneComponent]
 public sealed class UiRect : Component, ILocalPositionTarget
 {
     // Bumped by every change that can move or resize some rectangle; caches compare against it.

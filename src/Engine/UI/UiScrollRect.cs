@@ -8,7 +8,7 @@ namespace Spotline.Engine.UI;
 /// <summary>A scroll view: its content rectangle moves inside the viewport when dragged or scrolled, kept
 /// within the content's edges (clamped), with a little inertia after a drag. Put a <see cref="UiRectMask"/> on
 /// the viewport to clip what lies outside it.</summary>
-[SceneComponent("UiScrollRect")]
+[SceneComponent]
 public sealed class UiScrollRect : Behaviour, IDragHandlers, IScrollHandler
 {
     public UiRect? Content;

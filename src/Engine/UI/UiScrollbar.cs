@@ -6,7 +6,7 @@ namespace Spotline.Engine.UI;
 /// <summary>A scroll bar: a handle covering <see cref="Size"/> of its track at <see cref="Value"/> (0 to 1). The
 /// player drags the handle, or presses the track to jump the handle there; a scroll view that names the bar
 /// moves with it and keeps it in step.</summary>
-[SceneComponent("UiScrollbar")]
+[SceneComponent]
 public class UiScrollbar : UiSelectable, IDragHandlers
 {
     /// <summary>The handle; its parent is the track it slides in.</summary>

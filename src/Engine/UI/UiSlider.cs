@@ -5,7 +5,7 @@ namespace Spotline.Engine.UI;
 
 /// <summary>A value between two ends that the player sets by pressing or dragging along the slider: the fill
 /// rectangle covers the part up to the value and the handle stands at it.</summary>
-[SceneComponent("UiSlider")]
+[SceneComponent]
 public class UiSlider : UiSelectable, IDragHandlers
 {
     /// <summary>Stretched from the start end to the value; optional.</summary>

@@ -5,7 +5,7 @@ namespace Spotline.Engine.UI;
 /// <summary>A widget that draws a string in a font, size, colour and alignment inside its rectangle. "\r\n",
 /// "\n" and "\r" each break a line once; with <see cref="RichText"/>, &lt;size=N&gt;…&lt;/size&gt; sets the size
 /// of a run. Glyphs missing from every font of the system draw as nothing.</summary>
-[SceneComponent("UiText")]
+[SceneComponent]
 public class UiText : UiGraphic
 {
     /// <summary>The font; null uses <see cref="UiFont.Default"/>.</summary>

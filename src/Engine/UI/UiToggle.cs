@@ -5,7 +5,7 @@ namespace Spotline.Engine.UI;
 
 /// <summary>A selectable switch: a click flips <see cref="IsOn"/> (within a <see cref="UiToggleGroup"/>, at most
 /// one is on), its check graphic shows while on, and <see cref="OnValueChanged"/> reports each change.</summary>
-[SceneComponent("UiToggle")]
+[SceneComponent]
 public class UiToggle : UiSelectable, IPointerClickHandler
 {
     /// <summary>Shown while on, hidden while off.</summary>

@@ -5,7 +5,7 @@ namespace Spotline.Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on; without <see cref="AllowSwitchOff"/> the one that is on
 /// cannot be clicked off.</summary>
-[SceneComponent("UiToggleGroup")]
+[SceneComponent]
 public sealed class UiToggleGroup : Behaviour
 {
     public bool AllowSwitchOff;

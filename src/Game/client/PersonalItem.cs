@@ -10,7 +10,7 @@ namespace GameClient;
 
 /// <summary>One cell of the shop: shows an unlockable item, unlocks it with a flip, and chooses it when the
 /// player taps it once it is unlocked.</summary>
-[SceneComponent("PersonalItem")]
+[SceneComponent]
 public class PersonalItem : Behaviour, IPointerClickHandler
 {
     /// <summary>The cell's image of the item.</summary>

@@ -6,7 +6,7 @@ namespace Plumet.Focus;
 
 /// <summary>The back key's target on a screen (usually its close button): clicked when the back key comes up.
 /// It joins the manager's list when enabled and leaves it when disabled, whatever the switch.</summary>
-[SceneComponent("FocusCancelItem")]
+[SceneComponent]
 public class FocusCancelItem : Behaviour
 {
     /// <summary>The screen's root; found two frames after enabling unless set.</summary>

@@ -7,7 +7,7 @@ using Spotline.Engine.UI;
 
 /// <summary>The pointer graphic that follows the focused item: it glides there on unscaled time, or jumps when
 /// the item asks for it (a first focus), and hides when no item holds the focus.</summary>
-[SceneComponent("FocusFinger")]
+[SceneComponent]
 public sealed class FocusFinger : Singleton<FocusFinger>
 {
     /// <summary>The finger graphic.</summary>

@@ -4,7 +4,7 @@ using Spotline.Engine.UI;
 namespace Plumet.Focus;
 
 /// <summary>A focus item whose gain-focus callback runs even while clicks are not enabled (guides and tutorials).</summary>
-[SceneComponent("FocusGuideItem")]
+[SceneComponent]
 public class FocusGuideItem : FocusItem
 {
     public override void OnFocused()

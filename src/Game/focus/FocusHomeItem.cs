@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Plumet.Focus;
 
 /// <summary>The home key's target: the last one enabled is clicked when the home key comes up.</summary>
-[SceneComponent("FocusHomeItem")]
+[SceneComponent]
 public class FocusHomeItem : Behaviour
 {
     protected override void OnEnable() => FocusManager.Ins.HomeItems.Add(this);

@@ -6,7 +6,7 @@ namespace Plumet.Focus;
 
 /// <summary>A focus item on a text field that keeps the field's text while it holds the focus: the text changes
 /// only by editing the field (or through <see cref="SetText"/>).</summary>
-[SceneComponent("FocusInputItem")]
+[SceneComponent]
 public class FocusInputItem : FocusItem
 {
     /// <summary>The field; the one on this object when not set.</summary>

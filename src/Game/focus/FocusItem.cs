@@ -19,7 +19,7 @@ namespace Plumet.Focus;
 /// the inverse-distance term is small, so the direction agreement decides and distance breaks near ties; the
 /// sibling bonus needs a neighbour nearer than <see cref="DisWeight"/> / 1.1 units.
 /// </remarks>
-[SceneComponent("FocusItem")]
+[SceneComponent]
 public class FocusItem : Behaviour
 {
     private static readonly List<FocusItem> enabledItems = new();

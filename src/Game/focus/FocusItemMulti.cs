@@ -5,7 +5,7 @@ namespace Plumet.Focus;
 
 /// <summary>A focus item that tries ordered candidate lists per direction before searching: the first entry that
 /// exists and is active is taken.</summary>
-[SceneComponent("FocusItemMulti")]
+[SceneComponent]
 public class FocusItemMulti : FocusItem
 {
     public List<FocusItem?>? Lefts;

@@ -6,7 +6,7 @@ namespace Plumet.Focus;
 /// <summary>A focus item that repeats its click while the confirm key is held: a short press clicks once on
 /// release; a press held past <see cref="needWaitforSec"/> clicks then and <see cref="perSec"/> times a second
 /// after (game time) until release, with no click on release.</summary>
-[SceneComponent("FocusItemPress")]
+[SceneComponent]
 public class FocusItemPress : FocusItem
 {
     /// <summary>Seconds before the first repeat.</summary>

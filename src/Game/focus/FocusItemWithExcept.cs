@@ -4,7 +4,7 @@ namespace Plumet.Focus;
 
 /// <summary>A focus item whose direction search leaves given items out, per direction; an explicit neighbour is
 /// still taken even when it is in the except list.</summary>
-[SceneComponent("FocusItemWithExcept")]
+[SceneComponent]
 public class FocusItemWithExcept : FocusItem
 {
     public List<FocusItem>? LeftExcept;

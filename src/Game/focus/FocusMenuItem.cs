@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Plumet.Focus;
 
 /// <summary>The menu key's target: the last one enabled is clicked when the menu key comes up.</summary>
-[SceneComponent("FocusMenuItem")]
+[SceneComponent]
 public class FocusMenuItem : Behaviour
 {
     public virtual void OnMenu() => FocusClick.Deliver(GameObject);

@@ -5,7 +5,7 @@ namespace Plumet.Focus;
 
 /// <summary>Marks the root of a screen or panel whose focus items navigate together; the registered root of the
 /// highest level gives the first focus, and roots sharing a non-zero layer navigate as one list.</summary>
-[SceneComponent("FocusRoot")]
+[SceneComponent]
 public sealed class FocusRoot : Component
 {
     /// <summary>Among the registered roots, the one with the highest level gives the first focus (later wins a tie).</summary>

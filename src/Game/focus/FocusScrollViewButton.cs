@@ -7,7 +7,7 @@ namespace Plumet.Focus;
 
 /// <summary>A focus item on a cell of a plain scroll view: gaining the focus scrolls its cell into view, and its
 /// search prefers neighbours lined up with it, cells of its own list first among buttons.</summary>
-[SceneComponent("FocusScrollViewButton")]
+[SceneComponent]
 public class FocusScrollViewButton : FocusItem
 {
     /// <summary>The cell's scroll-view item: the one on this object, else the nearest above it.</summary>

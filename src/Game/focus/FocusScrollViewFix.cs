@@ -6,7 +6,7 @@ namespace Plumet.Focus;
 
 /// <summary>Marks a group between a scroll view's content and its cells, so that the cells' edges are carried
 /// into the content's space.</summary>
-[SceneComponent("FocusScrollViewFix")]
+[SceneComponent]
 public sealed class FocusScrollViewFix : Behaviour
 {
     /// <summary>The group's rectangle; its own when not set.</summary>

@@ -9,7 +9,7 @@ namespace Plumet.Focus;
 /// <summary>A cell of a plain scroll view: when its button gains the focus it works out the content position that
 /// brings the cell inside the visible window, and eases the content there each frame while the button keeps the
 /// focus.</summary>
-[SceneComponent("FocusScrollViewItem")]
+[SceneComponent]
 public sealed class FocusScrollViewItem : Behaviour
 {
     /// <summary>The cell; its own rectangle when not set.</summary>

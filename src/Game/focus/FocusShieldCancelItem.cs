@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Plumet.Focus;
 
 /// <summary>While any is enabled, the back key acts only on a cancel item of the top root.</summary>
-[SceneComponent("FocusShieldCancelItem")]
+[SceneComponent]
 public class FocusShieldCancelItem : Behaviour
 {
     protected override void OnEnable() => FocusManager.Ins.ShieldCancelItems.Add(this);

@@ -6,7 +6,7 @@ using Spotline.Engine.UI;
 
 /// <summary>A focus item on a cell of the recycling list (<see cref="SimpleScroller"/>): when it gains the focus it
 /// asks the list to scroll its item's leading edge to the middle of the window.</summary>
-[SceneComponent("FocusVireoItem")]
+[SceneComponent]
 public class FocusVireoItem : FocusItem, IScrollerCell
 {
     /// <summary>The index of the item the cell shows now.</summary>

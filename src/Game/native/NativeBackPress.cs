@@ -6,7 +6,7 @@ namespace GameClient;
 
 /// <summary>The Android back key: when it is released, and the press closed no board (see <see cref="UI.BackKey"/>),
 /// the host decides how to leave the game. Does nothing on other platforms, where Escape belongs to the game.</summary>
-[SceneComponent("NativeBackPress")]
+[SceneComponent]
 public class NativeBackPress : Behaviour
 {
     protected override void Update()

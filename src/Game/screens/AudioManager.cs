@@ -4,7 +4,7 @@ namespace UI;
 
 /// <summary>Where every sound of the game goes: the music, effect and voice players, and the music's mute while a
 /// video advert plays.</summary>
-[SceneComponent("AudioManager")]
+[SceneComponent]
 public sealed class AudioManager : Singleton<AudioManager>
 {
     public AudioPlayer? MusicPlayer;

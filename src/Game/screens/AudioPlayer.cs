@@ -8,7 +8,7 @@ namespace UI;
 
 /// <summary>Plays sounds by resource path on the audio source of its object, with a volume of its own that is
 /// kept in the plain stored preferences under <see cref="saveKey"/>.</summary>
-[SceneComponent("AudioPlayer")]
+[SceneComponent]
 public sealed class AudioPlayer : Behaviour
 {
     public string saveKey = "Vol";

@@ -5,7 +5,7 @@ using Spotline.Engine.UI;
 namespace UI;
 
 /// <summary>Plays a click sound when its object is clicked (a press alone plays nothing).</summary>
-[SceneComponent("AutoAudioBtn")]
+[SceneComponent]
 public sealed class AutoAudioBtn : Behaviour, IPointerClickHandler
 {
     public string AudioClipPath = "Audio/btndown";

@@ -13,7 +13,7 @@ namespace UI;
 
 /// <summary>The big gift, every sixth won level: one floating gift box opened with a rewarded video, rolling
 /// coins or a car.</summary>
-[SceneComponent("BigRewardBoard")]
+[SceneComponent]
 public sealed class BigRewardBoard : UIBehaviour
 {
     public const string TemplatePath = "UI/BigRewardBoard";

@@ -6,7 +6,7 @@ using Spotline.Engine.UI;
 namespace UI;
 
 /// <summary>The full-screen black layer over every board, for fading the screen out and in.</summary>
-[SceneComponent("Black")]
+[SceneComponent]
 public sealed class Black : Singleton<Black>
 {
     public UiCanvasGroup? CanvasGroup;

@@ -7,7 +7,7 @@ using Spotline.Engine.UI;
 namespace UI;
 
 /// <summary>The short message tip: fades in, stays, fades out, on the tip stack; made on first use and reused.</summary>
-[SceneComponent("CommonTip")]
+[SceneComponent]
 public sealed class CommonTip : Singleton<CommonTip>
 {
     public const string TemplatePath = "UI/CommonTip";

@@ -13,7 +13,7 @@ namespace UI;
 
 /// <summary>The double-coin offer after a level that earned more than 20 coins: five times those coins for a
 /// rewarded video, paid as a shower of coins flying to the counter.</summary>
-[SceneComponent("DoubleCoinBoard")]
+[SceneComponent]
 public sealed class DoubleCoinBoard : UIBehaviour
 {
     public const string TemplatePath = "UI/DoubleCoinBoard";

@@ -8,7 +8,7 @@ namespace UI;
 
 /// <summary>Stretches its element over the fitted game area, each side either to the game area's edge or (flag
 /// off) only to the safe area's edge.</summary>
-[SceneComponent("FullScreen")]
+[SceneComponent]
 public sealed class FullScreen : Behaviour
 {
     public bool ExtendToTop = true;

@@ -11,7 +11,7 @@ namespace UI;
 
 /// <summary>The board over every level: coins, keys, the level number and the buttons of play (undo, hint, sound,
 /// shop, more games, about). Opened once after the first level loads, it stays at the bottom of the root stack.</summary>
-[SceneComponent("GameBoard")]
+[SceneComponent]
 public sealed class GameBoard : UIBehaviour
 {
     public const string TemplatePath = "UI/GameBoard";

@@ -15,7 +15,7 @@ namespace UI;
 
 /// <summary>The dialog of a won level: banks the run, shows the win, loads the next level behind itself and then
 /// makes way for at most one follow-up offer; it also paces the adverts of a won level.</summary>
-[SceneComponent("GamePassDialog")]
+[SceneComponent]
 public sealed class GamePassDialog : UIBehaviour
 {
     public const string TemplatePath = "UI/GamePassDialog";

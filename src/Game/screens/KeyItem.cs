@@ -6,7 +6,7 @@ using Spotline.Engine.Tweening;
 namespace UI;
 
 /// <summary>A key icon that pops (grows and settles) each time it is shown.</summary>
-[SceneComponent("KeyItem")]
+[SceneComponent]
 public sealed class KeyItem : Behaviour
 {
     private Sequence? pop;

@@ -6,7 +6,7 @@ using Spotline.Engine.UI;
 namespace UI;
 
 /// <summary>A test board that writes the six look-up texts into one text, ending on the sixth.</summary>
-[SceneComponent("LocalizationBoard")]
+[SceneComponent]
 public sealed class LocalizationBoard : UIBehaviour
 {
     public UiText? dynamicText;

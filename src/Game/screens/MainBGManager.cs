@@ -6,7 +6,7 @@ using Spotline.Engine.UI;
 namespace UI;
 
 /// <summary>Dims the start backdrop's pictures and hides its extras while the menu board is covered.</summary>
-[SceneComponent("MainBGManager")]
+[SceneComponent]
 public sealed class MainBGManager : Singleton<MainBGManager>
 {
     public UiImage? flower;

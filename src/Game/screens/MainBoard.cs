@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace UI;
 
 /// <summary>The start scene's menu board (a test board: the game goes straight to its first level).</summary>
-[SceneComponent("MainBoard")]
+[SceneComponent]
 public sealed class MainBoard : UIBehaviour
 {
     public static void Show() => ModMenu.Ins?.Cover(["UI/MainBoard"], false);

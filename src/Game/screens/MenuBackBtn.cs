@@ -8,7 +8,7 @@ namespace UI;
 
 /// <summary>A back button: a click (and, on Android, the back key while a board lies above the in-level one)
 /// closes the top of the root stack.</summary>
-[SceneComponent("MenuBackBtn")]
+[SceneComponent]
 public sealed class MenuBackBtn : Behaviour, IPointerClickHandler
 {
     public bool destroy = true;

@@ -16,7 +16,7 @@ namespace UI;
 
 /// <summary>The root stack of boards and dialogs, and the start of the game: language, text tables, client,
 /// updater, first level and its board. It is the updater's listener and lives across level scenes.</summary>
-[SceneComponent("ModMenu")]
+[SceneComponent]
 public sealed class ModMenu : UIMod<ModMenu>, IUpdateListener
 {
     /// <summary>Seconds between two update checks.</summary>

@@ -5,7 +5,7 @@ namespace UI;
 
 /// <summary>The tip stack, drawn over the boards: the message tip spawns on it and the flying coins go under it.
 /// It lives across level scenes.</summary>
-[SceneComponent("ModTip")]
+[SceneComponent]
 public sealed class ModTip : UIMod<ModTip>
 {
     protected override void Awake()

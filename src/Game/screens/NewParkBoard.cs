@@ -10,7 +10,7 @@ using Spotline.Engine.UI;
 namespace UI;
 
 /// <summary>The new-park offer after a full progress bar: one locked parking-spot design for a rewarded video.</summary>
-[SceneComponent("NewParkBoard")]
+[SceneComponent]
 public sealed class NewParkBoard : UIBehaviour
 {
     public const string TemplatePath = "UI/NewParkBoard";

@@ -15,7 +15,7 @@ namespace UI;
 /// <summary>The shop: a tab per kind of unlockable (cars, parking-spot designs, skins), a grid of cells, a preview
 /// of the chosen item (a live model for cars, an icon otherwise), the balance and a buy button that unlocks a
 /// random locked item of the tab.</summary>
-[SceneComponent("PersonalBoard")]
+[SceneComponent]
 public sealed class PersonalBoard : SingleUiBehaviour<PersonalBoard>
 {
     public const string TemplatePath = "UI/PersonalBoard";

@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace UI;
 
 /// <summary>Plays a sound each time its object becomes active.</summary>
-[SceneComponent("PlaySfxOnEnable")]
+[SceneComponent]
 public sealed class PlaySfxOnEnable : Behaviour
 {
     public string clip = "";

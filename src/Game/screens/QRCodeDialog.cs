@@ -7,7 +7,7 @@ using Spotline.Engine.UI;
 namespace UI;
 
 /// <summary>Shows an address as a QR code over a dimmed backdrop, for TV boxes where no browser can be used.</summary>
-[SceneComponent("QRCodeDialog")]
+[SceneComponent]
 public sealed class QRCodeDialog : UIBehaviour
 {
     public const string ITEM_NAME = "UI/QRCodeDialog";

@@ -14,7 +14,7 @@ namespace UI;
 
 /// <summary>The key chest: nine closed boxes, each opened with a key; a video gives three more keys, and once two
 /// videos were watched, running out of keys closes the chest.</summary>
-[SceneComponent("RewardBoard")]
+[SceneComponent]
 public sealed class RewardBoard : UIBehaviour
 {
     public const string TemplatePath = "UI/RewardBoard";

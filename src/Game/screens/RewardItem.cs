@@ -9,7 +9,7 @@ using Spotline.Engine.UI;
 namespace UI;
 
 /// <summary>A box of the key chest: opened once with a key, it shows and pays its prize (coins, or a car).</summary>
-[SceneComponent("RewardItem")]
+[SceneComponent]
 public sealed class RewardItem : Behaviour
 {
     public RewardType type;

@@ -10,7 +10,7 @@ namespace UI;
 /// <summary>Fits the game area into the screen on the root canvas: between the widest and the tallest aspect it
 /// takes the whole screen, beyond them bars fill the rest; an optional node follows the device's safe area,
 /// shrunk uniformly when that is smaller than the reference resolution.</summary>
-[SceneComponent("ScreenFit")]
+[SceneComponent]
 public sealed class ScreenFit : Behaviour
 {
     public UiCanvas? Canvas;

@@ -6,7 +6,7 @@ namespace UI;
 
 /// <summary>Shows an on or an off picture for its toggle, after each change of the toggle (the template shows the
 /// starting state).</summary>
-[SceneComponent("SettingToggle")]
+[SceneComponent]
 public sealed class SettingToggle : Behaviour
 {
     public GameObject? onNode;

@@ -6,7 +6,7 @@ namespace UI;
 
 /// <summary>Shows or hides objects by the answer of a named yes/no query of another component. Only queries
 /// registered by name (<see cref="Register{T,TResult}"/>) can be called: a template cannot reach any other method.</summary>
-[SceneComponent("ShowByFunc")]
+[SceneComponent]
 public sealed class ShowByFunc : Behaviour
 {
     private static readonly Dictionary<(Type, string), (Type Result, Func<Component, object?> Call)> queries = new();

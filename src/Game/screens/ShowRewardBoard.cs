@@ -9,7 +9,7 @@ namespace UI;
 
 /// <summary>A display-only reward board: a turning light behind an item and a get button that does nothing.
 /// Nothing in the game opens it.</summary>
-[SceneComponent("ShowRewardBoard")]
+[SceneComponent]
 public sealed class ShowRewardBoard : UIBehaviour
 {
     public const string TemplatePath = "UI/ShowRewardBoard";

@@ -6,7 +6,7 @@ namespace UI;
 
 /// <summary>Turns sibling toggles into tabs: the selected tab shows its own contents and look, and selecting one
 /// deselects every other active sibling tab.</summary>
-[SceneComponent("TabBtn")]
+[SceneComponent]
 public sealed class TabBtn : Behaviour
 {
     [NonSerializedField] public UiToggle? _toggle;

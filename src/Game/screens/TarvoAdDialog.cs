@@ -10,7 +10,7 @@ namespace UI;
 
 /// <summary>The house-advert dialog: the advert's picture and a QR code of its address, a reward that can be
 /// claimed once, and a back button that appears only after 3 s.</summary>
-[SceneComponent("TarvoAdDialog")]
+[SceneComponent]
 public sealed class TarvoAdDialog : UIBehaviour
 {
     public const string ITEM_NAME = "UI/TarvoAdDialog";

@@ -4,7 +4,7 @@ using Spotline.Engine.UI;
 namespace UI;
 
 /// <summary>Fades the opacity group (or else the graphic) of its object from one opacity to another.</summary>
-[SceneComponent("TweenAlpha")]
+[SceneComponent]
 public sealed class TweenAlpha : UITweener
 {
     public float from;

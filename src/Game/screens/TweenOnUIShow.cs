@@ -5,7 +5,7 @@ using Spotline.Engine.Scenes;
 namespace UI;
 
 /// <summary>Replays the tween components of its own object, in their order, each time its screen is shown.</summary>
-[SceneComponent("TweenOnUIShow")]
+[SceneComponent]
 public sealed class TweenOnUIShow : UIBehaviour
 {
     private readonly List<UITweener> tweeners = new();

@@ -5,7 +5,7 @@ using Spotline.Engine.Scenes;
 namespace UI;
 
 /// <summary>Scales its object from one scale to another (a pop-in).</summary>
-[SceneComponent("TweenScale")]
+[SceneComponent]
 public sealed class TweenScale : UITweener
 {
     public Vector3 from = new(0.6f, 0.6f, 1f);

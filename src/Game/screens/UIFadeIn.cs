@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace UI;
 
 /// <summary>Clears the black layer when its screen is shown, or only when a board that covered it closes.</summary>
-[SceneComponent("UIFadeIn")]
+[SceneComponent]
 public sealed class UIFadeIn : UIBehaviour
 {
     public bool onlyOnResume;

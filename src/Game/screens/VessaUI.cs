@@ -13,7 +13,7 @@ namespace UI;
 
 /// <summary>The account dialog: login, register, find-password, identity-card and about panels, one at a time. It
 /// checks what the player typed, calls the account client and tells its opener the login result exactly once.</summary>
-[SceneComponent("VessaUI")]
+[SceneComponent]
 public sealed class VessaUI : UIBehaviour
 {
     public const string ITEM_NAME = "UI/Vessa";

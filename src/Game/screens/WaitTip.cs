@@ -9,7 +9,7 @@ namespace UI;
 
 /// <summary>The busy indicator of a server request: active at once so it blocks input, visible only when the wait
 /// passes a second.</summary>
-[SceneComponent("WaitTip")]
+[SceneComponent]
 public sealed class WaitTip : Singleton<WaitTip>
 {
     public UiCanvasGroup? CanvasGroup;

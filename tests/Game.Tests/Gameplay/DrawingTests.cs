@@ -1,10 +1,10 @@
-using Spotline.Tools.LevelPlay;
 using System.Numerics;
 using Game;
 using Spotline.Engine.Collisions;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.UI;
+using Spotline.Tools.LevelPlay;
 
 namespace Spotline.Game.Tests.Gameplay;
 

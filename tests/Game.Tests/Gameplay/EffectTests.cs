@@ -1,9 +1,9 @@
-using Spotline.Tools.LevelPlay;
 using System.Numerics;
 using Game;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Maths;
 using Spotline.Engine.Objects;
+using Spotline.Tools.LevelPlay;
 
 namespace Spotline.Game.Tests.Gameplay;
 

@@ -1,4 +1,3 @@
-using Spotline.Tools.LevelPlay;
 using System.Numerics;
 using Game;
 using Plumet;
@@ -7,6 +6,7 @@ using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
+using Spotline.Tools.LevelPlay;
 
 namespace Spotline.Game.Tests.Gameplay;
 

@@ -1,9 +1,9 @@
-using Spotline.Tools.LevelPlay;
 using Game;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
+using Spotline.Tools.LevelPlay;
 using Spotline.Tools.Levels;
 
 namespace Spotline.Game.Tests.Gameplay;

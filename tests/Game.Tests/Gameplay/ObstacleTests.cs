@@ -1,7 +1,7 @@
-using Spotline.Tools.LevelPlay;
 using System.Globalization;
 using System.Numerics;
 using Game;
+using Spotline.Tools.LevelPlay;
 
 namespace Spotline.Game.Tests.Gameplay;
 

@@ -1,9 +1,9 @@
-using Spotline.Tools.LevelPlay;
 using System.Globalization;
 using System.Numerics;
 using Game;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.Tweening;
+using Spotline.Tools.LevelPlay;
 
 namespace Spotline.Game.Tests.Gameplay;
 

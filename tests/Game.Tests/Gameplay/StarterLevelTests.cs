@@ -1,5 +1,5 @@
-using Spotline.Tools.LevelPlay;
 using Spotline.Engine.Logging;
+using Spotline.Tools.LevelPlay;
 using Spotline.Tools.Levels;
 
 namespace Spotline.Game.Tests.Gameplay;

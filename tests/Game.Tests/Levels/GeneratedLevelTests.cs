@@ -1,10 +1,10 @@
-using Spotline.Tools.LevelPlay;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Game;
 using Spotline.Tools.LevelGen;
+using Spotline.Tools.LevelPlay;
 using Spotline.Tools.Levels;
 using Xunit.Abstractions;
 

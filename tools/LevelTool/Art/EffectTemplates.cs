@@ -22,8 +22,12 @@ public static class EffectTemplates
             const float k = 60f;
             return this with
             {
-                SpeedMin = SpeedMin * k, SpeedMax = SpeedMax * k, SizeStart = SizeStart * k, SizeEnd = SizeEnd * k,
-                Gravity = Gravity * k, Radius = Radius * k,
+                SpeedMin = SpeedMin * k,
+                SpeedMax = SpeedMax * k,
+                SizeStart = SizeStart * k,
+                SizeEnd = SizeEnd * k,
+                Gravity = Gravity * k,
+                Radius = Radius * k,
             };
         }
     }

@@ -8,7 +8,7 @@ namespace Plumet.Security;
 
 /// <summary>A by-hand check of the default AES key on a scene object: <see cref="Encry"/> and <see cref="Decry"/>
 /// log how long they took and how long the texts are, never the texts themselves.</summary>
-[SceneComponent("AESTest")]
+[SceneComponent]
 public sealed class AESTest : Behaviour
 {
     public string toEncry = "";

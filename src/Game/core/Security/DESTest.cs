@@ -7,7 +7,7 @@ namespace Plumet.Security;
 
 /// <summary>A by-hand check of DES with a key and IV of its own: <see cref="Encry"/> and <see cref="Decry"/> log
 /// how long they took and how long the texts are, never the texts or the key.</summary>
-[SceneComponent("DESTest")]
+[SceneComponent]
 public sealed class DESTest : Behaviour
 {
     public string key = "";

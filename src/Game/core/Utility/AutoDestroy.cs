@@ -6,7 +6,7 @@ using Spotline.Engine.Scenes;
 namespace RuskUtility;
 
 /// <summary>Destroys its object <see cref="delay"/> seconds after it starts, in scaled or real time.</summary>
-[SceneComponent("AutoDestroy")]
+[SceneComponent]
 public sealed class AutoDestroy : Behaviour
 {
     public float delay = 5f;

@@ -4,7 +4,7 @@ namespace RuskUtility;
 
 /// <summary>Per-layer cull distances for the camera on the same object: distance[Layer] = Bias × Distance, 0 meaning
 /// the far plane. Our renderer draws every layer to the far plane, so the distances are worked out and kept here.</summary>
-[SceneComponent("CameraLayerCull")]
+[SceneComponent]
 public sealed class CameraLayerCull : Singleton<CameraLayerCull>
 {
     public static float Bias = 1f;

@@ -6,7 +6,7 @@ namespace RuskUtility;
 
 /// <summary>Sets the frame rate when created. The desktop has no screen sleep to hold off, so <see cref="neverSleep"/>
 /// changes nothing here.</summary>
-[SceneComponent("CommonPlayerSetting")]
+[SceneComponent]
 public sealed class CommonPlayerSetting : Behaviour
 {
     public int targetFrameRate = 60;

@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 
 /// <summary>The ordered widget list of a screen template: screen field i reads entry i. The list is written in the
 /// template file as component references and remapped to the copy's own widgets when the template is instantiated.</summary>
-[SceneComponent("ComponentAutoBindTool")]
+[SceneComponent]
 public sealed class ComponentAutoBindTool : Behaviour
 {
     public List<Component?> m_BindComs = new();

@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace RuskUtility;
 
 /// <summary>An editor marker drawn as a cube in scene views; nothing in the running game.</summary>
-[SceneComponent("CubeGizmos")]
+[SceneComponent]
 public sealed class CubeGizmos : Behaviour
 {
 }

@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace RuskUtility;
 
 /// <summary>Removes its object as soon as it is created.</summary>
-[SceneComponent("DestroyOnAwake")]
+[SceneComponent]
 public sealed class DestroyOnAwake : Behaviour
 {
     protected override void Awake()

@@ -7,7 +7,7 @@ namespace RuskUtility;
 /// <summary>Makes an instance of each template it lists, and of each template path through the resource loader,
 /// when it is created. With <see cref="_asParent"/> the instances go under this object, their world pose becoming
 /// their local one. A path that loads nothing is skipped.</summary>
-[SceneComponent("LoadPrefabOnAwake")]
+[SceneComponent]
 public sealed class LoadPrefabOnAwake : Behaviour
 {
     public bool _asParent;

@@ -8,7 +8,7 @@ namespace RuskUtility;
 /// <summary>Keeps reusable instances of scene-object templates: a spawn takes a parked instance or makes one,
 /// a despawn parks it, hidden, under the pool. Instances destroyed behind the pool's back are dropped from its
 /// books rather than failing a later call.</summary>
-[SceneComponent("Pool")]
+[SceneComponent]
 public class Pool : Behaviour
 {
     public bool _asParentWhenSpawn = true;

@@ -7,7 +7,7 @@ using Spotline.Engine.Timing;
 namespace RuskUtility;
 
 /// <summary>Measures frames per second over short real-time intervals and lays out a read-out label, red below 30.</summary>
-[SceneComponent("ShowFPS")]
+[SceneComponent]
 public sealed class ShowFPS : Behaviour
 {
     private const float ReferenceHeight = 640f;

@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace RuskUtility;
 
 /// <summary>An editor marker drawn as a sphere in scene views; nothing in the running game.</summary>
-[SceneComponent("SphereGizmos")]
+[SceneComponent]
 public sealed class SphereGizmos : Behaviour
 {
 }

@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace RuskUtility;
 
 /// <summary>Marks a hierarchy for static batching; our renderer draws it the same either way.</summary>
-[SceneComponent("StaticBatchThis")]
+[SceneComponent]
 public sealed class StaticBatchThis : Behaviour
 {
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>The forklift: clears the obstacles that yield to it, pushes the movable ones, crashes on the fixed ones,
 /// ends its drive at the end of its road and does not count for the win.</summary>
-[SceneComponent("ForkliftCar")]
+[SceneComponent]
 public sealed class ForkliftCar : CarBase
 {
     protected override CarState StateAtRoadEnd => CarState.End;

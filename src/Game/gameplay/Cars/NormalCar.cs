@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Game;
 
 /// <summary>The ordinary car: crashes on any car, wall or obstacle it touches while it is in play.</summary>
-[SceneComponent("NormalCar")]
+[SceneComponent]
 public sealed class NormalCar : CarBase
 {
     protected override void OnCollisionEnter(Collision collision)

@@ -8,7 +8,7 @@ namespace Game;
 
 /// <summary>Shakes the game camera for a crash: a new random offset around its rest position every frame for a
 /// few seconds; a shake asked for while one runs is dropped.</summary>
-[SceneComponent("CameraShake")]
+[SceneComponent]
 public sealed class CameraShake : Singleton<CameraShake>
 {
     private static readonly Random Random = new();

@@ -8,7 +8,7 @@ namespace Game;
 
 /// <summary>Sits beside an effect's particles and, once they have all died out, hands the effect back to the effect
 /// pool (or hides or destroys it); an effect hidden from outside, with its parent, goes back to the pool at once.</summary>
-[SceneComponent("EffectAutoDespawn")]
+[SceneComponent]
 public sealed class EffectAutoDespawn : Behaviour
 {
     private static readonly WaitForSeconds CheckInterval = new(0.5f);

@@ -9,7 +9,7 @@ namespace Game;
 
 /// <summary>Plays every particle effect of the game by resource name: the template is loaded once and its
 /// instances come from one pool, at a position and optionally under a parent that it then moves with.</summary>
-[SceneComponent("EffectManager")]
+[SceneComponent]
 public sealed class EffectManager : Singleton<EffectManager>
 {
     [NonSerializedField] public Pool? effectPool;

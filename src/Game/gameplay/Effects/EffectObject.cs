@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Game;
 
 /// <summary>Tags an object as an effect; it has no behaviour of its own.</summary>
-[SceneComponent("EffectObject")]
+[SceneComponent]
 public sealed class EffectObject : Behaviour
 {
 }

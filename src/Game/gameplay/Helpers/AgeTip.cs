@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Game;
 
 /// <summary>Switches an age-advice panel and its backdrop on and off together.</summary>
-[SceneComponent("AgeTip")]
+[SceneComponent]
 public sealed class AgeTip : Behaviour
 {
     public GameObject? BG;

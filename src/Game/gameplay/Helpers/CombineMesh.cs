@@ -11,7 +11,7 @@ namespace Game;
 /// <remarks>A child whose texture has pixels known to the program is packed with those pixels (tinted by its colour);
 /// one without (a plain colour, or an image file whose pixels only the desktop reads) is packed as a swatch of its
 /// colour. Built-in shapes have no vertices on this side of the engine, so their objects stay as they are.</remarks>
-[SceneComponent("CombineMesh")]
+[SceneComponent]
 public sealed class CombineMesh : Behaviour
 {
     public const int AtlasSize = 1024;

@@ -7,7 +7,7 @@ using Spotline.Engine.Scenes;
 namespace Game;
 
 /// <summary>Gives the quad sprite on its object the screen's aspect at the sprite's own height (a backdrop that fills the view).</summary>
-[SceneComponent("PotScreenFit")]
+[SceneComponent]
 public sealed class PotScreenFit : Behaviour
 {
     private (int Width, int Height) fittedTo;

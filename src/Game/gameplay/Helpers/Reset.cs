@@ -5,7 +5,7 @@ using Spotline.Engine.Scenes;
 namespace Game;
 
 /// <summary>A developer's helper: the key R reloads the active scene.</summary>
-[SceneComponent("Reset")]
+[SceneComponent]
 public sealed class Reset : Behaviour
 {
     protected override void Update()

@@ -7,7 +7,7 @@ namespace Game;
 
 /// <summary>The tutorial hand: moves along its points, one second each, over and over, while the level waits for a
 /// road, and stands still and hidden while cars drive. Only shown until the player has gone past the last level once.</summary>
-[SceneComponent("Tutorial")]
+[SceneComponent]
 public sealed class Tutorial : Behaviour
 {
     /// <summary>The hand that moves.</summary>

@@ -17,7 +17,7 @@ namespace Game;
 /// car's road; when a road ends, every car started before restarts from its start pose together with the new one.
 /// It hears the cars' crashes and parkings, decides loss and win, and offers undo and restart.
 /// </summary>
-[SceneComponent("GameManager")]
+[SceneComponent]
 public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>The touch ray's layers: cars, ground and spots.</summary>

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>How a level is won: the roads to draw, in the order to draw them. The tests play it and the level's road
 /// hint shows it; the play itself never reads it.</summary>
-[SceneComponent("LevelSolution")]
+[SceneComponent]
 public sealed class LevelSolution : Behaviour
 {
     public List<SolutionRoad> roads = new();

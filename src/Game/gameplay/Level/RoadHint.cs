@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>A line drawn from points saved with the scene (a road of the level's hint): it hands them to the
 /// line-mesh renderer on its object.</summary>
-[SceneComponent("RoadHint")]
+[SceneComponent]
 public sealed class RoadHint : Behaviour
 {
     public List<LinePoint> points = new();

@@ -9,7 +9,7 @@ namespace Game;
 
 /// <summary>Something in the cars' way: an ordinary car crashes on it, a forklift is stopped by it, pushes it or clears
 /// it (by its <see cref="type"/>). It registers with the level controller, which puts it back for every run.</summary>
-[SceneComponent("Obstacle")]
+[SceneComponent]
 public class Obstacle : Behaviour
 {
     public ObstacleType type;

@@ -7,7 +7,7 @@ namespace Game;
 
 /// <summary>A row of columns that lie sunk in the ground at the start of every run and rise, slowly at first and
 /// fast at the end, once any car drives into the obstacle's trigger zone.</summary>
-[SceneComponent("ObstacleColumn")]
+[SceneComponent]
 public sealed class ObstacleColumn : Obstacle
 {
     public const float SunkHeight = -30f;

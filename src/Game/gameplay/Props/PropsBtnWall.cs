@@ -6,7 +6,7 @@ using Spotline.Engine.Tweening;
 namespace Game;
 
 /// <summary>A button on the ground: while a forklift stands on it, its wall is lowered into the ground.</summary>
-[SceneComponent("PropsBtnWall")]
+[SceneComponent]
 public sealed class PropsBtnWall : PropsBase
 {
     public const float UpHeight = 10f;

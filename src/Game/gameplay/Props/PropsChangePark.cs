@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Game;
 
 /// <summary>A spot changer: every car that drives into it moves all parking spots one place along.</summary>
-[SceneComponent("PropsChangePark")]
+[SceneComponent]
 public sealed class PropsChangePark : PropsBase
 {
     public override void OnTriggerCar(CarBase car)

@@ -9,7 +9,7 @@ namespace Game;
 
 /// <summary>A coin: two coins for the run the first time a car drives through it, a jump and gone; back with every
 /// new run and every undo.</summary>
-[SceneComponent("PropsCoin")]
+[SceneComponent]
 public sealed class PropsCoin : PropsBase
 {
     [NonSerializedField] public bool isPlayedEffect;

@@ -5,7 +5,7 @@ using Spotline.Engine.Scenes;
 namespace Game;
 
 /// <summary>A fly pad: lifts every car that drives over it four units up and down again; it never goes away.</summary>
-[SceneComponent("PropsFly")]
+[SceneComponent]
 public sealed class PropsFly : PropsBase
 {
     public override void OnTriggerCar(CarBase car)

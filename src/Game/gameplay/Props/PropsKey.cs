@@ -8,7 +8,7 @@ using Spotline.Engine.Tweening;
 namespace Game;
 
 /// <summary>A key: one key for the run when a car drives through it, gone at once; back with every new run and undo.</summary>
-[SceneComponent("PropsKey")]
+[SceneComponent]
 public sealed class PropsKey : PropsBase
 {
     [NonSerializedField] public Quaternion initRotation = Quaternion.Identity;

@@ -7,7 +7,7 @@ namespace Game;
 
 /// <summary>A speed-up: the car that drives into it runs twice as fast for a second. It is used up once and stays
 /// gone until the level is loaded again.</summary>
-[SceneComponent("PropsSpeedUp")]
+[SceneComponent]
 public sealed class PropsSpeedUp : PropsBase
 {
     [NonSerializedField] public bool isPlayedEffect;

@@ -7,7 +7,7 @@ namespace Game;
 
 /// <summary>The road the player draws for one car: its points in drawing order, shown as a flat white ribbon by the
 /// line-mesh renderer, which is handed this very list; the car reads the same points when it drives.</summary>
-[SceneComponent("RoadBase")]
+[SceneComponent]
 public class RoadBase : Behaviour
 {
     public const float Width = 0.2f;

@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>A parking spot: a trigger that its car parks in and the touch ray can hit. It registers with the level
 /// controller, plays its colour's parking effect when its car arrives, and can be moved along and put back.</summary>
-[SceneComponent("RoadEndPoint")]
+[SceneComponent]
 public sealed class RoadEndPoint : Behaviour
 {
     [NonSerializedField] public Vector3 initPoint;

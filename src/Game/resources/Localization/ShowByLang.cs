@@ -5,7 +5,7 @@ namespace Plumet.Localization;
 
 /// <summary>Shows or hides objects by the current language when it is created: with <see cref="show"/> on, they
 /// are shown only in the listed languages; off, they are hidden in them. No targets: its own object.</summary>
-[SceneComponent("ShowByLang")]
+[SceneComponent]
 public sealed class ShowByLang : Behaviour
 {
     public List<LanguageEnum> langs = new();

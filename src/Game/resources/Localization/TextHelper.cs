@@ -6,7 +6,7 @@ using Spotline.Engine.UI;
 namespace Lingora;
 
 /// <summary>Puts the localised text of <see cref="Key"/> into the text widget of its object when it is created.</summary>
-[SceneComponent("TextHelper")]
+[SceneComponent]
 public sealed class TextHelper : Behaviour
 {
     public string Key = "";

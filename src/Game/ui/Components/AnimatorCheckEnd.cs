@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 
 /// <summary>Calls <see cref="OnAnimatorStateEnd"/> once per loop of the current animation state: when it passes
 /// 90 % of a loop, or when a whole loop is crossed within one frame.</summary>
-[SceneComponent("AnimatorCheckEnd")]
+[SceneComponent]
 public sealed class AnimatorCheckEnd : Behaviour
 {
     /// <summary>The animation player; this object's own when not set.</summary>

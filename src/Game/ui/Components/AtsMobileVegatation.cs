@@ -7,7 +7,7 @@ using Spotline.Engine.Timing;
 namespace Game;
 
 /// <summary>Scene wind for the plant shaders: "_Wind" and "_GrassWind" swing with real time.</summary>
-[SceneComponent("AtsMobileVegatation")]
+[SceneComponent]
 public sealed class AtsMobileVegatation : Behaviour
 {
     public Color VertexLitTranslucencyColor = new(0.73f, 0.85f, 0.4f, 1f);

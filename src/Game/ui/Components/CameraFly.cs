@@ -5,7 +5,7 @@ using Spotline.Engine.Scenes;
 using Spotline.Engine.Timing;
 
 /// <summary>Flies its object along its own axes with the "Horizontal" and "Vertical" axes; left Shift boosts.</summary>
-[SceneComponent("CameraFly")]
+[SceneComponent]
 public sealed class CameraFly : Behaviour
 {
     public float speed = 10f;

@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 namespace Game;
 
 /// <summary>Keeps its object alive across scene loads.</summary>
-[SceneComponent("DontDestroyThis")]
+[SceneComponent]
 public sealed class DontDestroyThis : Behaviour
 {
     protected override void Awake() => DontDestroyOnLoad(GameObject);

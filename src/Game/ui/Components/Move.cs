@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 using Spotline.Engine.Timing;
 
 /// <summary>Moves its object along its own axes, units per second.</summary>
-[SceneComponent("Move")]
+[SceneComponent]
 public sealed class Move : Behaviour
 {
     public Vector3 speed = new(0, 0, 10);

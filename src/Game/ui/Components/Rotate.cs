@@ -5,7 +5,7 @@ using Spotline.Engine.Scenes;
 using Spotline.Engine.Timing;
 
 /// <summary>Turns its object about its own axes, degrees per second (scaled frame time unless told otherwise).</summary>
-[SceneComponent("Rotate")]
+[SceneComponent]
 public sealed class Rotate : Behaviour
 {
     public Vector3 eulerAngle;

@@ -2,7 +2,7 @@ using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 
 /// <summary>Marks an object for the editor; no behaviour.</summary>
-[SceneComponent("ShowGizmosIcon")]
+[SceneComponent]
 public sealed class ShowGizmosIcon : Component
 {
 }

@@ -3,7 +3,7 @@ using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 
 /// <summary>Shows (or, with <see cref="state"/> false, hides) another object when its button is clicked.</summary>
-[SceneComponent("UIButtonActivate")]
+[SceneComponent]
 public sealed class UIButtonActivate : Behaviour, IPointerEventHandlers
 {
     public GameObject? target;

@@ -5,7 +5,7 @@ using Spotline.Engine.Tweening;
 
 /// <summary>Shifts a button's target on the pointer: by <see cref="hover"/> while over it, by
 /// <see cref="pressed"/> while pressed, back to its start position on release and exit.</summary>
-[SceneComponent("UIButtonOffset")]
+[SceneComponent]
 public sealed class UIButtonOffset : UIButtonTween
 {
     public Vector3 hover = Vector3.Zero;

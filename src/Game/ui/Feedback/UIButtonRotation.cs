@@ -6,7 +6,7 @@ using Spotline.Engine.Tweening;
 
 /// <summary>Turns a button's target on the pointer: by the angles <see cref="hover"/> (degrees about x, y, z) on
 /// top of its start rotation while over it, by <see cref="pressed"/> while pressed, back on release and exit.</summary>
-[SceneComponent("UIButtonRotation")]
+[SceneComponent]
 public sealed class UIButtonRotation : UIButtonTween
 {
     public Vector3 hover = Vector3.Zero;

@@ -5,7 +5,7 @@ using Spotline.Engine.Tweening;
 
 /// <summary>Scales a button's target on the pointer: to <see cref="hover"/> while over it, to <see cref="pressed"/>
 /// while pressed (both absolute scales), back to its start scale on release and exit.</summary>
-[SceneComponent("UIButtonScale")]
+[SceneComponent]
 public sealed class UIButtonScale : UIButtonTween
 {
     public Vector3 hover = Vector3.One;

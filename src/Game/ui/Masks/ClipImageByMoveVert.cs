@@ -5,7 +5,7 @@ using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 
 /// <summary>A mesh effect on a simple image that moves each corner of its quad by an offset of its own.</summary>
-[SceneComponent("ClipImageByMoveVert")]
+[SceneComponent]
 public sealed class ClipImageByMoveVert : Behaviour, IUiMeshModifier
 {
     public Vector2 LT;

@@ -4,7 +4,7 @@ using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 
 /// <summary>A read-out for checking a rectangular mask: its rectangle in canvas space, each frame.</summary>
-[SceneComponent("DebugRectMask2D")]
+[SceneComponent]
 public sealed class DebugRectMask2D : Behaviour
 {
     public UiRectMask? Mask;

@@ -8,7 +8,7 @@ namespace Plumet;
 
 /// <summary>A screen-filling band with a rectangular hole, on the camera's near plane: everything but the hole
 /// is covered with the mask's colour. The hole is set in screen pixels, or around a point of the scene.</summary>
-[SceneComponent("QuadMask")]
+[SceneComponent]
 public sealed class QuadMask : Behaviour
 {
     private static readonly Vector3[] mSides = new Vector3[4];

@@ -6,7 +6,7 @@ using Spotline.Engine.UI;
 
 /// <summary>A mesh effect on a simple image that cuts off its lower-left and upper-right corners, a quarter of
 /// each side, keeping the picture where it was.</summary>
-[SceneComponent("SoulStoneClipEffect")]
+[SceneComponent]
 public sealed class SoulStoneClipEffect : Behaviour, IUiMeshModifier
 {
     public float half;

@@ -7,7 +7,7 @@ using Spotline.Engine.UI;
 namespace Plumet.UI;
 
 /// <summary>Puts the language's own sprite (a sprite resource, or a sprite of an atlas) on an image when created.</summary>
-[SceneComponent("ImageSpriteReassign")]
+[SceneComponent]
 public sealed class ImageSpriteReassign : Behaviour
 {
     public string atlasPath = "";

@@ -7,7 +7,7 @@ namespace Plumet;
 
 /// <summary>A textured quad in the 3D scene (the level background) at 100 texture pixels per scene unit, centred
 /// on its object. A change of texture, size or transparency rebuilds it once, after the frame's updates.</summary>
-[SceneComponent("PotSprite")]
+[SceneComponent]
 public sealed class PotSprite : Behaviour
 {
     public Color Color = Color.White;

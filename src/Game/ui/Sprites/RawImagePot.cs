@@ -3,7 +3,7 @@ using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 
 /// <summary>A raw image with a fixed size of its own.</summary>
-[SceneComponent("RawImagePot")]
+[SceneComponent]
 public sealed class RawImagePot : UiRawImage
 {
     public Vector2 OriginSize = new(100, 100);

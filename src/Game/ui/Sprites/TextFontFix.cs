@@ -5,7 +5,7 @@ using Spotline.Engine.UI;
 namespace Plumet.UI;
 
 /// <summary>Passes a font's "atlas rebuilt" notice on to every active <see cref="TextFontReassign"/> below it.</summary>
-[SceneComponent("TextFontFix")]
+[SceneComponent]
 public sealed class TextFontFix : Behaviour
 {
     protected override void Awake() => UiFont.TextureRebuilt += OnRebuilt;

@@ -6,7 +6,7 @@ namespace Plumet.UI;
 
 /// <summary>Puts the language's own font on a text when created, and re-generates the text when that font's
 /// glyph atlas was rebuilt.</summary>
-[SceneComponent("TextFontReassign")]
+[SceneComponent]
 public sealed class TextFontReassign : Behaviour
 {
     /// <summary>Turns a font path into a font; the application may set it. Without it the path names a font

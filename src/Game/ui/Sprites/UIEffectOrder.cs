@@ -7,7 +7,7 @@ using Spotline.Engine.UI;
 /// <summary>Puts the renderers of an effect (and a canvas of its own) into the sorting order of the canvas above
 /// it: canvas order + <see cref="addSortingOrder"/> + each one's own order, on the canvas's sorting layer, so an
 /// effect played on a screen draws over that screen and under the screens above it.</summary>
-[SceneComponent("UIEffectOrder")]
+[SceneComponent]
 public sealed class UIEffectOrder : Behaviour
 {
     public int addSortingOrder = 1;

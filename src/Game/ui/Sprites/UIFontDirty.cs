@@ -4,7 +4,7 @@ using Spotline.Engine.UI;
 
 /// <summary>Collapses every "atlas rebuilt" notice of a frame into one re-generation per font after the frame's
 /// updates: every text drawn with that font lays out its characters again. One per application.</summary>
-[SceneComponent("UIFontDirty")]
+[SceneComponent]
 public sealed class UIFontDirty : Behaviour
 {
     private static UIFontDirty? m_Instance;

@@ -8,7 +8,7 @@ namespace Lattica;
 
 /// <summary>A screen stack that opens screens by resource name: the templates are loaded through the
 /// language-aware loader at every opening, in the order given.</summary>
-[SceneComponent("UIMod")]
+[SceneComponent]
 public class UIMod : UIStack
 {
     /// <summary>Kept for screens that want to note a name; no stack operation reads or writes it.</summary>

@@ -6,7 +6,7 @@ namespace Lattica;
 
 /// <summary>A scene component that hands out screen instances per template and takes them back, reusing a
 /// returned instance (kept hidden under the pool object) before making a new one.</summary>
-[SceneComponent("UIPool")]
+[SceneComponent]
 public class UIPool : Behaviour
 {
     private Dictionary<GameObject, UIPoolObjList> _prefabToList = null!;

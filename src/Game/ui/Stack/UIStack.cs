@@ -13,7 +13,7 @@ namespace Lattica;
 /// with the page it took at its start, so a screen may open or close screens from its callbacks.
 /// An opening with a template that does not exist is refused whole, with one error line, before anything changes.
 /// </summary>
-[SceneComponent("UIStack")]
+[SceneComponent]
 public class UIStack : UIPool
 {
     public bool CreateGroupGameObject = true;

@@ -5,7 +5,7 @@ using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 
 /// <summary>A sample dialog for the stack test: shows a random id, logs its arguments and its pauses.</summary>
-[SceneComponent("ActivePanelDialog")]
+[SceneComponent]
 public sealed class ActivePanelDialog : UIBehaviour
 {
     /// <summary>Overlays the test stack's backdrop and dialog as one group with [score, playerName, go].</summary>

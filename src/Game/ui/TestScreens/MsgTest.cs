@@ -5,7 +5,7 @@ using Spotline.Engine.Scenes;
 namespace Lattica;
 
 /// <summary>A test screen that logs every message of the stack and the pool it hears.</summary>
-[SceneComponent("MsgTest")]
+[SceneComponent]
 public sealed class MsgTest : Behaviour, IUIStackBehaviour, IUIPoolBehaviour
 {
     public void OnUISpawned() => Log.Info(Name + " OnUISpawned");

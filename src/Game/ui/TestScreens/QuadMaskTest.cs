@@ -9,7 +9,7 @@ namespace Game;
 
 /// <summary>Moves the hole of the <see cref="QuadMask"/> on its object each frame: a square around the mouse, or a
 /// fixed scene point.</summary>
-[SceneComponent("QuadMaskTest")]
+[SceneComponent]
 public sealed class QuadMaskTest : Behaviour
 {
     public bool followMouse = true;

@@ -3,7 +3,7 @@ using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 
 /// <summary>A debug button "Toggle" that flips the greying of the graphic on its object.</summary>
-[SceneComponent("TestUGUIGrey")]
+[SceneComponent]
 public sealed class TestUGUIGrey : Behaviour, IDebugGui
 {
     protected override void OnEnable() => DebugGui.Add(this);

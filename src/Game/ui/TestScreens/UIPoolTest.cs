@@ -5,7 +5,7 @@ using Spotline.Engine.UI;
 namespace Lattica;
 
 /// <summary>Three debug buttons over a pool: spawn, give back for reuse, give back destroyed.</summary>
-[SceneComponent("UIPoolTest")]
+[SceneComponent]
 public sealed class UIPoolTest : Behaviour, IDebugGui
 {
     public UIPool? pool;

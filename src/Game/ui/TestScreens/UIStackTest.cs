@@ -5,7 +5,7 @@ using Spotline.Engine.UI;
 namespace Lattica;
 
 /// <summary>A stack with five debug buttons that walk through the stack's operations (the messages show in the log).</summary>
-[SceneComponent("UIStackTest")]
+[SceneComponent]
 public sealed class UIStackTest : UIStack, IDebugGui
 {
     public GameObject? TopPanel;
