@@ -191,5 +191,7 @@ public sealed class ModMenu : UIMod<ModMenu>, IUpdateListener
         base.OnDestroy();
         SceneManager.SceneLoaded -= OnSceneLoaded;
         LocalizedDict.Ins.UnLoad();
+        // The texts are gone: a damaged file found now waits for the next start-up to be told.
+        DamagedFiles.HoldTelling();
     }
 }

@@ -55,6 +55,10 @@ public static class DamagedFiles
         }
     }
 
+    /// <summary>The text tables were unloaded (the root stack went with a restart): telling waits for the next
+    /// <see cref="TellPlayer"/>.</summary>
+    public static void HoldTelling() => canTell = false;
+
     /// <summary>Forgets everything, as a new process starts (tests).</summary>
     internal static void Reset()
     {
