@@ -1,5 +1,8 @@
 using System.Numerics;
 using Spotline.Desktop.Rendering;
+using Spotline.Engine.Frame;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.UI;
@@ -7,13 +10,91 @@ using EngineColor = Spotline.Engine.Graphics.Color;
 
 namespace Spotline.Desktop.Tests;
 
-/// <summary>The interface's stencil masks in the real window: a round mask shows its children only inside its
-/// circle, a mask inside it only where both circles are, and what follows a mask is not masked at all.</summary>
+/// <summary>Masks in the real window: a round interface mask shows its children only inside its circle, a mask
+/// inside it only where both circles are, and what follows a mask is not masked at all; the scene's hole masks
+/// darken the view but for their hole.</summary>
 [Collection("Window")]
 public sealed class StencilWindowTests(WindowFixture fixture)
 {
     // A 1080x1920 canvas on the 540x960 window: half a pixel per unit, the canvas centre at pixel (270, 480).
     private static (int X, int Y) Px(float x, float y) => ((int)(270 + x * 0.5f), (int)(480 - y * 0.5f));
+
+    [DisplayFact]
+    public void The_dark_hole_darkens_the_view_but_for_its_hole_under_a_tilted_camera()
+    {
+        var (lit, dark, moved) = fixture.Run(() =>
+        {
+            try
+            {
+                StartOverRepositoryResources(fixture.Host);
+                SceneManager.LoadScene("DarkHoleTest");
+                EngineRuntime.RunFrame(1d / 60d);
+                GameObject.Find("Hole follows the mouse")!.SetActive(false);
+                var hole = Game.DarkHole.ins!;
+                // A 160-pixel hole around the ground's middle; a point 300 pixels above it is under the dark.
+                hole.Set(new Rect(270 - 80, 480 - 80, 160, 160));
+                var first = fixture.Frame();
+                hole.Set(new Rect(20, 20, 100, 100));
+                var second = fixture.Frame();
+                return (first.At(270, 480), first.At(270, 180), second.At(270, 480));
+            }
+            finally
+            {
+                EngineRuntime.Shutdown();
+            }
+        });
+        fixture.FreshEngine();
+        int Sum((byte R, byte G, byte B) c) => c.R + c.G + c.B;
+        Assert.True(Sum(lit) > 450, $"the ground in the hole is not bright: {lit}");
+        Assert.True(Sum(dark) < Sum(lit) / 2, $"the ground under the mask is not darkened: {dark} against {lit}");
+        Assert.True(Sum(moved) < Sum(lit) / 2, $"the hole did not move away: {moved}");
+    }
+
+    [DisplayFact]
+    public void A_quad_mask_covers_with_its_material_and_leaves_its_hole()
+    {
+        fixture.FreshEngine();
+        var (inside, outside) = fixture.Run(() =>
+        {
+            var camGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
+            camGo.Transform.Position = new Vector3(0, 30, 0);
+            camGo.Transform.EulerAngles = new Vector3(90, 0, 0);
+            var camera = camGo.AddComponent<Camera>();
+            camera.Orthographic = true;
+            camera.OrthographicSize = 10;
+            var ground = new GameObject("Ground");
+            ground.AddComponent<MeshFilter>().Primitive = PrimitiveType.Plane;
+            var r = ground.AddComponent<MeshRenderer>();
+            r.Color = EngineColor.White;
+            r.Lit = false;
+            ground.Transform.LocalScale = new Vector3(4, 1, 4);
+            var maskGo = new GameObject("Mask");
+            maskGo.Transform.SetParent(camGo.Transform, false);
+            var mask = maskGo.AddComponent<Plumet.QuadMask>();
+            mask.Camera = camera;
+            mask.Material = new Material("Unlit/Transparent") { Color = new EngineColor(1, 0, 0, 0.8f), RenderQueue = Material.TransparentQueue };
+            fixture.Frame();
+            mask.Set(new Rect(270 - 60, 480 - 60, 120, 120));
+            var canvas = fixture.Frame();
+            return (canvas.At(270, 480), canvas.At(270, 200));
+        });
+        Assert.True(inside is { R: > 200, G: > 200, B: > 200 }, $"the hole is covered: {inside}");
+        Assert.True(outside is { R: > 200, G: < 90, B: < 90 }, $"outside the hole the mask's red does not cover: {outside}");
+    }
+
+    private static void StartOverRepositoryResources(IHost host)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
+            dir = dir.Parent;
+        var data = Directory.CreateTempSubdirectory("spotline-masks-");
+        EngineRuntime.Shutdown();
+        EngineRuntime.Start(host, new EngineSettings
+        {
+            DataFolder = data.FullName, ResourcesFolder = Path.Combine(dir!.FullName, "assets", "Resources"), LogToConsole = false, LogToFile = false,
+        });
+        Game.GameProject.Register();
+    }
 
     [DisplayFact]
     public void The_window_has_a_stencil_buffer()
