@@ -22,7 +22,7 @@ public class UIMod : UIStack
         var template = GetPrefab(name);
         if (template is null)
         {
-            Log.Error($"界面模板不存在: {name}");
+            Log.Error($"No screen template \"{name}\"");
             return null;
         }
         return Spawn(template);
@@ -43,7 +43,7 @@ public class UIMod : UIStack
             var t = GetPrefab(n);
             if (t is null)
             {
-                Log.Error($"界面模板不存在: {n}，打开被取消");
+                Log.Error($"No screen template \"{n}\"; nothing opened");
                 return null;
             }
             list.Add(t);
