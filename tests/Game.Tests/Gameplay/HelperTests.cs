@@ -147,6 +147,35 @@ public sealed class HelperTests
         Assert.Equal((0, 0, 255), (atlas.Pixels![texel], atlas.Pixels[texel + 1], atlas.Pixels[texel + 2]));
     }
 
+    [Fact]
+    public void ABuiltInShapeIsMergedAsItsMeshAndTheFirstChildsMaterialIsCopied()
+    {
+        using var play = LevelFixture.Play(("Hand", TwoCars));
+        var root = new GameObject("Toy");
+        root.SetActive(false);
+        var body = Part(root, "Body", Vector3.Zero, Color.Red);
+        var shiny = new Material("Custom/Shiny") { Color = Color.Green };
+        shiny.SetFloat("_Gloss", 0.7f);
+        body.GetComponent<MeshRenderer>()!.SharedMaterial = shiny;
+        var box = new GameObject("Box");
+        box.Transform.SetParent(root.Transform, false);
+        box.Transform.LocalPosition = new Vector3(5, 0, 0);
+        box.AddComponent<MeshFilter>().Primitive = PrimitiveType.Cube;
+        box.AddComponent<MeshRenderer>();
+        root.AddComponent<CombineMesh>();
+        root.SetActive(true);
+        play.Step();
+
+        var mesh = root.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Equal(3 + 24, mesh.Vertices.Length);
+        Assert.Contains(new Vector3(5.5f, 0.5f, 0.5f), mesh.Vertices);
+        Assert.False(box.ActiveSelf);
+        var material = root.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.NotSame(shiny, material);
+        Assert.Equal(("Custom/Shiny", 0.7f), (material.ShaderName, material.GetFloat("_Gloss")));
+        Assert.Same(root.GetComponent<MeshRenderer>()!.Texture, material.MainTexture);
+    }
+
     private static GameObject Part(GameObject parent, string name, Vector3 at, Color color)
     {
         var go = new GameObject(name);
@@ -201,8 +230,29 @@ public sealed class HelperTests
         spots[0].color = CarColor.Fork;
         spots[0].PlayEff();
         spots[1].PlayEff();
+        // What played is out of the pool and showing; the spots' effects made ahead while the level loaded stay off.
         var pool = Root("EffectPool").Transform;
-        Assert.Equal(["Effect_ParkY"], Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).Name));
+        var children = Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject).ToList();
+        Assert.Equal(["Effect_ParkY"], children.Where(c => c.ActiveSelf).Select(c => c.Name));
+        Assert.Equal(["Effect_ParkR"], children.Where(c => !c.ActiveSelf).Select(c => c.Name));
+    }
+
+    [Fact]
+    public void ASpotsEffectIsMadeWhileTheLevelLoadsAndItsFirstPlayTakesThatOne()
+    {
+        using var play = LevelFixture.Play(("Hand", TwoCars));
+        play.Load("Hand");
+        var pool = Root("EffectPool").Transform;
+        var parked = Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject).ToList();
+        Assert.Equal(["Effect_ParkR", "Effect_ParkY"], parked.Select(c => c.Name).Order());
+        Assert.All(parked, c => Assert.False(c.ActiveSelf));
+
+        var spot = play.Controller.roadEndPoint.First(s => s.color == CarColor.Red);
+        spot.PlayEff();
+        var red = parked.Single(c => c.Name == "Effect_ParkR");
+        Assert.True(red.ActiveSelf);
+        Assert.Equal(2, pool.ChildCount);
+        Assert.Equal(spot.Transform.Position, red.Transform.Position);
     }
 
     [Fact]
