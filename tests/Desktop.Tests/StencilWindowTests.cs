@@ -1,10 +1,10 @@
 using System.Numerics;
 using Spotline.Desktop.Rendering;
 using Spotline.Engine.Frame;
-using Spotline.Engine.Platform;
-using Spotline.Engine.Scenes;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 using EngineColor = Spotline.Engine.Graphics.Color;
 
