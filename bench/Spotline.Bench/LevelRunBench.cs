@@ -23,7 +23,7 @@ public class LevelRunBench
     [GlobalSetup]
     public void Setup()
     {
-        runner = new LevelPlayer(BenchEngine.RepoResources);
+        runner = new LevelPlayer(RepoPaths.Resources);
         // Each measured run is short: play the level for a while first, so the code is fully compiled.
         var warm = System.Diagnostics.Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 2)
@@ -138,7 +138,7 @@ public class LevelRunBench
             {
                 if (!frames.TryGetValue(level, out var n))
                 {
-                    using var runner = new LevelPlayer(BenchEngine.RepoResources);
+                    using var runner = new LevelPlayer(RepoPaths.Resources);
                     runner.Load(level);
                     runner.PlaySolution();
                     frames[level] = n = runner.FramesSinceLoad;

@@ -19,7 +19,7 @@ public static partial class Program
         }
         var rounds = Int(args, 0, 3);
         var frames = Int(args, 1, 600);
-        var root = RepoRoot();
+        var root = RepoPaths.Root;
         var game = Path.Combine(root, "src", "Player", "bin", "Release", "net10.0", "Spotline");
         if (!File.Exists(game))
         {
@@ -83,16 +83,4 @@ public static partial class Program
 
     private static int Int(string[] args, int index, int fallback)
         => args.Length > index && int.TryParse(args[index], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-        throw new InvalidOperationException("Spotline.sln not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -17,7 +17,7 @@ public sealed class DesktopHostStartTests : IDisposable
     public DesktopHostStartTests()
     {
         Directory.CreateDirectory(data);
-        engine = new HeadlessHost(new EngineSettings { DataFolder = data, ResourcesFolder = ResourcesFolder(), LogToConsole = false });
+        engine = new HeadlessHost(new EngineSettings { DataFolder = data, ResourcesFolder = RepoPaths.Resources, LogToConsole = false });
         bridge = HostApplication.Install(data, shell);
         pump = HostApplication.StartPump(bridge);
     }
@@ -30,16 +30,6 @@ public sealed class DesktopHostStartTests : IDisposable
         NativeModule.ins = null;
         NativeModule.nativeClass = null;
         Directory.Delete(data, true);
-    }
-
-    private static string ResourcesFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir!.FullName, "Spotline.sln")))
-        {
-            dir = dir.Parent;
-        }
-        return Path.Combine(dir.FullName, "assets", "Resources");
     }
 
     private GameClientHost StartClient()
