@@ -28,6 +28,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly DesktopInput _input = new();
     private readonly RaylibAudioOutput _audio = new();
     private readonly List<IWindowOverlay> _overlays = [];
+    private readonly ScreenAwake _screenAwake = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<Uri> _notOpened = new();
     private readonly string _deviceIdFolder, _title;
     private readonly bool _hiddenWindow, _openAudio;
@@ -77,7 +78,7 @@ public sealed class DesktopHost : IHost, IDisposable
         var font = new TextFont(FontLocator.FindFaces());
         foreach (var problem in font.Problems)
             Log.Warning(problem);
-        Log.Info($"Fonts: {(font.Faces.Count == 0 ? "none found, the built-in ASCII font stands in" : string.Join(", ", font.Faces))}");
+        Log.Info($"Fonts: {(font.Faces.Count == 0 ? "none found, the built-in ASCII font stands in (unshaped)" : string.Join(", ", font.Faces))}");
         if (!FontLocator.HasFaceFor("zh-cn"))
             Log.Warning("No Chinese font is installed; Chinese, Japanese and Korean texts show as '?' (install fonts-noto-cjk).");
         _renderer = new SceneRenderer(new RenderResources(font));
@@ -182,6 +183,7 @@ public sealed class DesktopHost : IHost, IDisposable
         }
         FrameDrawn?.Invoke(_window);
         _audio.Update();
+        _screenAwake.Keep(Screen.SleepTimeout == SleepTimeout.NeverSleep, Raylib.GetTime());
         // raylib reads the next frame's input in here.
         var presented = System.Diagnostics.Stopwatch.GetTimestamp();
         _window.Present();
@@ -241,6 +243,7 @@ public sealed class DesktopHost : IHost, IDisposable
         _renderer?.Dispose();
         _input.Dispose();
         _audio.Dispose();
+        _screenAwake.Dispose();
         _window?.Dispose();
         _renderer = null;
         _window = null;

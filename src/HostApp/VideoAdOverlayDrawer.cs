@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumet.Localization;
 using Spotline.Desktop;
 using Spotline.Desktop.Rendering;
 
@@ -15,6 +16,7 @@ public sealed class VideoAdOverlayDrawer(DesktopBridge bridge) : IWindowOverlay
     public void Press(Vector2 canvasPoint, int canvasWidth, int canvasHeight) =>
         VideoAdOverlay.HandlePress(bridge, canvasPoint, canvasWidth, canvasHeight);
 
+    // The game's own font and the language the player chose, as the game's screens use them.
     public void Draw(DrawContext context) =>
-        VideoAdOverlay.Draw(bridge.ActiveAd, context.CanvasWidth, context.CanvasHeight);
+        VideoAdOverlay.Draw(bridge.ActiveAd, context.Resources.Font, Localization.Language, context.CanvasWidth, context.CanvasHeight);
 }

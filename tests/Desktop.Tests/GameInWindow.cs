@@ -21,7 +21,8 @@ public sealed class GameInWindow : IDisposable
     private DesktopHostPump? _pump;
 
     /// <param name="levels">Scene text by level scene name; null copies the repository's first two levels.</param>
-    public GameInWindow(WindowFixture fixture, ITestOutputHelper? output = null, IReadOnlyDictionary<string, string>? levels = null)
+    /// <param name="language">The stored language the game starts in (a name such as "th"), or null for the machine's.</param>
+    public GameInWindow(WindowFixture fixture, ITestOutputHelper? output = null, IReadOnlyDictionary<string, string>? levels = null, string? language = null)
     {
         _fixture = fixture;
         _output = output;
@@ -42,6 +43,8 @@ public sealed class GameInWindow : IDisposable
                 DataFolder = _data.FullName, ResourcesFolder = resources, LogToConsole = false, LogToFile = false,
             });
             GameProject.Register();
+            if (language != null)
+                Plumet.Security.PlayerPrefsAES.SetString("lang", language);
             _pump = HostApplication.StartPump(HostApplication.Install(_data.FullName, new WindowShell()));
             SceneManager.LoadScene("Menu");
         });

@@ -233,7 +233,7 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
     [Fact]
     public void Mesh_arrays_that_do_not_fit_together_are_named()
     {
-        Assert.Null(PrimitiveGeometry.Capsule().Problem());
+        Assert.Null(MeshCache.ToArrays(PrimitiveGeometry.Capsule()).Problem());
         Assert.Contains("vertex 3 of 3", new MeshArrays([Vector3.Zero, Vector3.One, Vector3.UnitX], [0, 1, 3]).Problem());
         Assert.Contains("2 normals for 3 vertices", new MeshArrays([Vector3.Zero, Vector3.One, Vector3.UnitX], [0, 1, 2], [Vector3.UnitY, Vector3.UnitY]).Problem());
     }
@@ -247,15 +247,7 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
     [InlineData(PrimitiveType.Quad)]
     public void Every_triangle_of_a_built_in_shape_faces_out_of_its_front(PrimitiveType type)
     {
-        var arrays = type switch
-        {
-            PrimitiveType.Cube => PrimitiveGeometry.Cube(),
-            PrimitiveType.Cylinder => PrimitiveGeometry.Cylinder(),
-            PrimitiveType.Sphere => PrimitiveGeometry.Sphere(),
-            PrimitiveType.Capsule => PrimitiveGeometry.Capsule(),
-            PrimitiveType.Plane => PrimitiveGeometry.Plane(),
-            _ => PrimitiveGeometry.Quad(),
-        };
+        var arrays = MeshCache.ToArrays(PrimitiveGeometry.Create(type));
         for (var t = 0; t < arrays.Triangles.Length; t += 3)
         {
             var (a, b, c) = (arrays.Positions[arrays.Triangles[t]], arrays.Positions[arrays.Triangles[t + 1]], arrays.Positions[arrays.Triangles[t + 2]]);

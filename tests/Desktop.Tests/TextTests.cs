@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Spotline.Engine.UI;
 using Spotline.Desktop.Text;
 
 namespace Spotline.Desktop.Tests;
@@ -35,23 +36,45 @@ public sealed class TextTests(WindowFixture fixture)
     }
 
     [CjkFontFact]
-    public void The_font_is_rebuilt_once_when_new_characters_appear_and_not_for_known_ones()
+    public void Each_glyph_picture_is_made_once_and_only_new_glyphs_make_new_ones()
     {
         fixture.Run(() =>
         {
             using var font = SystemFont();
-            font.Require("Level 1");
-            _ = font.Font;
-            Assert.Equal(1, font.Builds);
-            font.Require("Level 12");
-            _ = font.Font;
-            Assert.Equal(1, font.Builds);
-            font.Require("第12关");
-            font.Require("完成");
-            var built = font.Font;
-            Assert.Equal(2, font.Builds);
-            Assert.NotEqual(Raylib.GetGlyphIndex(built, '?'), Raylib.GetGlyphIndex(built, '关'));
-            Assert.NotEqual(Raylib.GetGlyphIndex(built, '?'), Raylib.GetGlyphIndex(built, '完'));
+            Ink(font, "Level 1");
+            var latin = font.GlyphsMade;
+            Ink(font, "Level 11 Level");
+            Assert.Equal(latin, font.GlyphsMade);
+            Ink(font, "第12关");
+            Assert.Equal(latin + 4, font.GlyphsMade); // 第, 1, 2 and 关: the digits of a Chinese run come from its face
+            return 0;
+        });
+    }
+
+    // The top row with ink of a text drawn at 40 px, and the leftmost column with ink right of a given column.
+    private (int Top, int LeftFrom) InkBounds(TextFont font, string text, int fromColumn)
+    {
+        var drawn = Draw(font, text);
+        var top = Enumerable.Range(60, 120).First(y => drawn.CountDifferent(0, y, 540, 1, (0, 0, 0), 120) > 0);
+        var left = Enumerable.Range(fromColumn, 540 - fromColumn).FirstOrDefault(x => drawn.CountDifferent(x, top, 1, 6, (0, 0, 0), 120) > 0);
+        return (top, left);
+    }
+
+    [CjkFontFact(AlsoThai = true)]
+    public void Thai_marks_stack_where_the_shaping_engine_puts_them()
+    {
+        fixture.Run(() =>
+        {
+            using var font = SystemFont();
+            // A tone mark over a consonant alone sits low; over an upper vowel it goes up above the vowel.
+            var alone = InkBounds(font, "ก่", 0).Top;
+            var stacked = InkBounds(font, "กี่", 0).Top;
+            Assert.True(alone - stacked >= 4, $"the tone mark alone tops at row {alone}, above the vowel at row {stacked}: not stacked");
+            // Over a consonant with a tall stem on the right the marks move left, clear of the stem.
+            var shaped = new List<UiShapedGlyph>();
+            font.Shape(new[] { 'ป', 'ี', '่' }.Select(c => (int)c).ToArray(), 40, shaped);
+            Assert.Equal(3, shaped.Count);
+            Assert.True(shaped[1].OffsetX < -1 && shaped[2].OffsetX < -1, $"marks over the stem are not moved left: {shaped[1]}, {shaped[2]}");
             return 0;
         });
     }

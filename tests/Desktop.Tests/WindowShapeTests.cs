@@ -60,4 +60,68 @@ public sealed class WindowShapeTests(WindowFixture fixture, ITestOutputHelper ou
             fixture.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
         }
     }
+
+    [DisplayFact]
+    public void A_notch_and_a_home_bar_keep_the_buttons_in_the_safe_area_while_backdrops_still_fill_the_screen()
+    {
+        const int w = 1080, h = 2340;
+        fixture.Resize(w, h);
+        fixture.Run(() => fixture.Host.SafeAreaInsets = new SafeAreaInsets(0, 120, 0, 80));
+        try
+        {
+            using var game = new GameInWindow(fixture, output);
+            game.Until(() => GameInWindow.Top<GameBoard>() != null, 300, "the board");
+            game.Shot("board-safe-area");
+            var safe = new Rect(0, 80, w, h - 200);
+            var outside = fixture.Run(() => ScreenLayout.Buttons(GameInWindow.Top<GameBoard>()!.GameObject)
+                .Select(b => (b.GameObject.Name, Rect: ScreenLayout.OnScreen(b.GetComponent<UiRect>()!)))
+                .Where(b => !ScreenLayout.Inside(b.Rect, safe)).ToList());
+            Assert.True(outside.Count == 0, "outside the safe area: " + string.Join(", ", outside));
+
+            fixture.Run(() => GameInWindow.Top<GameBoard>()!.btnPersonality!.Press());
+            game.Until(() => GameInWindow.Top<PersonalBoard>() != null, 60, "the shop");
+            game.Shot("shop-safe-area");
+            var (backdrop, close, area) = fixture.Run(() =>
+            {
+                var shop = GameInWindow.Top<PersonalBoard>()!;
+                var bg = shop.GameObject.GetComponentsInChildren<UiRect>().First(r => r.GameObject.Name == "Img_BG");
+                return (ScreenLayout.OnScreen(bg), ScreenLayout.OnScreen(shop.btnClose!.GetComponent<UiRect>()!), ScreenLayout.GameArea());
+            });
+            Assert.True(ScreenLayout.Inside(area, backdrop) && ScreenLayout.Inside(backdrop, area), $"the shop's backdrop {backdrop} does not fill the game area {area}");
+            Assert.True(ScreenLayout.Inside(close, safe), $"the shop's close button {close} is outside the safe area {safe}");
+        }
+        finally
+        {
+            fixture.Run(() => fixture.Host.SafeAreaInsets = default);
+            fixture.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        }
+    }
+
+    [DisplayFact]
+    public void A_window_given_a_new_shape_while_playing_fits_the_game_to_it_again()
+    {
+        try
+        {
+            using var game = new GameInWindow(fixture, output);
+            game.Until(() => GameInWindow.Top<GameBoard>() != null, 300, "the board");
+            fixture.Resize(1280, 720);
+            game.Until(() => true, 1, "a frame");
+            game.Shot("board-resized-1280x720");
+            var (problems, field, area, size) = fixture.Run(() =>
+            {
+                var board = GameInWindow.Top<GameBoard>()!;
+                var camera = GameManager.Ins!.gameCamera!;
+                return (ScreenLayout.Problems(board.GameObject, 1280, 720), ScreenLayout.Field(camera, GameObject.Find("Ground")!),
+                    ScreenLayout.GameArea(), camera.OrthographicSize);
+            });
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+            Assert.Equal(GameManager.CameraSizeFor(1280, 720), size);
+            Assert.True(ScreenLayout.Inside(field, area), $"the field {field} is not wholly in the game area {area}");
+            Assert.Equal(1440f / 1920f * 720f, area.Width, 1f);
+        }
+        finally
+        {
+            fixture.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        }
+    }
 }

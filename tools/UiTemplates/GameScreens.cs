@@ -128,7 +128,7 @@ public static class GameScreens
         return t;
     }
 
-    private static Node Backdrop(Node root) => root.Fill("Backdrop").Image(Night, raycast: true);
+    private static Node Backdrop(Node root) => root.Fill("Backdrop").Image(Night, raycast: true).FullScreen();
 
     private static Node Title(Node root, string name, string sprite, string key, string word, float y = 640)
     {
@@ -177,7 +177,7 @@ public static class GameScreens
     {
         var t = new Template("UI/DoubleCoinBoard", "DoubleCoinBoard");
         var r = t.Root;
-        r.Fill("Img_BG").Image(Night, raycast: true);
+        r.Fill("Img_BG").Image(Night, raycast: true).FullScreen();
         var title = r.Add("Ribbon", 0, 640, 900, 246).Icon("Title_Shop");
         title.Add("Title", 0, 24, 640, 130).Text("Lucky bonus!", 66, "#FFFFFF", key: "DoubleCoinBoard_Title");
         r.Add("Img_CoinIconShadow", 0, 200, 900, 900).Icon("Light");
@@ -209,7 +209,7 @@ public static class GameScreens
     {
         var t = new Template("UI/RewardBoard", "RewardBoard");
         var r = t.Root;
-        r.Fill("Img_BG").Image("#3A2466F2", raycast: true);
+        r.Fill("Img_BG").Image("#3A2466F2", raycast: true).FullScreen();
         r.Add("Img_Light", 0, 640, 900, 900).Icon("Light");
         var top = r.Add("Img_Top", 0, 660, 900, 246).Icon("Title_Shop");
         top.Add("Txt_Title", 0, 24, 640, 130).Text("Key chest", 66, "#FFFFFF", key: "RewardBoard_Title");

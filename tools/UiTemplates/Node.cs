@@ -104,6 +104,9 @@ public sealed class Node
     }
 
     /// <summary>Adds a component by its registered name with its saved fields.</summary>
+    /// <summary>Stretches the node over the whole fitted game area, past the safe area's insets (a backdrop).</summary>
+    public Node FullScreen() => With("FullScreen");
+
     public Node With(string type, params (string Field, object? Value)[] fields)
     {
         components.Add(new NodeComponent(type, fields));

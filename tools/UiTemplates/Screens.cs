@@ -29,7 +29,7 @@ public static class Screens
     private static Template Backdrop(string path)
     {
         var t = new Template(path, path[(path.LastIndexOf('/') + 1)..]);
-        t.Root.Image("#00000099", raycast: true);
+        t.Root.Image("#00000099", raycast: true).FullScreen();
         return t;
     }
 
@@ -38,7 +38,7 @@ public static class Screens
     {
         var t = new Template("UI/PersonalBoard", "PersonalBoard");
         var r = t.Root;
-        r.Fill("Img_BG").Image("#3B82D6");
+        r.Fill("Img_BG").Image("#3B82D6").FullScreen();
         var top = r.Add("Img_Top", 0, 860, 1080, 200).Image("#2A63B5").With("UiRectMask");
         top.Add("Img_Light", 0, 0, 620, 620).Image("#FFFFFF", "Light", raycast: false);
         top.Add("Img_Title", -20, 0, 440, 140).Image("#FFFFFF", "Title_Shop", raycast: false)

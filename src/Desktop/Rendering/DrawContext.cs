@@ -28,4 +28,8 @@ public sealed class DrawContext(RenderResources resources)
 
     /// <summary>True when the camera draws objects of this layer.</summary>
     public bool Sees(GameObject obj) => Camera is null || (Camera.CullingMask & (1 << obj.Layer)) != 0;
+
+    /// <summary>True when the camera draws this object of its layer standing at <paramref name="position"/>: the
+    /// layer is in its mask and the place not beyond the layer's cull distance.</summary>
+    public bool Sees(GameObject obj, Vector3 position) => Sees(obj) && !(Camera?.CullsAt(obj.Layer, position) ?? false);
 }

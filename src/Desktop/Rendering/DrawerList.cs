@@ -14,7 +14,7 @@ public static class DrawerList
         new MeshRendererDrawer(resources),
         new LineMeshDrawer(resources),
         // See-through, after every solid thing.
-        new ParticleDrawer(),
+        new ParticleDrawer(resources),
         new ColliderDrawer(),
         // The interface after the 3D scene, canvases in sorting order; then the test screens' debug buttons.
         new UiCanvasDrawer(resources),

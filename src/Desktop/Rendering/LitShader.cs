@@ -19,12 +19,13 @@ public sealed class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform vec4 uvTransform;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -60,7 +61,11 @@ public sealed class LitShader : IDisposable
     /// <summary>How bright a face turned away from the light still is.</summary>
     public const float DefaultAmbient = 0.55f;
 
-    private readonly int _lightDirLoc, _ambientLoc;
+    /// <summary>No tiling and no offset: scale (1, 1) in x and y, offset (0, 0) in z and w.</summary>
+    public static readonly Vector4 NoUvTransform = new(1f, 1f, 0f, 0f);
+
+    private readonly int _lightDirLoc, _ambientLoc, _uvLoc;
+    private Vector4 _uv;
     private float _ambient = DefaultAmbient;
     private bool _lit = true;
 
@@ -75,7 +80,9 @@ public sealed class LitShader : IDisposable
             throw new InvalidOperationException("The lighting shader did not compile.");
         _lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         _ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        _uvLoc = Raylib.GetShaderLocation(Shader, "uvTransform");
         SetLight(DefaultLightDirection, DefaultAmbient);
+        SetUvTransform(NoUvTransform);
     }
 
     /// <summary>Sets the light's direction (normalised here) and the ambient share.</summary>
@@ -94,6 +101,15 @@ public sealed class LitShader : IDisposable
             return;
         _lit = lit;
         Raylib.SetShaderValue(Shader, _ambientLoc, lit ? _ambient : 1f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Sets the texture tiling (x, y) and offset (z, w) of the following draws (a material's texture scroll).</summary>
+    public void SetUvTransform(Vector4 uv)
+    {
+        if (uv == _uv)
+            return;
+        _uv = uv;
+        Raylib.SetShaderValue(Shader, _uvLoc, uv, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Frees the shader.</summary>

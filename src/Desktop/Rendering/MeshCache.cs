@@ -24,15 +24,7 @@ public sealed class MeshCache : IDisposable
     {
         if (!_primitives.TryGetValue(type, out var gpu))
         {
-            gpu = GpuMesh.Upload(type switch
-            {
-                PrimitiveType.Cylinder => PrimitiveGeometry.Cylinder(),
-                PrimitiveType.Sphere => PrimitiveGeometry.Sphere(),
-                PrimitiveType.Plane => PrimitiveGeometry.Plane(),
-                PrimitiveType.Quad => PrimitiveGeometry.Quad(),
-                PrimitiveType.Capsule => PrimitiveGeometry.Capsule(),
-                _ => PrimitiveGeometry.Cube(),
-            });
+            gpu = GpuMesh.Upload(ToArrays(PrimitiveGeometry.Create(type)));
             _primitives[type] = gpu;
         }
         return gpu;
@@ -105,8 +97,8 @@ public sealed class MeshCache : IDisposable
         _gone.Clear();
     }
 
-    // The arrays in use; empty optional arrays mean "none"; the engine's colours become 0..1 vectors.
-    private static MeshArrays ToArrays(Mesh mesh)
+    /// <summary>An engine mesh's arrays in use; empty optional arrays mean "none"; the engine's colours become 0..1 vectors.</summary>
+    public static MeshArrays ToArrays(Mesh mesh)
     {
         var n = mesh.VertexCount;
         Vector4[]? colors = null;

@@ -28,10 +28,11 @@ public sealed unsafe class MeshPainter : IDisposable
     /// <summary>
     /// Draws a mesh under the current view. <paramref name="world"/> is our local-to-world matrix,
     /// <paramref name="viewProjection"/> the camera's (only its handedness is used here, to cull the right faces).
-    /// Unlit draws the flat colour.
+    /// Unlit draws the flat colour. <paramref name="uv"/> tiles (x, y) and moves (z, w) the texture coordinates.
     /// </summary>
-    public void Draw(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Color color, Texture2D? texture = null, bool lit = true)
+    public void Draw(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Color color, Texture2D? texture = null, bool lit = true, Vector4? uv = null)
     {
+        _shader.SetUvTransform(uv ?? LitShader.NoUvTransform);
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = color;
         albedo.Texture = texture ?? _white;

@@ -58,6 +58,7 @@ public static class EngineRuntime
         Time.Reset();
         Input.Reset();
         Camera.Reset();
+        Screen.Reset();
         MeshRenderer.Reset();
         LineMeshRenderer.Reset();
         ParticleEffect.Reset();

@@ -221,6 +221,25 @@ internal static class World
         pendingDestroy.Add(obj);
     }
 
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+        if (obj is Transform)
+        {
+            Log.Error($"A transform cannot be destroyed on its own (\"{obj.Name}\"); destroy its object instead.");
+            return;
+        }
+        if (obj is GameObject { IsTemplate: true } or Component { Owner.IsTemplate: true })
+        {
+            Log.Error($"Templates are not destroyed (\"{obj.Name}\"); destroy a copy instead.");
+            return;
+        }
+        DestroyNow(obj);
+    }
+
     /// <summary>Frame step: the deferred destroys, including any a destroy hook requests.</summary>
     public static void RunDestroys()
     {

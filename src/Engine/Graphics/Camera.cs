@@ -31,6 +31,22 @@ public sealed class Camera : Behaviour
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask = Layers.AllLayers;
 
+    /// <summary>Per layer, the distance in front of the camera beyond which its renderers are not drawn; 0 (and a
+    /// missing entry) means the far plane.</summary>
+    public float[] LayerCullDistances { get; set; } = new float[32];
+
+    /// <summary>Whether a renderer's place, not a point of it, is beyond its layer's cull distance: the distance in
+    /// front of the camera along its view (not straight-line), as the far plane cuts.</summary>
+    public bool CullsAt(int layer, System.Numerics.Vector3 world)
+    {
+        if ((uint)layer >= (uint)LayerCullDistances.Length)
+        {
+            return false;
+        }
+        var d = LayerCullDistances[layer];
+        return d > 0f && System.Numerics.Vector3.Dot(world - Transform.Position, Transform.Forward) > d;
+    }
+
     /// <summary>The part of the screen (or target texture) drawn into, 0 to 1 from the bottom-left.</summary>
     public Rect Rect = new(0f, 0f, 1f, 1f);
 

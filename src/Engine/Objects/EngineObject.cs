@@ -31,6 +31,10 @@ public abstract class EngineObject
     /// until then it still counts as alive. A positive delay waits that many scaled seconds first.</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f) => World.RequestDestroy(obj, delay);
 
+    /// <summary>Destroys a game object (with its children) or a component at once, with its disable and destroy
+    /// hooks, instead of at the end of the frame. Templates are refused as by <see cref="Destroy"/>.</summary>
+    public static void DestroyImmediate(EngineObject? obj) => World.DestroyImmediate(obj);
+
     /// <summary>Keeps a root object (and its children) alive across single scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject? obj) => World.MakePersistent(obj);
 

@@ -9,7 +9,7 @@ namespace Spotline.Engine.UI;
 /// <summary>Immediate-mode debug buttons for test screens: each frame (the interface step, after the frame's
 /// updates) every registered <see cref="IDebugGui"/> lays out its buttons in a column from the top-left
 /// corner; <see cref="Button"/> answers true in the frame the pointer is released over a button it went down
-/// on. The window draws them on top of everything.</summary>
+/// on. <see cref="Label"/> lays out a text in a rectangle of its own. The window draws them on top of everything.</summary>
 public static class DebugGui
 {
     public const float Margin = 10f;
@@ -18,11 +18,19 @@ public static class DebugGui
 
     private static readonly List<IDebugGui> owners = new();
     private static readonly List<DebugGuiButton> buttons = new();
+    private static readonly List<DebugGuiLabel> labels = new();
     private static float cursorY;
     private static Vector2 pressAt = new(float.NaN);
 
     /// <summary>The buttons of the last step, for drawing.</summary>
     public static IReadOnlyList<DebugGuiButton> Buttons => buttons;
+
+    /// <summary>The labels of the last step, for drawing.</summary>
+    public static IReadOnlyList<DebugGuiLabel> Labels => labels;
+
+    /// <summary>Lays out a text in a rectangle given from the screen's top-left corner (y down), in its style.</summary>
+    public static void Label(Rect area, string text, DebugGuiStyle style) =>
+        labels.Add(new DebugGuiLabel(area, text, style.FontSize, style.TextColor));
 
     public static void Add(IDebugGui owner)
     {
@@ -55,6 +63,7 @@ public static class DebugGui
     internal static void Step()
     {
         buttons.Clear();
+        labels.Clear();
         cursorY = Margin;
         if (Input.PointerDown)
         {
@@ -85,6 +94,7 @@ public static class DebugGui
     {
         owners.Clear();
         buttons.Clear();
+        labels.Clear();
         pressAt = new Vector2(float.NaN);
     }
 }

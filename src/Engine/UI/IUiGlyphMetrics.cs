@@ -12,4 +12,8 @@ public interface IUiGlyphMetrics
 
     /// <summary>Distance from the top of a line to its baseline at this size.</summary>
     float Ascent(UiFont font, float size);
+
+    /// <summary>The shaping engine whose glyphs and positions the layout uses instead of one advance per code
+    /// point; none lays out by <see cref="Advance"/> alone.</summary>
+    IUiTextShaper? Shaper => null;
 }

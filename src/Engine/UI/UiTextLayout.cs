@@ -6,7 +6,9 @@ namespace Spotline.Engine.UI;
 
 /// <summary>Lays a text out into lines and glyph positions: line breaks ("\r\n" counts once), word wrap at
 /// spaces and between characters of scripts written without spaces (CJK, Thai), &lt;size=N&gt; runs, and
-/// combining marks that take no room of their own (Thai vowels and tone marks, Vietnamese accents).</summary>
+/// combining marks that take no room of their own (Thai vowels and tone marks, Vietnamese accents). When the
+/// metrics come with a shaping engine, each run of one size is shaped: a code point's advance is that of the
+/// glyphs of its cluster, lines break between code points as before, and the glyphs sit where the engine put them.</summary>
 public static class UiTextLayout
 {
     private struct Item
@@ -15,6 +17,17 @@ public static class UiTextLayout
         public float Size;
         public float Advance;
         public bool Newline;
+        public int GlyphStart; // into placed, when shaped
+        public int GlyphCount;
+    }
+
+    // A shaped glyph, relative to the pen at the start of the code point it belongs to.
+    private struct Placed
+    {
+        public int Glyph;
+        public int Face;
+        public float X;
+        public float Y;
     }
 
     private struct Line
@@ -29,6 +42,11 @@ public static class UiTextLayout
     private static Item[] items = new Item[256];
     private static Line[] lines = new Line[16];
     private static readonly Stack<float> sizes = new();
+    private static Placed[] placed = new Placed[256];
+    private static int[] runCodepoints = new int[64];
+    private static float[] runPen = new float[65];
+    private static readonly List<UiShapedGlyph> shapedRun = new(64);
+    private static bool shaped;
 
     /// <summary>Appends the glyphs of <paramref name="text"/> laid out in <paramref name="rect"/> to <paramref name="glyphs"/> (cleared first).</summary>
     public static void Layout(string text, UiTextSettings s, Rect rect, IUiGlyphMetrics metrics, UiFont font, List<UiGlyph> glyphs)
@@ -68,6 +86,19 @@ public static class UiTextLayout
                 ref var it = ref items[i];
                 if (it.Newline)
                 {
+                    continue;
+                }
+                if (shaped)
+                {
+                    if (it.Codepoint != ' ')
+                    {
+                        for (var k = it.GlyphStart; k < it.GlyphStart + it.GlyphCount; k++)
+                        {
+                            ref var p = ref placed[k];
+                            glyphs.Add(new UiGlyph(it.Codepoint, x + p.X, baseline + p.Y, it.Size, false, 0f, li, p.Glyph, p.Face));
+                        }
+                    }
+                    x += it.Advance;
                     continue;
                 }
                 var mark = IsMark(it.Codepoint);
@@ -149,6 +180,8 @@ public static class UiTextLayout
     {
         var n = 0;
         sizes.Clear();
+        var shaper = metrics.Shaper;
+        shaped = shaper is not null;
         var size = s.FontSize;
         var i = 0;
         while (i < text.Length)
@@ -196,10 +229,81 @@ public static class UiTextLayout
             {
                 cp = ' ';
             }
-            var advance = IsMark(cp) ? 0f : metrics.Advance(font, cp, size);
+            var advance = shaped || IsMark(cp) ? 0f : metrics.Advance(font, cp, size);
             AddItem(ref n, cp, size, advance, newline: false);
         }
+        if (shaper is not null)
+        {
+            ShapeRuns(n, shaper, font);
+        }
         return n;
+    }
+
+    // Shapes each run of one size between line breaks: the advances of a cluster's glyphs go to the code point
+    // that starts it, and each glyph is kept relative to the pen at that code point's start.
+    private static void ShapeRuns(int count, IUiTextShaper shaper, UiFont font)
+    {
+        var placedCount = 0;
+        var i = 0;
+        while (i < count)
+        {
+            if (items[i].Newline)
+            {
+                items[i].GlyphStart = placedCount;
+                items[i].GlyphCount = 0;
+                i++;
+                continue;
+            }
+            var start = i;
+            var size = items[i].Size;
+            while (i < count && !items[i].Newline && items[i].Size == size)
+            {
+                i++;
+            }
+            var length = i - start;
+            if (runCodepoints.Length < length)
+            {
+                runCodepoints = new int[length * 2];
+                runPen = new float[length * 2 + 1];
+            }
+            for (var k = 0; k < length; k++)
+            {
+                runCodepoints[k] = items[start + k].Codepoint;
+                items[start + k].Advance = 0f;
+                items[start + k].GlyphCount = 0;
+            }
+            shapedRun.Clear();
+            shaper.Shape(font, runCodepoints.AsSpan(0, length), size, shapedRun);
+            foreach (var g in shapedRun)
+            {
+                ref var it = ref items[start + Math.Clamp(g.Cluster, 0, length - 1)];
+                it.Advance += g.Advance;
+                it.GlyphCount++;
+            }
+            var at = placedCount;
+            runPen[0] = 0f;
+            for (var k = 0; k < length; k++)
+            {
+                ref var it = ref items[start + k];
+                runPen[k + 1] = runPen[k] + it.Advance;
+                it.GlyphStart = at;
+                at += it.GlyphCount;
+                it.GlyphCount = 0;
+            }
+            if (placed.Length < at)
+            {
+                Array.Resize(ref placed, Math.Max(at, placed.Length * 2));
+            }
+            var pen = 0f;
+            foreach (var g in shapedRun)
+            {
+                var c = Math.Clamp(g.Cluster, 0, length - 1);
+                ref var it = ref items[start + c];
+                placed[it.GlyphStart + it.GlyphCount++] = new Placed { Glyph = g.Glyph, Face = g.Face, X = pen + g.OffsetX - runPen[c], Y = g.OffsetY };
+                pen += g.Advance;
+            }
+            placedCount = at;
+        }
     }
 
     // "<size=N>" gives N; "</size>" gives 0; anything else is not a tag and stays as text.

@@ -147,6 +147,35 @@ public sealed class HelperTests
         Assert.Equal((0, 0, 255), (atlas.Pixels![texel], atlas.Pixels[texel + 1], atlas.Pixels[texel + 2]));
     }
 
+    [Fact]
+    public void ABuiltInShapeIsMergedAsItsMeshAndTheFirstChildsMaterialIsCopied()
+    {
+        using var play = LevelFixture.Play(("Hand", TwoCars));
+        var root = new GameObject("Toy");
+        root.SetActive(false);
+        var body = Part(root, "Body", Vector3.Zero, Color.Red);
+        var shiny = new Material("Custom/Shiny") { Color = Color.Green };
+        shiny.SetFloat("_Gloss", 0.7f);
+        body.GetComponent<MeshRenderer>()!.SharedMaterial = shiny;
+        var box = new GameObject("Box");
+        box.Transform.SetParent(root.Transform, false);
+        box.Transform.LocalPosition = new Vector3(5, 0, 0);
+        box.AddComponent<MeshFilter>().Primitive = PrimitiveType.Cube;
+        box.AddComponent<MeshRenderer>();
+        root.AddComponent<CombineMesh>();
+        root.SetActive(true);
+        play.Step();
+
+        var mesh = root.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Equal(3 + 24, mesh.Vertices.Length);
+        Assert.Contains(new Vector3(5.5f, 0.5f, 0.5f), mesh.Vertices);
+        Assert.False(box.ActiveSelf);
+        var material = root.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.NotSame(shiny, material);
+        Assert.Equal(("Custom/Shiny", 0.7f), (material.ShaderName, material.GetFloat("_Gloss")));
+        Assert.Same(root.GetComponent<MeshRenderer>()!.Texture, material.MainTexture);
+    }
+
     private static GameObject Part(GameObject parent, string name, Vector3 at, Color color)
     {
         var go = new GameObject(name);

@@ -6,7 +6,8 @@ using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Rendering.Drawers;
 
-/// <summary>Draws the test screens' debug buttons (see DebugGui) over the interface.</summary>
+/// <summary>Draws the immediate interface (see DebugGui) over the interface: the test screens' debug buttons and
+/// the labels (a frame-rate read-out), each label's text from its rectangle's top-left corner.</summary>
 public sealed class DebugGuiDrawer(RenderResources resources) : IDrawer
 {
     public DrawPass Pass => DrawPass.Overlay;
@@ -25,6 +26,14 @@ public sealed class DebugGuiDrawer(RenderResources resources) : IDrawer
             var size = DebugGui.FontSize * sy;
             var measured = TextPainter.Measure(resources.Font, b.Label, size);
             TextPainter.Draw(resources.Font, b.Label, new Vector2(rect.X + (rect.Width - measured.X) / 2, rect.Y + (rect.Height - measured.Y) / 2), size, Raylib_cs.Color.White);
+        }
+        foreach (var label in DebugGui.Labels)
+        {
+            var a = label.Area;
+            var rect = new Rectangle(a.X * sx, a.Y * sy, a.Width * sx, a.Height * sy);
+            Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            TextPainter.Draw(resources.Font, label.Text, new Vector2(rect.X, rect.Y), label.FontSize * sy, RaylibColor.From(label.Color));
+            Raylib.EndScissorMode();
         }
     }
 }

@@ -5,7 +5,9 @@ namespace Spotline.Desktop.Rendering.Drawers;
 
 /// <summary>
 /// Draws every active <see cref="MeshRenderer"/> with its filter's shape, colour and texture: opaque ones in
-/// the order they were enabled, then see-through ones from far to near so they blend over what is behind them.
+/// the order they were enabled, then see-through ones by sorting layer and order and within one order from far to
+/// near, so they blend over what is behind them.
+/// A renderer with materials draws once per material, tinted by it, with its texture, tiling and offset.
 /// </summary>
 public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
 {
@@ -20,9 +22,9 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!context.Sees(renderer.GameObject))
+            if (!context.Sees(renderer.GameObject, renderer.Transform.Position))
                 continue;
-            if (renderer.Color.A < 0.999f)
+            if (renderer.Color.A * (renderer.SharedMaterial?.Color.A ?? 1f) < 0.999f)
             {
                 var position = renderer.Transform.Position;
                 _seeThrough.Add((Vector3.Transform(position, context.View).Z, renderer));
@@ -32,7 +34,14 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
         }
         if (_seeThrough.Count == 0)
             return;
-        _seeThrough.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        // By sorting layer and order first, as the renderers ask; within one order from far to near.
+        _seeThrough.Sort(static (a, b) =>
+        {
+            var c = a.Renderer.SortingLayer.CompareTo(b.Renderer.SortingLayer);
+            if (c == 0)
+                c = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+            return c != 0 ? c : b.Depth.CompareTo(a.Depth);
+        });
         foreach (var (_, renderer) in _seeThrough)
             DrawOne(context, renderer);
     }
@@ -45,7 +54,23 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
         var mesh = resources.Meshes.For(filter);
         if (mesh is null)
             return;
-        resources.Painter.Draw(mesh, renderer.Transform.LocalToWorldMatrix, context.ViewProjection,
-            RaylibColor.From(renderer.Color), resources.Textures.For(renderer.Texture), renderer.Lit);
+        var materials = renderer.SharedMaterials;
+        if (materials.Length == 0)
+        {
+            resources.Painter.Draw(mesh, renderer.Transform.LocalToWorldMatrix, context.ViewProjection,
+                RaylibColor.From(renderer.Color), resources.Textures.For(renderer.Texture), renderer.Lit);
+            return;
+        }
+        // One pass per material, each tinting the renderer's colour and scrolling its own texture.
+        foreach (var material in materials)
+        {
+            if (material is null)
+                continue;
+            var scale = material.GetTextureScale(Material.MainTex);
+            var offset = material.MainTextureOffset;
+            resources.Painter.Draw(mesh, renderer.Transform.LocalToWorldMatrix, context.ViewProjection,
+                RaylibColor.From(renderer.Color * material.Color), resources.Textures.For(material.MainTexture ?? renderer.Texture),
+                renderer.Lit, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        }
     }
 }

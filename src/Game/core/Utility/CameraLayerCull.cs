@@ -1,9 +1,10 @@
+using Spotline.Engine.Graphics;
 using Spotline.Engine.Scenes;
 
 namespace RuskUtility;
 
 /// <summary>Per-layer cull distances for the camera on the same object: distance[Layer] = Bias × Distance, 0 meaning
-/// the far plane. Our renderer draws every layer to the far plane, so the distances are worked out and kept here.</summary>
+/// the far plane; the camera then leaves out the renderers of a layer that stand beyond its distance.</summary>
 [SceneComponent]
 public sealed class CameraLayerCull : Singleton<CameraLayerCull>
 {
@@ -20,5 +21,9 @@ public sealed class CameraLayerCull : Singleton<CameraLayerCull>
         foreach (var entry in LayerCull)
             distances[entry.Layer] = Bias * entry.Distance;
         LayerCullDistances = distances;
+        if (GetComponent<Camera>() is { } camera)
+        {
+            camera.LayerCullDistances = distances;
+        }
     }
 }

@@ -3,14 +3,12 @@ using Spotline.Engine.Scenes;
 
 namespace RuskUtility;
 
-/// <summary>Removes its object as soon as it is created.</summary>
+/// <summary>Removes its object as soon as it is created, at once rather than at the end of the frame.</summary>
 [SceneComponent]
 public sealed class DestroyOnAwake : Behaviour
 {
     protected override void Awake()
     {
-        // Hidden at once so nothing of it runs or draws this frame; the engine removes it at the frame's end.
-        GameObject.SetActive(false);
-        Destroy(GameObject);
+        DestroyImmediate(GameObject);
     }
 }

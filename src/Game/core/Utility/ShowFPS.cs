@@ -3,12 +3,14 @@ using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.Timing;
+using Spotline.Engine.UI;
 
 namespace RuskUtility;
 
-/// <summary>Measures frames per second over short real-time intervals and lays out a read-out label, red below 30.</summary>
+/// <summary>Measures frames per second over short real-time intervals and shows them in the immediate interface
+/// near the lower-left corner, red below 30.</summary>
 [SceneComponent]
-public sealed class ShowFPS : Behaviour
+public sealed class ShowFPS : Behaviour, IDebugGui
 {
     private const float ReferenceHeight = 640f;
     private const float Threshold = 30f;
@@ -18,6 +20,26 @@ public sealed class ShowFPS : Behaviour
     public float lastInterval;
     public int frames;
     public float fps;
+    [NonSerializedField] public DebugGuiStyle? style;
+
+    protected override void Start() => style = new DebugGuiStyle();
+
+    protected override void OnEnable() => DebugGui.Add(this);
+
+    protected override void OnDisable() => DebugGui.Remove(this);
+
+    /// <summary>The immediate interface pass: the label in its style, sized to the screen.</summary>
+    public void OnDebugGui()
+    {
+        if (style is null)
+        {
+            return;
+        }
+        var label = Label(Screen.Height);
+        style.FontSize = label.FontSize;
+        style.TextColor = label.Color;
+        DebugGui.Label(label.Rect, label.Text, style);
+    }
 
     protected override void Update()
     {
@@ -31,7 +53,8 @@ public sealed class ShowFPS : Behaviour
         }
     }
 
-    /// <summary>The label for a screen of the given height: its text, font size, rectangle and colour.</summary>
+    /// <summary>The label for a screen of the given height: its text, font size, rectangle (from the top-left, y
+    /// down) and colour.</summary>
     public (string Text, int FontSize, Rect Rect, Color Color) Label(int screenHeight)
     {
         float a = screenHeight / ReferenceHeight;

@@ -10,7 +10,8 @@ namespace Game;
 /// keep their own objects so they can still turn.</summary>
 /// <remarks>A child whose texture has pixels known to the program is packed with those pixels (tinted by its colour);
 /// one without (a plain colour, or an image file whose pixels only the desktop reads) is packed as a swatch of its
-/// colour. Built-in shapes have no vertices on this side of the engine, so their objects stay as they are.</remarks>
+/// colour. A built-in shape is merged as a mesh of that shape. The merged renderer draws with a copy of the first
+/// child's material (its shader and numbers) with the packed texture as its main texture.</remarks>
 [SceneComponent]
 public sealed class CombineMesh : Behaviour
 {
@@ -41,19 +42,34 @@ public sealed class CombineMesh : Behaviour
 
         var atlas = new byte[AtlasSize * AtlasSize * 4];
         var rects = Pack(images, atlas);
-        ownRenderer.Texture = Texture.FromPixels(AtlasSize, AtlasSize, atlas, Name + " atlas");
+        var packed = Texture.FromPixels(AtlasSize, AtlasSize, atlas, Name + " atlas");
+        ownRenderer.Texture = packed;
+        if (firstOther?.SharedMaterial is { } first)
+        {
+            var material = new Material(first.ShaderName, Name + " combined") { Name = Name + " combined" };
+            material.CopyPropertiesFromMaterial(first);
+            // The children's colours are in the packed pixels already.
+            material.Color = Color.White;
+            material.MainTexture = packed;
+            ownRenderer.SharedMaterial = material;
+        }
 
         var toLocal = Transform.WorldToLocalMatrix;
         var combined = new MeshBuilder();
         for (var i = 0; i < filters.Count; i++)
         {
             var f = filters[i];
-            if (f == ownFilter || f.Name.StartsWith("Wheel", StringComparison.Ordinal) || f.Primitive != PrimitiveType.Custom || f.Mesh is null)
+            if (f == ownFilter || f.Name.StartsWith("Wheel", StringComparison.Ordinal))
+            {
+                continue;
+            }
+            var mesh = f.Primitive == PrimitiveType.Custom ? f.Mesh : PrimitiveGeometry.Create(f.Primitive);
+            if (mesh is null)
             {
                 continue;
             }
             var rect = i < rects.Count ? rects[i] : default;
-            combined.Add(f.Mesh, f.Transform.LocalToWorldMatrix * toLocal, rect);
+            combined.Add(mesh, f.Transform.LocalToWorldMatrix * toLocal, rect);
             f.GameObject.SetActive(false);
         }
         ownFilter.Primitive = PrimitiveType.Custom;
@@ -63,25 +79,27 @@ public sealed class CombineMesh : Behaviour
     // The child's look as pixels: its texture's own pixels when the program has them, else a swatch of its colour.
     private static (int W, int H, byte[] Rgba) Copy(MeshRenderer r)
     {
-        if (r.Texture is { Pixels: { } pixels } t)
+        var material = r.SharedMaterial;
+        var color = material is null ? r.Color : r.Color * material.Color;
+        if ((material?.MainTexture ?? r.Texture) is { Pixels: { } pixels } t)
         {
             var copy = new byte[pixels.Length];
             for (var i = 0; i < pixels.Length; i += 4)
             {
-                copy[i] = Tint(pixels[i], r.Color.R);
-                copy[i + 1] = Tint(pixels[i + 1], r.Color.G);
-                copy[i + 2] = Tint(pixels[i + 2], r.Color.B);
-                copy[i + 3] = Tint(pixels[i + 3], r.Color.A);
+                copy[i] = Tint(pixels[i], color.R);
+                copy[i + 1] = Tint(pixels[i + 1], color.G);
+                copy[i + 2] = Tint(pixels[i + 2], color.B);
+                copy[i + 3] = Tint(pixels[i + 3], color.A);
             }
             return (t.Width, t.Height, copy);
         }
         var swatch = new byte[SwatchSize * SwatchSize * 4];
         for (var i = 0; i < swatch.Length; i += 4)
         {
-            swatch[i] = Tint(255, r.Color.R);
-            swatch[i + 1] = Tint(255, r.Color.G);
-            swatch[i + 2] = Tint(255, r.Color.B);
-            swatch[i + 3] = Tint(255, r.Color.A);
+            swatch[i] = Tint(255, color.R);
+            swatch[i + 1] = Tint(255, color.G);
+            swatch[i + 2] = Tint(255, color.B);
+            swatch[i + 3] = Tint(255, color.A);
         }
         return (SwatchSize, SwatchSize, swatch);
     }

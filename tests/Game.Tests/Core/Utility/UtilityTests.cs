@@ -4,6 +4,7 @@ using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Timing;
+using Spotline.Engine.UI;
 
 namespace Spotline.Game.Tests.Core.Utility;
 
@@ -88,6 +89,12 @@ public class UtilityTests : CoreEngineTest
         Assert.Equal(Color.Green, label.Color);
         fps.fps = 29.9f;
         Assert.Equal(Color.Red, fps.Label(640).Color);
+        // Each immediate-interface pass lays the label out for the screen (960 high here).
+        Host.Step();
+        fps.fps = 29.9f;
+        fps.OnDebugGui();
+        var shown = DebugGui.Labels[^1];
+        Assert.Equal(("fps 29.90", 24, new Rect(150, 860, 150, 30), Color.Red), (shown.Text, shown.FontSize, shown.Area, shown.Color));
         Host.RunFrames(5);
         Assert.Equal(10f, fps.fps, 1); // 0.1 s frames
     }
@@ -146,23 +153,71 @@ public class UtilityTests : CoreEngineTest
             Time.TimeScale = 1f;
         }
 
+        // Gone at once, not at the end of the frame; in a template's copy too, children with it.
         var gone = new GameObject("gone");
         gone.AddComponent<DestroyOnAwake>();
-        Assert.False(gone.ActiveSelf);
-        Host.Step();
         Assert.False(gone.IsAlive());
+        var template = new GameObject("template");
+        template.SetActive(false);
+        var child = new GameObject("child");
+        child.Transform.SetParent(template.Transform, false);
+        child.AddComponent<DestroyOnAwake>();
+        var copy = EngineObject.Instantiate(template);
+        copy.SetActive(true);
+        Assert.Equal(0, copy.Transform.ChildCount);
+        Assert.True(copy.IsAlive());
 
         new GameObject("settings").AddComponent<CommonPlayerSetting>();
         Assert.Equal(60, Time.TargetFrameRate);
+        Assert.Equal(SleepTimeout.NeverSleep, Screen.SleepTimeout);
 
-        var cull = new GameObject("cam").AddComponent<CameraLayerCull>();
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        var cull = camera.GameObject.AddComponent<CameraLayerCull>();
         cull.LayerCull = [new LayerCullData { Layer = 9, Distance = 40 }];
         CameraLayerCull.Bias = 0.5f;
         Host.Step();
         CameraLayerCull.Bias = 1f;
         Assert.Equal(20f, cull.LayerCullDistances[9]);
         Assert.Equal(0f, cull.LayerCullDistances[8]);
+        // The camera (looking down +Z from the origin) leaves out layer 9 beyond 20 units, and no other layer.
+        Assert.Same(cull.LayerCullDistances, camera.LayerCullDistances);
+        Assert.False(camera.CullsAt(9, new Vector3(50, 0, 19)));
+        Assert.True(camera.CullsAt(9, new Vector3(0, 0, 21)));
+        Assert.False(camera.CullsAt(8, new Vector3(0, 0, 500)));
         Assert.Same(cull, CameraLayerCull.Ins);
+    }
+
+    [Fact]
+    public void StaticBatchingMergesEachLookIntoOneRendererInTheRootsSpace()
+    {
+        var root = new GameObject("Walls");
+        root.Transform.Position = new Vector3(10, 0, 0);
+        MeshRenderer Box(string name, Vector3 at, Color color)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(root.Transform, false);
+            go.Transform.LocalPosition = at;
+            go.AddComponent<MeshFilter>().Primitive = PrimitiveType.Cube;
+            var r = go.AddComponent<MeshRenderer>();
+            r.Color = color;
+            return r;
+        }
+        var a = Box("A", new Vector3(0, 0, 0), Color.Red);
+        var b = Box("B", new Vector3(3, 0, 0), Color.Red);
+        var c = Box("C", new Vector3(0, 0, 3), Color.Blue);
+        root.AddComponent<StaticBatchThis>();
+        Host.Step();
+
+        Assert.False(a.Enabled || b.Enabled || c.Enabled);
+        Assert.True(a.GameObject.ActiveSelf);
+        var merged = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToList();
+        Assert.Equal(2, merged.Count);
+        var red = merged.Single(r => r.Color == Color.Red);
+        var mesh = red.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Equal("Combined Mesh (root: Walls)", red.Name);
+        Assert.Equal(48, mesh.Vertices.Length);
+        Assert.Contains(new Vector3(3.5f, 0.5f, 0.5f), mesh.Vertices);
+        Assert.Equal(new Vector3(10, 0, 0), red.Transform.Position);
     }
 
     private sealed class Agent(float remaining, float stopping) : INavMeshAgent

@@ -7,10 +7,10 @@ using Spotline.Engine.UI;
 namespace Spotline.Desktop.Rendering.Drawers.Ui;
 
 /// <summary>
-/// Draws texts in every language the game ships with our own glyph loop: the engine's layout (line breaks, wrap,
-/// size runs, combining marks with no advance of their own) over the fallback chain of <see cref="TextFont"/>,
-/// whose atlas grows when new characters appear. A character that no installed font has draws as nothing (never
-/// as '?'), with one warning per script. Input fields get their caret here.
+/// Draws texts in every language the game ships: the engine's layout (line breaks, wrap, size runs) with every run
+/// shaped by HarfBuzz over the fallback chain of <see cref="TextFont"/>, each glyph where the shaping put it,
+/// from pictures made on first use. A character that no installed font has draws as nothing (never as '?'), with
+/// one warning per script. Input fields get their caret here.
 /// </summary>
 public sealed unsafe class UiTextDrawer : IDisposable
 {
@@ -20,7 +20,6 @@ public sealed unsafe class UiTextDrawer : IDisposable
     private readonly RenderResources _resources;
     private readonly UiPainter _painter;
     private readonly Dictionary<UiFont, TextFont> _fonts = new();
-    private readonly Dictionary<TextFont, int> _builds = new();
     private readonly HashSet<string> _warned = new();
     private readonly List<UiGlyph> _glyphs = new(256);
     private readonly UiVertex[] _quad = new UiVertex[6];
@@ -35,14 +34,21 @@ public sealed unsafe class UiTextDrawer : IDisposable
         {
             if (File.Exists(file))
             {
-                _settingFont = new TextFont(new[] { new FontFace(file, 0) }.Concat(FontLocator.FindFaces()));
+                _settingFont = Watched(new TextFont(new[] { new FontFace(file, 0) }.Concat(FontLocator.FindFaces())));
             }
             else
             {
                 Log.Warning($"The font file \"{file}\" set in {FontFileVariable} does not exist; the system's fonts are used.");
             }
         }
+        Watched(_resources.Font);
         UiText.Metrics = new TextFontMetrics(FontFor);
+    }
+
+    private TextFont Watched(TextFont font)
+    {
+        font.MissingCharacter ??= WarnMissing;
+        return font;
     }
 
     /// <summary>The window font of a text font: its own file first when it names one, else the shared chain.</summary>
@@ -55,7 +61,7 @@ public sealed unsafe class UiTextDrawer : IDisposable
         if (!_fonts.TryGetValue(font, out var tf))
         {
             tf = File.Exists(font.File)
-                ? new TextFont(new[] { new FontFace(font.File, 0) }.Concat(FontLocator.FindFaces()))
+                ? Watched(new TextFont(new[] { new FontFace(font.File, 0) }.Concat(FontLocator.FindFaces())))
                 : _settingFont ?? _resources.Font;
             _fonts[font] = tf;
         }
@@ -68,51 +74,33 @@ public sealed unsafe class UiTextDrawer : IDisposable
         {
             return;
         }
-        var uiFont = text.EffectiveFont;
-        var tf = FontFor(uiFont);
-        tf.Require(text.Text);
-        var font = tf.Font;
-        NoticeRebuild(tf, uiFont);
+        var tf = FontFor(text.EffectiveFont);
         text.Layout(_glyphs);
         var m = text.Transform.LocalToWorldMatrix;
-        var texture = font.Texture;
         var color = text.Color * text.Tint;
         foreach (var g in _glyphs)
         {
-            if (font.Glyphs == null)
-            {
-                break;
-            }
-            var index = Raylib.GetGlyphIndex(font, g.Codepoint);
-            var glyph = font.Glyphs[index];
-            if (glyph.Value != g.Codepoint)
-            {
-                WarnMissing(g.Codepoint);
-                continue;
-            }
-            var rec = font.Recs[index];
-            if (rec.Width <= 0 || rec.Height <= 0)
+            if (!g.IsShaped)
             {
                 continue;
             }
-            var scale = g.Size / font.BaseSize;
-            var pad = font.GlyphPadding;
-            var x = g.X;
-            if (g.IsMark && glyph.AdvanceX != 0)
+            var image = tf.Image(g.Face, g.Glyph);
+            if (!image.HasPixels)
             {
-                // A mark that its font gives a width of its own is centred over its base instead of after it.
-                x = g.X - g.BaseAdvance + (g.BaseAdvance - rec.Width * scale) * 0.5f - glyph.OffsetX * scale;
+                continue;
             }
-            // raylib places a glyph from the top of a box one em high; that box sits centred in our 1.2 em line.
-            var boxTop = g.Y + (TextFontMetrics.AscentFactor - (TextFontMetrics.LineFactor - 1f) * 0.5f) * g.Size;
-            var left = x + (glyph.OffsetX - pad) * scale;
-            var top = boxTop - (glyph.OffsetY - pad) * scale;
-            var w = (rec.Width + 2 * pad) * scale;
-            var h = (rec.Height + 2 * pad) * scale;
-            var u0 = (rec.X - pad) / texture.Width;
-            var u1 = (rec.X + rec.Width + pad) / texture.Width;
-            var vTop = (rec.Y - pad) / texture.Height;
-            var vBottom = (rec.Y + rec.Height + pad) / texture.Height;
+            // The picture's corner off the pen, scaled from the size it was made at; y grows upwards here.
+            var k = g.Size / image.PixelSize;
+            var src = image.Source;
+            var left = g.X + image.Left * k;
+            var top = g.Y + image.Top * k;
+            var w = src.Width * k;
+            var h = src.Height * k;
+            var texture = image.Texture;
+            var u0 = src.X / texture.Width;
+            var u1 = (src.X + src.Width) / texture.Width;
+            var vTop = src.Y / texture.Height;
+            var vBottom = (src.Y + src.Height) / texture.Height;
             Quad(new Vector2(left, top - h), new Vector2(left + w, top), new Vector2(u0, vBottom), new Vector2(u1, vTop), color);
             _painter.Triangles(_quad, m, texture, Engine.Graphics.Color.White, alpha);
             FrameBreakdown.Glyphs++;
@@ -166,17 +154,6 @@ public sealed unsafe class UiTextDrawer : IDisposable
         _quad[3] = ur;
         _quad[4] = lr;
         _quad[5] = ll;
-    }
-
-    // The atlas grew: texts of that font lay out again, and listeners (font fixes) hear of it after the frame.
-    private void NoticeRebuild(TextFont tf, UiFont font)
-    {
-        var builds = tf.Builds;
-        if (_builds.TryGetValue(tf, out var last) && last != builds)
-        {
-            font.NotifyTextureRebuilt();
-        }
-        _builds[tf] = builds;
     }
 
     private void WarnMissing(int cp)

@@ -1,17 +1,28 @@
 using System.Numerics;
 
-namespace Spotline.Desktop.Rendering;
+namespace Spotline.Engine.Graphics;
 
 /// <summary>
-/// The built-in shapes as <see cref="MeshArrays"/>, centred on their origin: a unit cube, a sphere of diameter 1,
+/// The built-in shapes as engine meshes (vertices, normals, texture coordinates, triangles), centred on their origin: a unit cube, a sphere of diameter 1,
 /// a cylinder and a capsule of diameter 1 and height 2, a 10 x 10 ground plane facing +Y and a unit quad facing -Z.
 /// Triangles wind as every engine mesh does, clockwise seen from the front in our left-handed world (x right, y up,
 /// z forward): the cross product of a triangle's first two edges points out of the front.
 /// </summary>
 public static class PrimitiveGeometry
 {
+    /// <summary>A new mesh of a built-in shape (a cube for <see cref="PrimitiveType.Custom"/>).</summary>
+    public static Mesh Create(PrimitiveType type) => type switch
+    {
+        PrimitiveType.Cylinder => Cylinder(),
+        PrimitiveType.Sphere => Sphere(),
+        PrimitiveType.Plane => Plane(),
+        PrimitiveType.Quad => Quad(),
+        PrimitiveType.Capsule => Capsule(),
+        _ => Cube(),
+    };
+
     /// <summary>A 1 x 1 x 1 cube with a face per side, so each side gets its own normal and its own light.</summary>
-    public static MeshArrays Cube()
+    public static Mesh Cube()
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -24,22 +35,22 @@ public static class PrimitiveGeometry
             var v = Vector3.Cross(normal, u);
             AddQuad(positions, normals, uvs, triangles, normal * 0.5f, u, v, normal);
         }
-        return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+        return Build(positions, triangles, normals, uvs);
     }
 
     /// <summary>A 10 x 10 plane in XZ facing +Y, like a ground tile.</summary>
-    public static MeshArrays Plane()
+    public static Mesh Plane()
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
         var triangles = new List<int>();
         AddQuad(positions, normals, uvs, triangles, Vector3.Zero, new Vector3(10, 0, 0), new Vector3(0, 0, -10), Vector3.UnitY);
-        return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+        return Build(positions, triangles, normals, uvs);
     }
 
     /// <summary>A 1 x 1 quad in XY facing -Z, so a camera looking down +Z sees its front.</summary>
-    public static MeshArrays Quad()
+    public static Mesh Quad()
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -47,18 +58,18 @@ public static class PrimitiveGeometry
         var triangles = new List<int>();
         // A viewer in front of it looks down +Z and has +X on the right.
         AddQuad(positions, normals, uvs, triangles, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ);
-        return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+        return Build(positions, triangles, normals, uvs);
     }
 
     /// <summary>A sphere of diameter 1 with smooth normals.</summary>
-    public static MeshArrays Sphere(int rings = 16, int segments = 24) => Rounded(rings, segments, 0);
+    public static Mesh Sphere(int rings = 16, int segments = 24) => Rounded(rings, segments, 0);
 
     /// <summary>A capsule along Y, diameter 1 and height 2: a sphere pulled apart at its equator by a cylinder of height 1.</summary>
-    public static MeshArrays Capsule(int rings = 16, int segments = 24) => Rounded(rings, segments, 0.5f);
+    public static Mesh Capsule(int rings = 16, int segments = 24) => Rounded(rings, segments, 0.5f);
 
     // Rings from the top pole to the bottom one; the upper half is lifted and the lower half lowered by `stretch`,
     // with the equator ring taken twice so the straight middle gets its own vertices.
-    private static MeshArrays Rounded(int rings, int segments, float stretch)
+    private static Mesh Rounded(int rings, int segments, float stretch)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -96,11 +107,11 @@ public static class PrimitiveGeometry
                 int a = r * stride + s, b = a + stride, c = b + 1, d = a + 1;
                 triangles.AddRange([a, b, c, a, c, d]);
             }
-        return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+        return Build(positions, triangles, normals, uvs);
     }
 
     /// <summary>A cylinder along Y of diameter 1 and height 2 with flat caps.</summary>
-    public static MeshArrays Cylinder(int segments = 24)
+    public static Mesh Cylinder(int segments = 24)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -147,8 +158,16 @@ public static class PrimitiveGeometry
                     triangles.AddRange([centre, b, a]);
             }
         }
-        return new MeshArrays(positions.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+        return Build(positions, triangles, normals, uvs);
     }
+
+    private static Mesh Build(List<Vector3> positions, List<int> triangles, List<Vector3> normals, List<Vector2> uvs) => new()
+    {
+        Vertices = positions.ToArray(),
+        Triangles = triangles.ToArray(),
+        Normals = normals.ToArray(),
+        Uvs = uvs.ToArray(),
+    };
 
     // A square of side |u| x |v| centred on `centre`, wound counter-clockwise seen from the side `normal` points to.
     private static void AddQuad(List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<int> triangles,
