@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Spotline.Engine.UI;
 using Spotline.Desktop.Text;
+using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Tests;
 
