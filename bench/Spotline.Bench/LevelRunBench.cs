@@ -1,24 +1,45 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Spotline.Tools.LevelPlay;
 
 namespace Spotline.Bench;
 
-/// <summary>A level's winning run simulated headless, from the first press to the win, and one second of its cars
-/// driving (from 1.2 s after they set off, when the start's smoke has gone back to its pool). Goals: at least 500
-/// simulated seconds per real second on one core, and no allocation per frame while the cars drive: a driving
-/// frame allocates nothing; a run allocates only at its events (presses, starts, parkings, pick-ups, effects).</summary>
+/// <summary>Every level's winning run simulated headless, from the first press to the win, and one second of its
+/// cars driving (from 1.2 s after they set off, when the start's smoke has gone back to its pool). Goals, on every
+/// level: at least 2,000 simulated seconds per real second on one core (the "Sim s / s" column marks a level below
+/// it), and no allocation per frame while the cars drive: a driving frame allocates nothing; a run allocates only
+/// at its events (presses, starts, parkings, pick-ups, effects). All 200 levels run in this one process, a few
+/// measured runs each, so the sweep takes minutes; <c>--filter *LevelRunBench*</c> and BenchmarkDotNet's
+/// <c>--anyCategories</c> or a level list narrow it.</summary>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]
 public class LevelRunBench
 {
+    /// <summary>The simulated seconds per real second every level must reach.</summary>
+    public const double Goal = 2000;
+
     private LevelPlayer? runner;
 
-    [Params("Level_2", "Level_4", "Level_12")]
+    [ParamsSource(nameof(Levels))]
     public string Level { get; set; } = "Level_2";
+
+    /// <summary>Every packaged level, in number order (SPOTLINE_BENCH_LEVELS, a comma list, picks some instead).</summary>
+    public static IEnumerable<string> Levels()
+    {
+        if (Environment.GetEnvironmentVariable("SPOTLINE_BENCH_LEVELS") is { Length: > 0 } chosen)
+        {
+            return chosen.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        }
+        return Directory.GetFiles(Path.Combine(BenchEngine.RepoResources, "Levels"), "Level_*.scene.json")
+            .Select(f => Path.GetFileName(f)[..^".scene.json".Length])
+            .OrderBy(n => int.Parse(n["Level_".Length..], System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -26,7 +47,7 @@ public class LevelRunBench
         runner = new LevelPlayer(RepoPaths.Resources);
         // Each measured run is short: play the level for a while first, so the code is fully compiled.
         var warm = System.Diagnostics.Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 2)
+        while (warm.Elapsed.TotalSeconds < 0.5)
         {
             runner.Load(Level);
             runner.PlaySolution();
@@ -72,9 +93,16 @@ public class LevelRunBench
         }
     }
 
+    // In this process (a process per level and method would take far longer than the runs), with one warm-up
+    // and five measured runs of one invocation each, the runs being long enough to time on their own.
     private sealed class Columns : ManualConfig
     {
-        public Columns() => AddColumn(new SimulatedSpeedColumn(), new BytesPerFrameColumn());
+        public Columns()
+        {
+            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring)
+                .WithLaunchCount(1).WithWarmupCount(1).WithIterationCount(5));
+            AddColumn(new SimulatedSpeedColumn(), new BytesPerFrameColumn());
+        }
     }
 
     /// <summary>Simulated seconds per real second: the frames of the operation (at 1/60 s) over the measured mean.</summary>
@@ -86,7 +114,12 @@ public class LevelRunBench
         protected override string Value(Summary summary, BenchmarkCase benchmarkCase, int frames)
         {
             var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
-            return mean is null ? "-" : (frames / 60.0 / (mean.Value * 1e-9)).ToString("N0");
+            if (mean is null)
+            {
+                return "-";
+            }
+            var speed = frames / 60.0 / (mean.Value * 1e-9);
+            return speed.ToString("N0") + (speed < Goal ? " (below goal)" : "");
         }
     }
 

@@ -13,8 +13,10 @@ public static class StaticBatching
     private static string CombinedName(string root) => $"Combined Mesh (root: {root})";
 
     /// <summary>Every enabled mesh renderer of <paramref name="root"/> and its active children that draws the same
-    /// way (material, colour, texture, light, layer and sorting) is merged into one mesh, in the root's space, on a
-    /// new child of the root; the merged renderers are switched off, their objects (colliders, logic) stay.
+    /// way (material, texture, light, layer and sorting) is merged into one mesh, in the root's space, on a new child
+    /// of the root; the merged renderers are switched off, their objects (colliders, logic) stay. Opaque renderers
+    /// of different colours still merge, their colours carried by the vertices (a car of seventeen coloured parts
+    /// becomes one draw); see-through ones merge by colour as well, as their blending needs one colour.
     /// Returns the new renderers.</summary>
     public static List<MeshRenderer> Combine(GameObject root)
     {
@@ -28,7 +30,8 @@ public static class StaticBatching
             {
                 continue;
             }
-            var look = new Look(r.SharedMaterial, r.Color, r.Texture, r.Lit, r.GameObject.Layer, r.SortingLayer, r.SortingOrder);
+            var opaque = r.Color.A * (r.SharedMaterial?.Color.A ?? 1f) >= 0.999f;
+            var look = new Look(r.SharedMaterial, opaque ? Color.White : r.Color, r.Texture, r.Lit, r.GameObject.Layer, r.SortingLayer, r.SortingOrder);
             if (!groups.TryGetValue(look, out var list))
             {
                 groups[look] = list = new List<MeshRenderer>();
@@ -41,7 +44,7 @@ public static class StaticBatching
         foreach (var look in order)
         {
             var members = groups[look];
-            var mesh = Merge(members, toRoot, root.Name);
+            var mesh = Merge(members, toRoot, root.Name, bakeColour: look.Color == Color.White);
             var go = new GameObject(CombinedName(root)) { Layer = look.Layer };
             go.Transform.SetParent(root.Transform, false);
             var filter = go.AddComponent<MeshFilter>();
@@ -66,7 +69,7 @@ public static class StaticBatching
         return made;
     }
 
-    private static Mesh Merge(List<MeshRenderer> members, Matrix4x4 toRoot, string rootName)
+    private static Mesh Merge(List<MeshRenderer> members, Matrix4x4 toRoot, string rootName, bool bakeColour)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -79,6 +82,7 @@ public static class StaticBatching
             var source = filter.Primitive == PrimitiveType.Custom ? filter.Mesh! : PrimitiveGeometry.Create(filter.Primitive);
             var m = r.Transform.LocalToWorldMatrix * toRoot;
             var normalMatrix = Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+            var tint = bakeColour ? r.Color : Color.White;
             var offset = vertices.Count;
             for (var i = 0; i < source.VertexCount; i++)
             {
@@ -86,7 +90,7 @@ public static class StaticBatching
                 var n = i < source.Normals.Length ? Vector3.TransformNormal(source.Normals[i], normalMatrix) : Vector3.UnitY;
                 normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
                 uvs.Add(i < source.Uvs.Length ? source.Uvs[i] : Vector2.Zero);
-                colors.Add(i < source.Colors.Length ? source.Colors[i] : Color.White);
+                colors.Add((i < source.Colors.Length ? source.Colors[i] : Color.White) * tint);
             }
             // A mirroring scale turns the triangles' winding round; put it back so their fronts stay outside.
             var mirrored = m.GetDeterminant() < 0;

@@ -230,8 +230,29 @@ public sealed class HelperTests
         spots[0].color = CarColor.Fork;
         spots[0].PlayEff();
         spots[1].PlayEff();
+        // What played is out of the pool and showing; the spots' effects made ahead while the level loaded stay off.
         var pool = Root("EffectPool").Transform;
-        Assert.Equal(["Effect_ParkY"], Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).Name));
+        var children = Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject).ToList();
+        Assert.Equal(["Effect_ParkY"], children.Where(c => c.ActiveSelf).Select(c => c.Name));
+        Assert.Equal(["Effect_ParkR"], children.Where(c => !c.ActiveSelf).Select(c => c.Name));
+    }
+
+    [Fact]
+    public void ASpotsEffectIsMadeWhileTheLevelLoadsAndItsFirstPlayTakesThatOne()
+    {
+        using var play = LevelFixture.Play(("Hand", TwoCars));
+        play.Load("Hand");
+        var pool = Root("EffectPool").Transform;
+        var parked = Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject).ToList();
+        Assert.Equal(["Effect_ParkR", "Effect_ParkY"], parked.Select(c => c.Name).Order());
+        Assert.All(parked, c => Assert.False(c.ActiveSelf));
+
+        var spot = play.Controller.roadEndPoint.First(s => s.color == CarColor.Red);
+        spot.PlayEff();
+        var red = parked.Single(c => c.Name == "Effect_ParkR");
+        Assert.True(red.ActiveSelf);
+        Assert.Equal(2, pool.ChildCount);
+        Assert.Equal(spot.Transform.Position, red.Transform.Position);
     }
 
     [Fact]

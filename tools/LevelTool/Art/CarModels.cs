@@ -37,6 +37,8 @@ public static class CarModels
             case 12: Monster(root, paint); break;
             default: throw new ArgumentOutOfRangeException(nameof(n), n, "car models are 1 to 12");
         }
+        // A car's parts never move against each other: they are merged into one draw when the car is made.
+        root.With("StaticBatchThis");
         return root;
     }
 

@@ -167,7 +167,7 @@ public sealed class JArray : JCollection, IList<JToken>
     {
         var writer = new JsonWriter();
         Write(writer);
-        return writer.ToString();
+        return writer.ToStringAndRelease();
     }
 
     /// <summary>The array in the text, or null when the text holds an object or nothing.</summary>

@@ -107,7 +107,7 @@ public sealed class JObject : JCollection, IToJson
     {
         var writer = new JsonWriter();
         Write(writer);
-        return writer.ToString();
+        return writer.ToStringAndRelease();
     }
 
     /// <summary>The object in the text, or null when the text holds an array or nothing.</summary>

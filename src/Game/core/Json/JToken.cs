@@ -121,7 +121,7 @@ public abstract class JToken
     {
         var writer = new JsonWriter { PrettyPrint = true };
         Write(writer);
-        return writer.ToString();
+        return writer.ToStringAndRelease();
     }
 
     /// <summary>Reads one JSON text into a tree; null when the text holds no value.</summary>

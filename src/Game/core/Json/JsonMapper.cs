@@ -249,7 +249,8 @@ public static class JsonMapper
                     else if (meta.IsDictionary)
                     {
                         var key = DictionaryKey(valueType, name);
-                        ((IDictionary)instance).Add(key, ReadValue(meta.ElementType ?? typeof(object), reader, depth));
+                        // A name given twice: the later value wins, as it does in the document model.
+                        ((IDictionary)instance)[key] = ReadValue(meta.ElementType ?? typeof(object), reader, depth);
                     }
                     else if (reader.SkipNonMembers)
                     {

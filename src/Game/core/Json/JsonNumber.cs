@@ -19,7 +19,10 @@ internal static class JsonNumber
     private static readonly float[] PowersOfTen = [1f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
 
     /// <summary>Fractions and exponents give a float when finite in single precision, else a double; integers the
-    /// narrowest of int, long and ulong (given as Long); whatever is left (1e400) reads as the int 0.</summary>
+    /// narrowest of int, long and ulong (given as Long). A number beyond all of these (1e400, or an integer of
+    /// more than 64 bits) gives the nearest double: the largest finite one for a magnitude beyond the double
+    /// range, never a silent 0. So a double written at the edge of the range (its 15 digits round it up past the
+    /// largest double) reads back as that largest double.</summary>
     internal static JsonToken Classify(ReadOnlySpan<char> text, out NumberValue value)
     {
         value = default;
@@ -30,9 +33,8 @@ internal static class JsonNumber
                 return JsonToken.Float;
             if (float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, inv, out value.Float) && float.IsFinite(value.Float))
                 return JsonToken.Float;
-            if (double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, inv, out value.Double) && double.IsFinite(value.Double))
-                return JsonToken.Double;
-            value = default;
+            value.Double = Nearest(text);
+            return JsonToken.Double;
         }
         else if (text.Length <= 9)
         {
@@ -54,7 +56,16 @@ internal static class JsonNumber
             return JsonToken.Long;
         }
         value = default;
-        return JsonToken.Int;
+        value.Double = Nearest(text);
+        return JsonToken.Double;
+    }
+
+    // The double nearest to a number text that the reader's grammar took: the parse rounds correctly and gives an
+    // infinity past the range, which stands for the largest finite double of that sign.
+    private static double Nearest(ReadOnlySpan<char> text)
+    {
+        double d = double.Parse(text, NumberStyles.Float | NumberStyles.AllowThousands, NumberFormatInfo.InvariantInfo);
+        return double.IsInfinity(d) ? Math.CopySign(double.MaxValue, d) : d;
     }
 
     // A plain fraction (digits, one '.', digits, no exponent) whose digits fit 24 bits is the quotient of two

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -18,22 +19,37 @@ public sealed class JsonWriter
 
     private static readonly NumberFormatInfo Numbers = NumberFormatInfo.InvariantInfo;
 
-    private readonly Stack<WriterContext> _contexts = new();
+    // The characters a quoted string carries as they are: printable ASCII but for the quote and the backslash.
+    private static readonly SearchValues<char> Plain = SearchValues.Create(
+        " !#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[]^_`abcdefghijklmnopqrstuvwxyz{|}~");
+
+    // The open contexts, the root first; their objects are kept and reused as the writer goes in and out again.
+    private readonly List<WriterContext> _contexts = new();
+    private int _depth;
     private WriterContext _context = null!;
     private bool _complete;
     private int _indentation;
     private int _indentValue = 1;
-    private readonly StringBuilder? _ownBuffer;
-    // Where characters go: straight into a builder when there is one, else through the text sink.
+    // Levels the indentation was raised by (net of lowerings), so that the indentation is always this many times
+    // _indentValue, and a new unit can rescale it even from 0 units, where dividing would lose the levels.
+    private int _levels;
+    // The writer's own text: characters in a buffer rented from the shared pool (the text is made once, by
+    // ToString); null for a writer over a builder or a sink.
+    private readonly bool _own;
+    private char[]? _chars;
+    private int _length;
+    // The length of the last text released on this thread: documents written one after another tend to be alike,
+    // so the first buffer is rented at that size and seldom grows.
+    [ThreadStatic]
+    private static int t_lastLength;
+    // Where characters go: into the own buffer, else straight into a builder when there is one, else through the sink.
     private readonly StringBuilder? _builder;
-    private readonly TextWriter _sink;
+    private TextWriter? _sink; // made when first asked for, for a writer with its own text
     private bool _anyOutput;
 
     public JsonWriter()
     {
-        _ownBuffer = new StringBuilder();
-        _builder = _ownBuffer;
-        _sink = new StringWriter(_ownBuffer, CultureInfo.InvariantCulture);
+        _own = true;
         Reset();
     }
 
@@ -56,42 +72,76 @@ public sealed class JsonWriter
 
     public bool Validate { get; set; } = true;
 
-    /// <summary>Indent units per level; changing it rescales the indentation already in effect.</summary>
+    /// <summary>Indent units per level; changing it rescales the indentation already in effect (the current
+    /// indentation over the old units, times the new: kept as levels times the units, so 0 units rescale too).</summary>
     public int IndentValue
     {
         get => _indentValue;
         set
         {
-            _indentation = _indentation / _indentValue * value;
+            _indentation = _levels * value;
             _indentValue = value;
         }
     }
 
-    public TextWriter TextWriter => _sink;
+    public TextWriter TextWriter => _sink ??= new OwnBufferWriter(this);
 
     /// <summary>Makes the writer usable for a fresh top-level value; settings and indentation stay.</summary>
     public void Reset()
     {
-        _contexts.Clear();
-        _context = new WriterContext();
-        _contexts.Push(_context);
+        _depth = 0;
+        _context = Push(inArray: false, inObject: false);
         _complete = false;
-        if (_ownBuffer != null)
+        if (_own)
         {
-            _ownBuffer.Clear();
+            _length = 0;
             _anyOutput = false;
         }
     }
 
-    public override string ToString() => _ownBuffer?.ToString() ?? string.Empty;
+    public override string ToString() => _own && _length > 0 ? new string(_chars!, 0, _length) : string.Empty;
+
+    /// <summary>The text, giving the buffer back to the pool: for a writer that is done with.</summary>
+    internal string ToStringAndRelease()
+    {
+        var text = ToString();
+        t_lastLength = _length;
+        if (_chars != null)
+        {
+            ArrayPool<char>.Shared.Return(_chars);
+            _chars = null;
+        }
+        _length = 0;
+        _anyOutput = false;
+        return text;
+    }
+
+    private WriterContext Push(bool inArray, bool inObject)
+    {
+        WriterContext context;
+        if (_depth < _contexts.Count)
+        {
+            context = _contexts[_depth];
+            context.Count = 0;
+            context.ExpectingValue = false;
+        }
+        else
+        {
+            context = new WriterContext();
+            _contexts.Add(context);
+        }
+        context.InArray = inArray;
+        context.InObject = inObject;
+        _depth++;
+        return context;
+    }
 
     public void WriteObjectStart()
     {
         DoValidation(Condition.NotAProperty);
         LineBreak(true);
         Put('{');
-        _context = new WriterContext { InObject = true };
-        _contexts.Push(_context);
+        _context = Push(inArray: false, inObject: true);
         Indent();
     }
 
@@ -108,8 +158,7 @@ public sealed class JsonWriter
         DoValidation(Condition.NotAProperty);
         LineBreak(true);
         Put('[');
-        _context = new WriterContext { InArray = true };
-        _contexts.Push(_context);
+        _context = Push(inArray: true, inObject: false);
         Indent();
     }
 
@@ -141,18 +190,37 @@ public sealed class JsonWriter
     public void Write(int value)
     {
         BeginValue();
-        Span<char> text = stackalloc char[16];
-        value.TryFormat(text, out int n, default, Numbers);
-        Put(text[..n]);
+        if (_own)
+        {
+            // Straight into the own text: no copy through a scratch span.
+            PutIndent();
+            value.TryFormat(Room(11), out int written, default, Numbers);
+            Wrote(written);
+        }
+        else
+        {
+            Span<char> text = stackalloc char[16];
+            value.TryFormat(text, out int n, default, Numbers);
+            Put(text[..n]);
+        }
         _context.ExpectingValue = false;
     }
 
     public void Write(long value)
     {
         BeginValue();
-        Span<char> text = stackalloc char[24];
-        value.TryFormat(text, out int n, default, Numbers);
-        Put(text[..n]);
+        if (_own)
+        {
+            PutIndent();
+            value.TryFormat(Room(20), out int written, default, Numbers);
+            Wrote(written);
+        }
+        else
+        {
+            Span<char> text = stackalloc char[24];
+            value.TryFormat(text, out int n, default, Numbers);
+            Put(text[..n]);
+        }
         _context.ExpectingValue = false;
     }
 
@@ -257,19 +325,25 @@ public sealed class JsonWriter
 
     private void CloseContext()
     {
-        _contexts.Pop();
-        if (_contexts.Count == 1)
+        _depth--;
+        if (_depth == 1)
             _complete = true;
-        _context = _contexts.Peek();
+        _context = _contexts[_depth - 1];
         _context.ExpectingValue = false;
         if (PrettyPrint)
+        {
             _indentation -= _indentValue;
+            _levels--;
+        }
     }
 
     private void Indent()
     {
         if (PrettyPrint)
+        {
             _indentation += _indentValue;
+            _levels++;
+        }
     }
 
     private void PutIndent()
@@ -313,9 +387,9 @@ public sealed class JsonWriter
         while (!rest.IsEmpty)
         {
             // Runs of printable ASCII other than '"' and '\\' go out as they are.
-            int plain = rest.IndexOfAnyExceptInRange(' ', '~');
-            int special = rest.IndexOfAny('"', '\\');
-            int run = plain < 0 ? (special < 0 ? rest.Length : special) : (special < 0 ? plain : Math.Min(plain, special));
+            int run = rest.IndexOfAnyExcept(Plain);
+            if (run < 0)
+                run = rest.Length;
             if (run > 0)
             {
                 Raw(rest[..run]);
@@ -360,18 +434,79 @@ public sealed class JsonWriter
     private void Raw(char c)
     {
         _anyOutput = true;
-        if (_builder != null)
+        if (_own)
+            Append(c);
+        else if (_builder != null)
             _builder.Append(c);
         else
-            _sink.Write(c);
+            _sink!.Write(c);
     }
 
     private void Raw(ReadOnlySpan<char> text)
     {
         _anyOutput = true;
-        if (_builder != null)
+        if (_own)
+            Append(text);
+        else if (_builder != null)
             _builder.Append(text);
         else
-            _sink.Write(text);
+            _sink!.Write(text);
+    }
+
+    // At least n characters of free own buffer, to be written in place and then counted by Wrote.
+    private Span<char> Room(int n)
+    {
+        if (_chars == null || _chars.Length - _length < n)
+            Grow(n);
+        return _chars.AsSpan(_length);
+    }
+
+    private void Wrote(int n)
+    {
+        _length += n;
+        _anyOutput = true;
+    }
+
+    private void Append(char c)
+    {
+        if (_chars == null || _length == _chars.Length)
+            Grow(1);
+        _chars![_length++] = c;
+    }
+
+    private void Append(ReadOnlySpan<char> text)
+    {
+        if (_chars == null || _chars.Length - _length < text.Length)
+            Grow(text.Length);
+        text.CopyTo(_chars.AsSpan(_length));
+        _length += text.Length;
+    }
+
+    private void Grow(int more)
+    {
+        var bigger = ArrayPool<char>.Shared.Rent(Math.Max(_length + more, _chars == null ? Math.Max(256, t_lastLength) : _chars.Length * 2));
+        if (_chars != null)
+        {
+            _chars.AsSpan(0, _length).CopyTo(bigger);
+            ArrayPool<char>.Shared.Return(_chars);
+        }
+        _chars = bigger;
+    }
+
+    // The sink of a writer with its own text: what is written to it joins that text (as a string writer over the
+    // text would: it does not count as the writer's own output for the line-break rule).
+    private sealed class OwnBufferWriter(JsonWriter owner) : TextWriter(CultureInfo.InvariantCulture)
+    {
+        public override Encoding Encoding => Encoding.Unicode;
+
+        public override void Write(char value) => owner.Append(value);
+
+        public override void Write(ReadOnlySpan<char> buffer) => owner.Append(buffer);
+
+        public override void Write(char[] buffer, int index, int count) => owner.Append(buffer.AsSpan(index, count));
+
+        public override void Write(string? value) => owner.Append(value.AsSpan());
+
+        public override string ToString() => owner.ToString();
     }
 }

@@ -45,6 +45,21 @@ public class Pool : Behaviour
         return ins;
     }
 
+    /// <summary>Makes one instance of the template ahead of its first spawn and parks it, as if it had been spawned
+    /// and despawned (it never wakes until spawned), so that spawn does not build it in the middle of play. Nothing
+    /// when the template already has instances here.</summary>
+    public void Prewarm(GameObject template)
+    {
+        if (!_prefabToList.TryGetValue(template, out var list))
+        {
+            list = new PoolObjList();
+            _prefabToList.Add(template, list);
+        }
+        if (list.Spawned.Count > 0 || list.Despawned.Count > 0)
+            return;
+        list.Park(template, Transform);
+    }
+
     public void Despawn(GameObject ins)
     {
         if (ins is null)

@@ -30,6 +30,19 @@ public sealed class PoolObjList
         return made;
     }
 
+    /// <summary>Makes a new instance that has never been active and parks it under <paramref name="under"/>: it is
+    /// made inside a holder that is off, so none of its behaviours wakes before its first spawn.</summary>
+    public void Park(GameObject template, Transform under)
+    {
+        var holder = new GameObject("PoolPrewarm");
+        holder.SetActive(false);
+        var made = EngineObject.Instantiate(template, holder.Transform);
+        made.SetActive(false);
+        made.Transform.SetParent(under, true);
+        EngineObject.Destroy(holder);
+        Despawned.Add(made);
+    }
+
     /// <summary>Parks an instance: no longer out, deactivated, ready for the next spawn.</summary>
     public void Despawn(GameObject ins)
     {

@@ -66,6 +66,7 @@ public abstract class CarBase : Behaviour
     private Quaternion lookFrom = Quaternion.Identity, lookTo = Quaternion.Identity;
     private Action<int>? onWaypoint;
     private Action? onDriveComplete;
+    private Action? raiseCarEnd; // made once, for every parking
     private int modelRequest;
 
     /// <summary>The resource path of this car's model for the chosen model number.</summary>
@@ -307,7 +308,7 @@ public abstract class CarBase : Behaviour
         StopMove();
         var spot = roadEndPoint.Transform.Position;
         Transform.TurnToward(spot, ParkSeconds);
-        Transform.MoveTo(spot, ParkSeconds).SetEase(Ease.Linear).OnComplete(RaiseCarEnd);
+        Transform.MoveTo(spot, ParkSeconds).SetEase(Ease.Linear).OnComplete(raiseCarEnd ??= RaiseCarEnd);
         roadEndPoint.PlayEff();
     }
 

@@ -32,12 +32,28 @@ public sealed class EffectManager : Singleton<EffectManager>
     /// <summary>Plays the effect template of that resource name; nothing when there is none. Returns the instance.</summary>
     public GameObject? PlayEffect(string effectName, Vector3 pos, Transform? parent)
     {
+        var template = Template(effectName);
+        return template is null ? null : PlayEffect(template, pos, parent);
+    }
+
+    /// <summary>Makes one instance of the effect ahead of its first play (see <see cref="Pool.Prewarm"/>), for an
+    /// effect that plays during a run, so that play costs no building then.</summary>
+    public void Prewarm(string effectName)
+    {
+        if (effectPool is not null && Template(effectName) is { } template)
+        {
+            effectPool.Prewarm(template);
+        }
+    }
+
+    private GameObject? Template(string effectName)
+    {
         if (!effectPrefabs.TryGetValue(effectName, out var template))
         {
             template = UResources.Load<GameObject>(effectName);
             effectPrefabs[effectName] = template;
         }
-        return template is null ? null : PlayEffect(template, pos, parent);
+        return template;
     }
 
     /// <summary>Spawns an instance of <paramref name="template"/> at <paramref name="pos"/>; with a parent it goes under

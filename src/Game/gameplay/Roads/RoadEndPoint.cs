@@ -18,16 +18,32 @@ public sealed class RoadEndPoint : Behaviour
         initPoint = Transform.Position;
         // A spot may stand in a scene without a controller; it then simply does not take part in spot changes.
         GameManager.Ins?.AddroadEndPoint(this);
+        // Its car's parking is the moment its effect plays: have one made now, while the level loads.
+        if (EffectName(color) is { } effect)
+        {
+            EffectManager.Ins?.Prewarm(effect);
+        }
     }
 
     /// <summary>Plays "Effect_Park" and the colour letter at the spot; the forklift's colour has no effect.</summary>
     public void PlayEff()
     {
-        if (CarColors.Letter(color) is not { Length: > 0 } letter)
+        if (EffectName(color) is { } effect)
         {
-            return;
+            EffectManager.Ins?.PlayEffect(effect, Transform.Position, null);
         }
-        EffectManager.Ins?.PlayEffect("Effect_Park" + letter, Transform.Position, null);
+    }
+
+    private static readonly Dictionary<CarColor, string?> effectNames = new();
+
+    private static string? EffectName(CarColor color)
+    {
+        if (!effectNames.TryGetValue(color, out var name))
+        {
+            name = CarColors.Letter(color) is { Length: > 0 } letter ? "Effect_Park" + letter : null;
+            effectNames[color] = name;
+        }
+        return name;
     }
 
     public void ResetPOS() => Transform.Position = initPoint;

@@ -103,6 +103,16 @@ public class JsonMapperTests
     }
 
     [Fact]
+    public void ANameGivenTwiceKeepsTheLaterValueInDictionariesAsInRecords()
+    {
+        var bag = JsonMapper.ToObject<Bag>("{\"plain\":1,\"plain\":2,\"byId\":{\"7\":\"a\",\"8\":\"b\",\"7\":\"c\"}}")!;
+        Assert.Equal(2, bag.plain);
+        Assert.Equal(new Dictionary<int, string> { [7] = "c", [8] = "b" }, bag.byId);
+        var plain = JsonMapper.ToObject<Dictionary<string, int>>("{\"a\":1,\"a\":2}")!;
+        Assert.Equal(2, plain["a"]);
+    }
+
+    [Fact]
     public void ReadsArraysIntoArraysAndLists()
     {
         Assert.Equal(new[] { "a", "b" }, JsonMapper.ToObject<string[]>("[\"a\",\"b\"]"));

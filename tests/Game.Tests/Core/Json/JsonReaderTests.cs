@@ -99,7 +99,9 @@ public class JsonReaderTests
         { "-2147483649", JsonToken.Long, -2147483649L },
         { "9223372036854775808", JsonToken.Long, 9223372036854775808UL },
         { "9007199254740993", JsonToken.Long, 9007199254740993L },
-        { "99999999999999999999", JsonToken.Int, 0 },
+        // Beyond 64 bits: the nearest double, not a silent 0.
+        { "99999999999999999999", JsonToken.Double, 1e20 },
+        { "-123456789012345678901234567890", JsonToken.Double, -1.2345678901234568e29 },
         { "1.0", JsonToken.Float, 1f },
         { "0.5", JsonToken.Float, 0.5f },
         { "2E3", JsonToken.Float, 2000f },
@@ -107,7 +109,12 @@ public class JsonReaderTests
         { "1e-50", JsonToken.Float, 0f },
         { "1E300", JsonToken.Double, 1e300 },
         { "-1E300", JsonToken.Double, -1e300 },
-        { "1e400", JsonToken.Int, 0 },
+        // Beyond the double range: the largest double of that sign, so what the writer gives for the largest
+        // double (15 digits round it up past the range) reads back as it.
+        { "1e400", JsonToken.Double, double.MaxValue },
+        { "-1e400", JsonToken.Double, -double.MaxValue },
+        { "1.79769313486232E+308", JsonToken.Double, double.MaxValue },
+        { "1" + new string('0', 400), JsonToken.Double, double.MaxValue },
     };
 
     [Theory]

@@ -131,6 +131,32 @@ public class JsonWriterTests
         Assert.Equal("writer", Assert.Throws<ArgumentNullException>(() => new JsonWriter((TextWriter)null!)).ParamName);
     }
 
+    [Fact]
+    public void IndentValueCanBeSetAgainAfterZero()
+    {
+        var writer = new JsonWriter { PrettyPrint = true, IndentValue = 0 };
+        writer.WriteObjectStart();
+        writer.WritePropertyName("a");
+        writer.WriteArrayStart();
+        writer.IndentValue = 1; // two levels deep: now one tab a level
+        writer.Write(1);
+        writer.WriteArrayEnd();
+        writer.WriteObjectEnd();
+        Assert.Equal("{\n\"a\": [\n\t\t1\n\t]\n}", writer.ToString());
+    }
+
+    [Fact]
+    public void TheLargestDoubleIsWrittenInItsFifteenDigitsAndReadsBackAsItself()
+    {
+        var doc = new JObject { ["max"] = double.MaxValue, ["min"] = -double.MaxValue };
+        var text = doc.ToString();
+        Assert.Equal("{\"max\":1.79769313486232E+308,\"min\":-1.79769313486232E+308}", text);
+        var back = JObject.Parse(text)!;
+        Assert.Equal(double.MaxValue, back["max"].AsDouble());
+        Assert.Equal(-double.MaxValue, back["min"].AsDouble());
+        Assert.Equal(1e20, JToken.Parse("[99999999999999999999]")![0].AsDouble());
+    }
+
     public static TheoryData<string, Action<JsonWriter>> Misuse => new()
     {
         { "Can't add a value here", w => w.Write(1) },

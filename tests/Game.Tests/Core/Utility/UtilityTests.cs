@@ -205,18 +205,24 @@ public class UtilityTests : CoreEngineTest
         var a = Box("A", new Vector3(0, 0, 0), Color.Red);
         var b = Box("B", new Vector3(3, 0, 0), Color.Red);
         var c = Box("C", new Vector3(0, 0, 3), Color.Blue);
+        var glass = Box("Glass", new Vector3(0, 3, 0), new Color(1, 1, 1, 0.5f));
         root.AddComponent<StaticBatchThis>();
         Host.Step();
 
-        Assert.False(a.Enabled || b.Enabled || c.Enabled);
+        Assert.False(a.Enabled || b.Enabled || c.Enabled || glass.Enabled);
         Assert.True(a.GameObject.ActiveSelf);
         var merged = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToList();
+        // The opaque boxes are one draw whatever their colours, carried by the vertices; the see-through one keeps its own.
         Assert.Equal(2, merged.Count);
-        var red = merged.Single(r => r.Color == Color.Red);
-        var mesh = red.GetComponent<MeshFilter>()!.Mesh!;
-        Assert.Equal("Combined Mesh (root: Walls)", red.Name);
-        Assert.Equal(48, mesh.Vertices.Length);
+        var opaque = merged.Single(r => r.Color == Color.White);
+        var mesh = opaque.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Equal("Combined Mesh (root: Walls)", opaque.Name);
+        Assert.Equal(72, mesh.Vertices.Length);
         Assert.Contains(new Vector3(3.5f, 0.5f, 0.5f), mesh.Vertices);
+        Assert.Equal(48, mesh.Colors.Count(k => k == Color.Red));
+        Assert.Equal(24, mesh.Colors.Count(k => k == Color.Blue));
+        Assert.Equal(0.5f, merged.Single(r => r != opaque).Color.A);
+        var red = opaque;
         Assert.Equal(new Vector3(10, 0, 0), red.Transform.Position);
     }
 
