@@ -33,9 +33,12 @@ public static class ScreenLayout
     public static Rect GameArea() => OnScreen(ScreenFit.Ins!.GameArea!);
 
     /// <summary>The buttons a player can press on a screen, leaving out those inside a clip (a scroll view or a
-    /// sliding panel, which cut them off and move them on purpose).</summary>
+    /// sliding panel, which cut them off and move them on purpose) and those not shown yet (scaled to nothing
+    /// until they pop in).</summary>
     public static List<UiButton> Buttons(GameObject screen) =>
-        screen.GetComponentsInChildren<UiButton>().Where(b => b.IsActiveAndEnabled && b.IsInteractable() && !Clipped(b)).ToList();
+        screen.GetComponentsInChildren<UiButton>()
+            .Where(b => b.IsActiveAndEnabled && b.IsInteractable() && !Clipped(b) && OnScreen(b.GetComponent<UiRect>()!) is { Width: >= 1, Height: >= 1 })
+            .ToList();
 
     /// <summary>The texts a player sees on a screen, leaving out empty ones and those inside a clip.</summary>
     public static List<UiText> Texts(GameObject screen) =>
@@ -69,6 +72,13 @@ public static class ScreenLayout
                 if (Overlap(a, b) > 1f)
                     problems.Add($"buttons {buttons[i].GameObject.Name} and {buttons[j].GameObject.Name} overlap ({a}, {b})");
             }
+        // Icons (pictures much smaller than the screen; large ones are glows and backdrops that may run off it).
+        foreach (var image in screen.GetComponentsInChildren<UiImage>().Where(i => i.IsActiveAndEnabled && i.Color.A > 0 && !Clipped(i)))
+        {
+            var r = OnScreen(image.GetComponent<UiRect>()!);
+            if (r.Width >= 1 && r.Height >= 1 && r.Width < area.Width * 0.3f && r.Height < area.Height * 0.3f && !(Inside(r, window) && Inside(r, area)))
+                problems.Add($"picture {image.GameObject.Name} at {r} is cut off by the window or the bars");
+        }
         foreach (var text in Texts(screen))
         {
             var r = OnScreen(text.GetComponent<UiRect>()!);

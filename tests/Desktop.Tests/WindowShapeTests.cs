@@ -54,6 +54,30 @@ public sealed class WindowShapeTests(WindowFixture fixture, ITestOutputHelper ou
             game.Shot($"shop-{w}x{h}");
             var shopProblems = fixture.Run(() => ScreenLayout.Problems(GameInWindow.Top<PersonalBoard>()!.GameObject, w, h));
             Assert.True(shopProblems.Count == 0, string.Join("\n", shopProblems));
+            fixture.Run(() => GameInWindow.Top<PersonalBoard>()!.btnClose!.Press());
+
+            // The key chest and the level-complete dialog, once their opening tweens are done.
+            fixture.Run(() =>
+            {
+                GameClient.Client.Ins!.Game.Key = 3;
+                RewardBoard.Show();
+            });
+            game.Until(() => GameInWindow.Top<RewardBoard>() != null, 60, "the chest");
+            game.Advance(1.5);
+            game.Shot($"chest-{w}x{h}");
+            var chestProblems = fixture.Run(() => ScreenLayout.Problems(GameInWindow.Top<RewardBoard>()!.GameObject, w, h));
+            Assert.True(chestProblems.Count == 0, string.Join("\n", chestProblems));
+            fixture.Run(() => ModMenu.Ins!.Back(true));
+            // Back on the board, now with three keys beside the coins.
+            game.Advance(0.5);
+            var keyProblems = fixture.Run(() => ScreenLayout.Problems(GameInWindow.Top<GameBoard>()!.GameObject, w, h));
+            Assert.True(keyProblems.Count == 0, string.Join("\n", keyProblems));
+            fixture.Run(GamePassDialog.Show);
+            game.Until(() => GameInWindow.Top<GamePassDialog>() is { } d && d.imgMainIcon!.Rect.LocalPosition.X > -5f, 200,
+                "the level-complete dialog's opening", settle: 1);
+            game.Shot($"dialog-{w}x{h}");
+            var dialogProblems = fixture.Run(() => ScreenLayout.Problems(GameInWindow.Top<GamePassDialog>()!.GameObject, w, h));
+            Assert.True(dialogProblems.Count == 0, string.Join("\n", dialogProblems));
         }
         finally
         {

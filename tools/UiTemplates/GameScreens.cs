@@ -69,7 +69,7 @@ public static class GameScreens
         Counter(r, "Img_Coinbg", "Img_CoinIcon", "Txt_CoinCount");
         for (var i = 1; i <= 3; i++)
         {
-            r.Add($"Img_Key{i}", -250 + 90 * i, -170, 84, 84).Anchor(1f, 1f).Icon("Icon_Key").With("KeyItem").Hidden();
+            r.Add($"Img_Key{i}", -290 + 90 * i, -170, 84, 84).Anchor(1f, 1f).Icon("Icon_Key").With("KeyItem").Hidden();
         }
 
         (string Name, string Sprite, string Icon, string Key, string Word, float X)[] buttons =

@@ -2,7 +2,7 @@ using Spotline.Engine.Frame;
 
 namespace Spotline.Engine.Graphics;
 
-/// <summary>The game's view in pixels as the host reports it (the letterboxed area on the desktop), and its safe area.</summary>
+/// <summary>The game's screen in pixels as the host reports it (the whole window on the desktop), and its safe area.</summary>
 public static class Screen
 {
     public static int Width => EngineRuntime.HostOrNull?.ScreenWidth ?? 540;
@@ -17,6 +17,6 @@ public static class Screen
 
     internal static void Reset() => SleepTimeout = Graphics.SleepTimeout.SystemSetting;
 
-    /// <summary>The part of the screen not covered by notches or bars (all of it on the desktop).</summary>
+    /// <summary>The part of the screen not covered by notches or bars (all of it on the desktop unless a setting insets it).</summary>
     public static Rect SafeArea => EngineRuntime.HostOrNull?.SafeArea ?? new Rect(0, 0, Width, Height);
 }
