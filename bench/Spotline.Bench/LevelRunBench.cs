@@ -36,7 +36,7 @@ public class LevelRunBench
         {
             return chosen.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         }
-        return Directory.GetFiles(Path.Combine(BenchEngine.RepoResources, "Levels"), "Level_*.scene.json")
+        return Directory.GetFiles(Path.Combine(RepoPaths.Resources, "Levels"), "Level_*.scene.json")
             .Select(f => Path.GetFileName(f)[..^".scene.json".Length])
             .OrderBy(n => int.Parse(n["Level_".Length..], System.Globalization.CultureInfo.InvariantCulture));
     }
