@@ -29,6 +29,8 @@ public sealed class DesktopApp : IDisposable
         EngineRuntime.Start(_host, settings with { DataFolder = dataFolder });
         try
         {
+            if (game.StartPicture is { } picture && _options.Scene == null)
+                _host.StartPicture = Path.Combine(Application.ResourcesPath, picture);
             _host.Open();
             // raylib would otherwise wait inside its frame end while minimised, where the game cannot see it go
             // to the background; the loop below waits instead, once it has told the game.

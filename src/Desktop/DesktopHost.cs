@@ -33,6 +33,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly string _deviceIdFolder, _title;
     private readonly bool _hiddenWindow, _openAudio;
     private string? _deviceId;
+    private bool _frameShown;
     private double _reachabilityCheckedAt = double.NegativeInfinity;
     private NetworkReachability _reachability;
 
@@ -72,20 +73,46 @@ public sealed class DesktopHost : IHost, IDisposable
                 Log.Warning("[raylib] " + text);
         };
         _window = GameWindow.Open(_title, _hiddenWindow);
+        if (StartPicture != null)
+            ShowStartPicture(StartPicture);
         _input.Open();
         if (!_input.ReadsServerEvents)
             Log.Info("No XInput 2 on this display: a click shorter than a frame may be missed.");
-        var font = new TextFont(FontLocator.FindFaces());
+        var fonts = FontChoice.Find(_deviceIdFolder);
+        var font = new TextFont(fonts.Faces);
         foreach (var problem in font.Problems)
             Log.Warning(problem);
-        Log.Info($"Fonts: {(font.Faces.Count == 0 ? "none found, the built-in ASCII font stands in (unshaped)" : string.Join(", ", font.Faces))}");
-        if (!FontLocator.HasFaceFor("zh-cn"))
+        Log.Info($"Fonts: {(fonts.Faces.Count == 0 ? "none found, the built-in ASCII font stands in (unshaped)" : string.Join(", ", fonts.Faces))}");
+        if (!fonts.HasChinese)
             Log.Warning("No Chinese font is installed; Chinese, Japanese and Korean texts show as '?' (install fonts-noto-cjk).");
         _renderer = new SceneRenderer(new RenderResources(font));
         foreach (var overlay in _overlays)
             _renderer.AddOverlay(overlay);
         if (_openAudio)
             _audio.OpenDevice();
+    }
+
+    /// <summary>An image file shown over the whole window as soon as it opens, before the fonts, the drawing and
+    /// the sound are set up and the first scene loads (the start scene's backdrop): the player sees the game at
+    /// once instead of a black window. Null shows nothing.</summary>
+    public string? StartPicture { get; set; }
+
+    private void ShowStartPicture(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning($"[Desktop] no start picture at {path}");
+            return;
+        }
+        var texture = Raylib.LoadTexture(path);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+        Raylib.UnloadTexture(texture);
+        Log.Info($"Start picture shown {SinceProgramStart():0} ms after the program started");
     }
 
     /// <summary>The window, for screenshots and its close request.</summary>
@@ -187,6 +214,11 @@ public sealed class DesktopHost : IHost, IDisposable
         // raylib reads the next frame's input in here.
         var presented = System.Diagnostics.Stopwatch.GetTimestamp();
         _window.Present();
+        if (!_frameShown)
+        {
+            _frameShown = true;
+            Log.Info($"First frame shown {SinceProgramStart():0} ms after the program started");
+        }
         FrameBreakdown.Present = FrameBreakdown.Since(presented);
     }
 
@@ -236,6 +268,12 @@ public sealed class DesktopHost : IHost, IDisposable
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    private static double SinceProgramStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
 
     /// <summary>Frees the drawing and the sound and closes the window.</summary>
     public void Dispose()

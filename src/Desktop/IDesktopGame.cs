@@ -13,6 +13,10 @@ public interface IDesktopGame
     /// <see cref="DesktopHost.PhonePlatform"/>).</summary>
     string PlatformName { get; }
 
+    /// <summary>An image under the game's resources folder shown over the whole window while the game starts
+    /// (see <see cref="DesktopHost.StartPicture"/>), or null.</summary>
+    string? StartPicture { get; }
+
     /// <summary>The scene opened when the command line names none.</summary>
     string StartScene { get; }
 

@@ -22,6 +22,9 @@ public sealed class SpotlineGame : IDesktopGame
     // key among what that brings).
     public string PlatformName => DesktopHost.PhonePlatform;
 
+    // The start scene's backdrop, which its board covers the whole screen with until the first level's board opens.
+    public string? StartPicture => "UI/StartBackdrop.png";
+
     public string StartScene => Client.MenuScene;
 
     public void Start(DesktopHost host, string dataFolder)

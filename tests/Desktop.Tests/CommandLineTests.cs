@@ -61,6 +61,9 @@ public sealed class CommandLineTests
             var shot = Path.Combine(folder.FullName, "sub", "shot.png");
             var (code, stdout, stderr) = RunProgram(["--frames", "5", "--screenshot", shot, "--data", Path.Combine(folder.FullName, "data")]);
             Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+            // The start scene's backdrop fills the window before the fonts and the scene are loaded, not a black window.
+            var picture = stdout.IndexOf("Start picture shown", StringComparison.Ordinal);
+            Assert.True(picture >= 0 && picture < stdout.IndexOf("Fonts:", StringComparison.Ordinal), stdout);
             var image = Raylib_cs.Raylib.LoadImage(shot); // decoding needs no window
             try
             {

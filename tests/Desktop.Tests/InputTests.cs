@@ -3,6 +3,8 @@ using Raylib_cs;
 using Spotline.Desktop.Input;
 using Spotline.Desktop.Window;
 using Spotline.Engine.Controls;
+using Spotline.Engine.Objects;
+using Spotline.Engine.UI;
 using EngineInput = Spotline.Engine.Controls.Input;
 
 namespace Spotline.Desktop.Tests;
@@ -12,7 +14,7 @@ public sealed class InputTests(WindowFixture fixture)
 {
     private static void Play(int type, params int[] args) => WindowMouse.Play(type, args);
 
-    private const int KeyUp = WindowMouse.KeyUp, KeyDown = WindowMouse.KeyDown, MouseUp = WindowMouse.MouseUp, MouseDown = WindowMouse.MouseDown,
+    private const int KeyUp = WindowMouse.KeyUp, KeyDown = WindowMouse.KeyDown, MouseUp = WindowMouse.MouseUp, MouseDown = WindowMouse.MouseDown, MouseWheel = WindowMouse.MouseWheel,
         GamepadConnect = WindowMouse.GamepadConnect, GamepadButtonDown = WindowMouse.GamepadButtonDown, GamepadAxis = WindowMouse.GamepadAxis;
 
     [DisplayTheory]
@@ -45,7 +47,7 @@ public sealed class InputTests(WindowFixture fixture)
     public void Escape_is_the_games_back_key_not_the_windows_close_and_a_tap_inside_one_frame_counts()
     {
         fixture.FreshEngine();
-        var (down, up, closing, tapDown, tapUp) = fixture.Run(() =>
+        var (down, up, closing, tap, keypad, keypadUp) = fixture.Run(() =>
         {
             Play(KeyDown, (int)KeyboardKey.Escape);
             fixture.Frame();
@@ -58,11 +60,72 @@ public sealed class InputTests(WindowFixture fixture)
             Play(KeyDown, (int)KeyboardKey.Enter);
             Play(KeyUp, (int)KeyboardKey.Enter);
             fixture.Frame();
-            return (down, up, closing, EngineInput.GetKeyDown(KeyCode.Return), EngineInput.GetKeyUp(KeyCode.Return));
+            var tap = (EngineInput.GetKeyDown(KeyCode.Return), EngineInput.GetKeyUp(KeyCode.Return));
+            // The keypad's Enter confirms like Return, and is still its own key too.
+            Play(KeyDown, (int)KeyboardKey.KpEnter);
+            fixture.Frame();
+            var keypad = (EngineInput.GetKeyDown(KeyCode.Return), EngineInput.GetKey(KeyCode.KeypadEnter));
+            Play(KeyUp, (int)KeyboardKey.KpEnter);
+            fixture.Frame();
+            return (down, up, closing, tap, keypad, EngineInput.GetKeyUp(KeyCode.Return));
         });
         Assert.True(down && up, $"Escape down {down}, up {up}");
         Assert.False(closing);
-        Assert.True(tapDown && tapUp, $"Return tap: down {tapDown}, up {tapUp}");
+        Assert.Equal((true, true), tap);
+        Assert.Equal((true, true, true), (keypad.Item1, keypad.Item2, keypadUp));
+    }
+
+    [DisplayFact]
+    public void The_wheel_scrolls_the_scroll_view_under_the_pointer_and_a_drag_moves_it_as_a_finger_would()
+    {
+        fixture.FreshEngine();
+        var (afterWheel, afterDrag, elsewhere) = fixture.Run(() =>
+        {
+            // A 1080x1920 canvas on the 540x960 window: two units a pixel. A view at the centre holding tall content.
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<UiCanvas>();
+            canvas.AddComponent<UiRaycaster>();
+            var view = new GameObject("View");
+            view.Transform.SetParent(canvas.Transform, false);
+            view.AddComponent<UiRect>().SizeDelta = new Vector2(600, 600);
+            var scroll = view.AddComponent<UiScrollRect>();
+            scroll.Horizontal = false;
+            scroll.Clamped = false;
+            scroll.Inertia = false;
+            var content = new GameObject("Content");
+            content.Transform.SetParent(view.Transform, false);
+            var rect = content.AddComponent<UiRect>();
+            rect.SizeDelta = new Vector2(600, 2400);
+            content.AddComponent<UiImage>();
+            scroll.Content = rect;
+            fixture.Frame();
+
+            Raylib.SetMousePosition(270, 480);
+            Play(MouseWheel, 0, -1); // towards the player: what lies below comes up
+            fixture.Frame();
+            var afterWheel = rect.AnchoredPosition.Y;
+
+            Play(MouseDown, 0);
+            fixture.Frame();
+            foreach (var y in new[] { 470, 430, 380 })
+            {
+                Raylib.SetMousePosition(270, y);
+                fixture.Frame();
+            }
+            Play(MouseUp, 0);
+            fixture.Frame();
+            var afterDrag = rect.AnchoredPosition.Y;
+
+            // Away from the view the wheel moves nothing.
+            Raylib.SetMousePosition(20, 480);
+            Play(MouseWheel, 0, -1);
+            fixture.Frame();
+            return (afterWheel, afterDrag, rect.AnchoredPosition.Y);
+        });
+        Assert.Equal(40f, afterWheel, 1);
+        // The drag began 10 pixels out and went 90 more, 180 units: the content follows the pointer up.
+        Assert.InRange(afterDrag - afterWheel, 170f, 210f);
+        Assert.Equal(afterDrag, elsewhere);
     }
 
     [DisplayFact]

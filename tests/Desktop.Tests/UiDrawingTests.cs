@@ -198,7 +198,8 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
         Assert.True(Near(dialog.At(270, 20), 0x26, 0x32, 0x38, 30) || dialog.At(270, 20).R < 40, "the top panel stays at the top");
     }
 
-    [DisplayFact]
+    // Its glyph count is of Chinese text: without a Chinese font every one would be a question mark.
+    [CjkFontFact]
     public void A_shop_frame_with_29_cells_and_chinese_text_is_measured()
     {
         fixture.FreshEngine();

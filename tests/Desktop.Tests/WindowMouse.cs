@@ -7,7 +7,7 @@ namespace Spotline.Desktop.Tests;
 /// input state exactly as real events do, and the next engine frame's input poll reads them.</summary>
 public static class WindowMouse
 {
-    public const int KeyUp = 1, KeyDown = 2, MouseUp = 5, MouseDown = 6, GamepadConnect = 9, GamepadButtonDown = 12, GamepadAxis = 13;
+    public const int KeyUp = 1, KeyDown = 2, MouseUp = 5, MouseDown = 6, MouseWheel = 8, GamepadConnect = 9, GamepadButtonDown = 12, GamepadAxis = 13;
 
     /// <summary>Plays one automation event of the given type with its parameters.</summary>
     public static unsafe void Play(int type, params int[] args)

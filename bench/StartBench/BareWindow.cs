@@ -1,0 +1,20 @@
+using Raylib_cs;
+
+namespace Spotline.StartBench;
+
+/// <summary>The anchor: a bare raylib window of the game's size that shows one cleared frame and closes.</summary>
+public static class BareWindow
+{
+    public static int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(61, 123, 224, 255));
+        Raylib.EndDrawing();
+        Console.WriteLine(Program.FirstFrameMarker);
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
