@@ -1,3 +1,4 @@
+using GameClient;
 using Plumet.CorvaneCenter;
 using Plumet.Data.Json;
 using Spotline.Engine.Logging;
@@ -34,6 +35,19 @@ public sealed class DesktopHostSettings
     /// plays on and keeps its events for later.</summary>
     public string GameCentreUrl { get; set; } = CorvaneCenter.DefaultBaseUrl;
 
+    /// <summary>The account service's base address (login, registration, its pages).</summary>
+    public string AccountUrl { get; set; } = VessaLogin.DefaultAccountHost;
+
+    /// <summary>The account service's user-centre base address.</summary>
+    public string AccountUserCentreUrl { get; set; } = VessaLogin.DefaultUserCenterHost;
+
+    /// <summary>The house-advert service's base address.</summary>
+    public string HouseAdsUrl { get; set; } = TarvoAds.DefaultBaseUrl;
+
+    /// <summary>Lets server-given picture addresses name this machine or a private network, for a test peer
+    /// there; off by default.</summary>
+    public bool AllowTestPeers { get; set; }
+
     public string? MoreGamesUrl { get; set; }
     public string? UserCenterUrl { get; set; }
     public string? ReviewUrl { get; set; }
@@ -54,7 +68,7 @@ public sealed class DesktopHostSettings
         {
             return new DesktopHostSettings();
         }
-        JObject? json = null;
+        JObject? json;
         try
         {
             json = JObject.Parse(File.ReadAllText(path));
@@ -62,8 +76,15 @@ public sealed class DesktopHostSettings
         catch (Exception e)
         {
             Log.Warning($"{FileName} is not valid JSON, using the defaults: {e.Message}");
+            return new DesktopHostSettings();
         }
-        return json == null ? new DesktopHostSettings() : FromJson(json);
+        if (json == null)
+        {
+            // An empty file or another kind of value: as damaged as bad JSON, and said the same way.
+            Log.Warning($"{FileName} holds no JSON object, using the defaults");
+            return new DesktopHostSettings();
+        }
+        return FromJson(json);
     }
 
     /// <summary>Settings from a settings object; a member that is missing or of the wrong kind keeps its default.</summary>
@@ -83,6 +104,10 @@ public sealed class DesktopHostSettings
         s.Prices = json["Prices"] is JObject prices ? (JObject)prices.Copy() : null;
         s.Third = json["Third"] is JObject third ? (JObject)third.Copy() : null;
         s.GameCentreUrl = (json["GameCentreUrl"].GetString() ?? s.GameCentreUrl).TrimEnd('/');
+        s.AccountUrl = (json["AccountUrl"].GetString() ?? s.AccountUrl).TrimEnd('/');
+        s.AccountUserCentreUrl = (json["AccountUserCentreUrl"].GetString() ?? s.AccountUserCentreUrl).TrimEnd('/');
+        s.HouseAdsUrl = (json["HouseAdsUrl"].GetString() ?? s.HouseAdsUrl).TrimEnd('/');
+        s.AllowTestPeers = json["AllowTestPeers"].OptBool(false);
         s.MoreGamesUrl = json["MoreGamesUrl"].OptString(null);
         s.UserCenterUrl = json["UserCenterUrl"].OptString(null);
         s.ReviewUrl = json["ReviewUrl"].OptString(null);

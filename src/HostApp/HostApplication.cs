@@ -28,6 +28,10 @@ public static class HostApplication
         };
         JavaInterop.Current = new DesktopJavaInterop(bridge, JavaInterop.ApplicationId);
         CorvaneCenter.BASE_URL = settings.GameCentreUrl;
+        VessaLogin.AccountHost = settings.AccountUrl;
+        VessaLogin.UserCenterHost = settings.AccountUserCentreUrl;
+        TarvoAds.BASE_URL = settings.HouseAdsUrl;
+        GameClient.WebAddress.AllowTestPeers = settings.AllowTestPeers;
         Bridge = bridge;
         return bridge;
     }

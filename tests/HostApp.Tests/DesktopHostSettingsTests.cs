@@ -26,6 +26,8 @@ public sealed class DesktopHostSettingsTests : IDisposable
         Assert.Equal("{\"TypeName\":\"desktop\"}", s.Config.ToString());
         Assert.Null(s.Prices);
         Assert.Equal(Plumet.CorvaneCenter.CorvaneCenter.DefaultBaseUrl, s.GameCentreUrl);
+        Assert.Equal((GameClient.VessaLogin.DefaultAccountHost, GameClient.VessaLogin.DefaultUserCenterHost, GameClient.TarvoAds.DefaultBaseUrl, false),
+            (s.AccountUrl, s.AccountUserCentreUrl, s.HouseAdsUrl, s.AllowTestPeers));
     }
 
     [Theory]
@@ -52,8 +54,26 @@ public sealed class DesktopHostSettingsTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedFileGivesTheDefaults()
+    public void EveryServiceAddressIsASetting()
     {
-        Assert.Equal(RewardedVideoMode.Simulate, LoadWith("{ not json").RewardedVideo);
+        var s = LoadWith("{\"AccountUrl\":\"http://127.0.0.1:8091/\",\"AccountUserCentreUrl\":\"https://uc.example.org\","
+            + "\"HouseAdsUrl\":\"http://127.0.0.1:8092\",\"AllowTestPeers\":true}");
+
+        Assert.Equal(("http://127.0.0.1:8091", "https://uc.example.org", "http://127.0.0.1:8092", true),
+            (s.AccountUrl, s.AccountUserCentreUrl, s.HouseAdsUrl, s.AllowTestPeers));
+    }
+
+    // Each damaged form falls back to the defaults with one line that names the file.
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("")]
+    [InlineData("  ")]
+    [InlineData("[1]")]
+    [InlineData("null")]
+    public void ADamagedOrEmptyFileGivesTheDefaultsAndSaysSo(string text)
+    {
+        using var log = Spotline.Engine.Logging.Log.Capture();
+        Assert.Equal(RewardedVideoMode.Simulate, LoadWith(text).RewardedVideo);
+        Assert.Single(log.Warnings, w => w.Message.StartsWith(DesktopHostSettings.FileName + " ", StringComparison.Ordinal));
     }
 }

@@ -17,6 +17,9 @@ public sealed class DesktopHostStartTests : IDisposable
     public DesktopHostStartTests()
     {
         Directory.CreateDirectory(data);
+        // A tester points the game at real peers without a rebuild.
+        File.WriteAllText(Path.Combine(data, DesktopHostSettings.FileName),
+            "{\"AccountUrl\":\"https://account.example.org\",\"AccountUserCentreUrl\":\"https://uc.example.org\",\"HouseAdsUrl\":\"https://ads.example.org\"}");
         engine = new HeadlessHost(new EngineSettings { DataFolder = data, ResourcesFolder = RepoPaths.Resources, LogToConsole = false });
         bridge = HostApplication.Install(data, shell);
         pump = HostApplication.StartPump(bridge);
@@ -29,6 +32,9 @@ public sealed class DesktopHostStartTests : IDisposable
         JavaInterop.Current = null;
         NativeModule.ins = null;
         NativeModule.nativeClass = null;
+        VessaLogin.AccountHost = VessaLogin.DefaultAccountHost;
+        VessaLogin.UserCenterHost = VessaLogin.DefaultUserCenterHost;
+        TarvoAds.BASE_URL = TarvoAds.DefaultBaseUrl;
         Directory.Delete(data, true);
     }
 
@@ -49,6 +55,8 @@ public sealed class DesktopHostStartTests : IDisposable
         Assert.Equal("desktop", client.Native.GetPkgType());
         Assert.Equal(engine.DeviceId, client.Native.GetDeviceID());
         Assert.Empty(bridge.Notifications);
+        Assert.Equal(("https://account.example.org", "https://uc.example.org", "https://ads.example.org"),
+            (VessaLogin.AccountHost, VessaLogin.UserCenterHost, TarvoAds.BASE_URL));
     }
 
     [Fact]

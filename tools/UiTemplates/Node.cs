@@ -48,6 +48,18 @@ public sealed class Node
         return n;
     }
 
+    /// <summary>Makes the node a band across its parent's whole width at its top (<paramref name="ay"/> 1) or bottom
+    /// (0) edge, so a bar stays at the screen's edge and spans it whatever the screen's shape.</summary>
+    public Node Band(float ay, float height)
+    {
+        AnchorMin = new Vector2(0f, ay);
+        AnchorMax = new Vector2(1f, ay);
+        Pivot = new Vector2(0.5f, ay);
+        Position = Vector2.Zero;
+        SizeDelta = new Vector2(0f, height);
+        return this;
+    }
+
     /// <summary>Anchors the node to a point of its parent (0..1 each way), with its pivot there too.</summary>
     public Node Anchor(float ax, float ay)
     {

@@ -39,7 +39,7 @@ public static class Screens
         var t = new Template("UI/PersonalBoard", "PersonalBoard");
         var r = t.Root;
         r.Fill("Img_BG").Image("#3B82D6").FullScreen();
-        var top = r.Add("Img_Top", 0, 860, 1080, 200).Image("#2A63B5").With("UiRectMask");
+        var top = r.Add("Img_Top", 0, 860, 1080, 200).Band(1f, 200).Image("#2A63B5").With("UiRectMask");
         top.Add("Img_Light", 0, 0, 620, 620).Image("#FFFFFF", "Light", raycast: false);
         top.Add("Img_Title", -20, 0, 440, 140).Image("#FFFFFF", "Title_Shop", raycast: false)
             .Add("Txt_Title", 0, 10, 300, 100).Text("商店", 60, "#FFFFFF", key: "GameBoard_BottomBtn_PersonaliyBtn");
@@ -74,7 +74,7 @@ public static class Screens
         Panel(r, "Park", active: false);
         Panel(r, "BGIMG", active: false, tall: true);
 
-        var shadow = r.Add("Img_Shadow", 0, -830, 1080, 260).Image("#00000040", raycast: false);
+        var shadow = r.Add("Img_Shadow", 0, -830, 1080, 260).Band(0f, 260).Image("#00000040", raycast: false);
         var buy = shadow.Add("Btn_GetReward", 0, 0, 600, 170).Image("#FFFFFF", "Btn_Green", type: "Sliced").Button().With("AutoAudioBtn");
         buy.Add("Txt_GetTxt", 0, 34, 560, 70).Text("随机解锁", 46, "#FFFFFF",
             key: "PersonalBoard_Content_Bottom_Img_Shadow_Btn_GetReward_Txt_GetTxt");

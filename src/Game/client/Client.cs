@@ -1,4 +1,5 @@
 using System.Collections;
+using Plumet;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
@@ -21,7 +22,6 @@ public class Client : Behaviour
     // too, or each restart would leave one more copy behind.
     private static readonly List<GameObject> RestartScoped = [];
 
-    private Exception? configError;
     private BaseModule? awaitedModule;
     private bool destroyed;
 
@@ -55,11 +55,6 @@ public class Client : Behaviour
         var go = new GameObject(ObjectName);
         DontDestroyOnLoad(go);
         var client = go.AddComponent<Client>();
-        if (client.configError != null)
-        {
-            Destroy(go);
-            throw new InvalidOperationException("The client cannot start without its configuration", client.configError);
-        }
         Ins = client;
         return client;
     }
@@ -82,7 +77,20 @@ public class Client : Behaviour
         }
         catch (Exception e)
         {
-            configError = e;
+            // A damaged configuration or key file must not hold the game on its splash screen for ever: it
+            // plays on with every key at its default, and the player hears that a reinstall mends it.
+            var file = ClientConfig.ResourceName;
+            try
+            {
+                _ = Plumet.Security.DESKey.DefaultKey;
+            }
+            catch (InvalidOperationException)
+            {
+                file = Plumet.Security.DESKey.DEFAULT_NAME;
+            }
+            DamagedFiles.Report(file, e.Message, "the game plays on with the default configuration");
+            Config = new ClientConfig();
+            Config.Set(new Plumet.Data.Json.JObject());
         }
     }
 

@@ -160,7 +160,7 @@ public sealed class GamePassDialog : UIBehaviour
         {
             yield break;
         }
-        yield return SceneManager.LoadSceneAsync("Level_" + client.Game.Level);
+        yield return LevelScene.Load("Level_" + client.Game.Level);
         client.Game.RefreshVariableObj();
         var newPark = client.Rewards.CheckNewParkBoardShow();
         if (newPark || tempCoin > RewardsModule.DOUBLE_COIN_LIMIT)

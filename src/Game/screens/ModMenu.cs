@@ -1,6 +1,7 @@
 using System.Collections;
 using GameClient;
 using Lattica;
+using Plumet;
 using Plumet.Data.Json;
 using Plumet.Localization;
 using Plumet.Security;
@@ -33,6 +34,9 @@ public sealed class ModMenu : UIMod<ModMenu>, IUpdateListener
     /// <summary>The start backdrop, shown until the first level's board opens.</summary>
     public GameObject? BG;
 
+    /// <summary>The updater's switch as the start-up passes it: off as shipped; a test of the on state sets it.</summary>
+    internal static bool UpdaterSwitch;
+
     /// <summary>How many update checks this stack asked the updater for (the updater may ignore them).</summary>
     internal int UpdateChecksAsked { get; private set; }
 
@@ -47,15 +51,19 @@ public sealed class ModMenu : UIMod<ModMenu>, IUpdateListener
 
     protected override void Start() => StartUp();
 
-    /// <summary>Language, the three text tables, the client, the updater (switched off) and the client's start,
-    /// whose end loads the stored level.</summary>
+    /// <summary>The client, the updater (switched off), then language and the three text tables, and the
+    /// client's start, whose end loads the stored level.</summary>
+    /// <remarks>The updater comes first so that a downloaded "language" file and downloaded text tables, which
+    /// are served only once it has handed over its index, can apply; the client comes before it for the version
+    /// code it needs.</remarks>
     internal void StartUp()
     {
+        var client = Client.Create();
+        UpdateManager.Ins.Init(client.Config.VersionCode, UpdaterSwitch);
         Localization.Init(ChooseLanguage(PlayerPrefsAES.GetString("lang", null), Localization.SystemLang));
         LString.Load_TarvoText();
         LString.Load_ScriptText();
         LString.Load_UIPrefabText();
-        var client = Client.Create();
         // A restart must not leave the old stacks (and their boards) beside the new ones.
         Client.DestroyOnRestart(GameObject);
         foreach (var persistent in new Component?[] { ModTip.Ins, AudioManager.Ins, ScreenFit.Ins })
@@ -65,7 +73,6 @@ public sealed class ModMenu : UIMod<ModMenu>, IUpdateListener
                 Client.DestroyOnRestart(persistent.GameObject);
             }
         }
-        UpdateManager.Ins.Init(client.Config.VersionCode, false);
         client.Init(() =>
         {
             StartRoutine(LoadScene("Level_" + client.Game.Level));
@@ -87,11 +94,13 @@ public sealed class ModMenu : UIMod<ModMenu>, IUpdateListener
     /// <summary>Loads the first level, plays the start effect and opens the board 1.5 s later.</summary>
     public IEnumerator LoadScene(string sceneName)
     {
-        yield return SceneManager.LoadSceneAsync(sceneName);
+        yield return LevelScene.Load(sceneName);
         ClientHooks.PlayEffect("Effect_GetCoinandKey", Transform.Position);
         yield return new WaitForSeconds(BoardDelay);
         BG?.SetActive(false);
         GameBoard.Show();
+        // The board is up: a damaged file found so far (the configuration, a key) is told now, later ones at once.
+        DamagedFiles.TellPlayer();
         yield return new WaitForEndOfFrame();
     }
 
@@ -182,5 +191,7 @@ public sealed class ModMenu : UIMod<ModMenu>, IUpdateListener
         base.OnDestroy();
         SceneManager.SceneLoaded -= OnSceneLoaded;
         LocalizedDict.Ins.UnLoad();
+        // The texts are gone: a damaged file found now waits for the next start-up to be told.
+        DamagedFiles.HoldTelling();
     }
 }

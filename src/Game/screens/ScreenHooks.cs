@@ -22,6 +22,7 @@ public static class ScreenHooks
         ClientHooks.ShowKeyChest = RewardBoard.Show;
         ClientHooks.RefreshShopPreview = () => PersonalBoard.Ins?.RefreshImg();
         ClientHooks.ApplyParkSprite = ApplyParkLook;
+        DamagedFiles.Tell = key => CommonTip.Show(LocalizedUtil.T(key));
     }
 
     /// <summary>A parking-spot decoration shows the design's texture ("Parks/" + name) on its textured quad, as it is

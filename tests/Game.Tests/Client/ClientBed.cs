@@ -24,6 +24,8 @@ public class ClientBed : IDisposable
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
         ClientHooks.ShowTip = Tips.Add;
+        Plumet.DamagedFiles.Reset();
+        Plumet.DamagedFiles.Tell = key => Tips.Add(ClientHooks.Localize(key));
         ClientHooks.PlaySfx = Sounds.Add;
         ClientHooks.Localize = key => "T:" + key;
         ClientHooks.ShowBigGift = () => Boards.Add("BigGift");

@@ -233,20 +233,40 @@ public sealed class ClientLifecycleTests : ClientBed
         Assert.Equal(3, config.InterShow);
     }
 
+    // A damaged packaged configuration or cipher key no longer holds the game on its splash screen: the client
+    // starts with the defaults, the log names the file once, and the player is told once the board is up.
     [Theory]
-    [InlineData("not base64 at all!")]
-    [InlineData("AAAAAAAAAAA=")]
-    public void AConfigurationThatDoesNotDecipherStopsTheClientWithOneClearError(string text)
+    [InlineData("ClientConfig.txt", "not base64 at all!", "ClientConfig")]
+    [InlineData("ClientConfig.txt", "AAAAAAAAAAA=", "ClientConfig")]
+    [InlineData("DESKey.json", "{\"key\":\"short\",\"iv\":\"x\"}", "DESKey")]
+    [InlineData("DESKey.json", "", "DESKey")]
+    [InlineData("AESKey.json", "[]", "AESKey")]
+    public void ADamagedConfigurationOrKeyStartsTheClientWithTheDefaultsAndTellsThePlayer(string file, string text, string named)
     {
-        File.WriteAllText(Path.Combine(ResourcesFolder, "ClientConfig.txt"), text);
+        File.WriteAllText(Path.Combine(ResourcesFolder, file), text);
+        Plumet.Security.KeyAssets.ClearCache();
         using var log = Log.Capture();
+        try
+        {
+            var client = Start();
+            client.Game.AddCoin(5); // a stored value: with a damaged AES key it is not stored under another key
+            Frames(2);
 
-        Assert.ThrowsAny<InvalidOperationException>(() => GameClientHost.Create());
-        Frames(1);
-
-        Assert.Null(GameClientHost.Ins);
-        Assert.Null(GameObject.Find("Client"));
-        Assert.Contains(log.Errors, e => e.Message.Contains("\"ClientConfig\"", StringComparison.Ordinal)
-            && e.Message.Contains("\"DESKey\"", StringComparison.Ordinal));
+            Assert.True(client.Inited);
+            Assert.Same(client, GameClientHost.Ins);
+            Assert.Single(log.Errors, e => e.Message.StartsWith($"Damaged game file {named}: ", StringComparison.Ordinal));
+            if (named != "AESKey")
+            {
+                Assert.Equal(("", 0), (client.Config.CorvaneAppID, client.Config.VersionCode));
+            }
+            Assert.Empty(Tips);
+            Plumet.DamagedFiles.TellPlayer();
+            Plumet.DamagedFiles.TellPlayer();
+            Assert.Equal(["T:" + Plumet.DamagedFiles.MessageKey], Tips);
+        }
+        finally
+        {
+            Plumet.Security.KeyAssets.ClearCache();
+        }
     }
 }

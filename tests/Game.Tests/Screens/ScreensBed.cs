@@ -28,6 +28,8 @@ public class ScreensBed : IDisposable
             File.WriteAllText(Path.Combine(ResourcesFolder, "Scenes", $"Level_{i}.scene.json"), StubLevel);
         }
         addResources?.Invoke(ResourcesFolder);
+        global::UI.LevelScene.Reset();
+        Plumet.DamagedFiles.Reset();
         Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
         Logs = Log.Capture();
         GameProject.Register();

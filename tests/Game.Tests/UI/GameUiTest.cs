@@ -13,6 +13,7 @@ public abstract class GameUiTest : EngineTest
         : base(1d / 60d)
     {
         Recording.Log.Clear();
+        Plumet.DamagedFiles.Reset(); // a missing template here is the test's own, told to nobody
     }
 
     /// <summary>An empty resources folder of the test's own.</summary>

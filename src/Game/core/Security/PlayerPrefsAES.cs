@@ -24,6 +24,13 @@ public static class PlayerPrefsAES
         {
             return AESUtil.Decrypt(stored, AESKey.DefaultKey, AESKey.DefaultIV);
         }
+        catch (InvalidOperationException e)
+        {
+            // The packaged key itself is damaged: nothing stored is readable, and nothing is lost by waiting
+            // for a mended installation (the stored values are left as they are).
+            KeyDamaged(e);
+            return opt;
+        }
         catch (Exception e) when (e is FormatException or CryptographicException)
         {
             // A cut-short store file or a hand edit: read as missing, and say so once (never the value).
@@ -33,8 +40,24 @@ public static class PlayerPrefsAES
         }
     }
 
-    public static void SetString(string key, string value) =>
-        PlayerPrefs.SetString(MD5Util.GetMD5(key), AESUtil.Encrypt(value, AESKey.DefaultKey, AESKey.DefaultIV));
+    public static void SetString(string key, string value)
+    {
+        string cipher;
+        try
+        {
+            cipher = AESUtil.Encrypt(value, AESKey.DefaultKey, AESKey.DefaultIV);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Not stored under another key: the values already stored stay readable once the key is mended.
+            KeyDamaged(e);
+            return;
+        }
+        PlayerPrefs.SetString(MD5Util.GetMD5(key), cipher);
+    }
+
+    private static void KeyDamaged(InvalidOperationException e) =>
+        DamagedFiles.Report(AESKey.DEFAULT_NAME, e.Message, "stored values read as their defaults and new ones are not stored");
 
     public static int GetInt(string key, int opt) =>
         int.TryParse(GetString(key, null), NumberStyles.Integer, Invariant, out var v) ? v : opt;

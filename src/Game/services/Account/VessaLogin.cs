@@ -27,10 +27,16 @@ public static class VessaLogin
     public const string BindCardPath = "/ucenter/user/bind_card";
 
     /// <summary>The account service's host (form posts and its web pages), without a trailing slash.</summary>
-    public static string AccountHost { get; set; } = "https://account.spotline.invalid";
+    public static string AccountHost { get; set; } = DefaultAccountHost;
+
+    /// <summary>The shipped account-service address: a placeholder that never resolves.</summary>
+    public const string DefaultAccountHost = "https://account.spotline.invalid";
+
+    /// <summary>The shipped user-centre address: a placeholder that never resolves.</summary>
+    public const string DefaultUserCenterHost = "https://ucenter.spotline.invalid";
 
     /// <summary>The host of the user-centre page, without a trailing slash.</summary>
-    public static string UserCenterHost { get; set; } = "https://ucenter.spotline.invalid";
+    public static string UserCenterHost { get; set; } = DefaultUserCenterHost;
 
     public static string TERMS_URL => AccountHost + "/ucenter/user/license.html";
 

@@ -20,7 +20,10 @@ public class TarvoAds
     public const string EmptyReply = "返回值为空";
 
     /// <summary>The house-advert API base, without a trailing slash.</summary>
-    public static string BASE_URL = "https://ads.spotline.invalid";
+    public static string BASE_URL = DefaultBaseUrl;
+
+    /// <summary>The shipped house-advert service address: a placeholder that never resolves.</summary>
+    public const string DefaultBaseUrl = "https://ads.spotline.invalid";
 
     /// <summary>The current advert; null until the first fetch succeeds, kept when a later one fails.</summary>
     public TarvoAdInfo? AdInfo;

@@ -1,3 +1,4 @@
+using Plumet;
 using Plumet.Localization;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
@@ -43,7 +44,8 @@ public class UIMod : UIStack
             var t = GetPrefab(n);
             if (t is null)
             {
-                Log.Error($"界面模板不存在: {n}，打开被取消");
+                // A board the game needs and cannot load: the log names it, and the player hears why nothing opened.
+                DamagedFiles.Report(n, "the screen template is missing or damaged", "the screen is not opened");
                 return null;
             }
             list.Add(t);
