@@ -187,7 +187,7 @@ public sealed class VessaUI : UIBehaviour
         inpLoginPassword?.SetTextWithoutNotify(password);
         if (txtVersion != null)
         {
-            txtVersion.Text = "v" + (Config?.Version ?? "") + "\n<size=25>Spotline · All rights reserved · © " + DateTime.Now.Year + "</size>";
+            txtVersion.Text = "v" + (Config?.Version ?? "") + "\n<size=25>Spotline · All rights reserved · © " + Game.GameClock.LocalNow.Year + "</size>";
         }
         ShowUI(uiType);
     }
