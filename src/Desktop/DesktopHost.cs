@@ -181,6 +181,18 @@ public sealed class DesktopHost : IHost, IDisposable
     public string SystemLanguage =>
         CultureInfo.CurrentUICulture.Name is { Length: > 0 } name ? name : "en-US";
 
+    private int _appliedFrameRate = -1;
+
+    // The game's frame-rate setting (none means the window's own 60).
+    private void ApplyTargetFrameRate()
+    {
+        var wanted = Spotline.Engine.Timing.Time.TargetFrameRate;
+        if (wanted == _appliedFrameRate)
+            return;
+        _appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : 60);
+    }
+
     public string DeviceId => _deviceId ??= DeviceIdentity.ReadOrCreate(_deviceIdFolder);
 
     public void PollInput(InputState input)
@@ -211,6 +223,7 @@ public sealed class DesktopHost : IHost, IDisposable
         FrameDrawn?.Invoke(_window);
         _audio.Update();
         _screenAwake.Keep(Screen.SleepTimeout == SleepTimeout.NeverSleep, Raylib.GetTime());
+        ApplyTargetFrameRate();
         // raylib reads the next frame's input in here.
         var presented = System.Diagnostics.Stopwatch.GetTimestamp();
         _window.Present();
@@ -228,6 +241,9 @@ public sealed class DesktopHost : IHost, IDisposable
     /// <summary>Raised on the main thread, at an input poll, for an address that nothing could open: no opener
     /// is installed, or it found no browser or mail program (so the game can tell the player the address).</summary>
     public event Action<Uri>? AddressNotOpened;
+
+    /// <summary>A computer has no motor to run: each vibration the game asks for is written to the log instead.</summary>
+    public void Vibrate() => Log.Info("[Desktop] vibrate (no vibration motor on this machine)");
 
     public void OpenUrl(string url)
     {

@@ -2,14 +2,12 @@ using Plumet.Localization;
 
 namespace Spotline.HostApp;
 
-/// <summary>The few texts the desktop host shows of its own (the quit question, the tip when no browser opens),
-/// in each of the game's languages; English stands in for a language not listed.</summary>
-public static class HostTexts
+/// <summary>The words of the host's own questions and tips (the quit question, the tip when no browser opens) in
+/// each of the game's languages; like the advert stand-in's (<see cref="VideoAdTexts"/>), they belong to the host
+/// application, not to the game's text tables.</summary>
+public sealed record HostTexts(string QuitQuestion, string Quit, string Stay, string NotOpened)
 {
-    /// <summary>The host's texts in one language.</summary>
-    public sealed record Set(string QuitQuestion, string Quit, string Stay, string NotOpened);
-
-    private static readonly Dictionary<LanguageEnum, Set> Sets = new()
+    private static readonly Dictionary<LanguageEnum, HostTexts> ByLanguage = new()
     {
         [LanguageEnum.en] = new("Quit the game?", "Quit", "Stay", "No browser or mail program could be opened. The address:"),
         [LanguageEnum.zh] = new("退出游戏？", "退出", "继续玩", "无法打开浏览器或邮件程序。地址："),
@@ -27,9 +25,12 @@ public static class HostTexts
         [LanguageEnum.th] = new("ออกจากเกมหรือไม่", "ออก", "เล่นต่อ", "ไม่สามารถเปิดเบราว์เซอร์หรือโปรแกรมอีเมลได้ ที่อยู่:"),
     };
 
-    /// <summary>The texts of a language.</summary>
-    public static Set Of(LanguageEnum language) => Sets.TryGetValue(language, out var set) ? set : Sets[LanguageEnum.en];
+    /// <summary>The words in a language, English for one the host does not know.</summary>
+    public static HostTexts For(LanguageEnum language) => ByLanguage.GetValueOrDefault(language) ?? ByLanguage[LanguageEnum.en];
 
-    /// <summary>The texts of the game's current language.</summary>
-    public static Set Current => Of(Localization.Language);
+    /// <summary>The words in the game's current language.</summary>
+    public static HostTexts Current => For(Localization.Language);
+
+    /// <summary>Every language the host speaks.</summary>
+    public static IEnumerable<LanguageEnum> Languages => ByLanguage.Keys;
 }

@@ -40,11 +40,13 @@ public sealed class QuitQuestionOverlay(DesktopBridge bridge) : IWindowOverlay
 
     public void Draw(DrawContext context)
     {
-        if (!bridge.QuitAsked)
-            return;
-        var (w, h) = (context.CanvasWidth, context.CanvasHeight);
-        var font = context.Resources.Font;
-        var texts = HostTexts.Current;
+        if (bridge.QuitAsked)
+            Draw(context.Resources.Font, HostTexts.Current, context.CanvasWidth, context.CanvasHeight);
+    }
+
+    /// <summary>Draws the question with those words over a window of that size.</summary>
+    public static void Draw(TextFont font, HostTexts texts, int w, int h)
+    {
         Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, 160));
         var panel = Panel(w, h);
         Raylib.DrawRectangleRounded(panel, 0.12f, 8, new Color(250, 248, 240, 255));

@@ -74,12 +74,12 @@ public sealed partial class XButtonEvents : IDisposable
         {
             Native.XNextEvent(_display, e);
             var cookie = (XGenericEventCookie*)e;
-            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || !Native.XGetEventData(_display, cookie))
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != _opcode || !Native.XGetEventData(_display, cookie))
                 continue;
             try
             {
-                if (cookie->EvType is XiRawButtonPress or XiRawButtonRelease)
-                    into.Add((((XIRawEvent*)cookie->Data)->Detail, cookie->EvType == XiRawButtonPress));
+                if (cookie->Head.EvType is XiRawButtonPress or XiRawButtonRelease)
+                    into.Add((((XIRawEvent*)cookie->Data)->Detail, cookie->Head.EvType == XiRawButtonPress));
             }
             finally
             {
@@ -106,8 +106,9 @@ public sealed partial class XButtonEvents : IDisposable
         public byte* Mask;
     }
 
+    // What every generic (extension) event starts with.
     [StructLayout(LayoutKind.Sequential)]
-    private unsafe struct XGenericEventCookie
+    private struct XGenericEventHead
     {
         public int Type;
         public nuint Serial;
@@ -115,6 +116,12 @@ public sealed partial class XButtonEvents : IDisposable
         public IntPtr Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct XGenericEventCookie
+    {
+        public XGenericEventHead Head;
         public uint Cookie;
         public void* Data;
     }
@@ -123,12 +130,7 @@ public sealed partial class XButtonEvents : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EvType;
+        public XGenericEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

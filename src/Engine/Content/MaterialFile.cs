@@ -6,7 +6,7 @@ using Spotline.Engine.Scenes;
 namespace Spotline.Engine.Content;
 
 /// <summary>Reads a material resource (.material.json):
-/// <code>{ "shader": "UI/Default", "color": "#RRGGBBAA", "texture": "path", "offset": [u, v], "scale": [u, v],
+/// <code>{ "shader": "UI/Default", "queue": 3000, "color": "#RRGGBBAA", "texture": "path", "offset": [u, v], "scale": [u, v],
 ///   "floats": { "_Stencil": 1, ... }, "colors": { "_TintColor": "#..." } }</code>
 /// Everything but the shader may be left out.</summary>
 internal static class MaterialFile
@@ -19,6 +19,12 @@ internal static class MaterialFile
             ? s.GetString()!
             : throw new SceneFormatException(origin, "shader", "a shader name is required");
         var m = new Material(shader, name);
+        if (root.TryGetProperty("queue", out var q))
+        {
+            m.RenderQueue = q.ValueKind == JsonValueKind.Number && q.TryGetInt32(out var queue)
+                ? queue
+                : throw new SceneFormatException(origin, "queue", "expected a whole number");
+        }
         if (root.TryGetProperty("color", out var c))
         {
             m.Color = Colour(c, origin, "color");

@@ -5,7 +5,7 @@ namespace Spotline.Engine.Content;
 /// <summary>The files of the packaged resources folder by extension-less path (case-sensitive), and the scenes by name.</summary>
 internal sealed class ResourceIndex
 {
-    private static readonly string[] DoubleExtensions = [".template.json", ".scene.json", ".atlas.json", ".material.json"];
+    private static readonly string[] DoubleExtensions = [".template.json", ".scene.json", ".atlas.json", ".material.json", ".mesh.json"];
 
     private static readonly Dictionary<ResourceKind, string[]> Extensions = new()
     {
@@ -15,6 +15,7 @@ internal sealed class ResourceIndex
         [ResourceKind.Sprite] = [".png", ".jpg", ".jpeg"],
         [ResourceKind.Atlas] = [".atlas.json"],
         [ResourceKind.Material] = [".material.json"],
+        [ResourceKind.Mesh] = [".mesh.json"],
         [ResourceKind.AudioClip] = [".wav", ".ogg"],
         [ResourceKind.Template] = [".template.json"],
         [ResourceKind.Scene] = [".scene.json"],

@@ -11,6 +11,7 @@ namespace Spotline.Engine.Content;
 ///   Sprite     .png .jpg .jpeg                              (the whole image, pivot at the centre)
 ///   Atlas      .atlas.json                                  (a <see cref="SpriteAtlas"/>)
 ///   Material   .material.json                               (a <see cref="Graphics.Material"/>)
+///   Mesh       .mesh.json                                   (a <see cref="Graphics.Mesh"/>)
 ///   AudioClip  .wav .ogg
 ///   Template   .template.json                               (a template <see cref="GameObject"/>, to instantiate)
 ///   Scene      .scene.json                                  (loaded by <see cref="SceneManager"/> by file name)
@@ -23,6 +24,7 @@ public enum ResourceKind
     Sprite,
     Atlas,
     Material,
+    Mesh,
     AudioClip,
     Template,
     Scene,

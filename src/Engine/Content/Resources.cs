@@ -39,7 +39,8 @@ public static class Resources
         _ when type == typeof(GameObject) => ResourceKind.Template,
         _ when type == typeof(Texture) => ResourceKind.Texture,
         _ when type == typeof(Material) => ResourceKind.Material,
-        _ => throw new ArgumentException($"{type.Name} is not a resource type (TextAsset, Texture, Sprite, SpriteAtlas, AudioClip, GameObject, Material)."),
+        _ when type == typeof(Mesh) => ResourceKind.Mesh,
+        _ => throw new ArgumentException($"{type.Name} is not a resource type (TextAsset, Texture, Sprite, SpriteAtlas, AudioClip, GameObject, Material, Mesh)."),
     };
 
     public static T? Load<T>(string path) where T : EngineObject
@@ -144,6 +145,8 @@ public static class Resources
                 return ReadAtlas(path, file);
             case ResourceKind.Material:
                 return MaterialFile.Read(NameOf(path), file, RelativeName(file));
+            case ResourceKind.Mesh:
+                return MeshFile.Read(NameOf(path), file, RelativeName(file));
             default:
                 return null;
         }

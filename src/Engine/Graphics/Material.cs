@@ -31,11 +31,19 @@ public class Material : EngineObject
     {
         ShaderName = source.ShaderName;
         Name = source.Name;
+        RenderQueue = source.RenderQueue;
         CopyPropertiesFromMaterial(source);
     }
 
     /// <summary>The drawing program's name; the desktop knows the built-in ones, others draw like the default.</summary>
     public string ShaderName { get; set; }
+
+    /// <summary>Where in the frame it draws: below <see cref="TransparentQueue"/> with the solid things, from it on
+    /// after them, blended over what is behind.</summary>
+    public int RenderQueue { get; set; } = 2000;
+
+    /// <summary>The first queue of see-through materials.</summary>
+    public const int TransparentQueue = 3000;
 
     /// <summary>Bumped by every change, so a drawer that caches what it made from the material knows to redo it.</summary>
     public int Version { get; private set; }

@@ -163,6 +163,15 @@ public sealed class HeadlessHost : IHost, IDisposable
         Log.Info($"[Headless] would open {shown}");
     }
 
+    /// <summary>How many times the game asked for the device's vibration.</summary>
+    public int Vibrations { get; private set; }
+
+    public void Vibrate()
+    {
+        Vibrations++;
+        Log.Info("[Headless] would vibrate");
+    }
+
     public void RequestQuit()
     {
         QuitRequested = true;

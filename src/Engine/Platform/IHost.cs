@@ -45,6 +45,9 @@ public interface IHost
 
     void OpenUrl(string url);
 
+    /// <summary>The device's short vibration, once; a host without a motor logs it.</summary>
+    void Vibrate();
+
     /// <summary>The game asked to quit; the host ends its loop and calls <see cref="EngineRuntime.Shutdown"/>.</summary>
     void RequestQuit();
 }

@@ -33,8 +33,15 @@ public abstract class UiGraphic : Behaviour, IAlphaTarget
     /// <summary>The material used when <see cref="Material"/> is null (null: plain textured, tinted drawing).</summary>
     public virtual UiMaterial? DefaultMaterial => null;
 
-    /// <summary>What the graphic actually draws with.</summary>
-    public UiMaterial? MaterialForRendering => Material ?? DefaultMaterial;
+    /// <summary>What the graphic actually draws with: its material (or the default) with the stencil numbers of the
+    /// masks it is under, or of the mask it is the graphic of (see <see cref="UiStencil"/>).</summary>
+    public UiMaterial? MaterialForRendering => UiStencil.Modify(this, Material ?? DefaultMaterial);
+
+    /// <summary>Asks for the graphic to be laid out and built again (its shape, layout and material).</summary>
+    public void SetAllDirty() => UiRect.Version++;
+
+    /// <summary>Asks for the graphic's material to be worked out again (stencil numbers included).</summary>
+    public void SetMaterialDirty() => UiRect.Version++;
 
     public UiRect Rect => rect is not null && rect.IsAlive() ? rect : rect = GameObject.GetOrAddComponent<UiRect>();
 

@@ -3,9 +3,9 @@ using Spotline.Engine.Scenes;
 
 namespace Spotline.Engine.UI;
 
-/// <summary>Clips everything below it to the rectangle of the graphic on its object; the graphic itself is
-/// drawn only when <see cref="ShowMaskGraphic"/> is set. Only rectangular shapes clip (the window draws with a
-/// scissor, not a stencil).</summary>
+/// <summary>Clips everything below it to the shape of the graphic on its object (its opaque pixels, through the
+/// stencil; see <see cref="UiStencil"/>), and to that graphic's rectangle for drawing and pointer hits alike; the
+/// graphic itself shows only when <see cref="ShowMaskGraphic"/> is set. Without a graphic it clips to its rectangle.</summary>
 [SceneComponent]
 public sealed class UiMask : Behaviour
 {

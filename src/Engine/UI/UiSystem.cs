@@ -160,7 +160,8 @@ public static class UiSystem
         batch.DfsIndex = dfsCounter++;
         batch.ScaleFactor = p.Canvas.ScaleFactor;
         batch.Raycastable = false;
-        Walk(p.Canvas.Transform, p.Canvas, p.Alpha, p.Blocks, p.Clip, p.Clipped, raycast: false, p.Root);
+        // The stencil counts masks afresh in every sorting canvas, as its masks have cleared their bits again by its end.
+        Walk(p.Canvas.Transform, p.Canvas, p.Alpha, p.Blocks, p.Clip, p.Clipped, raycast: false, p.Root, stencil: 0);
         batch.Count = items.Count - batch.Start;
         for (var i = batch.Start; i < items.Count; i++)
         {
@@ -238,7 +239,7 @@ public static class UiSystem
         return b;
     }
 
-    private static void Walk(Transform t, UiCanvas batchCanvas, float alpha, bool blocks, Rect clip, bool clipped, bool raycast, int root)
+    private static void Walk(Transform t, UiCanvas batchCanvas, float alpha, bool blocks, Rect clip, bool clipped, bool raycast, int root, int stencil)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed)
@@ -251,6 +252,7 @@ public static class UiSystem
         UiContentSizeFitter? fitter = null;
         var clipsChildren = false;
         var maskShowsGraphic = true;
+        UiMask? mask = null;
         var comps = go.components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -287,6 +289,7 @@ public static class UiSystem
                 case UiMask m when m.Enabled:
                     clipsChildren = true;
                     maskShowsGraphic = m.ShowMaskGraphic;
+                    mask = m;
                     break;
                 case UiSelectable s when s.Enabled:
                     s.ApplyState();
@@ -307,11 +310,19 @@ public static class UiSystem
             }
             rect.Refresh();
         }
+        // A mask with a graphic writes the graphic's shape into the stencil (drawn even when not shown, with its
+        // colour off), and everything below it is drawn one stencil level deeper.
+        var stencilMask = mask is not null && graphic is not null && stencil < UiStencil.MaxDepth;
+        var (ownClip, ownClipped) = (clip, clipped);
+        var baseMaterial = graphic?.Material ?? graphic?.DefaultMaterial;
         if (graphic is not null)
         {
+            var material = stencilMask
+                ? UiStencil.MaskMaterial(baseMaterial, stencil, maskShowsGraphic)
+                : UiStencil.MaskedMaterial(baseMaterial, stencil);
             items.Add(new UiDrawItem(graphic, alpha, clip, clipped,
                 Hittable: raycast && blocks && graphic.RaycastTarget,
-                Visible: maskShowsGraphic));
+                Visible: maskShowsGraphic || stencilMask, material));
         }
         layout?.Arrange();
         if (clipsChildren && rect is not null)
@@ -326,7 +337,13 @@ public static class UiSystem
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i], batchCanvas, alpha, blocks, clip, clipped, raycast, root);
+            Walk(children[i], batchCanvas, alpha, blocks, clip, clipped, raycast, root, stencilMask ? stencil + 1 : stencil);
+        }
+        if (stencilMask)
+        {
+            // The mask's bit is cleared again where it was written, so the masks after it start from the same stencil.
+            items.Add(new UiDrawItem(graphic!, alpha, ownClip, ownClipped, Hittable: false, Visible: true,
+                UiStencil.UnmaskMaterial(baseMaterial, stencil)));
         }
     }
 

@@ -165,7 +165,7 @@ public class GameModule : Behaviour, BaseModule
     {
         if (num < 0)
         {
-            Log.Error("使用金币数量有误");
+            Log.Error("Spending a negative number of coins refused");
             return false;
         }
         var coin = Coin;
@@ -215,7 +215,7 @@ public class GameModule : Behaviour, BaseModule
     {
         if (num < 0)
         {
-            Log.Error("使用钥匙数量有误");
+            Log.Error("Spending a negative number of keys refused");
             return false;
         }
         var key = Key;

@@ -58,6 +58,8 @@ public sealed class RunTests
         Assert.Equal(1, play.Sounds.Count(s => s == "Crash"));
         Assert.Equal(1, play.Count(PlayEventKind.Shake));
         Assert.Equal(1, play.Logs.Count(l => l.Message == "Car crashed. Game Over."));
+        // The device vibrates once for the crash (headless, the host says it would).
+        Assert.Equal(1, play.Logs.Count(l => l.Message == "[Headless] would vibrate"));
         Assert.Equal(GameState.End, play.Controller.state);
 
         // The next press anywhere restarts the level from scratch.

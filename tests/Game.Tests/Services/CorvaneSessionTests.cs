@@ -290,6 +290,8 @@ public sealed class CorvaneSessionTests : IDisposable
     [InlineData("garbage")]
     [InlineData("[{\"type\":\"stat\",\"seq\":1},{\"ty")]
     [InlineData("\0\0\0\0\0\0")]
+    [InlineData("[1,2,3]")] // not events: would stop every upload
+    [InlineData("invalid UTF-8")]
     public void ADamagedEventFileIsReadFromItsLastGoodCopyAndTheLogSaysSoOnce(string damage)
     {
         rig.Start(uid: null);
@@ -298,7 +300,16 @@ public sealed class CorvaneSessionTests : IDisposable
         {
             CorvaneCenter.AddLog(CorvaneRig.Event(seq));
         }
-        File.WriteAllText(current, damage);
+        if (damage == "invalid UTF-8")
+        {
+            // Read leniently these bytes would become stand-in characters inside an event: a silent change.
+            var bytes = File.ReadAllBytes(current);
+            File.WriteAllBytes(current, [.. bytes[..20], 0xC3, 0x28, 0xFF, .. bytes[20..]]);
+        }
+        else
+        {
+            File.WriteAllText(current, damage);
+        }
         using var log = Log.Capture();
 
         rig.Restart();

@@ -24,7 +24,7 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
             var renderer = renderers[i];
             if (!context.Sees(renderer.GameObject, renderer.Transform.Position))
                 continue;
-            if (renderer.Color.A * (renderer.SharedMaterial?.Color.A ?? 1f) < 0.999f)
+            if (renderer.Color.A * (renderer.SharedMaterial?.Color.A ?? 1f) < 0.999f || renderer.SharedMaterial?.RenderQueue >= Material.TransparentQueue)
             {
                 var position = renderer.Transform.Position;
                 _seeThrough.Add((Vector3.Transform(position, context.View).Z, renderer));

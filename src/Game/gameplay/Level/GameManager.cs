@@ -5,6 +5,7 @@ using Spotline.Engine.Controls;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 using UI;
@@ -407,7 +408,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
         state = GameState.End;
         CameraShake.Ins?.ShakeFor(0.2f, 0.2f);
-        // The platform's short vibration: the desktop has no motor, so there is nothing to drive.
+        Handheld.Vibrate();
         PlaySound("Audio/Crash");
         Log.Info("Car crashed. Game Over.");
     }

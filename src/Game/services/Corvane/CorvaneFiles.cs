@@ -15,7 +15,8 @@ internal sealed class CorvaneFiles
     // suffix keeps a stray temp file out of the event listing (its name is not all digits).
     internal const string TempSuffix = PrivateFile.TempSuffix;
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    // Strict on reading: bytes that are not UTF-8 are damage, not text to be read with stand-in characters.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     // Paths whose last write failed; a storage that stays full is reported once, not every five seconds.
     private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
@@ -81,6 +82,11 @@ internal sealed class CorvaneFiles
             Log.Warning("[CorvaneCenter] could not read " + path + ": " + e.Message);
             return null;
         }
+        catch (DecoderFallbackException)
+        {
+            // Reported by the caller as damage, with what it does instead.
+            return null;
+        }
     }
 
     /// <summary>The file's object, or null when it is missing; an unreadable or non-object text gives an empty
@@ -115,13 +121,26 @@ internal sealed class CorvaneFiles
         {
             return new JArray();
         }
+        JArray salvaged;
         if (text != null && JToken.OptParse(text, null) is JArray whole)
         {
-            return whole;
+            if (whole.All(e => e is JObject))
+            {
+                return whole;
+            }
+            // Every event is an object: anything else in the list is damage, and would stop every upload.
+            salvaged = new JArray(whole.Where(e => e is JObject).ToList());
         }
-        var salvaged = EventText.Read(text);
+        else
+        {
+            salvaged = new JArray(EventText.Read(text).Where(e => e is JObject).ToList());
+        }
         var copyPath = PrivateFile.LastGoodPath(path);
         var copy = File.Exists(copyPath) ? JToken.OptParse(ReadText(copyPath) ?? "", null) as JArray : null;
+        if (copy != null && !copy.All(e => e is JObject))
+        {
+            copy = null;
+        }
         if (copy != null && copy.Count >= salvaged.Count)
         {
             Damaged(path, $"damaged; its last good copy with {copy.Count} events is used");

@@ -7,14 +7,15 @@ using Spotline.Engine.Scenes;
 namespace Plumet;
 
 /// <summary>A screen-filling band with a rectangular hole, on the camera's near plane: everything but the hole
-/// is covered with the mask's colour. The hole is set in screen pixels, or around a point of the scene.</summary>
+/// is covered, drawn with the mask's material. The hole is set in screen pixels, or around a point of the scene.</summary>
 [SceneComponent]
 public sealed class QuadMask : Behaviour
 {
     private static readonly Vector3[] mSides = new Vector3[4];
 
     public Camera? Camera;
-    public Color Material = new(0, 0, 0, 0.6f);
+    /// <summary>What the band is drawn with; without one, a see-through black.</summary>
+    public Material? Material;
     public bool UseCameraZ = true;
     public Rect rect;
     public Vector3[] verts = new Vector3[8];
@@ -42,8 +43,8 @@ public sealed class QuadMask : Behaviour
         var c = GetWorldCorners(Camera, Camera.NearClipPlane, null);
         for (var i = 0; i < 4; i++)
         {
-            var p = c[i] - Transform.Position;
-            verts[i] = p with { Z = 0 };
+            // In the mask's own space, which turns with the camera it sits under.
+            verts[i] = Transform.InverseTransformPoint(c[i]) with { Z = 0 };
             verts[i + 4] = verts[i];
         }
         cornerScreen = new Vector2(Vector3.Distance(verts[1], verts[2]), Vector3.Distance(verts[0], verts[1]));
@@ -57,7 +58,8 @@ public sealed class QuadMask : Behaviour
         filter.Primitive = PrimitiveType.Custom;
         filter.Mesh = mesh;
         var renderer = GameObject.GetOrAddComponent<MeshRenderer>();
-        renderer.Color = Material;
+        Material ??= new Material("Unlit/Transparent", "QuadMask") { Color = new Color(0, 0, 0, 0.6f), RenderQueue = Spotline.Engine.Graphics.Material.TransparentQueue };
+        renderer.SharedMaterial = Material;
         renderer.Lit = false;
     }
 

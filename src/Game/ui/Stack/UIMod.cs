@@ -23,7 +23,7 @@ public class UIMod : UIStack
         var template = GetPrefab(name);
         if (template is null)
         {
-            Log.Error($"界面模板不存在: {name}");
+            Log.Error($"No screen template \"{name}\"");
             return null;
         }
         return Spawn(template);

@@ -217,7 +217,7 @@ public class UIStack : UIPool
         var list = new List<GameObject>();
         if (templates is null)
         {
-            Log.Error("界面打开失败: 没有给出界面模板");
+            Log.Error("Screen not opened: no template was given");
             return null;
         }
         var i = 0;
@@ -225,7 +225,7 @@ public class UIStack : UIPool
         {
             if (t is null || !t.IsAlive())
             {
-                Log.Error($"界面打开失败: 第{i + 1}个界面模板不存在");
+                Log.Error($"Screen not opened: template {i + 1} of the list does not exist");
                 return null;
             }
             list.Add(t);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spotline.Engine.UI;
+using Spotline.Desktop.Rendering;
 
 namespace Spotline.Desktop.Rendering.Drawers.Ui;
 
@@ -11,7 +12,8 @@ namespace Spotline.Desktop.Rendering.Drawers.Ui;
 /// top-left), switches the scissor for clipped widgets and the grey shader for greyed ones.
 /// The triangles of a frame are collected first and handed over at <see cref="EndFrame"/> grouped by texture
 /// and state: every change of texture is a draw call of its own, and on the software renderer a draw call
-/// costs more than the pixels of a small widget. A widget only moves ahead of earlier ones it does not overlap,
+/// costs more than the pixels of a small widget. A mask's graphic writes the stencil and the widgets under it test it,
+/// by the numbers of the material the draw list gives each widget (see UiStencil). A widget only moves ahead of earlier ones it does not overlap,
 /// so the picture is the same as drawing in order. Triangles wholly outside their clip are dropped.
 /// </summary>
 public sealed class UiPainter : IDisposable
@@ -26,8 +28,26 @@ public sealed class UiPainter : IDisposable
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (c.a < 0.001) discard;
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(g, g, g, c.a);
+        }
+        """;
+
+    // raylib's default drawing, except that a see-through pixel is not drawn at all: a mask's graphic then writes
+    // the stencil only where it shows, so a round sprite masks round.
+    private const string ClipFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (c.a < 0.001) discard;
+            finalColor = c;
         }
         """;
 
@@ -35,6 +55,7 @@ public sealed class UiPainter : IDisposable
     private const float OverlapMargin = 1f;
 
     private readonly Shader _grey;
+    private readonly Shader _clip;
     private readonly List<PaintState> _states = [];
     private readonly List<PaintVertex> _vertices = [];
     private readonly List<Run> _runs = [];
@@ -45,6 +66,7 @@ public sealed class UiPainter : IDisposable
     public UiPainter()
     {
         _grey = Raylib.LoadShaderFromMemory(null, GreyFragment);
+        _clip = Raylib.LoadShaderFromMemory(null, ClipFragment);
     }
 
     /// <summary>Canvas pixels per canvas unit for the batch being drawn.</summary>
@@ -57,10 +79,15 @@ public sealed class UiPainter : IDisposable
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Sets the clip (canvas units) and the material for the next triangles.</summary>
-    public void Begin(in UiDrawItem item) => Begin(item.Clip, item.Clipped, item.Graphic.MaterialForRendering?.IsGrey == true);
+    public void Begin(in UiDrawItem item)
+    {
+        var material = item.Material ?? item.Graphic.Material ?? item.Graphic.DefaultMaterial;
+        Begin(item.Clip, item.Clipped, material?.IsGrey == true, material);
+    }
 
-    /// <summary>Sets the clip (canvas units; none when not <paramref name="clipped"/>) and the shader for the next triangles.</summary>
-    public void Begin(Engine.Graphics.Rect clip, bool clipped, bool grey = false)
+    /// <summary>Sets the clip (canvas units; none when not <paramref name="clipped"/>), the shader and the stencil
+    /// numbers of <paramref name="material"/> (if it has them) for the next triangles.</summary>
+    public void Begin(Engine.Graphics.Rect clip, bool clipped, bool grey = false, Engine.Graphics.Material? material = null)
     {
         var state = PaintState.Plain;
         if (clipped)
@@ -73,6 +100,18 @@ public sealed class UiPainter : IDisposable
             state = state with { Clipped = true, X = x, Y = y, W = Math.Max(0, w), H = Math.Max(0, h) };
         }
         state = state with { Grey = grey };
+        if (material is not null && material.GetInt(UiStencil.StencilComp) is var comp and > 0)
+        {
+            state = state with
+            {
+                StencilComp = comp,
+                StencilRef = material.GetInt(UiStencil.StencilId),
+                StencilOp = material.GetInt(UiStencil.StencilOpName),
+                ReadMask = material.GetInt(UiStencil.StencilReadMask),
+                WriteMask = material.GetInt(UiStencil.StencilWriteMask),
+                ColorOff = material.HasProperty(UiStencil.ColorMask) && material.GetInt(UiStencil.ColorMask) == 0,
+            };
+        }
         _state = StateIndex(state);
     }
 
@@ -128,19 +167,54 @@ public sealed class UiPainter : IDisposable
                 Raylib.BeginScissorMode(state.X, state.Y, state.W, state.H);
             }
         }
-        if (state.Grey != _applied.Grey)
+        var shader = Shader(state);
+        if (shader?.Id != Shader(_applied)?.Id)
         {
-            if (state.Grey)
+            if (shader is { } begin)
             {
-                Raylib.BeginShaderMode(_grey);
+                Raylib.BeginShaderMode(begin);
             }
             else
             {
                 Raylib.EndShaderMode();
             }
         }
+        if (state.StencilKey != _applied.StencilKey)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (state.StencilComp > 0)
+            {
+                GlStencil.Set(Compare(state.StencilComp), state.StencilRef, (uint)state.ReadMask, Operation(state.StencilOp), (uint)state.WriteMask);
+            }
+            else
+            {
+                GlStencil.Off();
+            }
+            Rlgl.ColorMask(!state.ColorOff, !state.ColorOff, !state.ColorOff, !state.ColorOff);
+        }
         _applied = state;
     }
+
+    private Shader? Shader(in PaintState state) => state.Grey ? _grey : state.WritesStencil ? _clip : null;
+
+    // The material numbers (the toolkit's comparison and operation kinds) as OpenGL's.
+    private static uint Compare(int comp) => comp switch
+    {
+        >= 1 and <= 8 => 0x0200u + (uint)(comp - 1),
+        _ => 0x0207u,
+    };
+
+    private static uint Operation(int op) => op switch
+    {
+        1 => 0u,        // zero
+        2 => 0x1E01u,   // replace
+        3 => 0x1E02u,   // increment, saturating
+        4 => 0x1E03u,   // decrement, saturating
+        5 => 0x150Au,   // invert
+        6 => 0x8507u,   // increment, wrapping
+        7 => 0x8508u,   // decrement, wrapping
+        _ => 0x1E00u,   // keep
+    };
 
     /// <summary>Canvas pixel of a point of a widget's local space.</summary>
     public Vector2 ToPixels(in Matrix4x4 localToWorld, Vector2 local)
@@ -207,6 +281,16 @@ public sealed class UiPainter : IDisposable
     private void Submit()
     {
         var runs = CollectionsMarshal.AsSpan(_runs);
+        foreach (var st in _states)
+        {
+            if (st.StencilComp > 0)
+            {
+                // Masks start from an empty stencil every frame (no scissor is on here, so all of it is cleared).
+                Rlgl.DrawRenderBatchActive();
+                GlStencil.Clear();
+                break;
+            }
+        }
         // A run's layer: above every earlier run it overlaps, on the same layer as one of its own key so the
         // two share a draw call. Overlapping runs keep their order; the others may be drawn in any order.
         for (var i = 0; i < runs.Length; i++)
@@ -265,12 +349,22 @@ public sealed class UiPainter : IDisposable
 
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
-    public void Dispose() => Raylib.UnloadShader(_grey);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_grey);
+        Raylib.UnloadShader(_clip);
+    }
 
     // The scissor (canvas pixels, top-left origin) and shader the triangles of a widget are drawn with.
-    private readonly record struct PaintState(bool Clipped, int X, int Y, int W, int H, bool Grey)
+    // The stencil numbers are a material's (none when StencilComp is 0).
+    private readonly record struct PaintState(bool Clipped, int X, int Y, int W, int H, bool Grey,
+        int StencilComp = 0, int StencilRef = 0, int StencilOp = 0, int ReadMask = 0, int WriteMask = 0, bool ColorOff = false)
     {
         public static readonly PaintState Plain = default;
+
+        public bool WritesStencil => StencilComp > 0 && WriteMask != 0 && StencilOp != 0;
+
+        public (int, int, int, int, int, bool) StencilKey => (StencilComp, StencilRef, StencilOp, ReadMask, WriteMask, ColorOff);
     }
 
     private readonly record struct PaintVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A);

@@ -1,0 +1,96 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Spotline.Desktop.Rendering;
+
+/// <summary>
+/// The few OpenGL stencil calls rlgl does not offer, taken from the GL library raylib already loaded (through
+/// glXGetProcAddress, as GL 3.3 entry points have to be on Linux). Everything here needs the window's context
+/// current on the calling thread, and the caller flushes rlgl's batch before changing the state.
+/// </summary>
+public static unsafe partial class GlStencil
+{
+    private const uint StencilTest = 0x0B90, StencilBufferBit = 0x0400;
+    private const uint StencilBits = 0x0D57;
+    private const uint Keep = 0x1E00;
+
+    private static delegate* unmanaged<uint, void> _enable, _disable, _clear, _stencilMask;
+    private static delegate* unmanaged<int, void> _clearStencil;
+    private static delegate* unmanaged<uint, int, uint, void> _stencilFunc;
+    private static delegate* unmanaged<uint, uint, uint, void> _stencilOp;
+    private static delegate* unmanaged<uint, int*, void> _getInteger;
+    private static delegate* unmanaged<uint> _getError;
+    private static bool _loaded;
+
+    /// <summary>Bits of stencil the bound framebuffer (the window's) has; 0 when there is none.</summary>
+    public static int Bits()
+    {
+        Load();
+        Rlgl.DrawRenderBatchActive();
+        var bits = 0;
+        _getInteger(StencilBits, &bits);
+        // Drop an error a core context may raise for the old query, so nothing later trips over it.
+        while (_getError() != 0)
+        {
+        }
+        return bits;
+    }
+
+    /// <summary>Clears the whole stencil to 0 (a scissor in force limits it, so call it with none).</summary>
+    public static void Clear()
+    {
+        Load();
+        _stencilMask(0xFF);
+        _clearStencil(0);
+        _clear(StencilBufferBit);
+    }
+
+    /// <summary>Tests each pixel's stencil (<paramref name="reference"/> against it, both through
+    /// <paramref name="readMask"/>, by the GL comparison) and on a pass writes by the GL operation through
+    /// <paramref name="writeMask"/>; a failing pixel keeps its stencil and is not drawn.</summary>
+    public static void Set(uint compare, int reference, uint readMask, uint pass, uint writeMask)
+    {
+        Load();
+        _enable(StencilTest);
+        _stencilFunc(compare, reference, readMask);
+        _stencilOp(Keep, Keep, pass);
+        _stencilMask(writeMask);
+    }
+
+    /// <summary>Stencil testing off, writing allowed again (for the next clear).</summary>
+    public static void Off()
+    {
+        Load();
+        _disable(StencilTest);
+        _stencilMask(0xFF);
+    }
+
+    private static void Load()
+    {
+        if (_loaded)
+            return;
+        _loaded = true;
+        _enable = (delegate* unmanaged<uint, void>)Proc("glEnable");
+        _disable = (delegate* unmanaged<uint, void>)Proc("glDisable");
+        _clear = (delegate* unmanaged<uint, void>)Proc("glClear");
+        _stencilMask = (delegate* unmanaged<uint, void>)Proc("glStencilMask");
+        _clearStencil = (delegate* unmanaged<int, void>)Proc("glClearStencil");
+        _stencilFunc = (delegate* unmanaged<uint, int, uint, void>)Proc("glStencilFunc");
+        _stencilOp = (delegate* unmanaged<uint, uint, uint, void>)Proc("glStencilOp");
+        _getInteger = (delegate* unmanaged<uint, int*, void>)Proc("glGetIntegerv");
+        _getError = (delegate* unmanaged<uint>)Proc("glGetError");
+        if (_enable == null || _stencilFunc == null || _stencilOp == null || _stencilMask == null || _clear == null || _clearStencil == null
+            || _getInteger == null || _getError == null)
+            throw new InvalidOperationException("The OpenGL stencil calls could not be found.");
+    }
+
+    private static IntPtr Proc(string name)
+    {
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* p = bytes)
+            return glXGetProcAddressARB(p);
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXGetProcAddressARB(byte* name);
+}
