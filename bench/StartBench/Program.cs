@@ -23,7 +23,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "bare")
             return BareWindow.Run();
         var rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 10;
-        var root = RepoRoot();
+        var root = RepoPaths.Root;
         var game = Path.Combine(root, "src", "Player", "bin", "Release", "net10.0", "Spotline");
         if (!File.Exists(game))
         {
@@ -79,13 +79,5 @@ public static class Program
             return double.NaN;
         var sorted = values.Order().ToList();
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
-    }
-
-    private static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Spotline.sln")))
-                return d.FullName;
-        throw new InvalidOperationException("not inside the repository");
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Spotline.Desktop.Rendering;
 using Spotline.Engine.Frame;
-using Spotline.Engine.Platform;
-using Spotline.Engine.Scenes;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
+using Spotline.Engine.Platform;
+using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 using EngineColor = Spotline.Engine.Graphics.Color;
 
@@ -84,14 +84,11 @@ public sealed class StencilWindowTests(WindowFixture fixture)
 
     private static void StartOverRepositoryResources(IHost host)
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
-            dir = dir.Parent;
         var data = Directory.CreateTempSubdirectory("spotline-masks-");
         EngineRuntime.Shutdown();
         EngineRuntime.Start(host, new EngineSettings
         {
-            DataFolder = data.FullName, ResourcesFolder = Path.Combine(dir!.FullName, "assets", "Resources"), LogToConsole = false, LogToFile = false,
+            DataFolder = data.FullName, ResourcesFolder = RepoPaths.Resources, LogToConsole = false, LogToFile = false,
         });
         Game.GameProject.Register();
     }

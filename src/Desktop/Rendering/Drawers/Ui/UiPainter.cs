@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Spotline.Engine.UI;
 using Spotline.Desktop.Rendering;
+using Spotline.Engine.UI;
 
 namespace Spotline.Desktop.Rendering.Drawers.Ui;
 
