@@ -7,7 +7,7 @@ namespace Spotline.Desktop.Rendering.Drawers;
 
 /// <summary>
 /// Draws the live particles of every active <see cref="ParticleEffect"/> as billboards facing the camera: flat
-/// squares, or soft puffs whose edge fades out, once per material of the effect (textured and tinted by it). They blend over the scene and do not hide one another. Effects inside
+/// squares, or soft puffs whose edge fades out, by their sorting layer and order, once per material of the effect (textured and tinted by it). They blend over the scene and do not hide one another. Effects inside
 /// the interface are the canvas drawer's.
 /// </summary>
 public sealed class ParticleDrawer(RenderResources resources) : IDrawer
@@ -18,11 +18,22 @@ public sealed class ParticleDrawer(RenderResources resources) : IDrawer
 
     public DrawPass Pass => DrawPass.World;
 
+    private readonly List<ParticleEffect> _effects = [];
+
     public void Draw(DrawContext context)
     {
-        var effects = ParticleEffect.Active;
-        if (effects.Count == 0 || context.Camera is not { } camera)
+        if (ParticleEffect.Active.Count == 0 || context.Camera is not { } camera)
             return;
+        // By sorting layer and order (stable, so equal ones keep the order they were enabled in).
+        var effects = _effects;
+        effects.Clear();
+        foreach (var e in ParticleEffect.Active)
+        {
+            var at = effects.Count;
+            while (at > 0 && Later(effects[at - 1], e))
+                at--;
+            effects.Insert(at, e);
+        }
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         Rlgl.DrawRenderBatchActive();
@@ -59,6 +70,9 @@ public sealed class ParticleDrawer(RenderResources resources) : IDrawer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private static bool Later(Renderer a, Renderer b) =>
+        a.SortingLayer != b.SortingLayer ? a.SortingLayer > b.SortingLayer : a.SortingOrder > b.SortingOrder;
 
     private static void Square(Vector3 c, Vector3 r, Vector3 u, Raylib_cs.Color color)
     {

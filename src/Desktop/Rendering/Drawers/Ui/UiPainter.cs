@@ -18,25 +18,22 @@ namespace Spotline.Desktop.Rendering.Drawers.Ui;
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
-    private const string GreyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (c.a < 0.001) discard;
+    // raylib's default drawing, except that a see-through pixel is not drawn at all: a mask's graphic then writes
+    // the stencil only where it shows, so a round sprite masks round. The grey one turns the colour to its luminance.
+    private const string ClipFragment = $$"""
+        {{FragmentHead}}
+            finalColor = c;
+        }
+        """;
+
+    private const string GreyFragment = $$"""
+        {{FragmentHead}}
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(g, g, g, c.a);
         }
         """;
 
-    // raylib's default drawing, except that a see-through pixel is not drawn at all: a mask's graphic then writes
-    // the stencil only where it shows, so a round sprite masks round.
-    private const string ClipFragment = """
+    private const string FragmentHead = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -47,8 +44,6 @@ public sealed class UiPainter : IDisposable
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (c.a < 0.001) discard;
-            finalColor = c;
-        }
         """;
 
     // Room around a run's bounds when testing overlap: the rasteriser snaps vertices to a sub-pixel grid.
