@@ -1,86 +1,79 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Spotline.WindowBench;
 
 /// <summary>
-/// Runs the game's window (with --profile) and the bare raylib picture by turns, several rounds, each in its own
-/// process so neither warms the other, and prints their median frame times side by side with the ratio.
+/// The window's figures beside bare raylib programs, the sides run by turns, each in its own process:
+///   (no word) [ROUNDS] [FRAMES]  median frame time of the game (--profile) and of a bare program drawing a busy
+///                                level's picture;
+///   start [ROUNDS]               time from a process's start to its first frame: a bare window, the built game
+///                                (its start picture and its first engine frame) and the README's ./run.sh.
 /// Needs a display and the built game (./run.sh --frames 1 builds it).
 /// </summary>
 public static partial class Program
 {
+    // The game's log line for its start picture (the start scene's backdrop, drawn as soon as the window is open).
+    private const string GamePicture = "Start picture shown";
+
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "bare")
+        switch (args.FirstOrDefault())
         {
-            return BarePicture.Run(Int(args, 1, 600), 540, 960);
+            case "bare":
+                return BarePicture.Run(Sides.Int(args, 1, 600), 540, 960);
+            case "bare-window":
+                return BareWindow.Run();
+            case "start":
+                return Start(Sides.Int(args, 1, 10));
+            default:
+                return Frames(Sides.Int(args, 0, 3), Sides.Int(args, 1, 600));
         }
-        var rounds = Int(args, 0, 3);
-        var frames = Int(args, 1, 600);
-        var root = RepoPaths.Root;
-        var game = Path.Combine(root, "src", "Player", "bin", "Release", "net10.0", "Spotline");
-        if (!File.Exists(game))
+    }
+
+    private static int Frames(int rounds, int frames)
+    {
+        if (Sides.Game(out _) is not { } game)
         {
-            Console.Error.WriteLine($"The built game is not at {game}; run ./run.sh --frames 1 first.");
             return 2;
         }
-        var self = Environment.ProcessPath!;
         var data = Directory.CreateTempSubdirectory("spotline-windowbench").FullName;
-        (string Name, string File, string Args)[] sides =
+        Sides.Compare(
         [
-            ("bare raylib picture", self, $"bare {frames}"),
-            ("Level_60, no board", game, $"--scene Level_60 --profile --frames {frames} --data {data}"),
-            ("start with its board", game, $"--profile --frames {frames} --data {data}"),
-        ];
-        var medians = sides.Select(_ => new List<double>()).ToArray();
-        for (var r = 0; r < rounds; r++)
-        {
-            for (var s = 0; s < sides.Length; s++)
-            {
-                if (Measure(sides[s].File, sides[s].Args) is { } ms)
-                {
-                    medians[s].Add(ms);
-                }
-            }
-        }
-        var bare = Median(medians[0]);
-        Console.WriteLine($"{"",-24} {"median ms",10} {"x bare",8}");
-        for (var s = 0; s < sides.Length; s++)
-        {
-            var m = Median(medians[s]);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sides[s].Name,-24} {m,10:F2} {m / bare,8:F2}"));
-        }
+            new("bare raylib picture", Sides.Self, $"bare {frames}", ReadMedian),
+            new("Level_60, no board", game, $"--scene Level_60 --profile --frames {frames} --data {data}", ReadMedian),
+            new("start with its board", game, $"--profile --frames {frames} --data {data}", ReadMedian),
+        ], rounds, "F2");
         Directory.Delete(data, true);
         return 0;
     }
 
-    private static double? Measure(string file, string args)
+    private static int Start(int rounds)
     {
-        var info = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var p = Process.Start(info)!;
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        var m = MedianLine().Match(output);
+        if (Sides.Game(out var root) is not { } game)
+        {
+            return 2;
+        }
+        var data = Directory.CreateTempSubdirectory("spotline-startbench").FullName;
+        var first = Sides.TimeToLine(Sides.FirstFrameMarker);
+        Sides.Run(new("first start", game, $"--frames 1 --data {data}", first)); // the first start writes the data folder
+        Sides.Compare(
+        [
+            new("bare raylib window", Sides.Self, "bare-window", first),
+            new("game: start picture", game, $"--frames 1 --data {data}", Sides.TimeToLine(GamePicture)),
+            new("game: first frame", game, $"--frames 1 --data {data}", first),
+            new("./run.sh: first frame", Path.Combine(root, "run.sh"), $"--frames 1 --data {data}", first),
+        ], rounds, "F0");
+        Directory.Delete(data, true);
+        return 0;
+    }
+
+    private static double? ReadMedian(System.Diagnostics.Process process, System.Diagnostics.Stopwatch _)
+    {
+        var m = MedianLine().Match(process.StandardOutput.ReadToEnd());
         return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
     }
 
     [GeneratedRegex(@"profile: \d+ frames, median ([\d.]+) ms")]
     private static partial Regex MedianLine();
-
-    private static double Median(List<double> values)
-    {
-        if (values.Count == 0)
-        {
-            return double.NaN;
-        }
-        values.Sort();
-        return values[values.Count / 2];
-    }
-
-    private static int Int(string[] args, int index, int fallback)
-        => args.Length > index && int.TryParse(args[index], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
 }

@@ -22,7 +22,9 @@ public sealed class GameInWindow : IDisposable
 
     /// <param name="levels">Scene text by level scene name; null copies the repository's first two levels.</param>
     /// <param name="language">The stored language the game starts in (a name such as "th"), or null for the machine's.</param>
-    public GameInWindow(WindowFixture fixture, ITestOutputHelper? output = null, IReadOnlyDictionary<string, string>? levels = null, string? language = null)
+    /// <param name="stored">Sets further stored values before the start scene loads (a stored level, say).</param>
+    public GameInWindow(WindowFixture fixture, ITestOutputHelper? output = null, IReadOnlyDictionary<string, string>? levels = null, string? language = null,
+        Action? stored = null)
     {
         _fixture = fixture;
         _output = output;
@@ -45,6 +47,7 @@ public sealed class GameInWindow : IDisposable
             GameProject.Register();
             if (language != null)
                 Plumet.Security.PlayerPrefsAES.SetString("lang", language);
+            stored?.Invoke();
             _pump = HostApplication.StartPump(HostApplication.Install(_data.FullName, new WindowShell()));
             SceneManager.LoadScene("Menu");
         });

@@ -23,7 +23,21 @@ public static class Program
             Write(root, $"Parks/Park{i}", Parks.Draw(i, 256));
         }
         Write(root, "UI/StartBackdrop", Backdrop(64, 128));
+        Write(root, "Textures/FlyPadArrows", Arrows(64));
         return 0;
+    }
+
+    // Chevrons pointing up the texture, repeating seamlessly both ways: the fly pad scrolls them (white on grey, the
+    // pad's colour tints both).
+    private static Canvas Arrows(int s)
+    {
+        var c = new Canvas(s, s);
+        c.Fill(new RoundRect(s / 2f, s / 2f, s, s, 0), (x, y) =>
+        {
+            var v = (y / s) + MathF.Abs((x / s) - 0.5f);
+            return (v * 2f) % 1f < 0.4f ? Rgba.White : Rgba.Hex("#B8B8B8");
+        });
+        return c;
     }
 
     private static Canvas Backdrop(int w, int h)

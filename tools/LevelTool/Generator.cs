@@ -28,6 +28,7 @@ public static class Generator
         {
             yield return ($"{effect.Name}.template.json", SceneWriter.Write([effect]));
         }
+        yield return ($"{PieceArt.FlyPadArrows}.material.json", PieceArt.FlyPadArrowsMaterial);
     }
 
     /// <summary>Writes every file under the resources folder; returns how many changed.</summary>

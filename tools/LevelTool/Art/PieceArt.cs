@@ -137,13 +137,23 @@ public static class PieceArt
         }
     }
 
-    /// <summary>A pad on the ground that throws every car over it into the air.</summary>
+    /// <summary>The material of the fly pad's core: chevrons (drawn by the art tool) that its texture scroll moves along.</summary>
+    public const string FlyPadArrows = "Materials/FlyPadArrows";
+
+    public const string FlyPadArrowsMaterial = """
+        { "shader": "Lit/Texture", "texture": "Textures/FlyPadArrows", "scale": [2, -2] }
+
+        """;
+
+    /// <summary>A pad on the ground that throws every car over it into the air; chevrons run across its core.</summary>
     public static void FlyPad(SceneNode parent, string name, Vector3 at)
     {
         var n = Prop(parent, name, "PropsFly", at + V(0, 0.02f, 0), Vector3.Zero, V(1.4f, 1f, 1.4f), V(0, 0.5f, 0), null);
         n.Cylinder("Pad", Vector3.Zero, 1.5f, 0.04f, Palette.Green.Shade(0.2f));
         n.Cylinder("Ring", V(0, 0.01f, 0), 1.1f, 0.04f, Palette.White);
-        n.Cylinder("Core", V(0, 0.02f, 0), 0.9f, 0.04f, Palette.Green.Shade(-0.1f));
+        var core = n.Cylinder("Core", V(0, 0.02f, 0), 0.9f, 0.04f, Palette.Green.Shade(-0.1f));
+        core.Components.First(c => c.Type == "MeshRenderer").Set("SharedMaterials", new object[] { new ResourcePath(FlyPadArrows) });
+        core.Add("UVMove", ("Speed", new Vector2(0f, 0.8f)));
         n.Box("ArrowStem", V(0, 0.05f, -0.1f), V(0.14f, 0.02f, 0.44f), Palette.White, lit: false);
         n.Box("ArrowHeadL", V(-0.1f, 0.05f, 0.16f), V(0.12f, 0.02f, 0.34f), Palette.White, V(0, -40, 0), lit: false);
         n.Box("ArrowHeadR", V(0.1f, 0.05f, 0.16f), V(0.12f, 0.02f, 0.34f), Palette.White, V(0, 40, 0), lit: false);

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Spotline.StartBench;
+namespace Spotline.WindowBench;
 
 /// <summary>The anchor: a bare raylib window of the game's size that shows one cleared frame and closes.</summary>
 public static class BareWindow
@@ -13,7 +13,7 @@ public static class BareWindow
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(61, 123, 224, 255));
         Raylib.EndDrawing();
-        Console.WriteLine(Program.FirstFrameMarker);
+        Console.WriteLine(Sides.FirstFrameMarker);
         Raylib.CloseWindow();
         return 0;
     }
