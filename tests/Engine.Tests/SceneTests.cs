@@ -274,6 +274,25 @@ public class SceneTests : ResourceTest
     }
 
     [Fact]
+    public void ASceneLoadedAgainIsBuiltAfreshAndAFileChangedOnDiskIsReadAgain()
+    {
+        WriteResources(("Scenes/Level_1.scene.json", LevelScene), ("Scenes/Menu.scene.json", """{ "objects": [ { "name": "MenuRoot" } ] }"""));
+        SceneManager.LoadScene("Level_1");
+        SceneManager.LoadScene("Level_1");
+        Assert.Equal(2, SceneManager.ActiveScene.RootCount);
+        Assert.Equal(6f, Camera.Main!.OrthographicSize);
+
+        // The same file with other content (and another length): the next load shows it.
+        File.WriteAllText(Path.Combine(ResourcesFolder, "Scenes/Level_1.scene.json"), LevelScene.Replace("\"OrthographicSize\": 6", "\"OrthographicSize\": 12"));
+        SceneManager.LoadScene("Level_1");
+        Assert.Equal(12f, Camera.Main!.OrthographicSize);
+        SceneManager.LoadScene("Menu");
+        SceneManager.LoadScene("Level_1");
+        Assert.Equal(12f, Camera.Main!.OrthographicSize);
+        Assert.Equal(["Camera", "Level"], SceneManager.ActiveScene.GetRootGameObjects().Select(g => g.Name).Order());
+    }
+
+    [Fact]
     public void UnknownOrBrokenSceneKeepsTheCurrentOne()
     {
         WriteResources(("Scenes/Level_1.scene.json", LevelScene), ("Scenes/Broken.scene.json", """{ "objects": [ { "position": "here" } ] }"""));

@@ -80,6 +80,30 @@ public static class SceneManager
         asyncLoads.Clear();
         pendingSync = null;
         SceneLoaded = null;
+        lastParsed?.Document.Dispose();
+        lastParsed = null;
+    }
+
+    // The last scene file parsed, kept while the file on disk stays as it was: a level played again (a retry
+    // after a crash, the verifier's many runs of one level) builds from it without reading and parsing again.
+    private static (string File, DateTime Written, long Length, JsonDocument Document)? lastParsed;
+
+    // The parsed scene and whether the caller owns it (disposes it when built); a packaged file's is kept here.
+    private static (JsonDocument Document, bool Owned) ParseScene(string name, string origin)
+    {
+        if (AssetBundle.TryGetScene(name, out _, out _) || Resources.Index.SceneFile(name) is not { } file)
+        {
+            return (SceneFile.Parse(ReadScene(name, out _), origin), true);
+        }
+        var info = new FileInfo(file);
+        if (lastParsed is { } kept && kept.File == file && info.Exists && kept.Written == info.LastWriteTimeUtc && kept.Length == info.Length)
+        {
+            return (kept.Document, false);
+        }
+        var document = SceneFile.Parse(File.ReadAllText(file), origin);
+        lastParsed?.Document.Dispose();
+        lastParsed = (file, info.LastWriteTimeUtc, info.Length, document);
+        return (document, false);
     }
 
     private static bool CheckKnown(string name)
@@ -142,12 +166,23 @@ public static class SceneManager
         var buildIndex = IndexOf(name);
         var scene = new Scene(name, buildIndex);
         List<GameObject> roots;
+        var owned = true;
         try
         {
-            document ??= SceneFile.Parse(ReadScene(name, out _), origin);
-            using (document)
+            if (document is null)
+            {
+                (document, owned) = ParseScene(name, origin);
+            }
+            try
             {
                 roots = SceneFile.BuildScene(document, origin, scene);
+            }
+            finally
+            {
+                if (owned)
+                {
+                    document.Dispose();
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneFormatException)

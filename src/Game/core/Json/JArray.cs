@@ -20,6 +20,8 @@ public sealed class JArray : JCollection, IList<JToken>
 
     public override int Count => _list.Count;
 
+    internal List<JToken> Items => _list;
+
     public bool IsReadOnly => false;
 
     /// <summary>The first item, or null when empty.</summary>
@@ -165,9 +167,7 @@ public sealed class JArray : JCollection, IList<JToken>
     /// <summary>Compact JSON text.</summary>
     public override string ToString()
     {
-        var writer = new JsonWriter();
-        Write(writer);
-        return writer.ToStringAndRelease();
+        return JsonWriter.Compact(this);
     }
 
     /// <summary>The array in the text, or null when the text holds an object or nothing.</summary>

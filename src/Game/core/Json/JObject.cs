@@ -15,6 +15,10 @@ public sealed class JObject : JCollection, IToJson
 
     public override int Count => _dict.Count;
 
+    internal string KeyAt(int i) => _dict.KeyAt(i);
+
+    internal JToken ValueAt(int i) => _dict.ValueAt(i);
+
     /// <summary>Member names in member order.</summary>
     public IEnumerable<string> Keys
     {
@@ -105,9 +109,7 @@ public sealed class JObject : JCollection, IToJson
     /// <summary>Compact JSON text.</summary>
     public override string ToString()
     {
-        var writer = new JsonWriter();
-        Write(writer);
-        return writer.ToStringAndRelease();
+        return JsonWriter.Compact(this);
     }
 
     /// <summary>The object in the text, or null when the text holds an array or nothing.</summary>

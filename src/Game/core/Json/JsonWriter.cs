@@ -116,6 +116,86 @@ public sealed class JsonWriter
         return text;
     }
 
+    /// <summary>The compact text of a tree, exactly as <see cref="JToken.Write"/> into a new writer gives it, but
+    /// written straight from the tree: a whole tree of this library's tokens cannot misuse the writer, so the checks
+    /// and the per-call bookkeeping are left out. A token of a kind made elsewhere sends it the checked way.</summary>
+    internal static string Compact(JCollection tree)
+    {
+        var writer = new JsonWriter();
+        if (!writer.TryCompact(tree))
+        {
+            writer.Reset();
+            tree.Write(writer);
+        }
+        return writer.ToStringAndRelease();
+    }
+
+    private bool TryCompact(JToken token)
+    {
+        switch (token)
+        {
+            case JObject o:
+                Append('{');
+                for (int i = 0; i < o.Count; i++)
+                {
+                    if (i > 0)
+                        Append(',');
+                    PutString(o.KeyAt(i));
+                    Append(':');
+                    if (!TryCompact(o.ValueAt(i)))
+                        return false;
+                }
+                Append('}');
+                return true;
+            case JArray a:
+                Append('[');
+                var items = a.Items;
+                for (int i = 0; i < items.Count; i++)
+                {
+                    if (i > 0)
+                        Append(',');
+                    if (!TryCompact(items[i]))
+                        return false;
+                }
+                Append(']');
+                return true;
+            case JString s:
+                PutString(s.value);
+                return true;
+            case JInt n:
+                n.value.TryFormat(Room(11), out int intLength, default, Numbers);
+                _length += intLength;
+                return true;
+            case JLong n:
+                n.value.TryFormat(Room(20), out int longLength, default, Numbers);
+                _length += longLength;
+                return true;
+            case JFloat f:
+            {
+                Span<char> text = stackalloc char[40];
+                f.value.TryFormat(text, out int n, "G7", Numbers);
+                PutFraction(text, n);
+                return true;
+            }
+            case JDouble d:
+            {
+                Span<char> text = stackalloc char[40];
+                d.value.TryFormat(text, out int n, "G15", Numbers);
+                PutFraction(text, n);
+                return true;
+            }
+            case JBool b:
+                Append(b.value ? "true" : "false");
+                return true;
+            case JNull:
+            case JNone:
+                Append("null");
+                return true;
+            default:
+                return false;
+        }
+    }
+
     private WriterContext Push(bool inArray, bool inObject)
     {
         WriterContext context;

@@ -132,6 +132,55 @@ public class JsonWriterTests
     }
 
     [Fact]
+    public void ContainersGiveTheSameCompactTextAsTheirWriteIntoAWriter()
+    {
+        var rng = new Random(5);
+        for (int i = 0; i < 3000; i++)
+        {
+            var tree = RandomContainer(rng, 0);
+            var writer = new JsonWriter();
+            tree.Write(writer);
+            Assert.Equal(writer.ToString(), tree.ToString());
+        }
+    }
+
+    private static JCollection RandomContainer(Random rng, int depth)
+    {
+        JCollection container = rng.Next(2) == 0 ? new JObject() : new JArray();
+        for (int n = rng.Next(0, 6); n > 0; n--)
+        {
+            JToken value = depth < 4 && rng.Next(4) == 0 ? RandomContainer(rng, depth + 1) : RandomLeaf(rng);
+            if (container is JObject o)
+                o[RandomText(rng)] = value;
+            else
+                ((JArray)container).Add(value);
+        }
+        return container;
+    }
+
+    private static JToken RandomLeaf(Random rng) => rng.Next(9) switch
+    {
+        0 => new JInt(rng.Next(int.MinValue, int.MaxValue)),
+        1 => new JLong(rng.NextInt64(long.MinValue, long.MaxValue)),
+        2 => new JFloat((float)((rng.NextDouble() - 0.5) * Math.Pow(10, rng.Next(-12, 12)))),
+        3 => new JDouble((rng.NextDouble() - 0.5) * Math.Pow(10, rng.Next(-300, 300))),
+        4 => new JBool(rng.Next(2) == 0),
+        5 => new JNull(),
+        6 => new JNone(),
+        7 => new JDouble(rng.Next(3) switch { 0 => double.NaN, 1 => double.PositiveInfinity, _ => 0.0 }),
+        _ => new JString(RandomText(rng)),
+    };
+
+    private static string RandomText(Random rng)
+    {
+        const string alphabet = "ab Z~\"\\/\b\f\n\r\t\u0001\u007F\u00E9\u4E2D\uD83D";
+        var chars = new char[rng.Next(0, 12)];
+        for (int i = 0; i < chars.Length; i++)
+            chars[i] = alphabet[rng.Next(alphabet.Length)];
+        return new string(chars);
+    }
+
+    [Fact]
     public void IndentValueCanBeSetAgainAfterZero()
     {
         var writer = new JsonWriter { PrettyPrint = true, IndentValue = 0 };
