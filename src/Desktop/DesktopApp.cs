@@ -62,8 +62,7 @@ public sealed class DesktopApp : IDisposable
             SceneManager.LoadScene(scene);
 
         var profile = _options.Profile ? new FrameProfile() : null;
-        if (profile != null)
-            Raylib.SetTargetFPS(0);
+        _host.Uncapped = profile != null;
         var frame = 0;
         var resumed = true;
         while (!_host.QuitRequested && !_host.Window.CloseRequested)

@@ -183,14 +183,17 @@ public sealed class DesktopHost : IHost, IDisposable
 
     private int _appliedFrameRate = -1;
 
-    // The game's frame-rate setting (none means the window's own 60).
+    /// <summary>Frames run as fast as they can whatever the game asks (for measuring a frame's cost).</summary>
+    public bool Uncapped { get; set; }
+
+    // The game's frame-rate setting (none means the window's own 60); uncapped, no wait at all.
     private void ApplyTargetFrameRate()
     {
-        var wanted = Spotline.Engine.Timing.Time.TargetFrameRate;
+        var wanted = Uncapped ? 0 : Spotline.Engine.Timing.Time.TargetFrameRate is > 0 and var rate ? rate : 60;
         if (wanted == _appliedFrameRate)
             return;
         _appliedFrameRate = wanted;
-        Raylib.SetTargetFPS(wanted > 0 ? wanted : 60);
+        Raylib.SetTargetFPS(wanted);
     }
 
     public string DeviceId => _deviceId ??= DeviceIdentity.ReadOrCreate(_deviceIdFolder);

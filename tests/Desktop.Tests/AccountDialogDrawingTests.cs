@@ -83,7 +83,7 @@ public sealed class AccountDialogDrawingTests(WindowFixture fixture)
 
         fixture.Run(() =>
         {
-            login.txtVersion!.Text = "v1.2.0\n<size=25>Spotline · All rights reserved · © 2026</size>";
+            login.txtVersion!.Text = "v1.2.0\n<size=44>Spotline · All rights reserved · © 2026</size>";
             login.ShowUI(VessaUIType.About);
         });
         var about = Shot("vessa-about");

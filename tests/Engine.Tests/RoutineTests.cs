@@ -41,6 +41,7 @@ public class RoutineTests : EngineTest
         { "realtime 0.3 while time is stopped", 4 },
         { "until frame 5", 5 },
         { "end of frame", 1 },
+        { "physics step", 2 },
         { "operation done between frames 3 and 4", 4 },
         { "nested iterator of two frames", 3 },
     };
@@ -65,6 +66,7 @@ public class RoutineTests : EngineTest
             "realtime 0.3 while time is stopped" => StopTimeAndWaitRealtime,
             "until frame 5" => () => new WaitUntil(() => Time.FrameCount >= 5),
             "end of frame" => () => WaitForEndOfFrame.Instance,
+            "physics step" => () => WaitForFixedUpdate.Instance,
             "operation done between frames 3 and 4" => () => op,
             "nested iterator of two frames" => () => TwoFrames(),
             _ => throw new ArgumentException(wait),
@@ -79,6 +81,28 @@ public class RoutineTests : EngineTest
         }
         Assert.Equal(frame, s.ResumedOn);
         Assert.Equal(2, s.Steps);
+    }
+
+    [Fact]
+    public void APhysicsStepWaitResumesAfterThePhysicsStepBeforeThatFramesUpdates()
+    {
+        var seen = new List<string>();
+        var watcher = new GameObject("w").AddComponent<Recorder>();
+        watcher.Actions["Update"] = _ => seen.Add("update " + Time.FrameCount);
+        Routines.Start(watcher, Steps());
+        Host.Step();
+        Host.Step();
+        Host.Step();
+        Assert.Equal(["step 1", "update 1", "step 2", "update 2", "step 3", "update 3"], seen);
+
+        IEnumerator Steps()
+        {
+            while (true)
+            {
+                yield return WaitForFixedUpdate.Instance;
+                seen.Add("step " + Time.FrameCount);
+            }
+        }
     }
 
     private static IEnumerator TwoFrames()

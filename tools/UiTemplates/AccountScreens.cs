@@ -10,6 +10,8 @@ public static class AccountScreens
     private const string Primary = "#2E86DE";
     private const string Secondary = "#26A65B";
     private const string Quiet = "#90A4AE";
+    // Small print on the white panels: dark enough to read against them (Quiet is for button faces).
+    private const string Hint = "#4E646F";
 
     public static IEnumerable<Template> All()
     {
@@ -32,14 +34,14 @@ public static class AccountScreens
         Input(login, "Input_LoginUserName", 300, "用户名", "Vessa_Login_UserName_UserNameInit", password: false, limit: 16);
         Input(login, "Input_LoginPassword", 170, "密码", "Vessa_Login_Password_PasswordInit", password: true, limit: 16);
         var loginAgree = Toggle(login, "Tog_LoginCheck", 60);
-        loginAgree.Add("AgreeLabel", 380, 0, 660, 70).Text("我已阅读并同意用户协议", 32, Ink, "MiddleLeft", "Vessa_Register_UserAgreement");
+        loginAgree.Add("AgreeLabel", 380, 0, 660, 70).Text("我已阅读并同意用户协议", 44, Ink, "MiddleLeft", "Vessa_Register_UserAgreement");
         Link(login, "Terms", -170, -20, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
         Link(login, "Privacy", 170, -20, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
         Button(login, "LoginButton", 0, -140, 640, 120, Primary, "登录", "Vessa_Login_LoginButton_Text", screen, "DoLogin");
         Button(login, "QuickLoginButton", -165, -290, 310, 110, Secondary, "游客登录", "Vessa_Login_QuickLoginButton_Text", screen, "DoQuickLogin");
         Button(login, "RegisterButton", 165, -290, 310, 110, Quiet, "注册", "Vessa_Login_RegisterButton_Text", screen, "ShowRegister");
         Link(login, "Trans_FindPasswordButton", 0, -400, "找回密码", "Vessa_Login_FindPasswordButton", screen, "DoFindPassword");
-        login.Add("Txt_Tip", 0, -500, 800, 90).Text("本游戏适合年满6周岁以上的用户使用，请合理控制游戏时间", 28, Quiet);
+        login.Add("Txt_Tip", 0, -505, 820, 110).Text("本游戏适合年满6周岁以上的用户使用，请合理控制游戏时间", 44, Hint);
 
         var register = Box(r, "Trans_Register", 1160).Hidden();
         register.Add("RegisterTitle", 0, 480, 760, 100).Text("注册", 60, Ink, key: "Vessa_Register_Title");
@@ -48,7 +50,7 @@ public static class AccountScreens
         Input(register, "Input_RegisterPassword", 170, "密码（6-16位）", "Vessa_Register_Password_PasswordInit", password: true, limit: 16);
         Input(register, "Input_RegisterCheck", 40, "再次输入密码", "Vessa_Register_Check_PasswordInit", password: true, limit: 16);
         var registerAgree = Toggle(register, "Tog_RegiserCheck", -80);
-        registerAgree.Add("Trans_ArgeementTip", 380, 0, 660, 70).Text("我已阅读并同意用户协议", 32, Ink, "MiddleLeft", "Vessa_Register_UserAgreement");
+        registerAgree.Add("Trans_ArgeementTip", 380, 0, 660, 70).Text("我已阅读并同意用户协议", 44, Ink, "MiddleLeft", "Vessa_Register_UserAgreement");
         Link(register, "RegisterTerms", -170, -160, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
         Link(register, "RegisterPrivacy", 170, -160, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
         Button(register, "SubmitRegister", 0, -300, 640, 120, Primary, "注册", "Vessa_Login_RegisterButton_Text", screen, "DoRegister");
@@ -57,13 +59,13 @@ public static class AccountScreens
         find.Add("FindTitle", 0, 480, 760, 100).Text("找回密码", 60, Ink, key: "Vessa_Login_FindPasswordButton");
         Back(find, screen, 1160);
         find.Add("Img_QRCode", 0, 60, 560, 560).Image("#FFFFFF", raycast: false);
-        find.Add("FindTip", 0, -320, 800, 120).Text("请用手机扫描二维码重置密码", 36, Ink, key: "Vessa_FindPassword_Tip");
+        find.Add("FindTip", 0, -320, 800, 120).Text("请用手机扫描二维码重置密码", 44, Ink, key: "Vessa_FindPassword_Tip");
 
         // The real-name panel has no text keys: it is only ever shown for the mainland service.
         var card = Box(r, "Trans_BindCard", 1000).Hidden();
         card.Add("CardTitle", 0, 400, 760, 100).Text("实名认证", 60, Ink);
         Close(card, screen, "DoClose", 1000);
-        card.Add("CardNotice", 0, 270, 800, 110).Text("根据国家相关规定，游戏用户需使用有效身份证件进行实名认证", 30, Quiet);
+        card.Add("CardNotice", 0, 270, 800, 110).Text("根据国家相关规定，游戏用户需使用有效身份证件进行实名认证", 44, Hint);
         Input(card, "Input_CardName", 130, "请输入真实姓名", null, password: false, limit: 20);
         Input(card, "Input_CardID", 0, "请输入身份证号", null, password: false, limit: 18);
         Button(card, "SubmitCard", 0, -200, 640, 120, Primary, "提交", null, screen, "DoBindCard");
@@ -71,17 +73,17 @@ public static class AccountScreens
         var about = Box(r, "Trans_About", 1160).Hidden();
         about.Add("AboutTitle", 0, 480, 760, 100).Text("关于", 60, Ink, key: "Vessa_About_Title");
         Close(about, screen, "DoClose", 1160);
-        about.Add("Txt_Version", 0, 300, 800, 160).Text("v1.0", 44, Ink);
+        about.Add("Txt_Version", 0, 300, 820, 200).Text("v1.0", 44, Ink);
         Button(about, "TermsButton", 0, 120, 640, 110, Quiet, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
         Button(about, "PrivacyButton", 0, -20, 640, 110, Quiet, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
         var feedback = about.Add("Trans_FeedBackBtn", 0, -160, 640, 110).Image(Secondary);
         Calls(feedback, screen, "DoFeedBack");
-        feedback.Add("FeedbackLabel", 0, 0, 620, 100).Text("意见反馈", 40, key: "Vessa_About_FeedBackButton_Text");
-        about.Add("Trans_CNs", 0, -390, 820, 250)
-            .Add("HealthAdvice", 0, 0, 820, 250)
-            .Text("健康游戏忠告\n抵制不良游戏，拒绝盗版游戏。\n注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。\n合理安排时间，享受健康生活。", 28, Quiet);
+        feedback.Add("FeedbackLabel", 0, 0, 620, 100).Text("意见反馈", 44, key: "Vessa_About_FeedBackButton_Text");
+        about.Add("Trans_CNs", 0, -395, 820, 300)
+            .Add("HealthAdvice", 0, 0, 820, 300)
+            .Text("健康游戏忠告\n抵制不良游戏，拒绝盗版游戏。\n注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。\n合理安排时间，享受健康生活。", 44, Hint);
         about.Add("Trans_ENs", 0, -390, 820, 250)
-            .Add("PlayTip", 0, 0, 820, 250).Text("Play in moderation and take regular breaks.", 32, Quiet, key: "Vessa_About_PlayTip");
+            .Add("PlayTip", 0, 0, 820, 250).Text("Play in moderation and take regular breaks.", 44, Hint, key: "Vessa_About_PlayTip");
 
         t.Binds.AddRange(new[]
         {
@@ -105,9 +107,9 @@ public static class AccountScreens
         box.Add("RImg_AD", 0, 270, 920, 518).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
         box.Add("RImg_QRCode", -230, -220, 380, 380).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
         box.Add("Trans_Install", 200, -220, 480, 300)
-            .Add("InstallText", 0, 0, 480, 300).Text("扫码下载安装", 40, Ink, key: "TarvoAdDialog_Content_Install_Text");
+            .Add("InstallText", 0, 0, 480, 300).Text("扫码下载安装", 44, Ink, key: "TarvoAdDialog_Content_Install_Text");
         box.Add("Trans_View", 200, -220, 480, 300)
-            .Add("ViewText", 0, 0, 480, 300).Text("扫码立即查看", 40, Ink, key: "TarvoAdDialog_Content_View_Text");
+            .Add("ViewText", 0, 0, 480, 300).Text("扫码立即查看", 44, Ink, key: "TarvoAdDialog_Content_View_Text");
         Button(box, "BtnReward", 0, -560, 640, 130, Secondary, "领取奖励", "TarvoAdDialog_Content_BtnReward_Text", screen, "GetReward");
         var back = box.Add("Btn_Back", -420, 620, 120, 120).Image("#E8504A").Hidden();
         Calls(back, screen, "OnCloseClick");
@@ -125,7 +127,7 @@ public static class AccountScreens
         r.With("QRCodeDialog").Image("#FFFFFF00", raycast: true).With("MenuBackBtn");
         var box = r.Add("Content", 0, 0, 760, 900).Image(Panel);
         box.Add("RImg_QRCode", 0, 80, 600, 600).With("UiRawImage", ("Color", "#FFFFFF"), ("RaycastTarget", false));
-        box.Add("Pos", 0, -330, 700, 120).Text("请用手机扫描二维码", 40, Ink, key: "QRCodeDialog_Pos_Tip");
+        box.Add("Pos", 0, -330, 700, 120).Text("请用手机扫描二维码", 44, Ink, key: "QRCodeDialog_Pos_Tip");
         t.Binds.Add("rImgQRCode");
         return t;
     }
@@ -152,8 +154,8 @@ public static class AccountScreens
     private static void Input(Node panel, string name, float y, string placeholder, string? key, bool password, int limit)
     {
         var field = panel.Add(name, 0, y, 760, 110).Image(Field);
-        var text = field.Add("Text", 0, 0, 700, 100).Text("", 40, Ink, "MiddleLeft");
-        var hint = field.Add("Placeholder", 0, 0, 700, 100).Text(placeholder, 36, Quiet, "MiddleLeft", key);
+        var text = field.Add("Text", 0, 0, 700, 100).Text("", 44, Ink, "MiddleLeft");
+        var hint = field.Add("Placeholder", 0, 0, 730, 100).Text(placeholder, 44, Hint, "MiddleLeft", key);
         field.With("UiInputField", ("TextComponent", new Ref(text, "UiText")), ("Placeholder", new Ref(hint, "UiText")),
             ("ContentType", password ? "Password" : "Standard"), ("CharacterLimit", limit));
     }
@@ -171,7 +173,7 @@ public static class AccountScreens
     {
         var link = panel.Add(name, x, y, 320, 70).Image("#FFFFFF00");
         Calls(link, screen, method);
-        link.Add(Suffix(link) + "Label", 0, 0, 320, 70).Text(text, 32, Primary, key: key);
+        link.Add(Suffix(link) + "Label", 0, 0, 320, 70).Text(text, 44, Primary, key: key);
     }
 
     private static void Button(Node panel, string name, float x, float y, float w, float h, string color, string text, string? key,

@@ -54,7 +54,10 @@ public static class Screens
         // The holder's first child is the model the preview replaces.
         r.Add("Trans_body", 0, 500, 10, 10).Add("Placeholder", 0, 0, 10, 10);
 
-        var tabs = r.Add("Img_Bottom", 0, 170, 1020, 140).Image("#1D4E93");
+        // The tabs are toggles of one group: each tab shows its own panel and its selected look, and hides the
+        // others'; the board's own tab handlers (prices, preview) run beside them from the same press.
+        var tabs = r.Add("Img_Bottom", 0, 170, 1020, 140).Image("#1D4E93").With("UiToggleGroup");
+        var group = new Ref(tabs, "UiToggleGroup");
         string[] keys =
         {
             "PersonalBoard_Content_Mid_Img_Bottom_MidBtn_Btn_MidBtn1_Text",
@@ -62,17 +65,26 @@ public static class Screens
             "PersonalBoard_Content_Mid_Img_Bottom_MidBtn_Btn_MidBtn3_Text",
         };
         string[] words = { "车辆", "车位", "皮肤" };
+        var panels = new[] { Panel(r, "Car", active: true), Panel(r, "Park", active: false), Panel(r, "BGIMG", active: false, tall: true) };
         for (var i = 0; i < 3; i++)
         {
             // The car tab starts selected: the board starts on cars.
-            tabs.Add($"Btn_MidBtn{i + 1}", -330 + 330 * i, 0, 310, 116).Image("#FFFFFF", "Btn_Tab", type: "Sliced")
-                .With("UiButton", ("interactable", i != 0)).With("AutoAudioBtn")
-                .Add("Text", 0, 6, 300, 100).Text(words[i], 48, "#FFFFFF", key: keys[i]);
+            var tab = tabs.Add($"Btn_MidBtn{i + 1}", -330 + 330 * i, 0, 310, 116).Image("#FFFFFF", "Btn_Tab", type: "Sliced")
+                .With("UiButton", ("interactable", i != 0), ("Transition", "None")).With("AutoAudioBtn");
+            var selected = tab.Fill("Selected").Image("#FFFFFF", "Btn_Blue", raycast: false, type: "Sliced");
+            if (i != 0)
+            {
+                selected.Hidden();
+            }
+            tab.Add("Text", 0, 6, 300, 100).Text(words[i], 48, "#FFFFFF", key: keys[i]);
+            var tabBtn = new Ref(tab, "TabBtn");
+            tab.With("UiToggle", ("isOn", i == 0), ("group", group), ("OnValueChanged", new (string, object?)[]
+                {
+                    ("PersistentCalls", new object[] { new (string, object?)[] { ("Target", tabBtn), ("Method", "OnToggleOn") } }),
+                }))
+                .With("TabBtn", ("activeNode", new Ref(selected, "Transform")), ("contents", new object[] { new Ref(panels[i], "Transform") }),
+                    ("customArg", words[i]), ("isActived", i == 0));
         }
-
-        Panel(r, "Car", active: true);
-        Panel(r, "Park", active: false);
-        Panel(r, "BGIMG", active: false, tall: true);
 
         var shadow = r.Add("Img_Shadow", 0, -830, 1080, 260).Band(0f, 260).Image("#00000040", raycast: false);
         var buy = shadow.Add("Btn_GetReward", 0, 0, 600, 170).Image("#FFFFFF", "Btn_Green", type: "Sliced").Button().With("AutoAudioBtn");
@@ -94,7 +106,7 @@ public static class Screens
 
     // One tab's panel: a scroll view between the tab bar and the buy bar, clipping its grid (four to a row), whose
     // content grows with its cells so the last row scrolls fully into view above the buy bar.
-    private static void Panel(Node root, string kind, bool active, bool tall = false)
+    private static Node Panel(Node root, string kind, bool active, bool tall = false)
     {
         // Clear but hit, so a drag anywhere over the panel scrolls it.
         var panel = root.Add("Trans_" + kind, 0, -300, 1000, 790).Image("#FFFFFF00").With("UiRectMask");
@@ -108,6 +120,7 @@ public static class Screens
                 ("Constraint", "FixedColumnCount"), ("ConstraintCount", 4), ("ChildAlignment", "UpperCenter"))
             .With("UiContentSizeFitter");
         panel.With("UiScrollRect", ("Content", new Ref(content, "UiRect")), ("Horizontal", false));
+        return panel;
     }
 
     /// <summary>A shop cell: the backdrop that takes the tap, the item's icon and the place of the unlock effect.</summary>

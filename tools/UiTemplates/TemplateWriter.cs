@@ -148,6 +148,9 @@ public static class TemplateWriter
             case Vector2 v2:
                 w.WriteRawValue($"[{Num(v2.X)}, {Num(v2.Y)}]");
                 break;
+            case Vector3 v3:
+                w.WriteRawValue($"[{Num(v3.X)}, {Num(v3.Y)}, {Num(v3.Z)}]");
+                break;
             case Ref r:
                 w.WriteStartObject();
                 w.WriteNumber("ref", ComponentId(r.Node, r.Type, ids));

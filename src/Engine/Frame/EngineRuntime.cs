@@ -18,7 +18,8 @@ namespace Spotline.Engine.Frame;
 ///    2. input poll    the host writes this frame's keys, pointer and axes.
 ///    3. net           FrameStage.Net systems hand finished web requests and messages to the game.
 ///    4. start         Start of every behaviour enabled since the last frame (before its first Update).
-///    5. physics       FrameStage.Physics systems move bodies and raise the contact hooks.
+///    5. physics       FrameStage.Physics systems move bodies and raise the contact hooks, then the routines
+///                     waiting for a physics step (WaitForFixedUpdate) since an earlier frame.
 ///    6. update        Update of every started, enabled behaviour.
 ///    7. loads         asynchronous scene and resource loads advance (operations complete here).
 ///    8. routines      delayed destroys, delayed calls, then routines whose wait is over: a frame,
@@ -147,6 +148,7 @@ public static class EngineRuntime
             RunSystems(FrameStage.Net);                   //  3 net
             World.RunStarts();                            //  4 start
             RunSystems(FrameStage.Physics);               //  5 physics
+            Routines.RunPhysicsStep();
             World.RunUpdates(Hook.Update);                //  6 update
             Resources.Step();                             //  7 loads
             SceneManager.Step();

@@ -42,6 +42,7 @@ internal enum WaitKind
     RealTime,
     Condition,
     EndOfFrame,
+    PhysicsStep,
     Operation,
     Routine,
 }

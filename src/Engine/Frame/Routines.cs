@@ -117,6 +117,9 @@ internal static class Routines
                     r.Condition = w.Condition;
                     r.ConditionValue = false;
                     return;
+                case WaitForFixedUpdate:
+                    r.Wait = WaitKind.PhysicsStep;
+                    return;
                 case WaitForEndOfFrame:
                     r.Wait = WaitKind.EndOfFrame;
                     if (!r.InEndOfFrameList)
@@ -186,12 +189,26 @@ internal static class Routines
         for (var i = 0; i < count; i++)
         {
             var r = running[i];
-            if (r.IsRunning && r.Wait != WaitKind.EndOfFrame && Ready(r))
+            if (r.IsRunning && r.Wait is not (WaitKind.EndOfFrame or WaitKind.PhysicsStep) && Ready(r))
             {
                 Step(r);
             }
         }
         running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    /// <summary>Frame step, right after the physics systems: routines waiting for a physics step since an earlier frame.</summary>
+    public static void RunPhysicsStep()
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning && r.Wait == WaitKind.PhysicsStep && Time.FrameCount > r.YieldFrame)
+            {
+                Step(r);
+            }
+        }
     }
 
     /// <summary>Frame step: routines waiting for the end of the frame.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using GameClient;
 using Lattica;
 using Spotline.Engine.Content;
+using Spotline.Engine.Frame;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.Timing;
@@ -149,9 +150,10 @@ public sealed class DoubleCoinBoard : UIBehaviour
         var y = new CoinCurve(0f, p.Y, 0.2f, p.Y + RandomRange.Range(-50f, 0f), 0.4f, q.Y);
         var start = Time.TimeSinceStart;
         float d;
+        // The coin moves at each physics step, as the shower always has, not at the frames' routine step.
         do
         {
-            yield return null;
+            yield return WaitForFixedUpdate.Instance;
             if (!coin.IsAlive())
             {
                 yield break;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game;
 using GameClient;
 using Lattica;
+using Plumet.Localization;
 using Plumet.Security;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.Tweening;
@@ -59,6 +60,12 @@ public sealed class GameBoard : UIBehaviour
 
     public static void Show() => ModMenu.Ins?.Cover([TemplatePath], false);
 
+    static GameBoard()
+    {
+        ShowByFunc.Register<GameBoard, bool>("SupportMoreGame", _ => Client.Ins?.Config.SupportMoreGame ?? false);
+        ShowByFunc.Register<GameBoard, bool>("SupportFeedback", _ => Client.Ins?.Config.SupportFeedback ?? true);
+    }
+
     protected override void Awake()
     {
         var b = new WidgetBinder(this);
@@ -82,11 +89,9 @@ public sealed class GameBoard : UIBehaviour
 
         Client.Ins?.Game.RefreshVariableObj();
         ShowSoundIcons();
-        var config = Client.Ins?.Config;
-        moreButton?.GameObject.SetActive(config?.SupportMoreGame ?? false);
+        // The more-games and about buttons are shown or hidden by the template's ShowByFunc, which asks the two
+        // queries registered below when the board is made.
         moreButton?.OnClick.AddListener(OnMoreGameClick);
-        var feedback = config?.SupportFeedback ?? true;
-        btnSetting2?.GameObject.SetActive(feedback);
         if (btnSetting2 != null)
         {
             UGUIGrey.SetBtnDisableGrey(btnSetting2, showFacebook);
@@ -123,7 +128,8 @@ public sealed class GameBoard : UIBehaviour
         imgKey3?.GameObject.SetActive(keys >= 3);
         if (txtLevel != null)
         {
-            txtLevel.Text = "Level:" + (game.Level + game.RePlayNum * 200);
+            // "Level:" and the number in English; each language words and spaces it its own way.
+            txtLevel.Text = LocalizedUtil.T(LString.GameBoard_Txt_Level, game.Level + game.RePlayNum * 200);
         }
     }
 
@@ -161,9 +167,11 @@ public sealed class GameBoard : UIBehaviour
         ShowSoundIcons();
     }
 
+    // The sound button's toggle is kept on the stored setting, so its pictures (SettingToggle) follow each press.
     private void ShowSoundIcons()
     {
         var mute = isNoSound;
+        btnSetting1?.GetComponent<UiToggle>()?.SetIsOnWithoutNotify(!mute);
         imgHaveSound?.GameObject.SetActive(!mute);
         imgNoSound?.GameObject.SetActive(mute);
     }

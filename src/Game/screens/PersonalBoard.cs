@@ -193,6 +193,8 @@ public sealed class PersonalBoard : SingleUiBehaviour<PersonalBoard>
         if (BtnList[tab] is { } pressed)
         {
             pressed.Interactable = false;
+            // A tab chosen without its toggle (by the keys' focus, or from code) still takes its selected look.
+            pressed.GetComponent<TabBtn>()?.SetActive(true);
         }
         foreach (var panel in TransList)
         {

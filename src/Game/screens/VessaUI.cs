@@ -18,6 +18,9 @@ public sealed class VessaUI : UIBehaviour
 {
     public const string ITEM_NAME = "UI/Vessa";
 
+    /// <summary>Rich-text size of the legal notice under the version (canvas units of the 1080-wide reference).</summary>
+    public const int NoticeSize = 44;
+
     // ECMAScript semantics: \d is 0-9 only, never another script's digits. Inputs holding control characters are
     // refused before any pattern runs, since "$" would also match before a final line break.
     private const RegexOptions PatternOptions = RegexOptions.ECMAScript | RegexOptions.CultureInvariant;
@@ -187,7 +190,10 @@ public sealed class VessaUI : UIBehaviour
         inpLoginPassword?.SetTextWithoutNotify(password);
         if (txtVersion != null)
         {
-            txtVersion.Text = "v" + (Config?.Version ?? "") + "\n<size=25>Spotline · All rights reserved · © " + Game.GameClock.LocalNow.Year + "</size>";
+            // The notice is a smaller line under the version, still large enough to read (14-pixel letters on a 540-wide
+            // screen), in the player's language.
+            txtVersion.Text = "v" + (Config?.Version ?? "") + "\n<size=" + NoticeSize + ">"
+                + LocalizedUtil.T(LString.Vessa_About_Copyright, Game.GameClock.LocalNow.Year) + "</size>";
         }
         ShowUI(uiType);
     }

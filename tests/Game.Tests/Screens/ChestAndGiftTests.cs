@@ -85,6 +85,32 @@ public sealed class ChestAndGiftTests : IDisposable
         Assert.Equal("You're out of keys!", CommonTip.Ins!.Content!.Text);
     }
 
+    [Fact]
+    public void AfterAVideoForKeysTheChestCanStillBeClosedWhereItsButtonIsDrawn()
+    {
+        var chest = OpenChest();
+        foreach (var box in Boxes(chest).Take(3))
+        {
+            box.Filp();
+        }
+        bed.Seconds(0.5);
+        bed.Click(chest.btnGetReward);
+        bed.FinishVideo();
+        Assert.Equal(0f, chest.imgShadow!.Transform.LocalScale.X);
+        // The decline has grown in by now (3 s delay, then its tweens); nothing shrinks it with the key panel.
+        bed.Seconds(10);
+        var button = chest.btnNotNow!;
+        Assert.True(button.Transform.LossyScale.X > 0.99f, $"the way out is scaled away: {button.Transform.LossyScale}");
+        var corners = new System.Numerics.Vector3[4];
+        button.GetComponent<UiRect>()!.GetWorldCorners(corners);
+        var canvas = button.GetComponentInParent<UiCanvas>()!.RootCanvas;
+        var centre = canvas.WorldToScreen((corners[0] + corners[2]) / 2);
+        UiSystem.Refresh();
+        Assert.Same(button.GetComponent<UiImage>(), UiSystem.Raycast(centre));
+        bed.Click(button);
+        Assert.Equal("GameBoard", bed.Stack());
+    }
+
     private RewardBoard OpenChestAgain()
     {
         RewardBoard.Show();

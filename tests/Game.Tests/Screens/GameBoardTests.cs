@@ -24,6 +24,19 @@ public sealed class GameBoardTests : IDisposable
     }
 
     [Theory]
+    [InlineData("th", "ด่าน 7")]
+    [InlineData("zh", "关卡 7")]
+    [InlineData("fr", "Niveau 7")]
+    public void TheLevelLineIsWordedInThePlayersLanguage(string lang, string text)
+    {
+        Plumet.Security.PlayerPrefsAES.SetString("lang", lang);
+        var board = bed.StartToBoard();
+        bed.Game.Level = 7;
+        board.RefreshCoinAndKeyCount();
+        Assert.Equal(text, board.txtLevel!.Text);
+    }
+
+    [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(1, 0, 1)]
     [InlineData(2, 1, 3)]

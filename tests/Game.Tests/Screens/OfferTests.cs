@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameClient;
 using Plumet.Security;
+using Spotline.Engine.Objects;
 using UI;
 
 namespace Spotline.Game.Tests.ScreenFlow;
@@ -104,6 +105,44 @@ public sealed class OfferTests : IDisposable
         bed.Seconds(1.1);
         bed.Engine.Step();
         Assert.Equal(before, ModTip.Ins.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void ShowerCoinsMoveAtThePhysicsStepNotBetweenUpdateAndLateUpdate()
+    {
+        bed.StartToBoard();
+        DoubleCoinBoard.Show(22);
+        bed.Engine.Step();
+        var board = bed.Top<DoubleCoinBoard>()!;
+        board.GetCurrencyEff(board.imgCoinIcon!.Transform.Position);
+        var coin = ModTip.Ins!.Transform.GetChild(ModTip.Ins.Transform.ChildCount - 1);
+        var start = coin.Position;
+        var watch = new GameObject("watch").AddComponent<Watch>();
+        var moves = new List<(Vector3 InUpdate, Vector3 InLateUpdate)>();
+        watch.Seen = (update, late) => moves.Add((update, late));
+        watch.Coin = coin;
+        bed.Seconds(0.3);
+        Assert.NotEmpty(moves);
+        Assert.All(moves, m => Assert.Equal(m.InUpdate, m.InLateUpdate));
+        Assert.NotEqual(start, coin.Position);
+    }
+
+    // Notes where a coin is at Update and again at LateUpdate of each frame.
+    private sealed class Watch : Behaviour
+    {
+        public Transform? Coin;
+        public Action<Vector3, Vector3>? Seen;
+        private Vector3 inUpdate;
+
+        protected override void Update() => inUpdate = Coin!.Position;
+
+        protected override void LateUpdate()
+        {
+            if (Coin.IsAlive())
+            {
+                Seen?.Invoke(inUpdate, Coin!.Position);
+            }
+        }
     }
 
     [Fact]

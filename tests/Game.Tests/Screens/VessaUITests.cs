@@ -306,7 +306,7 @@ public sealed class VessaUITests : IAsyncLifetime
         Assert.True(ui.goAbout!.ActiveSelf);
         Assert.Equal(chinese, ui.goCNs.Single().ActiveSelf);
         Assert.Equal(!chinese, ui.goENs.Single().ActiveSelf);
-        Assert.StartsWith("v" + bed.Client!.Config.Version + "\n<size=25>", ui.txtVersion!.Text);
+        Assert.StartsWith("v" + bed.Client!.Config.Version + "\n<size=44>", ui.txtVersion!.Text);
         Assert.EndsWith(DateTime.Now.Year + "</size>", ui.txtVersion.Text);
         ui.DoTerms();
         ui.DoPrivacy();

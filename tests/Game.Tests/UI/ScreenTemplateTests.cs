@@ -83,6 +83,28 @@ public class ScreenTemplateTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    // On the 1080-wide reference canvas: on a 540x960 screen the letters of such a line (capitals to descenders) stand 14 pixels.
+    private const int ReadableSize = 44;
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void EveryTextOfATemplateIsLargeEnoughToRead(string path)
+    {
+        var ins = EngineObject.Instantiate(LResources.Load<GameObject>(path)!);
+        host.Step();
+        foreach (var text in ins.GetComponentsInChildren<Spotline.Engine.UI.UiText>(true))
+        {
+            Assert.True(text.FontSize >= ReadableSize, $"{path}: {text.Name} is set in {text.FontSize}, under {ReadableSize}");
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(text.Text, @"<size=(\d+)>"))
+            {
+                Assert.True(int.Parse(m.Groups[1].Value) >= ReadableSize, $"{path}: {text.Name} has a line in size {m.Groups[1].Value}");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheAboutPanelsNoticeIsLargeEnoughToRead() => Assert.True(global::UI.VessaUI.NoticeSize >= ReadableSize);
+
     private static GameObject Root(GameObject go)
     {
         var t = go.Transform;

@@ -267,51 +267,11 @@ public sealed class JsonWriter
         _context.ExpectingValue = false;
     }
 
-    public void Write(int value)
-    {
-        BeginValue();
-        if (_own)
-        {
-            // Straight into the own text: no copy through a scratch span.
-            PutIndent();
-            value.TryFormat(Room(11), out int written, default, Numbers);
-            Wrote(written);
-        }
-        else
-        {
-            Span<char> text = stackalloc char[16];
-            value.TryFormat(text, out int n, default, Numbers);
-            Put(text[..n]);
-        }
-        _context.ExpectingValue = false;
-    }
+    public void Write(int value) => WriteInteger(value, 11);
 
-    public void Write(long value)
-    {
-        BeginValue();
-        if (_own)
-        {
-            PutIndent();
-            value.TryFormat(Room(20), out int written, default, Numbers);
-            Wrote(written);
-        }
-        else
-        {
-            Span<char> text = stackalloc char[24];
-            value.TryFormat(text, out int n, default, Numbers);
-            Put(text[..n]);
-        }
-        _context.ExpectingValue = false;
-    }
+    public void Write(long value) => WriteInteger(value, 20);
 
-    public void Write(ulong value)
-    {
-        BeginValue();
-        Span<char> text = stackalloc char[24];
-        value.TryFormat(text, out int n, default, Numbers);
-        Put(text[..n]);
-        _context.ExpectingValue = false;
-    }
+    public void Write(ulong value) => WriteInteger(value, 20);
 
     public void Write(decimal value)
     {
@@ -350,6 +310,26 @@ public sealed class JsonWriter
         {
             PutIndent();
             PutString(value);
+        }
+        _context.ExpectingValue = false;
+    }
+
+    // An integer in its plain decimal text (at most the given length): straight into the own text, else through
+    // a scratch span.
+    private void WriteInteger<T>(T value, int longest) where T : struct, ISpanFormattable
+    {
+        BeginValue();
+        if (_own)
+        {
+            PutIndent();
+            value.TryFormat(Room(longest), out int written, default, Numbers);
+            Wrote(written);
+        }
+        else
+        {
+            Span<char> text = stackalloc char[24];
+            value.TryFormat(text, out int n, default, Numbers);
+            Put(text[..n]);
         }
         _context.ExpectingValue = false;
     }

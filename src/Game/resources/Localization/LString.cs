@@ -46,6 +46,10 @@ public static class LString
     public const string UI_NEWPARKBOARD_NOPARK = nameof(UI_NEWPARKBOARD_NOPARK);
     public const string UI_BIGREWARDBOARD_REWARDCOIN = nameof(UI_BIGREWARDBOARD_REWARDCOIN);
     public const string UI_BIGREWARDBOARD_REWARDCAR = nameof(UI_BIGREWARDBOARD_REWARDCAR);
+    /// <summary>The board's level line, with the level number for {0}.</summary>
+    public const string GameBoard_Txt_Level = nameof(GameBoard_Txt_Level);
+    /// <summary>The about panel's legal notice, with the current year for {0}.</summary>
+    public const string Vessa_About_Copyright = nameof(Vessa_About_Copyright);
     public const string LocalizationBoard_Text = nameof(LocalizationBoard_Text);
     public const string LocalizationBoard_Text_4 = nameof(LocalizationBoard_Text_4);
     public const string MainBoard_Button_Text = nameof(MainBoard_Button_Text);
