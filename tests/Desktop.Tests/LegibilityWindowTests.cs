@@ -1,5 +1,3 @@
-using Spotline.Engine.Graphics;
-using Spotline.Engine.Objects;
 using Spotline.Engine.UI;
 using UI;
 using Xunit.Abstractions;
@@ -20,7 +18,7 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
         game.Until(() => GameInWindow.Top<GameBoard>() != null, 200, "the board");
         var label = fixture.Run(() => GameInWindow.Top<GameBoard>()!.GetComponentsInChildren<UiText>(true).Single(t => t.Name == "SettingLabel"));
         var frame = game.Shot("legibility-board");
-        var (x, y, w, h) = PixelBox(label.GetComponent<UiRect>()!);
+        var (x, y, w, h) = fixture.PixelBox(label.GetComponent<UiRect>()!);
         var rows = Enumerable.Range(y, h).Where(r => frame.Count(x, r, w, 1, White) > 0).ToList();
         Assert.NotEmpty(rows);
         var tall = rows.Max() - rows.Min() + 1;
@@ -52,7 +50,7 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
     // White letters against the commonest other colour of the text's box: a contrast of at least 4.5 to 1.
     private void AssertStandsOut(CanvasPixels frame, UiText text)
     {
-        var (x, y, w, h) = PixelBox(text.GetComponent<UiRect>()!);
+        var (x, y, w, h) = fixture.PixelBox(text.GetComponent<UiRect>()!);
         var colours = new Dictionary<(byte, byte, byte), int>();
         var letters = frame.Count(x, y, w, h, c =>
         {
@@ -78,15 +76,4 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
         return 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
     }
 
-    // A widget's rectangle in window pixels, y from the top.
-    private (int X, int Y, int W, int H) PixelBox(UiRect rect) => fixture.Run(() =>
-    {
-        var corners = new System.Numerics.Vector3[4];
-        rect.GetWorldCorners(corners);
-        var canvas = rect.GetComponentInParent<UiCanvas>()!.RootCanvas;
-        var a = canvas.WorldToScreen(corners[0]);
-        var b = canvas.WorldToScreen(corners[2]);
-        return ((int)MathF.Round(MathF.Min(a.X, b.X)), (int)MathF.Round(Screen.Height - MathF.Max(a.Y, b.Y)),
-            (int)MathF.Round(MathF.Abs(b.X - a.X)), (int)MathF.Round(MathF.Abs(b.Y - a.Y)));
-    });
 }

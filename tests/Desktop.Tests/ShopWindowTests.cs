@@ -99,7 +99,7 @@ public sealed class ShopWindowTests(WindowFixture fixture, ITestOutputHelper out
 
     private int LockPixels(CanvasPixels frame, PersonalItem cell)
     {
-        var box = PixelBox(cell.Icon!.GetComponent<UiRect>()!);
+        var box = fixture.PixelBox(cell.Icon!.GetComponent<UiRect>()!);
         return frame.Count(box.X, box.Y, box.W, box.H, LockGrey);
     }
 
@@ -110,19 +110,19 @@ public sealed class ShopWindowTests(WindowFixture fixture, ITestOutputHelper out
         var shop = Top<PersonalBoard>()!;
         fixture.Run(() => ScrollTo(panel, cells[^1]));
         var frame = Settled(game, $"shop-{kind}-last");
-        var view = PixelBox(panel.GetComponent<UiRect>()!);
-        var bar = PixelBox(shop.imgShadow!.GetComponent<UiRect>()!);
+        var view = fixture.PixelBox(panel.GetComponent<UiRect>()!);
+        var bar = fixture.PixelBox(shop.imgShadow!.GetComponent<UiRect>()!);
         Assert.True(view.Y + view.H <= bar.Y + 1, $"the {kind} panel reaches under the buy bar ({view} over {bar})");
         foreach (var cell in cells)
         {
             fixture.Run(() => ScrollTo(panel, cell));
             fixture.Frame();
-            var box = PixelBox(cell.GetComponent<UiRect>()!);
+            var box = fixture.PixelBox(cell.GetComponent<UiRect>()!);
             Assert.True(box.Y >= view.Y - 1 && box.Y + box.H <= view.Y + view.H + 1, $"{cell.name} cannot be brought into view: {box} in {view}");
         }
         fixture.Run(() => ScrollTo(panel, cells[^1]));
         fixture.Frame();
-        var last = PixelBox(cells[^1].GetComponent<UiRect>()!);
+        var last = fixture.PixelBox(cells[^1].GetComponent<UiRect>()!);
         var edge = frame.At(last.X + last.W / 2, last.Y + last.H - 6);
         Assert.True(edge.R > 200 && edge.G > 200 && edge.B > 200, $"the bottom of the last {kind} cell is not drawn: {edge}");
     }
@@ -150,18 +150,6 @@ public sealed class ShopWindowTests(WindowFixture fixture, ITestOutputHelper out
         return game.Shot(name);
     }
 
-    // A widget's rectangle in canvas pixels, y from the top, as the canvas is read back.
-    private (int X, int Y, int W, int H) PixelBox(UiRect rect) => fixture.Run(() =>
-    {
-        var corners = new System.Numerics.Vector3[4];
-        rect.GetWorldCorners(corners);
-        var canvas = rect.GetComponentInParent<UiCanvas>()!.RootCanvas;
-        var a = canvas.WorldToScreen(corners[0]);
-        var b = canvas.WorldToScreen(corners[2]);
-        var height = Screen.Height;
-        return ((int)MathF.Round(MathF.Min(a.X, b.X)), (int)MathF.Round(height - MathF.Max(a.Y, b.Y)),
-            (int)MathF.Round(MathF.Abs(b.X - a.X)), (int)MathF.Round(MathF.Abs(b.Y - a.Y)));
-    });
 
     private static T? Top<T>() where T : Component => GameInWindow.Top<T>();
 }

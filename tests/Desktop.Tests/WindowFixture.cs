@@ -101,6 +101,19 @@ public sealed class WindowFixture : IDisposable
         return drawn ?? throw new InvalidOperationException("the frame drew nothing");
     });
 
+    /// <summary>A widget's rectangle in window pixels as the frame is read back (y from the top).</summary>
+    public (int X, int Y, int W, int H) PixelBox(Spotline.Engine.UI.UiRect rect) => Run(() =>
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        var canvas = rect.GetComponentInParent<Spotline.Engine.UI.UiCanvas>()!.RootCanvas;
+        var a = canvas.WorldToScreen(corners[0]);
+        var b = canvas.WorldToScreen(corners[2]);
+        var height = Spotline.Engine.Graphics.Screen.Height;
+        return ((int)MathF.Round(MathF.Min(a.X, b.X)), (int)MathF.Round(height - MathF.Max(a.Y, b.Y)),
+            (int)MathF.Round(MathF.Abs(b.X - a.X)), (int)MathF.Round(MathF.Abs(b.Y - a.Y)));
+    });
+
     /// <summary>Draws one frame into the window with raylib calls of the test's own and returns it read back.</summary>
     public CanvasPixels Render(Action draw, Color? background = null) => Run(() =>
     {

@@ -74,11 +74,9 @@ public static class Program
             x += s.Canvas.Width + Padding;
             shelf = Math.Max(shelf, s.Canvas.Height);
         }
-        var height = 1;
-        while (height < y + shelf)
-        {
-            height *= 2;
-        }
+        // As tall as the shelves and no taller: a texture is resident for the whole game, and rounding up to a
+        // power of two would keep some 7 MB of empty rows in memory.
+        var height = y + shelf;
         var atlas = new Canvas(AtlasWidth, height);
         var json = new StringBuilder();
         json.Append("{\n  \"texture\": \"Atlas/UI\",\n  \"sprites\": [\n");

@@ -1,13 +1,14 @@
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 using HarfBuzzSharp;
 
 namespace Spotline.Desktop.Text;
 
-/// <summary>One face of the font chain as the shaping engine sees it: the face's bytes held for HarfBuzz, its
+/// <summary>One face of the font chain as the shaping engine sees it: the font file mapped for HarfBuzz, its
 /// font at a scale of one font unit per unit, and which characters it has.</summary>
-public sealed class TextFace : IDisposable
+public sealed unsafe class TextFace : IDisposable
 {
-    private readonly IntPtr _bytes;
+    private readonly MemoryMappedFile _file;
+    private readonly MemoryMappedViewAccessor _view;
     private readonly Blob _blob;
     private readonly Face _face;
     private bool _disposed;
@@ -25,15 +26,22 @@ public sealed class TextFace : IDisposable
     /// were sized before shaping came in, so the screens keep the text sizes they were laid out for.</summary>
     public float SizeUnits { get; }
 
-    /// <summary>Reads a face from the bytes of a single-face font file (a collection's face taken out first).</summary>
-    public TextFace(FontFace source, byte[] data)
+    /// <summary>
+    /// Opens a face of a font file, a collection's (.ttc) face by its index. The file is mapped, not read: a CJK
+    /// collection is some 20 MB, of which the few glyphs the texts use are all that ever comes into memory.
+    /// </summary>
+    public TextFace(FontFace source)
     {
         Source = source;
-        // HarfBuzz reads the face in place for as long as it lives: the bytes go where the collector cannot move them.
-        _bytes = Marshal.AllocHGlobal(data.Length);
-        Marshal.Copy(data, 0, _bytes, data.Length);
-        _blob = new Blob(_bytes, data.Length, MemoryMode.ReadOnly);
-        _face = new Face(_blob, 0);
+        var length = new FileInfo(source.Path).Length;
+        if (length == 0)
+            throw new InvalidDataException("the font file is empty");
+        _file = MemoryMappedFile.CreateFromFile(source.Path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        _view = _file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* bytes = null;
+        _view.SafeMemoryMappedViewHandle.AcquirePointer(ref bytes);
+        _blob = new Blob((IntPtr)(bytes + _view.PointerOffset), (int)length, MemoryMode.ReadOnly);
+        _face = new Face(_blob, source.Index);
         UnitsPerEm = Math.Max(1, _face.UnitsPerEm);
         Font = new HarfBuzzSharp.Font(_face);
         Font.SetScale(UnitsPerEm, UnitsPerEm);
@@ -60,6 +68,8 @@ public sealed class TextFace : IDisposable
         Font.Dispose();
         _face.Dispose();
         _blob.Dispose();
-        Marshal.FreeHGlobal(_bytes);
+        _view.SafeMemoryMappedViewHandle.ReleasePointer();
+        _view.Dispose();
+        _file.Dispose();
     }
 }

@@ -42,7 +42,7 @@ public sealed class TextFont : IDisposable
     /// <summary>How many glyph pictures have been made so far.</summary>
     public int GlyphsMade => _images.Count;
 
-    /// <summary>Reads the faces (the CJK face is some 16 MB, read once). Needs an open window before anything is drawn.</summary>
+    /// <summary>Reads the faces (mapped, so only what is drawn is read). Needs an open window before anything is drawn.</summary>
     public TextFont(IEnumerable<FontFace> faces, int pixelSize = 48)
     {
         PixelSize = pixelSize;
@@ -50,7 +50,7 @@ public sealed class TextFont : IDisposable
         {
             try
             {
-                _faces.Add(new TextFace(face, SfntFace.Extract(File.ReadAllBytes(face.Path), face.Index)));
+                _faces.Add(new TextFace(face));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
