@@ -20,20 +20,6 @@ public sealed class BenchEngine : IDisposable
 
     public HeadlessHost Host { get; }
 
-    /// <summary>The repository's resources folder, found above the benchmark's build folder.</summary>
-    public static string RepoResources { get; } = FindRepoResources();
-
-    private static string FindRepoResources()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
-        {
-            dir = dir.Parent;
-        }
-        return Path.Combine(dir?.FullName ?? throw new InvalidOperationException("Spotline.sln not found above " + AppContext.BaseDirectory),
-            "assets", "Resources");
-    }
-
     public string DataFolder { get; }
 
     public void Dispose()

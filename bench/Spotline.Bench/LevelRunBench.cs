@@ -36,7 +36,7 @@ public class LevelRunBench
         {
             return chosen.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         }
-        return Directory.GetFiles(Path.Combine(BenchEngine.RepoResources, "Levels"), "Level_*.scene.json")
+        return Directory.GetFiles(Path.Combine(RepoPaths.Resources, "Levels"), "Level_*.scene.json")
             .Select(f => Path.GetFileName(f)[..^".scene.json".Length])
             .OrderBy(n => int.Parse(n["Level_".Length..], System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -44,7 +44,7 @@ public class LevelRunBench
     [GlobalSetup]
     public void Setup()
     {
-        runner = new LevelPlayer(BenchEngine.RepoResources);
+        runner = new LevelPlayer(RepoPaths.Resources);
         // Each measured run is short: play the level for a while first, so the code is fully compiled.
         var warm = System.Diagnostics.Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 0.5)
@@ -171,7 +171,7 @@ public class LevelRunBench
             {
                 if (!frames.TryGetValue(level, out var n))
                 {
-                    using var runner = new LevelPlayer(BenchEngine.RepoResources);
+                    using var runner = new LevelPlayer(RepoPaths.Resources);
                     runner.Load(level);
                     runner.PlaySolution();
                     frames[level] = n = runner.FramesSinceLoad;

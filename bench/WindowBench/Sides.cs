@@ -16,7 +16,7 @@ public static class Sides
     /// <summary>The built game, or null (with the reason printed) when it is not built.</summary>
     public static string? Game(out string root)
     {
-        root = RepoRoot();
+        root = RepoPaths.Root;
         var game = Path.Combine(root, "src", "Player", "bin", "Release", "net10.0", "Spotline");
         if (File.Exists(game))
         {
@@ -97,16 +97,4 @@ public static class Sides
 
     public static int Int(string[] args, int index, int fallback)
         => args.Length > index && int.TryParse(args[index], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
-
-    private static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Spotline.sln")))
-            {
-                return d.FullName;
-            }
-        }
-        throw new InvalidOperationException("not inside the repository");
-    }
 }

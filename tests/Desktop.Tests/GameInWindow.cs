@@ -31,10 +31,10 @@ public sealed class GameInWindow : IDisposable
         fixture.Run(() =>
         {
             var resources = Path.Combine(_data.FullName, "Resources");
-            Copy(Path.Combine(Repo(), "assets", "Resources"), resources);
+            RepoPaths.CopyResourcesWithoutLevels(resources);
             if (levels == null)
                 foreach (var level in new[] { "Level_1", "Level_2" })
-                    File.Copy(Path.Combine(Repo(), "assets", "Resources", "Levels", level + ".scene.json"),
+                    File.Copy(Path.Combine(RepoPaths.Resources, "Levels", level + ".scene.json"),
                         Path.Combine(resources, "Scenes", level + ".scene.json"));
             else
                 foreach (var (name, text) in levels)
@@ -107,23 +107,5 @@ public sealed class GameInWindow : IDisposable
         GameClient.JavaInterop.Current = _previousInterop;
         _fixture.FreshEngine();
         _data.Delete(true);
-    }
-
-    private static string Repo()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
-            dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("Spotline.sln not found");
-    }
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from))
-            if (Path.GetFileName(dir) != "Levels")
-                Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 }

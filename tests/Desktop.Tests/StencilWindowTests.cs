@@ -84,14 +84,11 @@ public sealed class StencilWindowTests(WindowFixture fixture)
 
     private static void StartOverRepositoryResources(IHost host)
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
-            dir = dir.Parent;
         var data = Directory.CreateTempSubdirectory("spotline-masks-");
         EngineRuntime.Shutdown();
         EngineRuntime.Start(host, new EngineSettings
         {
-            DataFolder = data.FullName, ResourcesFolder = Path.Combine(dir!.FullName, "assets", "Resources"), LogToConsole = false, LogToFile = false,
+            DataFolder = data.FullName, ResourcesFolder = RepoPaths.Resources, LogToConsole = false, LogToFile = false,
         });
         Game.GameProject.Register();
     }

@@ -46,6 +46,39 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
     private static bool Near((byte R, byte G, byte B) c, int r, int g, int b, int tolerance = 40)
         => Math.Abs(c.R - r) + Math.Abs(c.G - g) + Math.Abs(c.B - b) <= tolerance;
 
+    /// <summary>Shows its group at the end of the frame it started in: after the interface's frame step, before the drawing.</summary>
+    private sealed class ShowAtEndOfFrame : Behaviour
+    {
+        public UiCanvasGroup? Group;
+
+        protected override void Start() => StartRoutine(Show());
+
+        private System.Collections.IEnumerator Show()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            Group!.Alpha = 1f;
+        }
+    }
+
+    [DisplayFact]
+    public void A_change_after_the_interfaces_frame_step_is_drawn_in_the_same_frame()
+    {
+        // The drawing lays the interface out again only when something changed since the frame step did.
+        fixture.FreshEngine();
+        var canvas = fixture.Run(() =>
+        {
+            var c = Canvas();
+            var square = Image(c, "square", 0, 0, 400, 400, EngineColor.Green);
+            var group = square.GameObject.AddComponent<UiCanvasGroup>();
+            group.Alpha = 0f;
+            fixture.Frame();
+            c.GameObject.AddComponent<ShowAtEndOfFrame>().Group = group;
+            return fixture.Frame();
+        });
+        var centre = canvas.At(Px(0, 0).X, Px(0, 0).Y);
+        Assert.True(Near(centre, 0, 255, 0), $"the square shown at the end of the frame is not drawn in it: {centre}");
+    }
+
     [DisplayFact]
     public void A_screen_draws_its_widgets_where_their_rectangles_say()
     {

@@ -20,7 +20,7 @@ public sealed class DesktopHostStartTests : IDisposable
         // A tester points the game at real peers without a rebuild.
         File.WriteAllText(Path.Combine(data, DesktopHostSettings.FileName),
             "{\"AccountUrl\":\"https://account.example.org\",\"AccountUserCentreUrl\":\"https://uc.example.org\",\"HouseAdsUrl\":\"https://ads.example.org\"}");
-        engine = new HeadlessHost(new EngineSettings { DataFolder = data, ResourcesFolder = ResourcesFolder(), LogToConsole = false });
+        engine = new HeadlessHost(new EngineSettings { DataFolder = data, ResourcesFolder = RepoPaths.Resources, LogToConsole = false });
         bridge = HostApplication.Install(data, shell);
         pump = HostApplication.StartPump(bridge);
     }
@@ -36,16 +36,6 @@ public sealed class DesktopHostStartTests : IDisposable
         VessaLogin.UserCenterHost = VessaLogin.DefaultUserCenterHost;
         TarvoAds.BASE_URL = TarvoAds.DefaultBaseUrl;
         Directory.Delete(data, true);
-    }
-
-    private static string ResourcesFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir!.FullName, "Spotline.sln")))
-        {
-            dir = dir.Parent;
-        }
-        return Path.Combine(dir.FullName, "assets", "Resources");
     }
 
     private GameClientHost StartClient()

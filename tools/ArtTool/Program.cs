@@ -12,7 +12,7 @@ public static class Program
 
     public static int Main()
     {
-        var root = FindResources();
+        var root = RepoPaths.Resources;
         WriteAtlas(root);
         for (var i = 1; i <= 5; i++)
         {
@@ -97,17 +97,5 @@ public static class Program
         Write(root, "Atlas/UI", atlas);
         File.WriteAllText(Path.Combine(root, "UI.atlas.json"), json.ToString());
         Console.WriteLine($"wrote UI atlas: {sprites.Count} sprites, {AtlasWidth} x {height}");
-    }
-
-    private static string FindResources()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Spotline.sln")))
-            {
-                return Path.Combine(d.FullName, "assets", "Resources");
-            }
-        }
-        throw new DirectoryNotFoundException("the repository root was not found above " + AppContext.BaseDirectory);
     }
 }

@@ -10,7 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = FindRepoRoot();
+        var root = RepoPaths.Root;
         var source = args.Length > 0 ? args[0] : Path.Combine(root, "tools", "ClientConfigTool", "ClientConfig.json");
         var target = args.Length > 1 ? args[1] : Path.Combine(root, "assets", "Resources", "ClientConfig.txt");
         var text = File.ReadAllText(source);
@@ -23,17 +23,5 @@ public static class Program
         DESFileUtil.DefaultEncrypt(source, target);
         Console.WriteLine($"{target} written from {source}.");
         return 0;
-    }
-
-    private static string FindRepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-        return Directory.GetCurrentDirectory();
     }
 }

@@ -19,21 +19,6 @@ public static class LevelGenerator
     /// <summary>How many seeds the search tries for one level before it gives up.</summary>
     public const int MaxTries = 3000;
 
-    public static string FindRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
-        {
-            dir = dir.Parent;
-        }
-        dir ??= new DirectoryInfo(Directory.GetCurrentDirectory());
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
-        {
-            dir = dir.Parent;
-        }
-        return dir?.FullName ?? throw new InvalidOperationException("run the tool inside the repository");
-    }
-
     public static string ResourcesFolder(string root) => Path.Combine(root, "assets", "Resources");
 
     public static string SeedFile(string root) => Path.Combine(root, "tools", "LevelGen", "seeds.txt");

@@ -10,7 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = LevelGenerator.FindRoot();
+        var root = RepoPaths.Root;
         var mode = args.Length > 0 ? args[0] : "";
         int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
         switch (mode)

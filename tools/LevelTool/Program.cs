@@ -5,7 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = FindRoot();
+        var root = RepoPaths.Root;
         try
         {
             if (args.Contains("-check"))
@@ -25,15 +25,5 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-    }
-
-    private static string FindRoot()
-    {
-        var dir = new DirectoryInfo(Directory.GetCurrentDirectory());
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Spotline.sln")))
-        {
-            dir = dir.Parent;
-        }
-        return dir?.FullName ?? throw new InvalidOperationException("run the tool inside the repository");
     }
 }

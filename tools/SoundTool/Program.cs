@@ -5,7 +5,7 @@ public static class Program
 {
     public static int Main()
     {
-        var folder = Path.Combine(FindResources(), "Audio");
+        var folder = Path.Combine(RepoPaths.Resources, "Audio");
         Directory.CreateDirectory(folder);
         foreach (var (name, samples) in Sounds.All())
         {
@@ -14,17 +14,5 @@ public static class Program
             Console.WriteLine($"wrote Audio/{name} ({samples.Length / (float)Synth.Rate:0.00} s)");
         }
         return 0;
-    }
-
-    private static string FindResources()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Spotline.sln")))
-            {
-                return Path.Combine(d.FullName, "assets", "Resources");
-            }
-        }
-        throw new DirectoryNotFoundException("the repository root was not found above " + AppContext.BaseDirectory);
     }
 }

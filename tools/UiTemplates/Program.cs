@@ -6,7 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = FindResources();
+        var root = RepoPaths.Resources;
         var check = args.Contains("--check");
         var stale = 0;
         foreach (var t in Screens.All())
@@ -27,19 +27,5 @@ public static class Program
             Console.WriteLine($"wrote {t.Path}");
         }
         return stale == 0 ? 0 : 1;
-    }
-
-    /// <summary>The assets/Resources folder of the repository this runs in.</summary>
-    public static string FindResources()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            var candidate = Path.Combine(d.FullName, "assets", "Resources");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(d.FullName, "Spotline.sln")))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("assets/Resources not found above " + AppContext.BaseDirectory);
     }
 }

@@ -20,10 +20,18 @@ public sealed class UiCanvasGroup : Behaviour, IAlphaTarget
 
     [SerializeField] private float alpha = 1f;
 
-    /// <summary>0 to 1; multiplied with the alpha of groups above unless <see cref="IgnoreParentGroups"/>.</summary>
+    /// <summary>0 to 1; multiplied with the alpha of groups above unless <see cref="IgnoreParentGroups"/>. The draw
+    /// list holds it, so a change marks the interface dirty.</summary>
     public float Alpha
     {
         get => alpha;
-        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (clamped == alpha)
+                return;
+            alpha = clamped;
+            UiRect.Version++;
+        }
     }
 }

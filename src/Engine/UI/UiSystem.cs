@@ -20,7 +20,8 @@ namespace Spotline.Engine.UI;
 ///                canvas's units, unclipped.
 ///   Pointer      (the Ui stage of the frame, after LateUpdate) hit-tests the pointer from the top batch down and
 ///                sends enter, exit, down, up, click, drag and scroll to the first handler up the parent chain.
-///   Drawing      (desktop only, after the frame) refreshes again and draws the batches in order over the 3D scene.
+///   Drawing      (desktop only, after the frame) refreshes again only when a rectangle, canvas, graphic, text or
+///                canvas-group alpha changed since, and draws the batches in order over the 3D scene.
 ///
 /// A graphic can be hit when it is a raycast target, active and enabled, inside every clip rectangle above it,
 /// under no canvas group that blocks nothing, and its canvas (the nearest above it) carries a <see cref="UiRaycaster"/>.

@@ -59,10 +59,18 @@ public class UiText : UiGraphic
         active.Remove(this);
     }
 
+    /// <summary>The text; a change marks the layout dirty (a fitted box or a layout group may take its size).</summary>
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (value == text)
+                return;
+            text = value;
+            UiRect.Version++;
+        }
     }
 
     public UiFont EffectiveFont => Font ?? UiFont.Default;

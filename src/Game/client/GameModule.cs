@@ -5,6 +5,7 @@ using RuskUtility;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
+using Spotline.Engine.Storage;
 using Spotline.Engine.UI;
 
 namespace GameClient;
@@ -60,19 +61,25 @@ public class GameModule : Behaviour, BaseModule
         }
     }
 
+    /// <summary>At most <see cref="KEY_LIMIT"/>: more is logged as "钥匙已满" and stored as the limit.</summary>
     public int Key
     {
         get => PlayerPrefsAES.GetInt("Key", 0);
         set
         {
-            if (value > KEY_LIMIT)
-            {
-                Log.Info("钥匙已满");
-                value = KEY_LIMIT;
-            }
-            PlayerPrefsAES.SetInt("Key", value);
+            StoreKey(value);
             EventOnRefreshCoinKey.Trigger();
         }
+    }
+
+    private static void StoreKey(int value)
+    {
+        if (value > KEY_LIMIT)
+        {
+            Log.Info("钥匙已满");
+            value = KEY_LIMIT;
+        }
+        PlayerPrefsAES.SetInt("Key", value);
     }
 
     /// <summary>The current level; a damaged or edited store reads as the nearest level that exists.</summary>
@@ -133,12 +140,22 @@ public class GameModule : Behaviour, BaseModule
 
     public void AddCoin(int num)
     {
+        if (StoreAddedCoins(num))
+        {
+            EventOnRefreshCoinKey.Trigger();
+        }
+    }
+
+    // Adds to the stored balance without telling anyone; false (and an error log) for a negative amount.
+    private bool StoreAddedCoins(int num)
+    {
         if (num < 0)
         {
             Log.Error("增加金币数量有误");
-            return;
+            return false;
         }
-        Coin = SaturatingAdd(Coin, num);
+        PlayerPrefsAES.SetInt("Coin", SaturatingAdd(Coin, num));
+        return true;
     }
 
     public void AddCoin() => AddCoin(2);
@@ -163,12 +180,21 @@ public class GameModule : Behaviour, BaseModule
 
     public void AddKey(int num)
     {
+        if (StoreAddedKeys(num))
+        {
+            EventOnRefreshCoinKey.Trigger();
+        }
+    }
+
+    private bool StoreAddedKeys(int num)
+    {
         if (num < 0)
         {
             Log.Error("增加钥匙数量有误");
-            return;
+            return false;
         }
-        Key = SaturatingAdd(Key, num);
+        StoreKey(SaturatingAdd(Key, num));
+        return true;
     }
 
     public void AddKey() => AddKey(1);
@@ -233,18 +259,25 @@ public class GameModule : Behaviour, BaseModule
         EventOnRefreshCoinKey.Trigger();
     }
 
-    /// <summary>Banks the run's coins; the run counter keeps them until it is reset.</summary>
-    public void RealGetCoin()
+    /// <summary>
+    /// Banks a won run, as the level-complete dialog opens: on to the next level, the new-park progress grows, the
+    /// run's coins and keys (capped) go into the balances, the run counters go back to 0, and the store is saved,
+    /// so that a crash from here on costs the player neither the level nor its coins. The balance listeners hear
+    /// of it once.
+    /// </summary>
+    public BankedRun BankWonRun(RewardsModule rewards)
     {
-        AddCoin(coinGetLastGame);
+        EnterNextLevel();
+        var before = rewards.rewardGetNum;
+        rewards.RewardGetNumAdd();
+        var coins = coinGetLastGame;
+        StoreAddedCoins(coins);
+        StoreAddedKeys(keyGetLastGame);
+        coinGetLastGame = 0;
+        keyGetLastGame = 0;
         EventOnRefreshCoinKey.Trigger();
-    }
-
-    /// <summary>Banks the run's keys (up to the cap); the run counter keeps them until it is reset.</summary>
-    public void RealGetKey()
-    {
-        AddKey(keyGetLastGame);
-        EventOnRefreshCoinKey.Trigger();
+        PlayerPrefs.Save();
+        return new BankedRun(coins, before, rewards.rewardGetNum);
     }
 
     // ---- progress ----

@@ -1,3 +1,4 @@
+using Game;
 using Spotline.Engine.Logging;
 
 namespace GameClient;
@@ -6,12 +7,6 @@ namespace GameClient;
 /// minutes, 0 seconds), or a number of seconds from now.</summary>
 public class NotificationTime
 {
-    /// <summary>The local clock; tests set a fixed one.</summary>
-    public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
-
-    /// <summary>The local time zone the clock is in; tests set a fixed one.</summary>
-    public static Func<TimeZoneInfo> Zone { get; set; } = () => TimeZoneInfo.Local;
-
     public int Hour = -1;
     public int Minute = -1;
     public int Second = -1;
@@ -22,7 +17,7 @@ public class NotificationTime
     /// <summary>The local date and time; fills unset fields in, and they stay for later conversions.</summary>
     public DateTime ToDateTime()
     {
-        var now = Now();
+        var now = GameClock.LocalNow;
         if (AddSecond != 0)
         {
             return now.AddSeconds(AddSecond);
@@ -45,12 +40,12 @@ public class NotificationTime
     /// <summary>Milliseconds since the Unix epoch, under the time zone's rules for that date.</summary>
     public long ToTimeMillis()
     {
-        var zone = Zone();
+        var zone = GameClock.Zone;
         if (AddSecond != 0)
         {
             // Seconds from now are real seconds: counted on the universal clock, a clock change in
             // between does not move them.
-            var nowUtc = TimeZoneInfo.ConvertTimeToUtc(ValidLocal(DateTime.SpecifyKind(Now(), DateTimeKind.Unspecified), zone), zone);
+            var nowUtc = TimeZoneInfo.ConvertTimeToUtc(ValidLocal(DateTime.SpecifyKind(GameClock.LocalNow, DateTimeKind.Unspecified), zone), zone);
             return new DateTimeOffset(nowUtc, TimeSpan.Zero).AddSeconds(AddSecond).ToUnixTimeMilliseconds();
         }
         var utc = TimeZoneInfo.ConvertTimeToUtc(ValidLocal(DateTime.SpecifyKind(ToDateTime(), DateTimeKind.Unspecified), zone), zone);

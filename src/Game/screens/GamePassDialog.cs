@@ -93,24 +93,14 @@ public sealed class GamePassDialog : UIBehaviour
         {
             return;
         }
-        var game = client.Game;
-        var rewards = client.Rewards;
-        game.EnterNextLevel();
-        var before = rewards.rewardGetNum;
+        var banked = client.Game.BankWonRun(client.Rewards);
         if (imgCarIconback != null)
         {
-            imgCarIconback.FillAmount = before;
+            imgCarIconback.FillAmount = banked.ProgressBefore;
         }
-        SetPercent(before * 100f);
-        rewards.RewardGetNumAdd();
-        game.RealGetCoin();
-        game.RealGetKey();
-        tempCoin = game.coinGetLastGame;
-        game.ResetTempCoin();
-        game.ResetTempKey();
-        // The run is banked: a crash from here on must not cost the player the level or its coins.
-        PlayerPrefs.Save();
-        var after = rewards.rewardGetNum;
+        SetPercent(banked.ProgressBefore * 100f);
+        tempCoin = banked.Coins;
+        var after = banked.ProgressAfter;
         var target = after > 1f ? 100f : after * 100f;
 
         show = Tweens.Sequence();

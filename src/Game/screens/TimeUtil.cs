@@ -7,11 +7,8 @@ public static class TimeUtil
 {
     public const string DefaultFormat = "yyyy-MM-dd HH:mm:ss";
 
-    /// <summary>Where the time comes from; tests put a fixed clock in.</summary>
-    internal static Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.UtcNow;
-
     /// <summary>Whole seconds since 1970-01-01 00:00 UTC.</summary>
-    public static long Timestamp => Now().ToUnixTimeSeconds();
+    public static long Timestamp => Game.GameClock.UtcNow.ToUnixTimeSeconds();
 
     /// <summary>The instant as UTC text in the current thread culture, "yyyy-MM-dd HH:mm:ss" when no format is given.</summary>
     public static string FormatTime(long timestamp, string? format)

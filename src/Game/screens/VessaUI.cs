@@ -193,7 +193,7 @@ public sealed class VessaUI : UIBehaviour
             // The notice is a smaller line under the version, still large enough to read (14-pixel letters on a 540-wide
             // screen), in the player's language.
             txtVersion.Text = "v" + (Config?.Version ?? "") + "\n<size=" + NoticeSize + ">"
-                + LocalizedUtil.T(LString.Vessa_About_Copyright, DateTime.Now.Year) + "</size>";
+                + LocalizedUtil.T(LString.Vessa_About_Copyright, Game.GameClock.LocalNow.Year) + "</size>";
         }
         ShowUI(uiType);
     }

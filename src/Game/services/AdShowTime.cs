@@ -17,9 +17,6 @@ public class AdShowTime
     /// <summary>The week in Monday-first order.</summary>
     public List<int> allWeekDays = new() { 1, 2, 3, 4, 5, 6, 0 };
 
-    /// <summary>The local clock the window is read against; tests put a fixed one in.</summary>
-    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
-
     public AdShowTime(int startDay, int endDay, int startHour, int endHour)
     {
         StartDay = startDay;
@@ -80,7 +77,7 @@ public class AdShowTime
         get
         {
             GetWeekDays(StartDay, EndDay);
-            var now = Now();
+            var now = Game.GameClock.LocalNow;
             if (!weekDays.Contains((int)now.DayOfWeek))
             {
                 return true;

@@ -1,10 +1,5 @@
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Spotline.Engine.Tests.Net;
 
@@ -22,10 +17,11 @@ public sealed class LoopbackWebServer : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
-        builder.Logging.ClearProviders();
-        var app = builder.Build();
+        (_app, BaseUrl) = await LoopbackApp.StartAsync(Routes);
+    }
+
+    private void Routes(WebApplication app)
+    {
         app.MapGet("/text", () => Results.Bytes([0xEF, 0xBB, 0xBF, .. "héllo 你好"u8.ToArray()], "text/plain"));
         app.MapGet("/status/{code:int}", (int code) => Results.Text("oops", statusCode: code));
         app.MapGet("/hang", async (HttpContext c) => await Task.Delay(Timeout.Infinite, c.RequestAborted));
@@ -58,9 +54,6 @@ public sealed class LoopbackWebServer : IAsyncLifetime
             await c.Request.Body.CopyToAsync(body);
             return $"{c.Request.ContentType}|{c.Request.Headers.ContentEncoding}|{c.Request.Headers["X-Test"]}|{body.Length}|{c.Request.ContentLength}";
         });
-        await app.StartAsync();
-        _app = app;
-        BaseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
     }
 
     public async Task DisposeAsync()

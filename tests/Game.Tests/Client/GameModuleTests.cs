@@ -52,7 +52,6 @@ public sealed class GameModuleTests : ClientBed
         { "AddCoin(-1)", 50, false, 50, 0 },
         { "AddCoin()", 50, true, 52, 1 },
         { "AddCoin(MaxValue)", 50, true, int.MaxValue, 1 },
-        { "RealGetCoin", 50, true, 56, 2 },
     };
 
     [Theory]
@@ -71,7 +70,6 @@ public sealed class GameModuleTests : ClientBed
             "AddCoin(-1)" => Do(() => Game.AddCoin(-1), false),
             "AddCoin()" => Do(Game.AddCoin, true),
             "AddCoin(MaxValue)" => Do(() => Game.AddCoin(int.MaxValue), true),
-            "RealGetCoin" => Do(Game.RealGetCoin, true),
             _ => throw new ArgumentException(operation),
         };
 
@@ -110,22 +108,40 @@ public sealed class GameModuleTests : ClientBed
         Assert.Equal((0, 1), (Game.Key, refreshes));
     }
 
-    [Fact]
-    public void KeysAreCappedAtThreeWhenTheRunIsBanked()
+    [Theory]
+    [InlineData(5, 0, 0.12f, 6, 1, 1, "")]
+    // Two keys stored and two picked up: three are kept and the cap is logged.
+    [InlineData(5, 2, 0f, 4, 3, 2, "钥匙已满")]
+    // Past the last level: play starts again at 1 and the replay count grows.
+    [InlineData(GameModule.LEVEL_MAX, 1, 0.5f, 0, 1, 0, "")]
+    public void BankingAWonRunMovesOnFillsTheBalancesEmptiesTheRunAndTellsTheListenersOnce(
+        int level, int keys, float progress, int runCoins, int keysAfter, int runKeys, string logged)
     {
         using var log = Log.Capture();
-        Game.Key = 2;
-        Game.GetTempKey();
-        Game.GetTempKey();
+        Game.Coin = 50;
+        Game.Key = keys;
+        Game.Level = level;
+        client.Rewards.rewardGetNum = progress;
+        Game.coinGetLastGame = runCoins;
+        Game.keyGetLastGame = runKeys;
+        var store = Path.Combine(DataFolder, "prefs.json");
+        File.Delete(store);
         refreshes = 0;
 
-        Game.RealGetKey();
+        var banked = Game.BankWonRun(client.Rewards);
 
-        Assert.Equal(3, Game.Key);
-        Assert.Equal(2, Game.keyGetLastGame);
-        Assert.Equal(2, refreshes);
-        Assert.True(log.Contains("钥匙已满"));
+        Assert.Equal(1, refreshes);
+        Assert.Equal((runCoins, progress), (banked.Coins, banked.ProgressBefore));
+        Assert.Equal(progress + 0.06f, banked.ProgressAfter, 0.0001f);
+        Assert.Equal(client.Rewards.rewardGetNum, banked.ProgressAfter);
+        Assert.Equal((50 + runCoins, keysAfter), (Game.Coin, Game.Key));
+        Assert.Equal((0, 0), (Game.coinGetLastGame, Game.keyGetLastGame));
+        Assert.Equal(level == GameModule.LEVEL_MAX ? (1, 1) : (level + 1, 0), (Game.Level, Game.RePlayNum));
+        Assert.Equal(logged != "", log.Contains("钥匙已满"));
+        // Saved at once, not only when the program ends.
+        Assert.True(File.Exists(store));
     }
+
 
     [Fact]
     public void TheRunCountersFireOnceEachAndACoinPlaysItsSound()

@@ -1,3 +1,4 @@
+using Game;
 using GameClient;
 
 namespace Spotline.Game.Tests.Client;
@@ -14,19 +15,22 @@ public sealed class NotificationTimeTests : IDisposable
                 TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
         ]);
 
-    private DateTime now = new(2025, 3, 10, 9, 30, 15);
+    private DateTime local;
 
-    public NotificationTimeTests()
+    // The game's clock reads this local time in Berlin.
+    private DateTime now
     {
-        NotificationTime.Now = () => now;
-        NotificationTime.Zone = () => Berlin;
+        get => local;
+        set
+        {
+            local = value;
+            GameClock.Provider = TestClock.AtLocal(value, Berlin);
+        }
     }
 
-    public void Dispose()
-    {
-        NotificationTime.Now = () => DateTime.Now;
-        NotificationTime.Zone = () => TimeZoneInfo.Local;
-    }
+    public NotificationTimeTests() => now = new DateTime(2025, 3, 10, 9, 30, 15);
+
+    public void Dispose() => GameClock.Provider = TimeProvider.System;
 
     private static long Millis(int y, int mo, int d, int h, int mi) =>
         new DateTimeOffset(y, mo, d, h, mi, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();

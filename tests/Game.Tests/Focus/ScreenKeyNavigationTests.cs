@@ -190,5 +190,5 @@ public sealed class ScreenKeyNavigationTests : EngineTest
     private void Press(KeyCode key) => Host.PressAndRelease(key);
 
     // The game's own templates, as the template tool writes them.
-    protected override EngineSettings Settings() => base.Settings() with { ResourcesFolder = Program.FindResources() };
+    protected override EngineSettings Settings() => base.Settings() with { ResourcesFolder = RepoPaths.Resources };
 }

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Spotline.Engine.Tests.Net;
 
 namespace Spotline.Game.Tests.Http;
 

@@ -16,17 +16,7 @@ public sealed partial class TextTableTests
 
     public static readonly TheoryData<LanguageEnum> AllLanguages = new(Languages);
 
-    internal static string RepoRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Spotline.sln"))) return dir.FullName;
-            throw new InvalidOperationException("repository root not found");
-        }
-    }
-
-    private static string ResourcesDir => Path.Combine(RepoRoot, "assets", "Resources");
+    private static string ResourcesDir => RepoPaths.Resources;
 
     private static Dictionary<string, string> ReadTable(LanguageEnum lang, string table)
     {
@@ -60,7 +50,7 @@ public sealed partial class TextTableTests
         var keys = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var field in typeof(LString).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (field.IsLiteral && field.GetRawConstantValue() is string value) keys.Add(value);
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot, "src"), "*.cs", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoPaths.Root, "src"), "*.cs", SearchOption.AllDirectories))
             foreach (Match m in KeyInCode().Matches(File.ReadAllText(file)))
                 keys.Add(m.Groups[1].Value);
         var languageDirs = Languages.Select(l => Path.Combine(ResourcesDir, l.ToString()) + Path.DirectorySeparatorChar).ToArray();

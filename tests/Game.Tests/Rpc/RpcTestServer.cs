@@ -5,7 +5,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Spotline.Game.Tests.Http;
+using Spotline.Engine.Tests.Net;
 
 namespace Spotline.Game.Tests.Rpc;
 

@@ -1,3 +1,4 @@
+using Game;
 using GameClient;
 using Plumet.Data.Json;
 using Spotline.Engine.Graphics;
@@ -32,7 +33,7 @@ public sealed class AdvertTests : IDisposable
     {
         var time = new AdShowTime(JToken.Parse(config) as JArray);
         // 2024-01-01 was a Monday.
-        time.Now = () => new DateTime(2024, 1, 1 + ((int)day + 6) % 7, hour, 0, 0);
+        GameClock.Provider = TestClock.AtLocal(new DateTime(2024, 1, 1 + ((int)day + 6) % 7, hour, 0, 0), TimeZoneInfo.Utc);
         Assert.Equal(shown, time.IsShow);
     }
 

@@ -64,8 +64,7 @@ public sealed class GameBoardTests : IDisposable
         bed.Game.coinGetLastGame += 1;
         board.RefreshCoinAndKeyCount();
         Assert.Equal("57", board.txtCoinCount!.Text);
-        bed.Game.RealGetCoin();
-        bed.Game.ResetTempCoin();
+        bed.Game.BankWonRun(bed.Rewards);
         Assert.Equal("57", board.txtCoinCount.Text);
     }
 

@@ -37,8 +37,7 @@ public class ScreensBed : IDisposable
         JavaInterop.Current = Host;
         RandomRange.Source = (min, max) => draws.Count > 0 ? draws.Dequeue() : min;
         RandomRange.FloatSource = (min, _) => min;
-        Now = DateTimeOffset.FromUnixTimeSeconds(1_700_000_000);
-        TimeUtil.Now = () => Now;
+        GameClock.Provider = clock;
     }
 
     // A level as far as the screens care: a camera and the tagged objects the looks go on.
@@ -69,7 +68,14 @@ public class ScreensBed : IDisposable
 
     public FakeJavaHost Host { get; }
 
-    public DateTimeOffset Now { get; set; }
+    private readonly TestClock clock = new(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
+
+    /// <summary>The game's clock while the bed is up (UTC).</summary>
+    public DateTimeOffset Now
+    {
+        get => clock.Utc;
+        set => clock.Utc = value;
+    }
 
     /// <summary>The next whole-number draws of the boards, in order (then each range's minimum).</summary>
     public void Draw(params int[] values)
@@ -178,7 +184,7 @@ public class ScreensBed : IDisposable
         NativeModule.nativeClass = null;
         RandomRange.Source = (min, max) => Random.Shared.Next(min, max);
         RandomRange.FloatSource = (min, max) => min + (max - min) * Random.Shared.NextSingle();
-        TimeUtil.Now = () => DateTimeOffset.UtcNow;
+        GameClock.Provider = TimeProvider.System;
         ModMenu.passUpdateTime = 0;
         OnceLog.Reset();
         try

@@ -6,7 +6,7 @@ using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Plumet.Data.Json;
-using Spotline.Game.Tests.Http;
+using Spotline.Engine.Tests.Net;
 
 namespace Spotline.Game.Tests.Services;
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Spotline.Game.Tests.Http;
+using Spotline.Engine.Tests.Net;
 
 namespace Spotline.Game.Tests.Services;
 

@@ -20,7 +20,7 @@ public class ScreenTemplateTests : IDisposable
         host = new HeadlessHost(new EngineSettings
         {
             DataFolder = dataFolder,
-            ResourcesFolder = Program.FindResources(),
+            ResourcesFolder = RepoPaths.Resources,
             LogToConsole = false,
         });
         GameProject.Register();
@@ -43,7 +43,7 @@ public class ScreenTemplateTests : IDisposable
     [Fact]
     public void TheCommittedTemplatesAreWhatTheToolWrites()
     {
-        var root = Program.FindResources();
+        var root = RepoPaths.Resources;
         foreach (var t in Screens.All())
         {
             var file = Path.Combine(root, t.Path + ".template.json");

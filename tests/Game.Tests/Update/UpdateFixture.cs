@@ -21,7 +21,7 @@ public sealed class UpdateFixture : IAsyncDisposable
         Host = new HeadlessHost(new EngineSettings
         {
             DataFolder = data,
-            ResourcesFolder = Path.Combine(TextTableTests.RepoRoot, "assets", "Resources"),
+            ResourcesFolder = RepoPaths.Resources,
             StreamingAssetsFolder = Path.Combine(data, "streaming"),
             LogToConsole = false,
             LogToFile = false,

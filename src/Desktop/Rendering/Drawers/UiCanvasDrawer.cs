@@ -31,7 +31,9 @@ public sealed class UiCanvasDrawer : IDrawer, IDisposable
     public void Draw(DrawContext context)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        UiSystem.Refresh();
+        // The interface's frame step laid it out already; again only when something changed since (a click
+        // handler, an end-of-frame routine).
+        UiSystem.EnsureFresh();
         FrameBreakdown.InterfaceLayout = FrameBreakdown.Since(started);
         double texts = 0, images = 0;
         var widgets = 0;

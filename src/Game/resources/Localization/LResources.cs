@@ -20,7 +20,7 @@ public static class LResources
 
     public static T? Load<T>(string path) where T : EngineObject => Load(path, ResManager.KindOf(typeof(T))) as T;
 
-    /// <summary>The language folder, then the plain path ("en/" is not tried here, unlike <see cref="Load(string, Type)"/>).</summary>
+    /// <summary>The language folder, then the plain path ("en/" is not tried here, unlike <see cref="Load(string, ResourceKind?)"/>).</summary>
     public static void LoadAsync(string path, ResourceKind? kind, Action<EngineObject?>? onDone)
     {
         UResources.LoadAsync(Localization.CurrentPath + path, kind, result =>

@@ -23,7 +23,7 @@ public sealed partial class CorvaneCore
     public CorvaneCore(string dataFolder, TimeProvider? clock = null)
     {
         _files = new CorvaneFiles(dataFolder);
-        Clock = clock ?? TimeProvider.System;
+        Clock = clock ?? Game.GameClock.Provider;
     }
 
     /// <summary>The data folder the "corvane" files live in.</summary>

@@ -7,9 +7,10 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
-namespace Spotline.Game.Tests.Http;
+namespace Spotline.Engine.Tests.Net;
 
-/// <summary>Starts a minimal web app with the given routes on 127.0.0.1 at a free port.</summary>
+/// <summary>The one way a test starts a web server: a minimal web app with the given routes on 127.0.0.1 at a free
+/// port. The engine's tests and, through a link, the game's use it.</summary>
 public static class LoopbackApp
 {
     /// <summary>Starts the app; with a certificate it speaks TLS. The base address is
