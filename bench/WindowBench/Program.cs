@@ -7,6 +7,8 @@ namespace Spotline.WindowBench;
 /// The window's figures beside bare raylib programs, the sides run by turns, each in its own process:
 ///   (no word) [ROUNDS] [FRAMES]  median frame time of the game (--profile) and of a bare program drawing a busy
 ///                                level's picture;
+///   memory [ROUNDS]              resident memory ten seconds after the start: the bare program drawing that
+///                                picture and the game at its menu (the start scene gone on to the level's board);
 ///   start [ROUNDS]               time from a process's start to its first frame: a bare window, the built game
 ///                                (its start picture and its first engine frame) and the README's ./run.sh.
 /// Needs a display and the built game (./run.sh --frames 1 builds it).
@@ -26,6 +28,8 @@ public static partial class Program
                 return BareWindow.Run();
             case "start":
                 return Start(Sides.Int(args, 1, 10));
+            case "memory":
+                return Memory(Sides.Int(args, 1, 3));
             default:
                 return Frames(Sides.Int(args, 0, 3), Sides.Int(args, 1, 600));
         }
@@ -66,6 +70,39 @@ public static partial class Program
         ], rounds, "F0");
         Directory.Delete(data, true);
         return 0;
+    }
+
+    private static int Memory(int rounds)
+    {
+        if (Sides.Game(out _) is not { } game)
+        {
+            return 2;
+        }
+        var data = Directory.CreateTempSubdirectory("spotline-memorybench").FullName;
+        Sides.Compare(
+        [
+            new("bare raylib picture", Sides.Self, "bare 1000000", ResidentAfter),
+            new("game at its menu", game, $"--data {data}", ResidentAfter),
+        ], rounds, "F1", "median MB");
+        Directory.Delete(data, true);
+        return 0;
+    }
+
+    // The process's resident set (VmRSS) ten seconds after its start, in MB; the process is then ended.
+    private static double? ResidentAfter(System.Diagnostics.Process process, System.Diagnostics.Stopwatch clock)
+    {
+        Thread.Sleep(Math.Max(0, 10_000 - (int)clock.ElapsedMilliseconds));
+        double? resident = null;
+        if (!process.HasExited)
+        {
+            var line = File.ReadLines($"/proc/{process.Id}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+            if (line is not null && long.TryParse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture, out var kb))
+            {
+                resident = kb / 1024.0;
+            }
+            process.Kill();
+        }
+        return resident;
     }
 
     private static double? ReadMedian(System.Diagnostics.Process process, System.Diagnostics.Stopwatch _)

@@ -30,8 +30,9 @@ public static class Sides
     /// was started through "dotnet Spotline.WindowBench.dll").</summary>
     public static string Self => Path.Combine(AppContext.BaseDirectory, "Spotline.WindowBench");
 
-    /// <summary>Runs every side once a round, prints the medians and the ratios; <paramref name="format"/> formats a figure.</summary>
-    public static void Compare(IReadOnlyList<Side> sides, int rounds, string format)
+    /// <summary>Runs every side once a round, prints the medians and the ratios; <paramref name="format"/> formats a
+    /// figure, <paramref name="unit"/> heads its column.</summary>
+    public static void Compare(IReadOnlyList<Side> sides, int rounds, string format, string unit = "median ms")
     {
         var figures = sides.Select(_ => new List<double>()).ToArray();
         for (var r = 0; r < rounds; r++)
@@ -45,7 +46,7 @@ public static class Sides
             }
         }
         var bare = Median(figures[0]);
-        Console.WriteLine($"{"",-24} {"median ms",10} {"x bare",8}   ({rounds} rounds, interleaved)");
+        Console.WriteLine($"{"",-24} {unit,10} {"x bare",8}   ({rounds} rounds, interleaved)");
         for (var s = 0; s < sides.Count; s++)
         {
             var m = Median(figures[s]);
