@@ -3,9 +3,9 @@ namespace Spotline.Tools.LevelGen;
 /// <summary>
 /// The difficulty curve. Levels 1 to 24 bring one thing at a time: each obstacle and prop is first met on a level of
 /// its own where it is the only piece and the tutorial hand shows the way. From level 25 on every band of 25 levels
-/// asks for more than the band before: more cars (four coloured cars at most, plus a forklift for every cone, spikes,
-/// crate or button, up to eight on the last levels), more pieces together and so more crossing roads whose order and
-/// timing matter. Every tenth level is a coin level whose roads carry at least <see cref="CoinLevelCoins"/> coins
+/// asks for more than the band before: more cars (three coloured cars beside forklifts, one with a piece to clear
+/// and the rest traffic across the cars' roads; the plans ask for up to eight, and a plan no seed lays out falls back
+/// to an easier variant), and so more crossing roads whose order and timing matter. Every tenth level is a coin level whose roads carry at least <see cref="CoinLevelCoins"/> coins
 /// (two each, so a run that takes them earns more than the 20 that the double-coin offer asks for); a key lies on
 /// every third level, so the chest opens about every ninth.
 /// </summary>
