@@ -44,10 +44,6 @@ public static class UiSystem
     /// <summary>The graphics of the last refresh; batches index into it.</summary>
     public static IReadOnlyList<UiDrawItem> Items => items;
 
-    /// <summary>The layer whose renderers the interface draws even when no canvas holds them (an effect played at
-    /// a widget's place with no parent).</summary>
-    public const int InterfaceLayer = 5;
-
     /// <summary>The sorting canvases and interface renderers of the last refresh, in drawing order (bottom first).</summary>
     public static IReadOnlyList<UiBatch> Batches => batches;
 
@@ -182,7 +178,7 @@ public static class UiSystem
         {
             return false;
         }
-        if (renderer.GameObject.Layer == InterfaceLayer)
+        if (renderer.GameObject.Layer == Layers.UI)
         {
             return true;
         }
@@ -223,7 +219,7 @@ public static class UiSystem
         for (var i = 0; i < effects.Count; i++)
         {
             var e = effects[i];
-            if (e.GameObject.Layer != InterfaceLayer || e.GetComponentInParent<UiCanvas>() is { Enabled: true })
+            if (e.GameObject.Layer != Layers.UI || e.GetComponentInParent<UiCanvas>() is { Enabled: true })
             {
                 continue;
             }

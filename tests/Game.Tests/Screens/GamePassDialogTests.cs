@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spotline.Engine.Graphics;
+using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
 using UI;
@@ -142,7 +143,7 @@ public sealed class GamePassDialogTests : IDisposable
             Assert.True(effect.ParticleCount > 0);
             Assert.Equal(dialogCanvas.SortingOrder + 1, entry.SortingOrder);
             Assert.True(entries.IndexOf(entry) > dialogAt);
-            Assert.Equal(UiSystem.InterfaceLayer, effect.GameObject.Layer);
+            Assert.Equal(Layers.UI, effect.GameObject.Layer);
         }
         // Born at the two pots (in canvas units), so the first emitter's particles are still near one of them.
         var pots = new[] { dialog.transEffPot1!.Position, dialog.transEffPot2!.Position };

@@ -111,7 +111,7 @@ public sealed class EffectOrderTests : GameUiTest
     public void AnEffectOnTheInterfaceLayerWithNoCanvasIsStillTheInterfaces()
     {
         Canvas(0);
-        var go = new GameObject("Loose") { Layer = UiSystem.InterfaceLayer };
+        var go = new GameObject("Loose") { Layer = Layers.UI };
         var emitter = go.AddComponent<ParticleEffect>();
         emitter.SortingOrder = 90;
         var world = new GameObject("World").AddComponent<ParticleEffect>();
