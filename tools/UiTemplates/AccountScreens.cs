@@ -78,7 +78,7 @@ public static class AccountScreens
         Button(about, "PrivacyButton", 0, -20, 640, 110, Quiet, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
         var feedback = about.Add("Trans_FeedBackBtn", 0, -160, 640, 110).Image(Secondary);
         Calls(feedback, screen, "DoFeedBack");
-        feedback.Add("FeedbackLabel", 0, 0, 620, 100).Text("意见反馈", 44, key: "Vessa_About_FeedBackButton_Text");
+        feedback.Add("FeedbackLabel", 0, 0, 620, 100).Text("意见反馈", 44, key: "Vessa_About_FeedBackButton_Text").Outlined(Edge.Green);
         about.Add("Trans_CNs", 0, -395, 820, 300)
             .Add("HealthAdvice", 0, 0, 820, 300)
             .Text("健康游戏忠告\n抵制不良游戏，拒绝盗版游戏。\n注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。\n合理安排时间，享受健康生活。", 44, Hint);
@@ -113,7 +113,7 @@ public static class AccountScreens
         Button(box, "BtnReward", 0, -560, 640, 130, Secondary, "领取奖励", "TarvoAdDialog_Content_BtnReward_Text", screen, "GetReward");
         var back = box.Add("Btn_Back", -420, 620, 120, 120).Image("#E8504A").Hidden();
         Calls(back, screen, "OnCloseClick");
-        back.Add("BackLabel", 0, 0, 120, 120).Text("X", 64);
+        back.Add("BackLabel", 0, 0, 120, 120).Text("X", 64).Outlined(Edge.Red);
         t.Binds.AddRange(new[] { "rImgAD", "rImgQRCode", "btnBack", "transInstall", "transView" });
         return t;
     }
@@ -138,14 +138,14 @@ public static class AccountScreens
     {
         var close = panel.Add("Close" + Suffix(panel), 380, height / 2 - 70, 100, 100).Image("#E8504A");
         Calls(close, screen, method);
-        close.Add("CloseLabel", 0, 0, 100, 100).Text("X", 56);
+        close.Add("CloseLabel", 0, 0, 100, 100).Text("X", 56).Outlined(Edge.Red);
     }
 
     private static void Back(Node panel, Ref screen, float height)
     {
         var back = panel.Add("Back" + Suffix(panel), -380, height / 2 - 70, 100, 100).Image(Quiet);
         Calls(back, screen, "ShowLogin");
-        back.Add("BackLabel", 0, 0, 100, 100).Text("<", 56);
+        back.Add("BackLabel", 0, 0, 100, 100).Text("<", 56).Outlined(Edge.Grey);
     }
 
     private static string Suffix(Node panel) => panel.Name[(panel.Name.LastIndexOf('_') + 1)..];
@@ -181,7 +181,7 @@ public static class AccountScreens
     {
         var button = panel.Add(name, x, y, w, h).Image(color);
         Calls(button, screen, method);
-        button.Add(name + "Label", 0, 0, w - 20, h - 10).Text(text, 44, key: key);
+        button.Add(name + "Label", 0, 0, w - 20, h - 10).Text(text, 44, key: key).Outlined(Edge.For(color));
     }
 
     // A button whose click calls the screen component's method by name, with the button sound.
