@@ -48,7 +48,7 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
     }
 
     [DisplayFact]
-    public void White_labels_stand_out_from_their_bright_buttons_and_ribbons()
+    public void White_labels_stand_out_from_the_bright_buttons_ribbons_and_grass_behind_them()
     {
         using var game = new GameInWindow(fixture, output);
         game.Until(() => GameInWindow.Top<GameBoard>() != null, 200, "the board");
@@ -57,6 +57,7 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
         var frame = game.Shot("labels-board");
         foreach (var button in new[] { board.btnPersonality!, board.btnTips!, board.btnUndo! })
             Measure(frame, fixture.Run(() => button.GetComponentInChildren<UiText>()!), failures);
+        Measure(frame, fixture.Run(() => board.GetComponentsInChildren<UiText>().Single(t => t.Name == "SettingLabel")), failures);
 
         fixture.Run(() => board.btnPersonality!.Press());
         game.Until(() => GameInWindow.Top<PersonalBoard>() != null, 60, "the shop");
@@ -95,8 +96,7 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
     }
 
     // A white label's letters against what rims them (the button's face, or the label's own edge): at least 4.5
-    // to 1, as small text needs; and what rims them against the face around, at least 3 to 1, so the label's
-    // shape stands out from the button too.
+    // to 1, as small text needs; and the label's shape against the face around, at least 3 to 1.
     private void Measure(CanvasPixels frame, UiText text, List<string> failures)
     {
         var (x, y, w, h) = fixture.PixelBox(text.GetComponent<UiRect>()!);
@@ -132,12 +132,14 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
         var rimLuminance = rim[rim.Count / 2];
         var letterContrast = 1.05 / (rimLuminance + 0.05);
         var faceLuminance = Luminance(face.MaxBy(kv => kv.Value).Key);
-        var shapeContrast = (Math.Max(faceLuminance, rimLuminance) + 0.05) / (Math.Min(faceLuminance, rimLuminance) + 0.05);
-        output.WriteLine($"\"{text.Text}\": letters to rim {letterContrast:0.0}:1, rim to face {shapeContrast:0.0}:1");
+        // The label's shape is told from the face by its edge, or by its letters where the face is dark already.
+        var shapeContrast = Math.Max((Math.Max(faceLuminance, rimLuminance) + 0.05) / (Math.Min(faceLuminance, rimLuminance) + 0.05),
+            1.05 / (faceLuminance + 0.05));
+        output.WriteLine($"\"{text.Text}\": letters to rim {letterContrast:0.0}:1, label to face {shapeContrast:0.0}:1");
         if (letterContrast < 4.5)
             failures.Add($"\"{text.Text}\": white letters on {letterContrast:0.0}:1 against what rims them");
         else if (shapeContrast < 3)
-            failures.Add($"\"{text.Text}\": the letters' edge stands {shapeContrast:0.0}:1 against the face");
+            failures.Add($"\"{text.Text}\": the label stands {shapeContrast:0.0}:1 against the face");
     }
 
     // White letters against the commonest other colour of the text's box: a contrast of at least 4.5 to 1.

@@ -33,14 +33,16 @@ public static class AccountScreens
         Close(login, screen, "DoClose", 1160);
         Input(login, "Input_LoginUserName", 300, "用户名", "Vessa_Login_UserName_UserNameInit", password: false, limit: 16);
         Input(login, "Input_LoginPassword", 170, "密码", "Vessa_Login_Password_PasswordInit", password: true, limit: 16);
+        // The agreement takes two lines where a language needs them (German, Russian, Dutch); the links and
+        // buttons below are wide enough for the longest of their words in every language.
         var loginAgree = Toggle(login, "Tog_LoginCheck", 60);
-        loginAgree.Add("AgreeLabel", 380, 0, 660, 70).Text("我已阅读并同意用户协议", 44, Ink, "MiddleLeft", "Vessa_Register_UserAgreement");
-        Link(login, "Terms", -170, -20, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
-        Link(login, "Privacy", 170, -20, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
-        Button(login, "LoginButton", 0, -140, 640, 120, Primary, "登录", "Vessa_Login_LoginButton_Text", screen, "DoLogin");
-        Button(login, "QuickLoginButton", -165, -290, 310, 110, Secondary, "游客登录", "Vessa_Login_QuickLoginButton_Text", screen, "DoQuickLogin");
-        Button(login, "RegisterButton", 165, -290, 310, 110, Quiet, "注册", "Vessa_Login_RegisterButton_Text", screen, "ShowRegister");
-        Link(login, "Trans_FindPasswordButton", 0, -400, "找回密码", "Vessa_Login_FindPasswordButton", screen, "DoFindPassword");
+        AgreeLabel(loginAgree, "AgreeLabel");
+        Link(login, "Terms", -215, -45, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
+        Link(login, "Privacy", 215, -45, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
+        Button(login, "LoginButton", 0, -160, 640, 120, Primary, "登录", "Vessa_Login_LoginButton_Text", screen, "DoLogin");
+        Button(login, "QuickLoginButton", -200, -290, 380, 110, Secondary, "游客登录", "Vessa_Login_QuickLoginButton_Text", screen, "DoQuickLogin");
+        Button(login, "RegisterButton", 200, -290, 380, 110, Quiet, "注册", "Vessa_Login_RegisterButton_Text", screen, "ShowRegister");
+        Link(login, "Trans_FindPasswordButton", 0, -400, "找回密码", "Vessa_Login_FindPasswordButton", screen, "DoFindPassword", 640);
         login.Add("Txt_Tip", 0, -505, 820, 110).Text("本游戏适合年满6周岁以上的用户使用，请合理控制游戏时间", 44, Hint);
 
         var register = Box(r, "Trans_Register", 1160).Hidden();
@@ -49,10 +51,10 @@ public static class AccountScreens
         Input(register, "Input_RegisterUserName", 300, "用户名（6-16位字母、数字或下划线）", "Vessa_Register_UserName_UserNameInit", password: false, limit: 16);
         Input(register, "Input_RegisterPassword", 170, "密码（6-16位）", "Vessa_Register_Password_PasswordInit", password: true, limit: 16);
         Input(register, "Input_RegisterCheck", 40, "再次输入密码", "Vessa_Register_Check_PasswordInit", password: true, limit: 16);
-        var registerAgree = Toggle(register, "Tog_RegiserCheck", -80);
-        registerAgree.Add("Trans_ArgeementTip", 380, 0, 660, 70).Text("我已阅读并同意用户协议", 44, Ink, "MiddleLeft", "Vessa_Register_UserAgreement");
-        Link(register, "RegisterTerms", -170, -160, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
-        Link(register, "RegisterPrivacy", 170, -160, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
+        var registerAgree = Toggle(register, "Tog_RegiserCheck", -90);
+        AgreeLabel(registerAgree, "Trans_ArgeementTip");
+        Link(register, "RegisterTerms", -215, -185, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
+        Link(register, "RegisterPrivacy", 215, -185, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
         Button(register, "SubmitRegister", 0, -300, 640, 120, Primary, "注册", "Vessa_Login_RegisterButton_Text", screen, "DoRegister");
 
         var find = Box(r, "Trans_FindPassword", 1160).Hidden();
@@ -169,11 +171,15 @@ public static class AccountScreens
         return line;
     }
 
-    private static void Link(Node panel, string name, float x, float y, string text, string key, Ref screen, string method)
+    // The agreement beside its check box: two lines tall, so a long sentence breaks between its words.
+    private static void AgreeLabel(Node toggle, string name) =>
+        toggle.Add(name, 380, 0, 660, 110).Text("我已阅读并同意用户协议", 44, Ink, "MiddleLeft", "Vessa_Register_UserAgreement");
+
+    private static void Link(Node panel, string name, float x, float y, string text, string key, Ref screen, string method, float w = 420)
     {
-        var link = panel.Add(name, x, y, 320, 70).Image("#FFFFFF00");
+        var link = panel.Add(name, x, y, w, 70).Image("#FFFFFF00");
         Calls(link, screen, method);
-        link.Add(Suffix(link) + "Label", 0, 0, 320, 70).Text(text, 44, Primary, key: key);
+        link.Add(Suffix(link) + "Label", 0, 0, w, 70).Text(text, 44, Primary, key: key);
     }
 
     private static void Button(Node panel, string name, float x, float y, float w, float h, string color, string text, string? key,

@@ -1,7 +1,8 @@
 namespace Spotline.Tools.UiTemplates;
 
-/// <summary>The dark edges white labels carry on the bright faces of buttons and ribbons: each a deep shade of
-/// its face, so the letters stand out from it (white on the yellow face alone is under 2:1).</summary>
+/// <summary>The dark edges white labels carry on the bright faces of buttons and ribbons (and on the level's
+/// grass): each a deep shade of its face, so the letters stand out from it (white on the yellow face alone is
+/// under 2:1).</summary>
 public static class Edge
 {
     public const string Yellow = "#7A4100";

@@ -88,18 +88,19 @@ public static class GameScreens
         ];
         foreach (var b in buttons)
         {
-            var btn = r.Add(b.Name, b.X, 60, 220, 190).Anchor(0.5f, 0f).Sliced(b.Sprite).Button().Sound();
+            // Wide enough for the longest of the three words in every language ("Ongedaan maken").
+            var btn = r.Add(b.Name, b.X, 60, 280, 190).Anchor(0.5f, 0f).Sliced(b.Sprite).Button().Sound();
             btn.Add("Icon", 0, 28, 96, 96).Icon(b.Icon);
-            Label(btn, b.Sprite, b.Key, b.Word, 44, -52, w: 216);
+            Label(btn, b.Sprite, b.Key, b.Word, 44, -52, w: 270);
             if (b.Name == "Btn_Tips")
             {
-                btn.Add("Video", 80, 70, 64, 64).Icon("Icon_Video");
+                btn.Add("Video", 110, 70, 64, 64).Icon("Icon_Video");
             }
         }
         // Under the settings button, large enough to read on a phone; it starts at the screen's left margin and
         // runs right, so a longer word of another language stays on the screen.
         var settingLabel = r.Add("SettingLabel", 16, -172, 320, 64).Anchor(0f, 1f);
-        settingLabel.Text("Settings", 44, "#FFFFFF", "MiddleLeft", key: "GameBoard_BottomBtn_SettingBtn");
+        settingLabel.Text("Settings", 44, "#FFFFFF", "MiddleLeft", key: "GameBoard_BottomBtn_SettingBtn").Outlined(Edge.Green);
         var ads = r.Add("ADS", 0, 280, 900, 140).Anchor(0.5f, 0f);
 
         t.Root.With("GameBoard", ("moreButton", new Ref(more, "UiButton")), ("transADS", new Ref(ads, "UiRect")));
