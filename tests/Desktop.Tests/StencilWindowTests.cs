@@ -5,6 +5,7 @@ using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Tests.UI;
 using Spotline.Engine.UI;
 using EngineColor = Spotline.Engine.Graphics.Color;
 
@@ -119,12 +120,7 @@ public sealed class StencilWindowTests(WindowFixture fixture)
 
     private static UiImage Image(Transform parent, string name, float x, float y, float size, EngineColor color, Sprite? sprite = null)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var r = go.AddComponent<UiRect>();
-        r.SizeDelta = new Vector2(size, size);
-        r.AnchoredPosition = new Vector2(x, y);
-        var img = go.AddComponent<UiImage>();
+        var img = UiBuild.Image(parent, name, x, y, size, size);
         img.Color = color;
         img.Sprite = sprite;
         return img;

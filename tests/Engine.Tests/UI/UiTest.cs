@@ -26,17 +26,10 @@ public abstract class UiTest : EngineTest
 
     /// <summary>A child with a rectangle of the given size at an anchored position (centred anchors).</summary>
     protected static UiRect Rect(Component parent, string name, float x, float y, float w, float h)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        var r = go.AddComponent<UiRect>();
-        r.SizeDelta = new Vector2(w, h);
-        r.AnchoredPosition = new Vector2(x, y);
-        return r;
-    }
+        => UiBuild.Rect(parent.Transform, name, x, y, w, h);
 
     protected static UiImage Image(Component parent, string name, float x, float y, float w, float h)
-        => Rect(parent, name, x, y, w, h).GameObject.AddComponent<UiImage>();
+        => UiBuild.Image(parent.Transform, name, x, y, w, h);
 
     protected static UiButton Button(Component parent, string name, float x, float y, float w, float h)
     {
