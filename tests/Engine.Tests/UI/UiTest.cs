@@ -31,6 +31,19 @@ public abstract class UiTest : EngineTest
     protected static UiImage Image(Component parent, string name, float x, float y, float w, float h)
         => UiBuild.Image(parent.Transform, name, x, y, w, h);
 
+    /// <summary>A scroll view of w by h centred on its parent, with a content as wide as the view and
+    /// <paramref name="contentHeight"/> high, hanging from the view's top.</summary>
+    protected static (UiImage View, UiScrollRect Scroll, UiRect Content) ScrollView(Component parent, float w, float h, float contentHeight)
+    {
+        var view = Image(parent, "view", 0, 0, w, h);
+        var scroll = view.GameObject.AddComponent<UiScrollRect>();
+        var content = Rect(view, "content", 0, 0, w, contentHeight);
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        scroll.Content = content;
+        return (view, scroll, content);
+    }
+
     protected static UiButton Button(Component parent, string name, float x, float y, float w, float h)
     {
         var img = Image(parent, name, x, y, w, h);
