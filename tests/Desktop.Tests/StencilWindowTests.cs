@@ -57,12 +57,7 @@ public sealed class StencilWindowTests(WindowFixture fixture)
         fixture.FreshEngine();
         var (inside, outside) = fixture.Run(() =>
         {
-            var camGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-            camGo.Transform.Position = new Vector3(0, 30, 0);
-            camGo.Transform.EulerAngles = new Vector3(90, 0, 0);
-            var camera = camGo.AddComponent<Camera>();
-            camera.Orthographic = true;
-            camera.OrthographicSize = 10;
+            var camera = TestCameras.TopDown();
             var ground = new GameObject("Ground");
             ground.AddComponent<MeshFilter>().Primitive = PrimitiveType.Plane;
             var r = ground.AddComponent<MeshRenderer>();
@@ -70,7 +65,7 @@ public sealed class StencilWindowTests(WindowFixture fixture)
             r.Lit = false;
             ground.Transform.LocalScale = new Vector3(4, 1, 4);
             var maskGo = new GameObject("Mask");
-            maskGo.Transform.SetParent(camGo.Transform, false);
+            maskGo.Transform.SetParent(camera.Transform, false);
             var mask = maskGo.AddComponent<Plumet.QuadMask>();
             mask.Camera = camera;
             mask.Material = new Material("Unlit/Transparent") { Color = new EngineColor(1, 0, 0, 0.8f), RenderQueue = Material.TransparentQueue };
