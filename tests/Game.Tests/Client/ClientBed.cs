@@ -23,6 +23,7 @@ public class ClientBed : IDisposable
         Plumet.CorvaneCenter.CorvaneCenter.BASE_URL = TestNetwork.RefusedBaseUrl;
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
+        global::UI.ScreenHooks.Uninstall();
         ClientHooks.ShowTip = Tips.Add;
         Plumet.DamagedFiles.Reset();
         Plumet.DamagedFiles.Tell = key => Tips.Add(ClientHooks.Localize(key));
@@ -91,6 +92,7 @@ public class ClientBed : IDisposable
         JavaInterop.Current = previousInterop;
         NativeModule.ins = null;
         NativeModule.nativeClass = null;
+        global::UI.ScreenHooks.Uninstall();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

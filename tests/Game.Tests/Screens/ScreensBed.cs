@@ -30,6 +30,7 @@ public class ScreensBed : IDisposable
         addResources?.Invoke(ResourcesFolder);
         global::UI.LevelScene.Reset();
         Plumet.DamagedFiles.Reset();
+        ScreenHooks.Uninstall();
         Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
         Logs = Log.Capture();
         GameProject.Register();
@@ -187,6 +188,7 @@ public class ScreensBed : IDisposable
         GameClock.Provider = TimeProvider.System;
         ModMenu.passUpdateTime = 0;
         OnceLog.Reset();
+        ScreenHooks.Uninstall();
         try
         {
             Directory.Delete(DataFolder, recursive: true);
