@@ -17,8 +17,9 @@ public static class SpotIcon
     /// <summary>The side of the design's texture ("Parks/Park{N}"), which the game lays on the spot.</summary>
     public const int TextureSize = 256;
 
-    // The piece of field under the spot: a little more than the bay and its lines, the ground's top at height 0.
-    private static readonly Vector3 GroundSize = new(1.9f, 0.1f, 2.6f);
+    // The piece of field under the spot: just more than the bay and its lines, so the design is as large as the icon
+    // allows; the ground's top at height 0.
+    private static readonly Vector3 GroundSize = new(1.8f, 0.06f, 2.4f);
 
     /// <summary>The texture of design <paramref name="n"/> (1 to 12), as the art tool writes it to "Parks/Park{N}".</summary>
     public static ModelView.QuadTexture Design(int n)
