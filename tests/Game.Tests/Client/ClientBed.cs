@@ -91,6 +91,7 @@ public class ClientBed : IDisposable
         JavaInterop.Current = previousInterop;
         NativeModule.ins = null;
         NativeModule.nativeClass = null;
+        global::UI.ScreenHooks.Uninstall();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -187,6 +187,7 @@ public class ScreensBed : IDisposable
         GameClock.Provider = TimeProvider.System;
         ModMenu.passUpdateTime = 0;
         OnceLog.Reset();
+        ScreenHooks.Uninstall();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -147,6 +147,8 @@ public sealed class ServiceBed : IDisposable
         TarvoAds.BASE_URL = "https://ads.spotline.invalid";
         WebAddress.AllowTestPeers = false;
         AccountKey.Forget();
+        // A root stack made by an earlier test installed the screens' hooks; each test starts without them.
+        ScreenHooks.Uninstall();
     }
 
     public void Dispose()
