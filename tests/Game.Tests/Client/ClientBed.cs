@@ -23,6 +23,7 @@ public class ClientBed : IDisposable
         Plumet.CorvaneCenter.CorvaneCenter.BASE_URL = TestNetwork.RefusedBaseUrl;
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
+        global::UI.ScreenHooks.Uninstall();
         ClientHooks.ShowTip = Tips.Add;
         Plumet.DamagedFiles.Reset();
         Plumet.DamagedFiles.Tell = key => Tips.Add(ClientHooks.Localize(key));

@@ -30,7 +30,13 @@ public sealed partial class ScreenRuleTests : IAsyncLifetime
         await peer.DisposeAsync();
     }
 
-    public static TheoryData<string> Areas => ["tip", "busy", "qr code", "login", "level complete", "back key"];
+    private static readonly string[] InTheGame = ["tip", "busy", "qr code", "login", "level complete", "back key"];
+
+    public static TheoryData<string> Areas => new(InTheGame);
+
+    // The identity-card panel and the house-advert dialog reach the real screens in AccountStartTests and
+    // TarvoAdDialogTests; without the screens they are asked here too.
+    public static TheoryData<string> AllAreas => new([.. InTheGame, "identity card", "house advert"]);
 
     [Theory]
     [MemberData(nameof(Areas))]
@@ -93,15 +99,39 @@ public sealed partial class ScreenRuleTests : IAsyncLifetime
     }
 
     [Theory]
-    [MemberData(nameof(Areas))]
-    public void Without_the_screens_a_request_shows_nothing_and_throws_nothing(string area)
+    [MemberData(nameof(AllAreas))]
+    public async Task Without_the_screens_a_request_shows_nothing_and_throws_nothing(string area)
     {
         using var bed = new ServiceBed();
+        await using var ads = await HouseAdPeer.StartAsync();
+        bed.UsePeers(ads: ads);
         UsePeer();
-        var client = bed.Start();
+        if (area == "identity card")
+        {
+            // A stored account without a card: the automatic login at the start asks for the card panel.
+            peer.AddUser("player_one", "secret1");
+            VessaLogin.Username = "player_one";
+            VessaLogin.Password = "secret1";
+        }
+        var client = bed.Start(c => c.TVMode = area == "house advert");
         var before = bed.Logs.Entries.Count;
         switch (area)
         {
+            case "identity card":
+                Assert.NotNull(client.Login.LoginData);
+                bed.Engine.RunFrames(3);
+                Assert.Contains(bed.Logs.Entries, e => e.Message == "Account dialog due: identity card");
+                before = 0;
+                break;
+            case "house advert":
+                Assert.True(bed.Until(() => client.Ads.TarvoAdInfo != null), "no house advert was fetched");
+                client.Ads.ShowTarvoAd(b => answers.Add(b));
+                bed.Engine.RunFrames(3);
+                Assert.Contains(bed.Logs.Entries, e => e.Message == "House advert due");
+                // No dialog, so no claim and no answer, as when no advert is held.
+                Assert.Empty(answers);
+                Assert.Equal(0, ads.PostCount(HouseAdPeer.RewardPath));
+                break;
             case "tip":
                 peer.Faults[AccountPeer.LoginPath] = AccountPeer.Fault.Refused;
                 VessaLogin.Login("player_one", "secret1", answers.Add);

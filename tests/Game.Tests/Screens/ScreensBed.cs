@@ -30,6 +30,7 @@ public class ScreensBed : IDisposable
         addResources?.Invoke(ResourcesFolder);
         global::UI.LevelScene.Reset();
         Plumet.DamagedFiles.Reset();
+        ScreenHooks.Uninstall();
         Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
         Logs = Log.Capture();
         GameProject.Register();
