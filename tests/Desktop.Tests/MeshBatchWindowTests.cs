@@ -28,7 +28,7 @@ public sealed class MeshBatchWindowTests(WindowFixture fixture, ITestOutputHelpe
         Assert.True(batchedDraws * 3 < singleDraws, $"{batchedDraws} draws batched against {singleDraws} one at a time");
     }
 
-    // Mirrored, textured and scrolled, unlit, and turned shapes: what changes how a mesh is drawn, side by side.
+    // Mirrored, textured and scrolled, unlit, see-through shapes and roads: what changes how a mesh is drawn.
     [DisplayFact]
     public void Mirrored_textured_and_unlit_shapes_look_the_same_batched()
     {
@@ -38,8 +38,9 @@ public sealed class MeshBatchWindowTests(WindowFixture fixture, ITestOutputHelpe
         var (single, _) = DrawnWith(batched: false);
         var (batched, draws) = DrawnWith(batched: true);
         Assert.Equal(0, Differing(single, batched));
-        // Cubes lit and unlit; cylinders lit and unlit, each kept and mirrored; the textured cube: seven groups.
-        Assert.Equal(7, draws);
+        // Solid: cubes lit and unlit; cylinders lit and unlit, each kept and mirrored; the textured cube: seven
+        // groups. Then the three see-through slabs in a row, and the two roads, one after the other.
+        Assert.Equal(7 + 1 + 2, draws);
     }
 
     [DisplayFact]
@@ -127,6 +128,24 @@ public sealed class MeshBatchWindowTests(WindowFixture fixture, ITestOutputHelpe
         material.SetTextureScale(Material.MainTex, new Vector2(2, 3));
         material.MainTextureOffset = new Vector2(0.25f, 0.1f);
         textured.AddComponent<MeshRenderer>().SharedMaterials = [material];
+        // See-through, over the shapes and each other: their order shows where they overlap.
+        for (var k = 0; k < 3; k++)
+        {
+            var glass = new GameObject("Glass " + k);
+            glass.Transform.Position = new Vector3(-3 + k * 2.5f, 1.5f + k * 0.1f, -3 + k);
+            glass.Transform.LocalScale = new Vector3(4, 0.2f, 4);
+            glass.AddComponent<MeshFilter>().Primitive = PrimitiveType.Cube;
+            glass.AddComponent<MeshRenderer>().Color = new EngineColor(0.3f * k, 0.5f, 1f - 0.3f * k, 0.45f);
+        }
+        // Two half-clear roads crossing: the later one shows over the earlier.
+        Road([new(-8, 1.8f, 2), new(8, 1.8f, 2)], new EngineColor(1f, 0.2f, 0.2f, 0.6f));
+        Road([new(0, 1.8f, -6), new(0, 1.8f, 6), new(5, 1.8f, 8)], new EngineColor(0.2f, 1f, 0.3f, 0.6f));
         return moving ? first! : textured;
+    }
+
+    private static void Road(Vector3[] points, EngineColor color)
+    {
+        var road = new GameObject("road").AddComponent<LineMeshRenderer>();
+        road.Points = points.Select(p => new LinePoint(p, 0.6f, color, 0)).ToList();
     }
 }

@@ -11,7 +11,8 @@ namespace Spotline.Desktop.Rendering;
 /// out the same way, so the picture does not change; only the number of draws and state changes does (a level's
 /// coins, walls and car parts share a handful of shapes). The per-instance data stays on the GPU: a pass that
 /// hands over what the same pass handed over last frame sends nothing, one that changed sends the changed part.
-/// Only for solid draws: their order does not matter behind the depth test, where see-through ones must blend in order.
+/// Solid draws are gathered across the pass, as their order does not matter behind the depth test; see-through ones
+/// keep their order, to blend over what is behind them, and only a run of like ones shares a draw.
 /// </summary>
 public sealed unsafe class MeshBatch : IDisposable
 {
@@ -55,10 +56,19 @@ public sealed unsafe class MeshBatch : IDisposable
     /// <summary>False draws every mesh on its own through the painter, as before batching (to compare pictures).</summary>
     public static bool Enabled { get; set; } = true;
 
-    /// <summary>Takes a solid draw of <paramref name="mesh"/> at <paramref name="world"/> (our matrix) for the next <see cref="Flush"/>.</summary>
-    public void Add(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Color color, Texture2D? texture, bool lit, Vector4 uv)
+    /// <summary>Takes a draw of <paramref name="mesh"/> at <paramref name="world"/> (our matrix) for the next
+    /// <see cref="Flush"/>. A solid one joins any earlier draw it shares everything with; one drawn
+    /// <paramref name="inOrder"/> (see-through, blending over what came before) only the draw just before it.</summary>
+    public void Add(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Color color, Texture2D? texture, bool lit, Vector4 uv, bool inOrder = false)
     {
         var key = new Key(mesh, texture is { Id: > 0 } t ? t.Id : _white, lit, uv, RaylibMatrix.KeepsHandedness(world * viewProjection));
+        if (inOrder)
+        {
+            if (_groups.Count == 0 || _groups[^1] != key)
+                _groups.Add(key);
+            _items.Add(new Item(_groups.Count - 1, world, color));
+            return;
+        }
         if (!_groupOf.TryGetValue(key, out var group))
         {
             group = _groups.Count;
