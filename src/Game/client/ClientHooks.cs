@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumet.Localization;
+using RuskUtility;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 
@@ -36,4 +37,11 @@ public static class ClientHooks
 
     /// <summary>Plays a pooled effect by name at a world position, with no parent.</summary>
     public static Action<string, Vector3> PlayEffect { get; set; } = (_, _) => { };
+
+    private static readonly StaticDefaults Defaults;
+
+    static ClientHooks() => Defaults = StaticDefaults.Of(typeof(ClientHooks));
+
+    /// <summary>Every hook back to its default, as a new process starts (tests).</summary>
+    internal static void Reset() => Defaults.Restore();
 }
