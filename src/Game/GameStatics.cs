@@ -48,8 +48,11 @@ internal static class GameStatics
         TarvoAds.BASE_URL = TarvoAds.DefaultBaseUrl;
         WebAddress.AllowTestPeers = false;
 
-        // The client's hooks, the clock and the draws.
+        // The hooks through which the code below the screens reaches them, the clock and the draws.
         ClientHooks.Reset();
+        LevelHooks.Reset();
+        NativeHooks.Reset();
+        ServiceHooks.Reset();
         GameClock.Provider = TimeProvider.System;
         RandomRange.Reset();
 

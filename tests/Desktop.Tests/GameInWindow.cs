@@ -14,6 +14,24 @@ namespace Spotline.Desktop.Tests;
 /// answering the bridge; disposing puts the window back to a fresh engine.</summary>
 public sealed class GameInWindow : IDisposable
 {
+    /// <summary>A small stand-in level: ground and a block under a tilted camera, with the objects the game's looks
+    /// go on, for tests about the screens over a level rather than the level itself.</summary>
+    public const string SmallLevel = """
+        {
+          "objects": [
+            { "name": "Main Camera", "tag": "MainCamera", "position": [0, 18, -9], "rotation": [62, 0, 0],
+              "components": [ { "type": "Camera", "fields": { "FieldOfView": 50, "BackgroundColor": "#2E4A6E" } } ] },
+            { "name": "Ground", "tag": "VariableBG", "scale": [1.4, 1, 2.2],
+              "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Plane" } }, { "type": "MeshRenderer", "fields": { "Color": "#9BD77A" } } ] },
+            { "name": "Car", "position": [-3, 0.6, 2], "scale": [1.4, 1, 2.4],
+              "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Cube" } }, { "type": "MeshRenderer", "fields": { "Color": "#3D8BFF" } } ] },
+            { "name": "EffectManager", "components": [ { "type": "EffectManager" } ] },
+            { "name": "Cars", "tag": "VariableCar" },
+            { "name": "Ends", "tag": "VariableEnd" }
+          ]
+        }
+        """;
+
     private readonly WindowFixture _fixture;
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("spotline-game-window-");
     private readonly ITestOutputHelper? _output;
