@@ -47,6 +47,101 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
         AssertStandsOut(game.Shot("legibility-chest"), fixture.Run(() => GameInWindow.Top<RewardBoard>()!.txtTipsTxt!));
     }
 
+    [DisplayFact]
+    public void White_labels_stand_out_from_the_bright_buttons_ribbons_and_grass_behind_them()
+    {
+        using var game = new GameInWindow(fixture, output);
+        game.Until(() => GameInWindow.Top<GameBoard>() != null, 200, "the board");
+        var failures = new List<string>();
+        var board = fixture.Run(() => GameInWindow.Top<GameBoard>()!);
+        var frame = game.Shot("labels-board");
+        foreach (var button in new[] { board.btnPersonality!, board.btnTips!, board.btnUndo! })
+            Measure(frame, fixture.Run(() => button.GetComponentInChildren<UiText>()!), failures);
+        Measure(frame, fixture.Run(() => board.GetComponentsInChildren<UiText>().Single(t => t.Name == "SettingLabel")), failures);
+
+        fixture.Run(() => board.btnPersonality!.Press());
+        game.Until(() => GameInWindow.Top<PersonalBoard>() != null, 60, "the shop");
+        var shop = fixture.Run(() => GameInWindow.Top<PersonalBoard>()!);
+        frame = game.Shot("labels-shop");
+        foreach (var text in fixture.Run(() => new[] { shop.btnMidBtn1!, shop.btnMidBtn2!, shop.btnMidBtn3! }.Select(b => b.GetComponentInChildren<UiText>()!)
+                     .Append(shop.txtGetTxt!).Append(shop.GameObject.GetComponentsInChildren<UiText>().Single(t => t.Name == "Txt_Title")).ToList()))
+            Measure(frame, text, failures);
+
+        fixture.Run(() =>
+        {
+            shop.btnClose!.Press();
+            GameClient.Client.Ins!.Game.Key = 3;
+            RewardBoard.Show();
+        });
+        game.Until(() => GameInWindow.Top<RewardBoard>() != null, 60, "the chest");
+        game.Advance(1.5);
+        var chest = fixture.Run(() => GameInWindow.Top<RewardBoard>()!);
+        frame = game.Shot("labels-chest");
+        Measure(frame, fixture.Run(() => chest.txtGetKeyTxt!), failures);
+        Measure(frame, fixture.Run(() => chest.txtTitle!), failures);
+
+        // The double-coin offer, once its decline has popped in.
+        fixture.Run(() =>
+        {
+            ModMenu.Ins!.Back(true);
+            DoubleCoinBoard.Show(24);
+        });
+        game.Until(() => GameInWindow.Top<DoubleCoinBoard>() != null, 60, "the double-coin offer", settle: 2);
+        game.Advance(7);
+        var offer = fixture.Run(() => GameInWindow.Top<DoubleCoinBoard>()!);
+        frame = game.Shot("labels-offer");
+        Measure(frame, fixture.Run(() => offer.txtGetMore!), failures);
+        Measure(frame, fixture.Run(() => offer.btnNotNow!.GetComponentInChildren<UiText>()!), failures);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // A white label's letters against what rims them (the button's face, or the label's own edge): at least 4.5
+    // to 1, as small text needs; and the label's shape against the face around, at least 3 to 1.
+    private void Measure(CanvasPixels frame, UiText text, List<string> failures)
+    {
+        var (x, y, w, h) = fixture.PixelBox(text.GetComponent<UiRect>()!);
+        var letters = new HashSet<(int, int)>();
+        for (var yy = Math.Max(0, y); yy < Math.Min(frame.Height, y + h); yy++)
+            for (var xx = Math.Max(0, x); xx < Math.Min(frame.Width, x + w); xx++)
+                if (Math.Min(frame.At(xx, yy).R, Math.Min(frame.At(xx, yy).G, frame.At(xx, yy).B)) > 235)
+                    letters.Add((xx, yy));
+        if (letters.Count < 40)
+        {
+            failures.Add($"\"{text.Text}\": its letters hardly show ({letters.Count} white pixels)");
+            return;
+        }
+        // The rim: the pixels two steps or less from a letter that are not letters themselves.
+        var rim = new List<double>();
+        var face = new Dictionary<(byte, byte, byte), int>();
+        for (var yy = Math.Max(0, y); yy < Math.Min(frame.Height, y + h); yy++)
+            for (var xx = Math.Max(0, x); xx < Math.Min(frame.Width, x + w); xx++)
+            {
+                if (letters.Contains((xx, yy)))
+                    continue;
+                var near = false;
+                for (var dy = -2; dy <= 2 && !near; dy++)
+                    for (var dx = -2; dx <= 2 && !near; dx++)
+                        near = letters.Contains((xx + dx, yy + dy));
+                var c = frame.At(xx, yy);
+                if (near)
+                    rim.Add(Luminance(c));
+                else
+                    face[c] = face.GetValueOrDefault(c) + 1;
+            }
+        rim.Sort();
+        var rimLuminance = rim[rim.Count / 2];
+        var letterContrast = 1.05 / (rimLuminance + 0.05);
+        var faceLuminance = Luminance(face.MaxBy(kv => kv.Value).Key);
+        // The label's shape is told from the face by its edge, or by its letters where the face is dark already.
+        var shapeContrast = Math.Max((Math.Max(faceLuminance, rimLuminance) + 0.05) / (Math.Min(faceLuminance, rimLuminance) + 0.05),
+            1.05 / (faceLuminance + 0.05));
+        output.WriteLine($"\"{text.Text}\": letters to rim {letterContrast:0.0}:1, label to face {shapeContrast:0.0}:1");
+        if (letterContrast < 4.5)
+            failures.Add($"\"{text.Text}\": white letters on {letterContrast:0.0}:1 against what rims them");
+        else if (shapeContrast < 3)
+            failures.Add($"\"{text.Text}\": the label stands {shapeContrast:0.0}:1 against the face");
+    }
+
     // White letters against the commonest other colour of the text's box: a contrast of at least 4.5 to 1.
     private void AssertStandsOut(CanvasPixels frame, UiText text)
     {
