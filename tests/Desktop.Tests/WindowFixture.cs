@@ -169,6 +169,7 @@ public sealed class WindowFixture : IDisposable
     private void Start(EngineSettings? settings = null)
     {
         GameStatics.Reset();
+        Spotline.HostApp.HostApplication.Reset();
         EngineRuntime.Start(_host!, settings ?? Settings);
         GameProject.Register();
     }
