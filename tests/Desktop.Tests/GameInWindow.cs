@@ -34,7 +34,6 @@ public sealed class GameInWindow : IDisposable
 
     private readonly WindowFixture _fixture;
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("spotline-game-window-");
-    private readonly GameClient.IJavaInterop? _previousInterop = GameClient.JavaInterop.Current;
     private readonly ITestOutputHelper? _output;
     private DesktopHostPump? _pump;
 
@@ -57,12 +56,10 @@ public sealed class GameInWindow : IDisposable
             else
                 foreach (var (name, text) in levels)
                     File.WriteAllText(Path.Combine(resources, "Scenes", name + ".scene.json"), text);
-            EngineRuntime.Shutdown();
-            EngineRuntime.Start(fixture.Host, new EngineSettings
+            fixture.FreshEngine(new EngineSettings
             {
                 DataFolder = _data.FullName, ResourcesFolder = resources, LogToConsole = false, LogToFile = false,
             });
-            GameProject.Register();
             if (language != null)
                 Plumet.Security.PlayerPrefsAES.SetString("lang", language);
             stored?.Invoke();
@@ -122,7 +119,6 @@ public sealed class GameInWindow : IDisposable
             if (_pump != null)
                 EngineRuntime.RemoveSystem(_pump);
         });
-        GameClient.JavaInterop.Current = _previousInterop;
         _fixture.FreshEngine();
         _data.Delete(true);
     }

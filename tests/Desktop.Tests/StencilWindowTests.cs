@@ -27,7 +27,7 @@ public sealed class StencilWindowTests(WindowFixture fixture)
         {
             try
             {
-                StartOverRepositoryResources(fixture.Host);
+                StartOverRepositoryResources();
                 SceneManager.LoadScene("DarkHoleTest");
                 EngineRuntime.RunFrame(1d / 60d);
                 GameObject.Find("Hole follows the mouse")!.SetActive(false);
@@ -78,16 +78,7 @@ public sealed class StencilWindowTests(WindowFixture fixture)
         Assert.True(outside is { R: > 200, G: < 90, B: < 90 }, $"outside the hole the mask's red does not cover: {outside}");
     }
 
-    private static void StartOverRepositoryResources(IHost host)
-    {
-        var data = Directory.CreateTempSubdirectory("spotline-masks-");
-        EngineRuntime.Shutdown();
-        EngineRuntime.Start(host, new EngineSettings
-        {
-            DataFolder = data.FullName, ResourcesFolder = RepoPaths.Resources, LogToConsole = false, LogToFile = false,
-        });
-        Game.GameProject.Register();
-    }
+    private void StartOverRepositoryResources() => fixture.FreshEngine(fixture.Settings with { ResourcesFolder = RepoPaths.Resources });
 
     [DisplayFact]
     public void The_window_has_a_stencil_buffer()

@@ -172,7 +172,6 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
         fixture.FreshEngine();
         var (board, dialog) = fixture.Run(() =>
         {
-            GameProject.Register();
             // The scene a tester opens with --scene UITest: the stack with its five templates, the pool and the grey toggle.
             SceneManager.LoadScene("UITest");
             fixture.Frame();
@@ -203,7 +202,6 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
         var empty = fixture.Run(() => Measure(null));
         var shop = fixture.Run(() =>
         {
-            GameProject.Register();
             Plumet.Localization.Localization.Init(Plumet.Localization.LanguageEnum.zh);
             Plumet.Localization.LString.Load_UIPrefabText();
             var go = new GameObject("Stack");

@@ -12,6 +12,8 @@ public static class AccountScreens
     private const string Quiet = "#90A4AE";
     // Small print on the white panels: dark enough to read against them (Quiet is for button faces).
     private const string Hint = "#4E646F";
+    // Links on the white panels: a deeper blue than the buttons' face, which is under 4:1 on white.
+    private const string LinkInk = "#1B64B0";
 
     public static IEnumerable<Template> All()
     {
@@ -179,7 +181,7 @@ public static class AccountScreens
     {
         var link = panel.Add(name, x, y, w, 70).Image("#FFFFFF00");
         Calls(link, screen, method);
-        link.Add(Suffix(link) + "Label", 0, 0, w, 70).Text(text, 44, Primary, key: key);
+        link.Add(Suffix(link) + "Label", 0, 0, w, 70).Text(text, 44, LinkInk, key: key);
     }
 
     private static void Button(Node panel, string name, float x, float y, float w, float h, string color, string text, string? key,

@@ -268,7 +268,8 @@ public static class GameScreens
         var t = new Template("UI/Item/RewardItem", "RewardItem");
         var r = t.Root;
         var box = r.Add("BoxIcon", 0, 10, 190, 190).Icon("Icon_Box");
-        var count = r.Add("CoinCountText", 0, -90, 240, 60).Text("", 44, "#FFFFFF");
+        // The coins won show on the chest's light blue cell: they carry the blue edge to read there.
+        var count = r.Add("CoinCountText", 0, -90, 240, 60).Text("", 44, "#FFFFFF").Outlined(Edge.Blue);
         var eff = r.Add("EffPot", 0, 10, 10, 10);
         r.Sliced("Cell", "#FFFFFF40");
         r.With("RewardItem", ("BoxIcon", new Ref(box, "UiImage")), ("CoinCountText", new Ref(count, "UiText")), ("EffPot", new Ref(eff, "Transform")));

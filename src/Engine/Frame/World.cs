@@ -299,9 +299,7 @@ internal static class World
         {
             if (b.EnableCalled)
             {
-                b.EnableCalled = false;
-                BehaviourDisabled(b);
-                Guard.Run(b, Hook.OnDisable);
+                Lifecycle.Disable(b);
             }
         }
         foreach (var b in behaviours)
@@ -341,9 +339,7 @@ internal static class World
         {
             if (b.EnableCalled)
             {
-                b.EnableCalled = false;
-                BehaviourDisabled(b);
-                Guard.Run(b, Hook.OnDisable);
+                Lifecycle.Disable(b);
             }
             if (b.Awoken)
             {

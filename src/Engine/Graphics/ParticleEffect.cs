@@ -13,7 +13,7 @@ namespace Spotline.Engine.Graphics;
 [SceneComponent]
 public sealed class ParticleEffect : Renderer
 {
-    static readonly List<ParticleEffect> active = new();
+    static readonly EnabledRenderers<ParticleEffect> active = new();
     static readonly List<ParticleEffect> scratch = new();
     static Random random = new(1);
 
@@ -105,10 +105,19 @@ public sealed class ParticleEffect : Renderer
         delayLeft = MathF.Max(0f, StartDelay);
         clock = 0f;
         emitCarry = 0f;
-        int want = Math.Max(0, Burst) + (int)MathF.Ceiling(MathF.Max(0f, Rate) * MathF.Max(0f, EmitDuration)) + 1;
-        if (particles.Length < want) Array.Resize(ref particles, want);
+        Reserve();
         if (delayLeft <= 0f) EmitBurst();
     }
+
+    // Room for one play's particles. Made when the effect is made too, so an effect parked in a pool at a level's
+    // load plays later without making its buffer then.
+    void Reserve()
+    {
+        int want = Math.Max(0, Burst) + (int)MathF.Ceiling(MathF.Max(0f, Rate) * MathF.Max(0f, EmitDuration)) + 1;
+        if (particles.Length < want) Array.Resize(ref particles, want);
+    }
+
+    protected override void Awake() => Reserve();
 
     /// <summary>Stops throwing particles; the live ones live out their lives.</summary>
     public void Stop() => playing = false;
@@ -142,20 +151,26 @@ public sealed class ParticleEffect : Renderer
     internal void Simulate(float dt)
     {
         if (!(dt > 0f)) return;
-        for (int i = 0; i < count;)
+        // The same for every particle of the step: worked out once, not once per particle.
+        float fall = Gravity * dt;
+        float keep = MathF.Max(0f, 1f - Drag * dt);
+        var live = particles.AsSpan(0, count);
+        for (int i = 0; i < live.Length;)
         {
-            ref var p = ref particles[i];
+            ref var p = ref live[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                particles[i] = particles[--count];
+                live[i] = live[^1];
+                live = live[..^1];
                 continue;
             }
-            p.Velocity.Y -= Gravity * dt;
-            p.Velocity *= MathF.Max(0f, 1f - Drag * dt);
+            p.Velocity.Y -= fall;
+            p.Velocity *= keep;
             p.Position += p.Velocity * dt;
             i++;
         }
+        count = live.Length;
         if (!playing) return;
         if (burstDue)
         {
