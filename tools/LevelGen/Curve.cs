@@ -101,6 +101,10 @@ public static class Curve
     {
         var rng = new Random(n * 7919);
         var band = Band(n);
+        if (band == LevelCount / BandSize - 1)
+        {
+            return Crowded(n, rng);
+        }
         // Three coloured cars at most beside forklifts: a fourth colour leaves no room for the crossings.
         var cars = band <= 1 ? 2 + rng.Next(2) : 3;
         var forklifts = band <= 1 ? rng.Next(2) : 1;
@@ -150,6 +154,23 @@ public static class Curve
         }
         var thought = band >= 4 ? n % 5 != 1 : n % 5 != 1 && n % 5 != 3;
         return new LevelPlan(n, cars, pieces, Shape.Any, thought, false, $"Level {n}");
+    }
+
+    // The last band: all four colours and three or four forklifts, two of which clear a cone or spikes from a car's
+    // way; seven cars, then eight from level 188 on. These are laid out in lanes (Designer.InLanes).
+    private static LevelPlan Crowded(int n, Random rng)
+    {
+        var total = n < 188 ? 7 : 8;
+        var pieces = new List<Piece> { Piece.Cone, Piece.Spikes }.OrderBy(_ => rng.Next()).ToList();
+        for (var i = pieces.Count + 4; i < total; i++)
+        {
+            pieces.Add(Piece.Forklift);
+        }
+        if (!IsCoinLevel(n) && rng.Next(10) < 5)
+        {
+            pieces.Add(Piece.Coin);
+        }
+        return new LevelPlan(n, 4, pieces, Shape.Any, n % 5 != 1, false, $"Level {n}");
     }
 
     public static bool IsForkliftPiece(Piece p) => p is Piece.Cone or Piece.Spikes or Piece.Crate or Piece.Button;
