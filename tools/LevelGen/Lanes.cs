@@ -59,8 +59,8 @@ public static partial class Designer
                     fork = f switch
                     {
                         0 => Sweeper(up, right),
-                        1 or 2 => SideRunner(up, cars, f == 1 ? side : -side, false),
-                        _ => SideRunner(up, cars, rng.Next(2) == 0 ? 1f : -1f, true),
+                        1 or 2 => SideRunner(up, cars, f == 1 ? side : -side),
+                        _ => Lift(up, forks[0]),
                     };
                     if (fork is not null && (!Passes([.. forks, fork, .. cars]) || LaneOrder([.. forks, fork, .. cars], []) is null))
                     {
@@ -198,21 +198,28 @@ public static partial class Designer
         }
 
         // A forklift that waits in a side lane, drives down it to the end the cars have left and turns into one of
-        // their lanes there, below the row where the last car crosses once that car has gone by. A second one in the
-        // same side lane waits further up and turns in before the first one's row.
-        private Road? SideRunner(float up, List<Road> cars, float side, bool follows)
+        // their lanes there, below the row where the last car crosses, once that car has gone by.
+        private Road? SideRunner(float up, List<Road> cars, float side)
         {
             var crossing = MathF.Abs(cars[^1].Points[1].Y) + 1.6f;
-            var start = new Vector2(side * SideLane, up * (follows ? U(2f, 4.5f) : U(-4f, 4f)));
+            var start = new Vector2(side * SideLane, up * U(-4f, 4f));
             // Not beside a corner of the lane next to it: a car swings wide as it turns there.
             if (cars.Any(c => c.Points.Skip(1).SkipLast(1).Any(p => p.X * side > 3f && MathF.Abs(p.Y - start.Y) < 2.6f)))
             {
                 return null;
             }
-            var row = follows ? U(crossing, 5.8f) : U(MathF.Max(crossing, 6.6f), 7.6f);
-            var low = new Vector2(start.X, -up * row);
+            var low = new Vector2(start.X, -up * U(MathF.Max(crossing, 6.6f), 7.6f));
             // Into its own half, short of the middle, so forklifts from both sides do not meet.
             return new Road("Forklift", [start, low, new(side * U(1.5f, 2.6f), low.Y)], false);
+        }
+
+        // A forklift that stands where the sweeping one turns across: it has to go first, up the side lane into the
+        // far corner, ahead of the other.
+        private Road? Lift(float up, Road sweeper)
+        {
+            var start = sweeper.Points[1] + new Vector2(0f, up * U(0.4f, 0.8f));
+            var end = new Vector2(start.X, up * U(7.2f, 7.6f));
+            return Vector2.Distance(start, end) < 2f ? null : new Road("Forklift", [start, end], false);
         }
 
         // A cone or spikes where a forklift's road crosses a car's, which the forklift reaches well before the car.
