@@ -40,11 +40,16 @@ public sealed unsafe class MeshBatch : IDisposable
 
     private static readonly int Stride = sizeof(Instance);
 
+    /// <summary>Compiles the instanced shaders; needs an open window.</summary>
+    public MeshBatch() => _textured.UseTextureSlot();
+
     // Unchanged instances between two changed ones that are sent anyway rather than starting another upload.
     private const int RunGap = 4;
 
-    private readonly LitShader _shader = new(instanced: true);
+    private readonly LitShader _textured = new(instanced: true), _untextured = new(instanced: true, textured: false);
     private readonly uint _white = Rlgl.GetTextureIdDefault();
+    private readonly List<int> _order = [];
+    private bool _inOrder;
     private readonly Dictionary<Key, int> _groupOf = [];
     private readonly List<Key> _groups = [];
     private readonly List<Item> _items = [];
@@ -64,6 +69,7 @@ public sealed unsafe class MeshBatch : IDisposable
         var key = new Key(mesh, texture is { Id: > 0 } t ? t.Id : _white, lit, uv, RaylibMatrix.KeepsHandedness(world * viewProjection));
         if (inOrder)
         {
+            _inOrder = true;
             if (_groups.Count == 0 || _groups[^1] != key)
                 _groups.Add(key);
             _items.Add(new Item(_groups.Count - 1, world, color));
@@ -88,18 +94,45 @@ public sealed unsafe class MeshBatch : IDisposable
         var pass = Pass();
         Send(pass, count);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(_shader.Shader.Id);
-        _shader.UseTextureSlot();
-        Rlgl.ActiveTextureSlot(0);
+        // Solid groups by shader and texture, so that each changes as seldom as it can; see-through ones as they came.
+        _order.Clear();
         for (var g = 0; g < _groups.Count; g++)
-            DrawGroup(_groups[g], pass.Vbo, _starts[g], _starts[g + 1] - _starts[g]);
+            _order.Add(g);
+        if (!_inOrder)
+            _order.Sort((a, b) =>
+            {
+                var c = (_groups[a].Texture == _white).CompareTo(_groups[b].Texture == _white);
+                if (c == 0)
+                    c = _groups[a].Texture.CompareTo(_groups[b].Texture);
+                return c != 0 ? c : a.CompareTo(b);
+            });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ActiveTextureSlot(0);
+        LitShader? current = null;
+        uint bound = 0;
+        foreach (var g in _order)
+        {
+            var key = _groups[g];
+            var shader = key.Texture == _white ? _untextured : _textured;
+            if (shader != current)
+            {
+                Rlgl.EnableShader(shader.Shader.Id);
+                current = shader;
+            }
+            if (shader == _textured && key.Texture != bound)
+            {
+                Rlgl.EnableTexture(key.Texture);
+                bound = key.Texture;
+            }
+            DrawGroup(shader, key, pass.Vbo, _starts[g], _starts[g + 1] - _starts[g]);
+        }
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
 
         _items.Clear();
         _groups.Clear();
         _groupOf.Clear();
+        _inOrder = false;
     }
 
     // The instances in group order (each group's in the order they were added), with raylib's matrices for each.
@@ -192,11 +225,10 @@ public sealed unsafe class MeshBatch : IDisposable
     private static bool Same(in Instance a, in Instance b) =>
         MemoryMarshal.AsBytes(new ReadOnlySpan<Instance>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Instance>(in b)));
 
-    private void DrawGroup(Key key, uint vbo, int first, int count)
+    private static void DrawGroup(LitShader shader, Key key, uint vbo, int first, int count)
     {
-        _shader.SetLit(key.Lit);
-        _shader.SetUvTransform(key.Uv);
-        Rlgl.EnableTexture(key.Texture);
+        shader.SetLit(key.Lit);
+        shader.SetUvTransform(key.Uv);
         var mesh = key.Mesh.Mesh;
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(vbo);
@@ -235,6 +267,7 @@ public sealed unsafe class MeshBatch : IDisposable
             if (pass.Vbo != 0)
                 Rlgl.UnloadVertexBuffer(pass.Vbo);
         _passes.Clear();
-        _shader.Dispose();
+        _textured.Dispose();
+        _untextured.Dispose();
     }
 }
