@@ -129,6 +129,12 @@ public sealed unsafe class MeshBatch : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
 
+        Discard();
+    }
+
+    /// <summary>Forgets what was added and not drawn (a drawer that failed half way must not leave its draws to the next camera).</summary>
+    public void Discard()
+    {
         _items.Clear();
         _groups.Clear();
         _groupOf.Clear();
