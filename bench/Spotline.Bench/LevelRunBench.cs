@@ -101,7 +101,7 @@ public class LevelRunBench
         {
             AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring)
                 .WithLaunchCount(1).WithWarmupCount(1).WithIterationCount(5));
-            AddColumn(new SimulatedSpeedColumn(), new BytesPerFrameColumn());
+            AddColumn(new SimulatedSpeedColumn(), new AtGoalColumn(), new BytesPerFrameColumn());
         }
     }
 
@@ -113,13 +113,27 @@ public class LevelRunBench
 
         protected override string Value(Summary summary, BenchmarkCase benchmarkCase, int frames)
         {
-            var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
-            if (mean is null)
-            {
-                return "-";
-            }
-            var speed = frames / 60.0 / (mean.Value * 1e-9);
-            return speed.ToString("N0") + (speed < Goal ? " (below goal)" : "");
+            var speed = Speed(summary, benchmarkCase, frames);
+            return speed is null ? "-" : speed.Value.ToString("N0") + (speed < Goal ? " (below goal)" : "");
+        }
+    }
+
+    /// <summary>How many levels of the row's operation reach the goal, of all measured, with the slowest: the sweep's
+    /// verdict on every row, so a filtered or partial run still shows it.</summary>
+    private sealed class AtGoalColumn : FrameColumn
+    {
+        public override string ColumnName => "At goal";
+        public override string Legend => $"Levels of this operation at >= {Goal:N0} simulated s per real s, of those measured (and the slowest)";
+
+        protected override string Value(Summary summary, BenchmarkCase benchmarkCase, int frames)
+        {
+            var method = benchmarkCase.Descriptor.WorkloadMethod.Name;
+            var speeds = summary.BenchmarksCases
+                .Where(c => c.Descriptor.WorkloadMethod.Name == method)
+                .Select(c => Speed(summary, c, FramesOf(c)))
+                .OfType<double>()
+                .ToList();
+            return speeds.Count == 0 ? "-" : $"{speeds.Count(s => s >= Goal)} of {speeds.Count} (min {speeds.Min():N0})";
         }
     }
 
@@ -155,14 +169,19 @@ public class LevelRunBench
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
 
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
-        {
-            var level = (string)benchmarkCase.Parameters["Level"];
-            var n = benchmarkCase.Descriptor.WorkloadMethod.Name == nameof(WinningRun) ? FramesOf(level) : 60;
-            return Value(summary, benchmarkCase, n);
-        }
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) =>
+            Value(summary, benchmarkCase, FramesOf(benchmarkCase));
 
         protected abstract string Value(Summary summary, BenchmarkCase benchmarkCase, int frames);
+
+        protected static int FramesOf(BenchmarkCase benchmarkCase) =>
+            benchmarkCase.Descriptor.WorkloadMethod.Name == nameof(WinningRun) ? FramesOf((string)benchmarkCase.Parameters["Level"]) : 60;
+
+        protected static double? Speed(Summary summary, BenchmarkCase benchmarkCase, int frames)
+        {
+            var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
+            return mean is null ? null : frames / 60.0 / (mean.Value * 1e-9);
+        }
 
         // The run is deterministic: count its frames once, here in the reporting process.
         private static int FramesOf(string level)

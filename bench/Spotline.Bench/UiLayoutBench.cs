@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
+using Spotline.Engine.Tests.UI;
 using Spotline.Engine.UI;
 
 namespace Spotline.Bench;
@@ -93,17 +94,10 @@ public class UiLayoutBench
     }
 
     private static UiRect Child(Component parent, string name, float x, float y, float w, float h)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        var r = go.AddComponent<UiRect>();
-        r.SizeDelta = new Vector2(w, h);
-        r.AnchoredPosition = new Vector2(x, y);
-        return r;
-    }
+        => UiBuild.Rect(parent.Transform, name, x, y, w, h);
 
     private static UiImage Image(Component parent, string name, float x, float y, float w, float h)
-        => Child(parent, name, x, y, w, h).GameObject.AddComponent<UiImage>();
+        => UiBuild.Image(parent.Transform, name, x, y, w, h);
 
     private static void Text(Component parent, string name, string text)
     {

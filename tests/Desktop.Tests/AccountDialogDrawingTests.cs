@@ -19,7 +19,6 @@ public sealed class AccountDialogDrawingTests(WindowFixture fixture)
 
     private static GameObject Screen(string path, object[] args)
     {
-        GameProject.Register();
         var stack = new GameObject("Stack");
         stack.AddComponent<UiCanvas>();
         stack.AddComponent<UiRaycaster>();

@@ -3,34 +3,20 @@ using System.Text;
 using Spotline.Desktop.Audio;
 using Spotline.Engine.Audio;
 using Spotline.Engine.Logging;
+using Spotline.Tools.SoundTool;
 
 namespace Spotline.Desktop.Tests;
 
 [Collection("Window")]
 public sealed partial class AudioTests(WindowFixture fixture)
 {
-    // A 16-bit mono WAV of a 440 Hz tone.
+    // A 16-bit mono WAV of a 440 Hz tone, in the container the sound tool writes.
     private static byte[] Tone(double seconds, int rate = 22050)
     {
-        var samples = (int)(seconds * rate);
-        using var stream = new MemoryStream();
-        using var w = new BinaryWriter(stream, Encoding.ASCII);
-        w.Write("RIFF"u8);
-        w.Write(36 + samples * 2);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(samples * 2);
-        for (var i = 0; i < samples; i++)
-            w.Write((short)(Math.Sin(2 * Math.PI * 440 * i / rate) * 8000));
-        w.Flush();
-        return stream.ToArray();
+        var samples = new float[(int)(seconds * rate)];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = (float)(Math.Sin(2 * Math.PI * 440 * i / rate) * 8000 / 32767);
+        return Wav.Encode(samples, rate);
     }
 
     [DllImport("libc", EntryPoint = "setenv")]

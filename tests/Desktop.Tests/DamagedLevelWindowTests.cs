@@ -10,25 +10,11 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class DamagedLevelWindowTests(WindowFixture fixture, ITestOutputHelper output)
 {
-    private const string Level = """
-        {
-          "objects": [
-            { "name": "Main Camera", "tag": "MainCamera", "position": [0, 18, -9], "rotation": [62, 0, 0],
-              "components": [ { "type": "Camera", "fields": { "FieldOfView": 50, "BackgroundColor": "#2E4A6E" } } ] },
-            { "name": "Ground", "tag": "VariableBG", "scale": [1.4, 1, 2.2],
-              "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Plane" } }, { "type": "MeshRenderer", "fields": { "Color": "#9BD77A" } } ] },
-            { "name": "EffectManager", "components": [ { "type": "EffectManager" } ] },
-            { "name": "Cars", "tag": "VariableCar" },
-            { "name": "Ends", "tag": "VariableEnd" }
-          ]
-        }
-        """;
-
     [DisplayFact]
     public void A_damaged_stored_level_opens_the_first_level_with_a_tip_that_says_so()
     {
         using var game = new GameInWindow(fixture, output,
-            new Dictionary<string, string> { ["Level_1"] = Level, ["Level_2"] = "{ \"objects\": [ { \"name\": " },
+            new Dictionary<string, string> { ["Level_1"] = GameInWindow.SmallLevel, ["Level_2"] = "{ \"objects\": [ { \"name\": " },
             language: "en", stored: () => PlayerPrefsAES.SetInt("Level", 2));
 
         game.Until(() => SceneManager.ActiveScene.Name == "Level_1" && CommonTip.Ins is { } tip && tip.GameObject.ActiveInHierarchy,
@@ -49,7 +35,7 @@ public sealed class DamagedLevelWindowTests(WindowFixture fixture, ITestOutputHe
     [DisplayFact]
     public void A_damaged_configuration_still_reaches_the_board_and_the_tip_tells_the_player()
     {
-        using var game = new GameInWindow(fixture, output, new Dictionary<string, string> { ["Level_1"] = Level },
+        using var game = new GameInWindow(fixture, output, new Dictionary<string, string> { ["Level_1"] = GameInWindow.SmallLevel },
             language: "en", stored: () => File.WriteAllText(Path.Combine(Spotline.Engine.Platform.Application.ResourcesPath, "ClientConfig.txt"), "AAAA"));
 
         game.Until(() => GameInWindow.Top<GameBoard>() != null && CommonTip.Ins is { } tip && tip.GameObject.ActiveInHierarchy,

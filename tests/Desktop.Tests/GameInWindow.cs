@@ -14,9 +14,26 @@ namespace Spotline.Desktop.Tests;
 /// answering the bridge; disposing puts the window back to a fresh engine.</summary>
 public sealed class GameInWindow : IDisposable
 {
+    /// <summary>A small stand-in level: ground and a block under a tilted camera, with the objects the game's looks
+    /// go on, for tests about the screens over a level rather than the level itself.</summary>
+    public const string SmallLevel = """
+        {
+          "objects": [
+            { "name": "Main Camera", "tag": "MainCamera", "position": [0, 18, -9], "rotation": [62, 0, 0],
+              "components": [ { "type": "Camera", "fields": { "FieldOfView": 50, "BackgroundColor": "#2E4A6E" } } ] },
+            { "name": "Ground", "tag": "VariableBG", "scale": [1.4, 1, 2.2],
+              "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Plane" } }, { "type": "MeshRenderer", "fields": { "Color": "#9BD77A" } } ] },
+            { "name": "Car", "position": [-3, 0.6, 2], "scale": [1.4, 1, 2.4],
+              "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Cube" } }, { "type": "MeshRenderer", "fields": { "Color": "#3D8BFF" } } ] },
+            { "name": "EffectManager", "components": [ { "type": "EffectManager" } ] },
+            { "name": "Cars", "tag": "VariableCar" },
+            { "name": "Ends", "tag": "VariableEnd" }
+          ]
+        }
+        """;
+
     private readonly WindowFixture _fixture;
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("spotline-game-window-");
-    private readonly GameClient.IJavaInterop? _previousInterop = GameClient.JavaInterop.Current;
     private readonly ITestOutputHelper? _output;
     private DesktopHostPump? _pump;
 
@@ -39,12 +56,10 @@ public sealed class GameInWindow : IDisposable
             else
                 foreach (var (name, text) in levels)
                     File.WriteAllText(Path.Combine(resources, "Scenes", name + ".scene.json"), text);
-            EngineRuntime.Shutdown();
-            EngineRuntime.Start(fixture.Host, new EngineSettings
+            fixture.FreshEngine(new EngineSettings
             {
                 DataFolder = _data.FullName, ResourcesFolder = resources, LogToConsole = false, LogToFile = false,
             });
-            GameProject.Register();
             if (language != null)
                 Plumet.Security.PlayerPrefsAES.SetString("lang", language);
             stored?.Invoke();
@@ -104,7 +119,6 @@ public sealed class GameInWindow : IDisposable
             if (_pump != null)
                 EngineRuntime.RemoveSystem(_pump);
         });
-        GameClient.JavaInterop.Current = _previousInterop;
         _fixture.FreshEngine();
         _data.Delete(true);
     }

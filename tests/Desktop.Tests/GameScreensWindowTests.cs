@@ -16,27 +16,10 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class GameScreensWindowTests(WindowFixture fixture, ITestOutputHelper output)
 {
-    // A small level: ground and a few blocks under a tilted camera, with the objects the looks go on.
-    private const string Level = """
-        {
-          "objects": [
-            { "name": "Main Camera", "tag": "MainCamera", "position": [0, 18, -9], "rotation": [62, 0, 0],
-              "components": [ { "type": "Camera", "fields": { "FieldOfView": 50, "BackgroundColor": "#2E4A6E" } } ] },
-            { "name": "Ground", "tag": "VariableBG", "scale": [1.4, 1, 2.2],
-              "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Plane" } }, { "type": "MeshRenderer", "fields": { "Color": "#9BD77A" } } ] },
-            { "name": "Car", "position": [-3, 0.6, 2], "scale": [1.4, 1, 2.4],
-              "components": [ { "type": "MeshFilter", "fields": { "Primitive": "Cube" } }, { "type": "MeshRenderer", "fields": { "Color": "#3D8BFF" } } ] },
-            { "name": "EffectManager", "components": [ { "type": "EffectManager" } ] },
-            { "name": "Cars", "tag": "VariableCar" },
-            { "name": "Ends", "tag": "VariableEnd" }
-          ]
-        }
-        """;
-
     [DisplayFact]
     public void The_board_the_dialog_the_shop_and_the_chest_draw_as_screens_of_their_own()
     {
-        using var game = new GameInWindow(fixture, output, new Dictionary<string, string> { ["Level_1"] = Level, ["Level_2"] = Level });
+        using var game = new GameInWindow(fixture, output, new Dictionary<string, string> { ["Level_1"] = GameInWindow.SmallLevel, ["Level_2"] = GameInWindow.SmallLevel });
         game.Until(() => Top<GameBoard>() != null, 200, "the board");
         var board = game.Shot("board");
 

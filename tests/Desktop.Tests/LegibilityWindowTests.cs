@@ -47,6 +47,124 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
         AssertStandsOut(game.Shot("legibility-chest"), fixture.Run(() => GameInWindow.Top<RewardBoard>()!.txtTipsTxt!));
     }
 
+    [DisplayFact]
+    public void Labels_stand_out_from_the_buttons_ribbons_panels_and_grass_behind_them()
+    {
+        using var game = new GameInWindow(fixture, output);
+        game.Until(() => GameInWindow.Top<GameBoard>() != null, 200, "the board");
+        var failures = new List<string>();
+        var board = fixture.Run(() => GameInWindow.Top<GameBoard>()!);
+        var frame = game.Shot("labels-board");
+        foreach (var button in new[] { board.btnPersonality!, board.btnTips!, board.btnUndo! })
+            Measure(frame, fixture.Run(() => button.GetComponentInChildren<UiText>()!), failures);
+        Measure(frame, fixture.Run(() => board.GetComponentsInChildren<UiText>().Single(t => t.Name == "SettingLabel")), failures);
+
+        fixture.Run(() => board.btnPersonality!.Press());
+        game.Until(() => GameInWindow.Top<PersonalBoard>() != null, 60, "the shop");
+        var shop = fixture.Run(() => GameInWindow.Top<PersonalBoard>()!);
+        frame = game.Shot("labels-shop");
+        foreach (var text in fixture.Run(() => new[] { shop.btnMidBtn1!, shop.btnMidBtn2!, shop.btnMidBtn3! }.Select(b => b.GetComponentInChildren<UiText>()!)
+                     .Append(shop.txtGetTxt!).Append(shop.GameObject.GetComponentsInChildren<UiText>().Single(t => t.Name == "Txt_Title")).ToList()))
+            Measure(frame, text, failures);
+
+        fixture.Run(() =>
+        {
+            shop.btnClose!.Press();
+            GameClient.Client.Ins!.Game.Key = 3;
+            RewardBoard.Show();
+        });
+        game.Until(() => GameInWindow.Top<RewardBoard>() != null, 60, "the chest");
+        game.Advance(1.5);
+        var chest = fixture.Run(() => GameInWindow.Top<RewardBoard>()!);
+        frame = game.Shot("labels-chest");
+        Measure(frame, fixture.Run(() => chest.txtGetKeyTxt!), failures);
+        Measure(frame, fixture.Run(() => chest.txtTitle!), failures);
+        // A box opened: the coins it gave, on its light cell.
+        var opened = fixture.Run(() =>
+        {
+            var item = chest.GetComponentsInChildren<RewardItem>().First(i => i.type == GameClient.RewardType.Coin);
+            item.Filp();
+            return item.CoinCountText!;
+        });
+        game.Advance(2);
+        Measure(game.Shot("labels-chest-opened"), opened, failures);
+
+        // The double-coin offer, once its decline has popped in.
+        fixture.Run(() =>
+        {
+            ModMenu.Ins!.Back(true);
+            DoubleCoinBoard.Show(24);
+        });
+        game.Until(() => GameInWindow.Top<DoubleCoinBoard>() != null, 60, "the double-coin offer", settle: 2);
+        game.Advance(7);
+        var offer = fixture.Run(() => GameInWindow.Top<DoubleCoinBoard>()!);
+        frame = game.Shot("labels-offer");
+        Measure(frame, fixture.Run(() => offer.txtGetMore!), failures);
+        Measure(frame, fixture.Run(() => offer.btnNotNow!.GetComponentInChildren<UiText>()!), failures);
+
+        // The account dialog's buttons and links, on its white panel.
+        fixture.Run(() => VessaUI.Show("", null, VessaUIType.Login, null));
+        game.Advance(1);
+        frame = game.Shot("labels-login");
+        foreach (var text in fixture.Run(() => GameInWindow.Top<VessaUI>()!.GetComponentsInChildren<UiText>()
+                     .Where(t => t.Name is "TermsLabel" or "PrivacyLabel" or "LoginButtonLabel" or "QuickLoginButtonLabel" or "RegisterButtonLabel").ToList()))
+            Measure(frame, text, failures);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // A label's letters (the pixels of its own colour) against what rims them (the face behind, or the label's
+    // own edge): at least 4.5 to 1, as small text needs; and the label's shape against the face around, at least
+    // 3 to 1.
+    private void Measure(CanvasPixels frame, UiText text, List<string> failures)
+    {
+        var (x, y, w, h) = fixture.PixelBox(text.GetComponent<UiRect>()!);
+        var ink = fixture.Run(() => text.Color);
+        var own = ((byte)(ink.R * 255), (byte)(ink.G * 255), (byte)(ink.B * 255));
+        var inkLuminance = Luminance(own);
+        var letters = new HashSet<(int, int)>();
+        for (var yy = Math.Max(0, y); yy < Math.Min(frame.Height, y + h); yy++)
+            for (var xx = Math.Max(0, x); xx < Math.Min(frame.Width, x + w); xx++)
+            {
+                var c = frame.At(xx, yy);
+                if (Math.Abs(c.R - own.Item1) + Math.Abs(c.G - own.Item2) + Math.Abs(c.B - own.Item3) < 45)
+                    letters.Add((xx, yy));
+            }
+        if (letters.Count < 15)
+        {
+            failures.Add($"\"{text.Text}\": its letters hardly show ({letters.Count} pixels of its colour)");
+            return;
+        }
+        // The rim: the pixels two steps or less from a letter that are not letters themselves.
+        var rim = new List<double>();
+        var face = new Dictionary<(byte, byte, byte), int>();
+        for (var yy = Math.Max(0, y); yy < Math.Min(frame.Height, y + h); yy++)
+            for (var xx = Math.Max(0, x); xx < Math.Min(frame.Width, x + w); xx++)
+            {
+                if (letters.Contains((xx, yy)))
+                    continue;
+                var near = false;
+                for (var dy = -2; dy <= 2 && !near; dy++)
+                    for (var dx = -2; dx <= 2 && !near; dx++)
+                        near = letters.Contains((xx + dx, yy + dy));
+                var c = frame.At(xx, yy);
+                if (near)
+                    rim.Add(Luminance(c));
+                else
+                    face[c] = face.GetValueOrDefault(c) + 1;
+            }
+        rim.Sort();
+        var rimLuminance = rim[rim.Count / 2];
+        var letterContrast = Ratio(inkLuminance, rimLuminance);
+        var faceLuminance = Luminance(face.MaxBy(kv => kv.Value).Key);
+        // The label's shape is told from the face by its edge, or by its letters alone where they differ enough.
+        var shapeContrast = Math.Max(Ratio(rimLuminance, faceLuminance), Ratio(inkLuminance, faceLuminance));
+        output.WriteLine($"\"{text.Text}\": letters to rim {letterContrast:0.0}:1, label to face {shapeContrast:0.0}:1");
+        if (letterContrast < 4.5)
+            failures.Add($"\"{text.Text}\": its letters stand {letterContrast:0.0}:1 against what rims them");
+        else if (shapeContrast < 3)
+            failures.Add($"\"{text.Text}\": the label stands {shapeContrast:0.0}:1 against the face");
+    }
+
     // White letters against the commonest other colour of the text's box: a contrast of at least 4.5 to 1.
     private void AssertStandsOut(CanvasPixels frame, UiText text)
     {
@@ -65,6 +183,8 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
         var ratio = 1.05 / (Luminance(back) + 0.05);
         Assert.True(ratio >= 4.5, $"{text.Name}: white on {back} has a contrast of {ratio:0.0} to 1");
     }
+
+    private static double Ratio(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
 
     private static double Luminance((byte R, byte G, byte B) c)
     {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Spotline.Desktop.Rendering.Drawers;
-using Spotline.Desktop.Window;
 using Spotline.Engine.Collisions;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
+using static Spotline.Desktop.Tests.TestCameras;
 using EngineColor = Spotline.Engine.Graphics.Color;
 
 namespace Spotline.Desktop.Tests;
@@ -11,26 +11,6 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class LineMeshDrawingTests(WindowFixture fixture)
 {
-    private const int H = GameWindow.DefaultHeight;
-
-    private static Camera TopCamera()
-    {
-        var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        go.Transform.Position = new Vector3(0, 30, 0);
-        go.Transform.EulerAngles = new Vector3(90, 0, 0);
-        var camera = go.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 10;
-        camera.BackgroundColor = EngineColor.Black;
-        return camera;
-    }
-
-    private static (int X, int Y) Pixel(Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        return ((int)screen.X, H - 1 - (int)screen.Y);
-    }
-
     private static LineMeshRenderer Road(Vector3[] points, EngineColor color)
     {
         var road = new GameObject("road").AddComponent<LineMeshRenderer>();
@@ -44,7 +24,7 @@ public sealed class LineMeshDrawingTests(WindowFixture fixture)
         fixture.FreshEngine();
         var (canvas, at) = fixture.Run(() =>
         {
-            var camera = TopCamera();
+            var camera = TopDown();
             // One road drawn left to right, one right to left and on round a corner: culling must keep both tops.
             Road([new(-4, 0.5f, -4), new(4, 0.5f, -4)], EngineColor.Green);
             Road([new(4, 0.5f, 4), new(-4, 0.5f, 4), new(-4, 0.5f, 8)], EngineColor.Red);
@@ -67,7 +47,7 @@ public sealed class LineMeshDrawingTests(WindowFixture fixture)
         fixture.FreshEngine();
         var (canvas, along, cap, beside, past) = fixture.Run(() =>
         {
-            var camera = TopCamera();
+            var camera = TopDown();
             var road = new GameObject("road").AddComponent<LineMeshRenderer>();
             var points = new List<LinePoint>();
             road.Points = points;
@@ -101,7 +81,7 @@ public sealed class LineMeshDrawingTests(WindowFixture fixture)
         fixture.FreshEngine();
         var (withParticles, centre, outline) = fixture.Run(() =>
         {
-            var camera = TopCamera();
+            var camera = TopDown();
             var fx = new GameObject("Effect_Park");
             fx.Transform.Position = new Vector3(3, 1, 3);
             var effect = fx.AddComponent<ParticleEffect>();

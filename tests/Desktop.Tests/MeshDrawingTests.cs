@@ -3,6 +3,7 @@ using Spotline.Desktop.Rendering;
 using Spotline.Desktop.Window;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
+using static Spotline.Desktop.Tests.TestCameras;
 using EngineColor = Spotline.Engine.Graphics.Color;
 
 namespace Spotline.Desktop.Tests;
@@ -38,13 +39,6 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
         go.AddComponent<MeshFilter>().Primitive = type;
         go.AddComponent<MeshRenderer>().Color = color;
         return go;
-    }
-
-    // The camera's own screen point (bottom-left origin) as a canvas pixel (top-left origin).
-    private static (int X, int Y) Pixel(Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        return ((int)screen.X, H - 1 - (int)screen.Y);
     }
 
     [DisplayTheory]

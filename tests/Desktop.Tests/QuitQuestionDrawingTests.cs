@@ -16,10 +16,20 @@ public sealed class QuitQuestionDrawingTests(WindowFixture fixture)
     [InlineData(LanguageEnum.th)]
     public void The_quit_question_asks_in_the_players_language_with_its_two_buttons_where_they_take_the_press(LanguageEnum language)
     {
-        var font = fixture.Run(() => fixture.Host.Renderer.Resources.Font);
-        var before = fixture.Run(() => font.GlyphsMade);
-        var canvas = fixture.Render(() => QuitQuestionOverlay.Draw(font, HostTexts.For(language), W, H), Color.White);
-        var made = fixture.Run(() => font.GlyphsMade) - before;
+        // A font of the game's own faces, new to this test: other window tests may have drawn these words already
+        // in the shared one, so only a fresh font shows whose pictures the question was drawn from.
+        var font = fixture.Run(() => new Spotline.Desktop.Text.TextFont(fixture.Host.Renderer.Resources.Font.Faces));
+        CanvasPixels canvas;
+        int made;
+        try
+        {
+            canvas = fixture.Render(() => QuitQuestionOverlay.Draw(font, HostTexts.For(language), W, H), Color.White);
+            made = fixture.Run(() => font.GlyphsMade);
+        }
+        finally
+        {
+            fixture.Run(font.Dispose);
+        }
 
         var (quit, stay) = QuitQuestionOverlay.Buttons(W, H);
         var red = canvas.At((int)quit.X + 20, (int)quit.Y + 6);
@@ -29,7 +39,7 @@ public sealed class QuitQuestionDrawingTests(WindowFixture fixture)
         Assert.True(canvas.At(5, 5).R < 120, "the game behind is not dimmed");
         Assert.True(canvas.CountDifferent((int)quit.X, (int)quit.Y, (int)quit.Width, (int)quit.Height, (200, 70, 60), 90) > 20, "no word on Quit");
         // Where a face for the script is installed, the game's font drew the words (their pictures were made).
-        if (language != LanguageEnum.en && fixture.Run(() => font.FaceFor(char.ConvertToUtf32(HostTexts.For(language).Quit, 0))) >= 0)
+        if (language != LanguageEnum.en && fixture.Run(() => fixture.Host.Renderer.Resources.Font.FaceFor(char.ConvertToUtf32(HostTexts.For(language).Quit, 0))) >= 0)
             Assert.True(made >= 3, $"the {language} words made {made} glyph pictures in the game's font");
     }
 

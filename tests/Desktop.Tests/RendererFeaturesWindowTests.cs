@@ -1,7 +1,7 @@
 using System.Numerics;
-using Spotline.Desktop.Window;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
+using static Spotline.Desktop.Tests.TestCameras;
 using EngineColor = Spotline.Engine.Graphics.Color;
 
 namespace Spotline.Desktop.Tests;
@@ -11,21 +11,6 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class RendererFeaturesWindowTests(WindowFixture fixture)
 {
-    private const int H = GameWindow.DefaultHeight;
-
-    // Straight down from above, orthographic, 20 units high.
-    private static Camera TopCamera()
-    {
-        var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        go.Transform.Position = new Vector3(0, 30, 0);
-        go.Transform.EulerAngles = new Vector3(90, 0, 0);
-        var camera = go.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 10;
-        camera.BackgroundColor = EngineColor.Black;
-        return camera;
-    }
-
     private static MeshRenderer Box(Vector3 at, EngineColor color, int layer = 0, Transform? parent = null)
     {
         var go = new GameObject("Box") { Layer = layer };
@@ -40,19 +25,13 @@ public sealed class RendererFeaturesWindowTests(WindowFixture fixture)
         return r;
     }
 
-    private static (int X, int Y) Pixel(Camera camera, Vector3 world)
-    {
-        var s = camera.WorldToScreenPoint(world);
-        return ((int)s.X, H - 1 - (int)s.Y);
-    }
-
     [DisplayFact]
     public void A_layer_beyond_its_cull_distance_is_left_out_and_other_layers_are_not()
     {
         fixture.FreshEngine();
         var (canvas, near, far, other) = fixture.Run(() =>
         {
-            var camera = TopCamera();
+            var camera = TopDown();
             // Boxes 30 - 1 = 29 units in front (tops at y 1) and, lowered, 39 units in front.
             var a = Box(new Vector3(-4, 0, 0), EngineColor.Red, layer: 9);
             var b = Box(new Vector3(4, -10, 0), EngineColor.Red, layer: 9);
@@ -74,7 +53,7 @@ public sealed class RendererFeaturesWindowTests(WindowFixture fixture)
         fixture.FreshEngine();
         var (before, after, left, right) = fixture.Run(() =>
         {
-            var camera = TopCamera();
+            var camera = TopDown();
             // Left half red, right half blue; on a wide quad seen from above.
             var pixels = new byte[4 * 2 * 4];
             for (var y = 0; y < 2; y++)
@@ -109,7 +88,7 @@ public sealed class RendererFeaturesWindowTests(WindowFixture fixture)
         fixture.FreshEngine();
         var (canvas, spots, enabled) = fixture.Run(() =>
         {
-            var camera = TopCamera();
+            var camera = TopDown();
             var root = new GameObject("Walls");
             var boxes = new[]
             {

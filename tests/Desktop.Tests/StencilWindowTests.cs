@@ -5,6 +5,7 @@ using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Tests.UI;
 using Spotline.Engine.UI;
 using EngineColor = Spotline.Engine.Graphics.Color;
 
@@ -26,7 +27,7 @@ public sealed class StencilWindowTests(WindowFixture fixture)
         {
             try
             {
-                StartOverRepositoryResources(fixture.Host);
+                StartOverRepositoryResources();
                 SceneManager.LoadScene("DarkHoleTest");
                 EngineRuntime.RunFrame(1d / 60d);
                 GameObject.Find("Hole follows the mouse")!.SetActive(false);
@@ -56,12 +57,7 @@ public sealed class StencilWindowTests(WindowFixture fixture)
         fixture.FreshEngine();
         var (inside, outside) = fixture.Run(() =>
         {
-            var camGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-            camGo.Transform.Position = new Vector3(0, 30, 0);
-            camGo.Transform.EulerAngles = new Vector3(90, 0, 0);
-            var camera = camGo.AddComponent<Camera>();
-            camera.Orthographic = true;
-            camera.OrthographicSize = 10;
+            var camera = TestCameras.TopDown();
             var ground = new GameObject("Ground");
             ground.AddComponent<MeshFilter>().Primitive = PrimitiveType.Plane;
             var r = ground.AddComponent<MeshRenderer>();
@@ -69,7 +65,7 @@ public sealed class StencilWindowTests(WindowFixture fixture)
             r.Lit = false;
             ground.Transform.LocalScale = new Vector3(4, 1, 4);
             var maskGo = new GameObject("Mask");
-            maskGo.Transform.SetParent(camGo.Transform, false);
+            maskGo.Transform.SetParent(camera.Transform, false);
             var mask = maskGo.AddComponent<Plumet.QuadMask>();
             mask.Camera = camera;
             mask.Material = new Material("Unlit/Transparent") { Color = new EngineColor(1, 0, 0, 0.8f), RenderQueue = Material.TransparentQueue };
@@ -82,16 +78,7 @@ public sealed class StencilWindowTests(WindowFixture fixture)
         Assert.True(outside is { R: > 200, G: < 90, B: < 90 }, $"outside the hole the mask's red does not cover: {outside}");
     }
 
-    private static void StartOverRepositoryResources(IHost host)
-    {
-        var data = Directory.CreateTempSubdirectory("spotline-masks-");
-        EngineRuntime.Shutdown();
-        EngineRuntime.Start(host, new EngineSettings
-        {
-            DataFolder = data.FullName, ResourcesFolder = RepoPaths.Resources, LogToConsole = false, LogToFile = false,
-        });
-        Game.GameProject.Register();
-    }
+    private void StartOverRepositoryResources() => fixture.FreshEngine(fixture.Settings with { ResourcesFolder = RepoPaths.Resources });
 
     [DisplayFact]
     public void The_window_has_a_stencil_buffer()
@@ -119,12 +106,7 @@ public sealed class StencilWindowTests(WindowFixture fixture)
 
     private static UiImage Image(Transform parent, string name, float x, float y, float size, EngineColor color, Sprite? sprite = null)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var r = go.AddComponent<UiRect>();
-        r.SizeDelta = new Vector2(size, size);
-        r.AnchoredPosition = new Vector2(x, y);
-        var img = go.AddComponent<UiImage>();
+        var img = UiBuild.Image(parent, name, x, y, size, size);
         img.Color = color;
         img.Sprite = sprite;
         return img;

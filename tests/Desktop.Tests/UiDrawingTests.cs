@@ -7,6 +7,7 @@ using Spotline.Engine.Frame;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Tests.UI;
 using Spotline.Engine.UI;
 using Xunit.Abstractions;
 using EngineColor = Spotline.Engine.Graphics.Color;
@@ -33,12 +34,7 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
 
     private static UiImage Image(Component parent, string name, float x, float y, float w, float h, EngineColor color)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        var r = go.AddComponent<UiRect>();
-        r.SizeDelta = new Vector2(w, h);
-        r.AnchoredPosition = new Vector2(x, y);
-        var img = go.AddComponent<UiImage>();
+        var img = UiBuild.Image(parent.Transform, name, x, y, w, h);
         img.Color = color;
         return img;
     }
@@ -176,7 +172,6 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
         fixture.FreshEngine();
         var (board, dialog) = fixture.Run(() =>
         {
-            GameProject.Register();
             // The scene a tester opens with --scene UITest: the stack with its five templates, the pool and the grey toggle.
             SceneManager.LoadScene("UITest");
             fixture.Frame();
@@ -207,7 +202,6 @@ public sealed class UiDrawingTests(WindowFixture fixture, ITestOutputHelper outp
         var empty = fixture.Run(() => Measure(null));
         var shop = fixture.Run(() =>
         {
-            GameProject.Register();
             Plumet.Localization.Localization.Init(Plumet.Localization.LanguageEnum.zh);
             Plumet.Localization.LString.Load_UIPrefabText();
             var go = new GameObject("Stack");

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Game;
 using Raylib_cs;
 using Spotline.Desktop.Machine;
 using Spotline.Engine.Frame;
@@ -77,11 +78,13 @@ public sealed class WindowFixture : IDisposable
         return 0;
     });
 
-    /// <summary>Restarts the engine over the open window with nothing in it: each test builds its own scene.</summary>
-    public void FreshEngine() => Run(() =>
+    /// <summary>Restarts the engine over the open window with nothing in it, on a fresh game (its statics as a new
+    /// process has them, its components and layers known): each test builds its own scene. The settings default to
+    /// the fixture's own data folder.</summary>
+    public void FreshEngine(EngineSettings? settings = null) => Run(() =>
     {
         EngineRuntime.Shutdown();
-        Start();
+        Start(settings);
     });
 
     /// <summary>Runs one engine frame (input poll, updates, then the host draws and shows it) and returns the
@@ -150,7 +153,15 @@ public sealed class WindowFixture : IDisposable
         }
     }
 
-    private void Start() => EngineRuntime.Start(_host!, new EngineSettings { DataFolder = _data.FullName, LogToConsole = false, LogToFile = false });
+    /// <summary>The engine's settings over the fixture's own data folder, without log output.</summary>
+    public EngineSettings Settings => new() { DataFolder = _data.FullName, LogToConsole = false, LogToFile = false };
+
+    private void Start(EngineSettings? settings = null)
+    {
+        GameStatics.Reset();
+        EngineRuntime.Start(_host!, settings ?? Settings);
+        GameProject.Register();
+    }
 
     public void Dispose()
     {
@@ -158,6 +169,7 @@ public sealed class WindowFixture : IDisposable
             Run(() =>
             {
                 EngineRuntime.Shutdown();
+                GameStatics.Reset();
                 _host.Dispose();
             });
         _work.CompleteAdding();

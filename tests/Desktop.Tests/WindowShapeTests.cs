@@ -14,19 +14,28 @@ namespace Spotline.Desktop.Tests;
 [Collection("Window")]
 public sealed class WindowShapeTests(WindowFixture fixture, ITestOutputHelper output)
 {
+    // Each shape in English, Chinese and Thai: their words differ most in width and height.
     [DisplayTheory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 2340)]
-    [InlineData(768, 1024)]
-    [InlineData(1280, 720)]
-    public void At_every_device_shape_the_field_and_the_board_fit_and_a_click_lands_on_the_button_drawn_there(int w, int h)
+    [InlineData(540, 960, "en")]
+    [InlineData(1080, 2340, "en")]
+    [InlineData(768, 1024, "en")]
+    [InlineData(1280, 720, "en")]
+    [InlineData(540, 960, "zh")]
+    [InlineData(1080, 2340, "zh")]
+    [InlineData(768, 1024, "zh")]
+    [InlineData(1280, 720, "zh")]
+    [InlineData(540, 960, "th")]
+    [InlineData(1080, 2340, "th")]
+    [InlineData(768, 1024, "th")]
+    [InlineData(1280, 720, "th")]
+    public void At_every_device_shape_the_field_and_the_board_fit_and_a_click_lands_on_the_button_drawn_there(int w, int h, string language)
     {
         fixture.Resize(w, h);
         try
         {
-            using var game = new GameInWindow(fixture, output);
+            using var game = new GameInWindow(fixture, output, language: language);
             game.Until(() => GameInWindow.Top<GameBoard>() != null, 300, "the board");
-            var shot = game.Shot($"board-{w}x{h}");
+            var shot = game.Shot($"board-{w}x{h}-{language}");
             var (problems, field, area, shop) = fixture.Run(() =>
             {
                 var board = GameInWindow.Top<GameBoard>()!;
@@ -51,7 +60,7 @@ public sealed class WindowShapeTests(WindowFixture fixture, ITestOutputHelper ou
             // A real press there, through the window's mouse, opens the shop.
             WindowMouse.Click(fixture, shop.Center.X, h - shop.Center.Y);
             game.Until(() => GameInWindow.Top<PersonalBoard>() != null, 60, "the shop after a click on its button");
-            game.Shot($"shop-{w}x{h}");
+            game.Shot($"shop-{w}x{h}-{language}");
             var shopProblems = fixture.Run(() => ScreenLayout.Problems(GameInWindow.Top<PersonalBoard>()!.GameObject, w, h));
             Assert.True(shopProblems.Count == 0, string.Join("\n", shopProblems));
             fixture.Run(() => GameInWindow.Top<PersonalBoard>()!.btnClose!.Press());
@@ -64,7 +73,7 @@ public sealed class WindowShapeTests(WindowFixture fixture, ITestOutputHelper ou
             });
             game.Until(() => GameInWindow.Top<RewardBoard>() != null, 60, "the chest");
             game.Advance(1.5);
-            game.Shot($"chest-{w}x{h}");
+            game.Shot($"chest-{w}x{h}-{language}");
             var chestProblems = fixture.Run(() => ScreenLayout.Problems(GameInWindow.Top<RewardBoard>()!.GameObject, w, h));
             Assert.True(chestProblems.Count == 0, string.Join("\n", chestProblems));
             fixture.Run(() => ModMenu.Ins!.Back(true));
@@ -75,7 +84,7 @@ public sealed class WindowShapeTests(WindowFixture fixture, ITestOutputHelper ou
             fixture.Run(GamePassDialog.Show);
             game.Until(() => GameInWindow.Top<GamePassDialog>() is { } d && d.imgMainIcon!.Rect.LocalPosition.X > -5f, 200,
                 "the level-complete dialog's opening", settle: 1);
-            game.Shot($"dialog-{w}x{h}");
+            game.Shot($"dialog-{w}x{h}-{language}");
             var dialogProblems = fixture.Run(() => ScreenLayout.Problems(GameInWindow.Top<GamePassDialog>()!.GameObject, w, h));
             Assert.True(dialogProblems.Count == 0, string.Join("\n", dialogProblems));
         }

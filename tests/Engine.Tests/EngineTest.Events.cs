@@ -4,10 +4,4 @@ public abstract partial class EngineTest
 {
     /// <summary>What the recording behaviours saw, as "object.Hook".</summary>
     protected static List<string> Events => Recorder.Events;
-
-    partial void Started()
-    {
-        Events.Clear();
-        TestLayers.Register();
-    }
 }

@@ -1,2 +1,4 @@
 // Engine state (time, scenes, the bridge) is process-wide: tests in this assembly run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Their order is xunit's own unless SPOTLINE_TEST_ORDER gives a seed to shuffle them with.
+[assembly: TestCollectionOrderer("Spotline.Engine.Tests.SeededCollectionOrder", "Spotline.HostApp.Tests")]

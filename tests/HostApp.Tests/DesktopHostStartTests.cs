@@ -1,6 +1,7 @@
 using GameClient;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Platform;
+using Spotline.Engine.Tests;
 using Spotline.HostApp;
 using GameClientHost = GameClient.Client;
 
@@ -8,9 +9,9 @@ namespace Spotline.HostApp.Tests;
 
 public sealed class DesktopHostStartTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "spotline-host-tests", Guid.NewGuid().ToString("N"));
+    private readonly string data = TestEngine.NewFolder();
     private readonly RecordingShell shell = new();
-    private readonly HeadlessHost engine;
+    private readonly TestEngine engine;
     private readonly DesktopBridge bridge;
     private readonly DesktopHostPump pump;
 
@@ -20,7 +21,7 @@ public sealed class DesktopHostStartTests : IDisposable
         // A tester points the game at real peers without a rebuild.
         File.WriteAllText(Path.Combine(data, DesktopHostSettings.FileName),
             "{\"AccountUrl\":\"https://account.example.org\",\"AccountUserCentreUrl\":\"https://uc.example.org\",\"HouseAdsUrl\":\"https://ads.example.org\"}");
-        engine = new HeadlessHost(new EngineSettings { DataFolder = data, ResourcesFolder = RepoPaths.Resources, LogToConsole = false });
+        engine = new TestEngine(f => new EngineSettings { DataFolder = f, ResourcesFolder = RepoPaths.Resources, LogToConsole = false }, folder: data);
         bridge = HostApplication.Install(data, shell);
         pump = HostApplication.StartPump(bridge);
     }
@@ -29,20 +30,14 @@ public sealed class DesktopHostStartTests : IDisposable
     {
         EngineRuntime.RemoveSystem(pump);
         engine.Dispose();
-        JavaInterop.Current = null;
-        NativeModule.ins = null;
-        NativeModule.nativeClass = null;
-        VessaLogin.AccountHost = VessaLogin.DefaultAccountHost;
-        VessaLogin.UserCenterHost = VessaLogin.DefaultUserCenterHost;
-        TarvoAds.BASE_URL = TarvoAds.DefaultBaseUrl;
-        Directory.Delete(data, true);
     }
+
 
     private GameClientHost StartClient()
     {
         var client = GameClientHost.Create();
         client.Init(null);
-        Assert.True(engine.RunUntil(() => client.Inited, maxFrames: 10));
+        Assert.True(engine.Host.RunUntil(() => client.Inited, maxFrames: 10));
         return client;
     }
 
@@ -53,7 +48,7 @@ public sealed class DesktopHostStartTests : IDisposable
 
         Assert.Equal("desktop", client.Config.TypeName);
         Assert.Equal("desktop", client.Native.GetPkgType());
-        Assert.Equal(engine.DeviceId, client.Native.GetDeviceID());
+        Assert.Equal(engine.Host.DeviceId, client.Native.GetDeviceID());
         Assert.Empty(bridge.Notifications);
         Assert.Equal(("https://account.example.org", "https://uc.example.org", "https://ads.example.org"),
             (VessaLogin.AccountHost, VessaLogin.UserCenterHost, TarvoAds.BASE_URL));
@@ -66,15 +61,15 @@ public sealed class DesktopHostStartTests : IDisposable
         var paid = 0;
 
         GameModule.Ads_ShowVideo(() => paid++);
-        engine.RunSeconds(4);
+        engine.Host.RunSeconds(4);
         Assert.True(HostApplication.IsModal);
         Assert.Equal(0, paid);
 
-        engine.RunSeconds(1.5);
+        engine.Host.RunSeconds(1.5);
 
         Assert.False(HostApplication.IsModal);
         Assert.Equal(1, paid);
-        engine.RunSeconds(6);
+        engine.Host.RunSeconds(6);
         Assert.Equal(1, paid);
     }
 
@@ -84,11 +79,11 @@ public sealed class DesktopHostStartTests : IDisposable
         StartClient();
         var paid = 0;
         GameModule.Ads_ShowVideo(() => paid++);
-        engine.RunSeconds(1);
+        engine.Host.RunSeconds(1);
 
         var (x, y, w, h) = VideoAdOverlay.CloseButton(540, 960);
         VideoAdOverlay.HandlePress(bridge, new System.Numerics.Vector2(x + w / 2, y + h / 2), 540, 960);
-        engine.RunSeconds(6);
+        engine.Host.RunSeconds(6);
 
         Assert.Equal(0, paid);
     }

@@ -5,8 +5,9 @@ namespace Spotline.Tools.ArtTool;
 /// <summary>One drawn sprite with its nine-slice border (left, bottom, right, top) in pixels.</summary>
 internal sealed record Sprite(string Name, Canvas Canvas, int[]? Border = null);
 
-/// <summary>The drawings of the "UI" atlas: icons, buttons, panels and the unlockables' pictures. Bright, rounded
-/// and drawn large enough to stay sharp on a 1080 x 1920 canvas.</summary>
+/// <summary>The pictures of the "UI" atlas: icons, buttons, panels and the unlockables' pictures. Bright, rounded
+/// and drawn large enough to stay sharp on a 1080 x 1920 canvas; the icons of things on the field (cars, spot designs,
+/// coin, key) are renders of their models, so the interface shows what the field holds.</summary>
 internal static class Art
 {
     private static Vector2 V(float x, float y) => new(x, y);
@@ -16,8 +17,8 @@ internal static class Art
 
     public static IEnumerable<Sprite> All()
     {
-        yield return new Sprite("Icon_Main_13", Coin(128));
-        yield return new Sprite("Icon_Key", Key(128));
+        yield return new Sprite("Icon_Main_13", Canvas.FromRgba(PropIcon.Size, PropIcon.Size, PropIcon.Coin()));
+        yield return new Sprite("Icon_Key", Canvas.FromRgba(PropIcon.Size, PropIcon.Size, PropIcon.Key()));
         yield return new Sprite("Icon_Lock", Lock(128));
         yield return new Sprite("Icon_Box", Chest(160));
         yield return new Sprite("Icon_Gift", Gift(256));
@@ -60,43 +61,14 @@ internal static class Art
         }
         for (var i = 1; i <= 12; i++)
         {
-            yield return new Sprite("Park" + i, Parks.Draw(i, 128));
-            yield return new Sprite("Icon_Park" + i, Parks.Icon(i, 220));
+            var design = SpotIcon.Design(i);
+            yield return new Sprite("Park" + i, Canvas.FromRgba(SpotIcon.Size, SpotIcon.Size, SpotIcon.Render(design)));
+            yield return new Sprite("Icon_Park" + i, Canvas.FromRgba(SpotIcon.BadgeSize, SpotIcon.BadgeSize, SpotIcon.Badge(design)));
         }
         for (var i = 1; i <= 5; i++)
         {
             yield return new Sprite("Skin" + i, Skins.Draw(i, 128, 128));
         }
-    }
-
-    public static Canvas Coin(int s)
-    {
-        var c = new Canvas(s, s);
-        float m = s / 2f;
-        c.Shadow(new Circle(m, m, m * 0.86f), s * 0.03f, s * 0.05f, 0.35f);
-        c.Fill(new Circle(m, m, m * 0.86f), Rgba.Hex("#E39B12"));
-        c.Gradient(new Circle(m, m - s * 0.03f, m * 0.8f), Rgba.Hex("#FFE37A"), Rgba.Hex("#FFB81E"));
-        c.Fill(new Ring(m, m - s * 0.03f, m * 0.58f, s * 0.05f), Rgba.Hex("#F0A21A"));
-        c.Fill(Polygon.Star(m, m - s * 0.02f, m * 0.42f, m * 0.19f), Rgba.Hex("#F29A12"));
-        c.Fill(new Ellipse(m - s * 0.17f, m - s * 0.26f, s * 0.12f, s * 0.06f), Rgba.White.WithAlpha(0.55f));
-        return c;
-    }
-
-    public static Canvas Key(int s)
-    {
-        var c = new Canvas(s, s);
-        var gold = Rgba.Hex("#FFC83D");
-        var dark = Rgba.Hex("#D98E0B");
-        var shaft = new RoundRect(s * 0.6f, s * 0.5f, s * 0.5f, s * 0.14f, s * 0.06f);
-        c.Shadow(new Circle(s * 0.3f, s * 0.5f, s * 0.22f), s * 0.03f, s * 0.05f, 0.3f);
-        c.Fill(shaft, dark);
-        c.Fill(new RoundRect(s * 0.74f, s * 0.62f, s * 0.08f, s * 0.16f, s * 0.03f), dark);
-        c.Fill(new RoundRect(s * 0.86f, s * 0.64f, s * 0.08f, s * 0.2f, s * 0.03f), dark);
-        c.Fill(new Circle(s * 0.3f, s * 0.5f, s * 0.22f), dark);
-        c.Gradient(new Circle(s * 0.3f, s * 0.48f, s * 0.19f), Rgba.Hex("#FFE58A"), gold);
-        c.Erase(new Circle(s * 0.3f, s * 0.5f, s * 0.08f));
-        c.Fill(new RoundRect(s * 0.6f, s * 0.48f, s * 0.46f, s * 0.05f, s * 0.02f), Rgba.Hex("#FFE58A"));
-        return c;
     }
 
     public static Canvas Lock(int s)

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Spotline.Tools.ArtTool;
 
-/// <summary>The twelve parking-spot designs: a coloured pad with its own pattern and the white bay lines.</summary>
+/// <summary>The twelve parking-spot designs: a coloured pad with its own pattern and the white bay lines, the texture
+/// the game lays on a spot (the icons are renders of the dressed spot, <see cref="SpotIcon"/>).</summary>
 internal static class Parks
 {
     private static readonly (string A, string B, int Pattern)[] Designs =
@@ -14,7 +15,7 @@ internal static class Parks
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    /// <summary>The design as the shop cell and the spot decoration show it.</summary>
+    /// <summary>The design's texture, which the game lays on a spot's design quad.</summary>
     public static Canvas Draw(int n, int s)
     {
         var (a, b, pattern) = Designs[(n - 1) % Designs.Length];
@@ -32,17 +33,6 @@ internal static class Parks
         c.Fill(new Stroke(w * 1.1f, Stroke.Arc(s * 0.5f, s * 0.41f, s * 0.09f, -90, 90, 14)), line);
         c.Fill(new Stroke(w * 1.1f, V(s * 0.44f, s * 0.32f), V(s * 0.5f, s * 0.32f)), line);
         c.Fill(new Stroke(w * 1.1f, V(s * 0.44f, s * 0.5f), V(s * 0.5f, s * 0.5f)), line);
-        return c;
-    }
-
-    /// <summary>The design on a glowing round badge, as the new-park offer shows it.</summary>
-    public static Canvas Icon(int n, int s)
-    {
-        var c = new Canvas(s, s);
-        var m = s / 2f;
-        c.Fill(new Circle(m, m, m * 0.96f), Rgba.White.WithAlpha(0.9f));
-        c.Fill(new Ring(m, m, m * 0.9f, s * 0.03f), Rgba.Hex("#FFC83D"));
-        c.Blit(Draw(n, (int)(s * 0.62f)), (int)(s * 0.19f), (int)(s * 0.19f));
         return c;
     }
 

@@ -37,8 +37,7 @@ public sealed class LevelPlayer : IDisposable
 
     private readonly List<PlayEvent> events = new();
     private readonly Dictionary<CarBase, CarState> lastStates = new();
-    private readonly LogCapture logs = Log.Capture();
-    private readonly IJavaInterop? previousInterop = JavaInterop.Current;
+    private readonly LogCapture logs;
     private readonly string workFolder;
     private AssetBundle? candidate;
     private bool wasShaking;
@@ -51,6 +50,9 @@ public sealed class LevelPlayer : IDisposable
     /// temporary one when not given), which the player owns and removes when disposed.</summary>
     public LevelPlayer(string resourcesFolder, int screenWidth = 540, int screenHeight = 960, string? workFolder = null)
     {
+        // Each player plays on a fresh game, as a new process of the program would, whatever was played before it.
+        GameStatics.Reset();
+        logs = Log.Capture();
         GameProject.Register();
         this.workFolder = workFolder ?? Path.Combine(Path.GetTempPath(), "spotline-play", Guid.NewGuid().ToString("N"));
         DataFolder = Path.Combine(this.workFolder, "data");
@@ -432,9 +434,7 @@ public sealed class LevelPlayer : IDisposable
         CloseCandidate();
         logs.Dispose();
         Host.Dispose();
-        JavaInterop.Current = previousInterop;
-        NativeModule.ins = null;
-        NativeModule.nativeClass = null;
+        GameStatics.Reset();
         try
         {
             Directory.Delete(workFolder, recursive: true);

@@ -12,6 +12,8 @@ public static class AccountScreens
     private const string Quiet = "#90A4AE";
     // Small print on the white panels: dark enough to read against them (Quiet is for button faces).
     private const string Hint = "#4E646F";
+    // Links on the white panels: a deeper blue than the buttons' face, which is under 4:1 on white.
+    private const string LinkInk = "#1B64B0";
 
     public static IEnumerable<Template> All()
     {
@@ -33,14 +35,16 @@ public static class AccountScreens
         Close(login, screen, "DoClose", 1160);
         Input(login, "Input_LoginUserName", 300, "用户名", "Vessa_Login_UserName_UserNameInit", password: false, limit: 16);
         Input(login, "Input_LoginPassword", 170, "密码", "Vessa_Login_Password_PasswordInit", password: true, limit: 16);
+        // The agreement takes two lines where a language needs them (German, Russian, Dutch); the links and
+        // buttons below are wide enough for the longest of their words in every language.
         var loginAgree = Toggle(login, "Tog_LoginCheck", 60);
-        loginAgree.Add("AgreeLabel", 380, 0, 660, 70).Text("我已阅读并同意用户协议", 44, Ink, "MiddleLeft", "Vessa_Register_UserAgreement");
-        Link(login, "Terms", -170, -20, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
-        Link(login, "Privacy", 170, -20, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
-        Button(login, "LoginButton", 0, -140, 640, 120, Primary, "登录", "Vessa_Login_LoginButton_Text", screen, "DoLogin");
-        Button(login, "QuickLoginButton", -165, -290, 310, 110, Secondary, "游客登录", "Vessa_Login_QuickLoginButton_Text", screen, "DoQuickLogin");
-        Button(login, "RegisterButton", 165, -290, 310, 110, Quiet, "注册", "Vessa_Login_RegisterButton_Text", screen, "ShowRegister");
-        Link(login, "Trans_FindPasswordButton", 0, -400, "找回密码", "Vessa_Login_FindPasswordButton", screen, "DoFindPassword");
+        AgreeLabel(loginAgree, "AgreeLabel");
+        Link(login, "Terms", -215, -45, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
+        Link(login, "Privacy", 215, -45, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
+        Button(login, "LoginButton", 0, -160, 640, 120, Primary, "登录", "Vessa_Login_LoginButton_Text", screen, "DoLogin");
+        Button(login, "QuickLoginButton", -200, -290, 380, 110, Secondary, "游客登录", "Vessa_Login_QuickLoginButton_Text", screen, "DoQuickLogin");
+        Button(login, "RegisterButton", 200, -290, 380, 110, Quiet, "注册", "Vessa_Login_RegisterButton_Text", screen, "ShowRegister");
+        Link(login, "Trans_FindPasswordButton", 0, -400, "找回密码", "Vessa_Login_FindPasswordButton", screen, "DoFindPassword", 640);
         login.Add("Txt_Tip", 0, -505, 820, 110).Text("本游戏适合年满6周岁以上的用户使用，请合理控制游戏时间", 44, Hint);
 
         var register = Box(r, "Trans_Register", 1160).Hidden();
@@ -49,10 +53,10 @@ public static class AccountScreens
         Input(register, "Input_RegisterUserName", 300, "用户名（6-16位字母、数字或下划线）", "Vessa_Register_UserName_UserNameInit", password: false, limit: 16);
         Input(register, "Input_RegisterPassword", 170, "密码（6-16位）", "Vessa_Register_Password_PasswordInit", password: true, limit: 16);
         Input(register, "Input_RegisterCheck", 40, "再次输入密码", "Vessa_Register_Check_PasswordInit", password: true, limit: 16);
-        var registerAgree = Toggle(register, "Tog_RegiserCheck", -80);
-        registerAgree.Add("Trans_ArgeementTip", 380, 0, 660, 70).Text("我已阅读并同意用户协议", 44, Ink, "MiddleLeft", "Vessa_Register_UserAgreement");
-        Link(register, "RegisterTerms", -170, -160, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
-        Link(register, "RegisterPrivacy", 170, -160, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
+        var registerAgree = Toggle(register, "Tog_RegiserCheck", -90);
+        AgreeLabel(registerAgree, "Trans_ArgeementTip");
+        Link(register, "RegisterTerms", -215, -185, "用户协议", "Vessa_About_TermsButton_Text", screen, "DoTerms");
+        Link(register, "RegisterPrivacy", 215, -185, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
         Button(register, "SubmitRegister", 0, -300, 640, 120, Primary, "注册", "Vessa_Login_RegisterButton_Text", screen, "DoRegister");
 
         var find = Box(r, "Trans_FindPassword", 1160).Hidden();
@@ -78,7 +82,7 @@ public static class AccountScreens
         Button(about, "PrivacyButton", 0, -20, 640, 110, Quiet, "隐私政策", "Vessa_About_PrivacyButton_Text", screen, "DoPrivacy");
         var feedback = about.Add("Trans_FeedBackBtn", 0, -160, 640, 110).Image(Secondary);
         Calls(feedback, screen, "DoFeedBack");
-        feedback.Add("FeedbackLabel", 0, 0, 620, 100).Text("意见反馈", 44, key: "Vessa_About_FeedBackButton_Text");
+        feedback.Add("FeedbackLabel", 0, 0, 620, 100).Text("意见反馈", 44, key: "Vessa_About_FeedBackButton_Text").Outlined(Edge.Green);
         about.Add("Trans_CNs", 0, -395, 820, 300)
             .Add("HealthAdvice", 0, 0, 820, 300)
             .Text("健康游戏忠告\n抵制不良游戏，拒绝盗版游戏。\n注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。\n合理安排时间，享受健康生活。", 44, Hint);
@@ -113,7 +117,7 @@ public static class AccountScreens
         Button(box, "BtnReward", 0, -560, 640, 130, Secondary, "领取奖励", "TarvoAdDialog_Content_BtnReward_Text", screen, "GetReward");
         var back = box.Add("Btn_Back", -420, 620, 120, 120).Image("#E8504A").Hidden();
         Calls(back, screen, "OnCloseClick");
-        back.Add("BackLabel", 0, 0, 120, 120).Text("X", 64);
+        back.Add("BackLabel", 0, 0, 120, 120).Text("X", 64).Outlined(Edge.Red);
         t.Binds.AddRange(new[] { "rImgAD", "rImgQRCode", "btnBack", "transInstall", "transView" });
         return t;
     }
@@ -138,14 +142,14 @@ public static class AccountScreens
     {
         var close = panel.Add("Close" + Suffix(panel), 380, height / 2 - 70, 100, 100).Image("#E8504A");
         Calls(close, screen, method);
-        close.Add("CloseLabel", 0, 0, 100, 100).Text("X", 56);
+        close.Add("CloseLabel", 0, 0, 100, 100).Text("X", 56).Outlined(Edge.Red);
     }
 
     private static void Back(Node panel, Ref screen, float height)
     {
         var back = panel.Add("Back" + Suffix(panel), -380, height / 2 - 70, 100, 100).Image(Quiet);
         Calls(back, screen, "ShowLogin");
-        back.Add("BackLabel", 0, 0, 100, 100).Text("<", 56);
+        back.Add("BackLabel", 0, 0, 100, 100).Text("<", 56).Outlined(Edge.Grey);
     }
 
     private static string Suffix(Node panel) => panel.Name[(panel.Name.LastIndexOf('_') + 1)..];
@@ -169,11 +173,15 @@ public static class AccountScreens
         return line;
     }
 
-    private static void Link(Node panel, string name, float x, float y, string text, string key, Ref screen, string method)
+    // The agreement beside its check box: two lines tall, so a long sentence breaks between its words.
+    private static void AgreeLabel(Node toggle, string name) =>
+        toggle.Add(name, 380, 0, 660, 110).Text("我已阅读并同意用户协议", 44, Ink, "MiddleLeft", "Vessa_Register_UserAgreement");
+
+    private static void Link(Node panel, string name, float x, float y, string text, string key, Ref screen, string method, float w = 420)
     {
-        var link = panel.Add(name, x, y, 320, 70).Image("#FFFFFF00");
+        var link = panel.Add(name, x, y, w, 70).Image("#FFFFFF00");
         Calls(link, screen, method);
-        link.Add(Suffix(link) + "Label", 0, 0, 320, 70).Text(text, 44, Primary, key: key);
+        link.Add(Suffix(link) + "Label", 0, 0, w, 70).Text(text, 44, LinkInk, key: key);
     }
 
     private static void Button(Node panel, string name, float x, float y, float w, float h, string color, string text, string? key,
@@ -181,7 +189,7 @@ public static class AccountScreens
     {
         var button = panel.Add(name, x, y, w, h).Image(color);
         Calls(button, screen, method);
-        button.Add(name + "Label", 0, 0, w - 20, h - 10).Text(text, 44, key: key);
+        button.Add(name + "Label", 0, 0, w - 20, h - 10).Text(text, 44, key: key).Outlined(Edge.For(color));
     }
 
     // A button whose click calls the screen component's method by name, with the button sound.

@@ -42,8 +42,9 @@ public static class GameScreens
         pill.Add(text, 50, 0, 180, 90).Text("50", 60, "#FFFFFF", "MiddleLeft");
     }
 
-    private static Node Label(Node parent, string key, string text, int size = 50, float y = 0, string color = "#FFFFFF", float w = 520) =>
-        parent.Add("Label", 0, y, w, size * 1.6f).Text(text, size, color, key: key);
+    // A white label on a button of the given face, with the face's dark edge.
+    private static Node Label(Node parent, string face, string key, string text, int size = 50, float y = 0, float w = 520) =>
+        parent.Add("Label", 0, y, w, size * 1.6f).Text(text, size, "#FFFFFF", key: key).Outlined(Edge.For(face));
 
     /// <summary>The in-level board: counters across the top, the play buttons along the bottom, the middle clear.</summary>
     private static Template GameBoard()
@@ -87,18 +88,19 @@ public static class GameScreens
         ];
         foreach (var b in buttons)
         {
-            var btn = r.Add(b.Name, b.X, 60, 220, 190).Anchor(0.5f, 0f).Sliced(b.Sprite).Button().Sound();
+            // Wide enough for the longest of the three words in every language ("Ongedaan maken").
+            var btn = r.Add(b.Name, b.X, 60, 280, 190).Anchor(0.5f, 0f).Sliced(b.Sprite).Button().Sound();
             btn.Add("Icon", 0, 28, 96, 96).Icon(b.Icon);
-            Label(btn, b.Key, b.Word, 44, -52, w: 216);
+            Label(btn, b.Sprite, b.Key, b.Word, 44, -52, w: 270);
             if (b.Name == "Btn_Tips")
             {
-                btn.Add("Video", 80, 70, 64, 64).Icon("Icon_Video");
+                btn.Add("Video", 110, 70, 64, 64).Icon("Icon_Video");
             }
         }
         // Under the settings button, large enough to read on a phone; it starts at the screen's left margin and
         // runs right, so a longer word of another language stays on the screen.
         var settingLabel = r.Add("SettingLabel", 16, -172, 320, 64).Anchor(0f, 1f);
-        settingLabel.Text("Settings", 44, "#FFFFFF", "MiddleLeft", key: "GameBoard_BottomBtn_SettingBtn");
+        settingLabel.Text("Settings", 44, "#FFFFFF", "MiddleLeft", key: "GameBoard_BottomBtn_SettingBtn").Outlined(Edge.Green);
         var ads = r.Add("ADS", 0, 280, 900, 140).Anchor(0.5f, 0f);
 
         t.Root.With("GameBoard", ("moreButton", new Ref(more, "UiButton")), ("transADS", new Ref(ads, "UiRect")));
@@ -119,7 +121,7 @@ public static class GameScreens
         r.Add("Glow", 0, 380, 900, 900).Icon("Light");
         var flag = r.Add("Img_WinFlag", 0, 400, 900, 246).Icon("Flag");
         flag.Add("Img_WinTXT", 0, 24, 640, 140).Clear()
-            .Add("Title", 0, 0, 640, 130).Text("Level complete!", 68, "#FFFFFF", key: "GamePassDialog_Title");
+            .Add("Title", 0, 0, 640, 130).Text("Level complete!", 68, "#FFFFFF", key: "GamePassDialog_Title").Outlined(Edge.Red, 5f);
         flag.Add("Img_WinIcon", 0, -220, 230, 230).Icon("Icon_Star");
         var main = r.Add("Img_MainIcon", -1200, -180, 860, 430).Sliced("Panel");
         main.Add("Hint", 0, 140, 800, 80).Text("New parking spot", 46, "#24324A", key: "GamePassDialog_NewPark");
@@ -144,7 +146,7 @@ public static class GameScreens
     private static Node Title(Node root, string name, string sprite, string key, string word, float y = 640)
     {
         var ribbon = root.Add(name, 0, y, 900, 246).Icon(sprite);
-        ribbon.Add("Title", 0, 24, 640, 130).Text(word, 66, "#FFFFFF", key: key);
+        ribbon.Add("Title", 0, 24, 640, 130).Text(word, 66, "#FFFFFF", key: key).Outlined(Edge.For(sprite), 5f);
         return ribbon;
     }
 
@@ -152,14 +154,14 @@ public static class GameScreens
     {
         var btn = parent.Add(name, 0, y, 620, 180).Sliced("Btn_Green").Button().Sound();
         btn.Add(iconName, -220, 6, 96, 96).Icon("Icon_Video");
-        btn.Add(labelName, 50, 6, 420, 120).Text(word, 58, "#FFFFFF", key: key);
+        btn.Add(labelName, 50, 6, 420, 120).Text(word, 58, "#FFFFFF", key: key).Outlined(Edge.Green);
         return btn;
     }
 
     private static Node NotNow(Node parent, float y, string key)
     {
         var btn = parent.Add("Btn_NotNow", 0, y, 420, 110).Sliced("Btn_Grey").Button().Sound().Scaled(0, 0, 0);
-        Label(btn, key, "No, thanks", 44, 4, w: 400);
+        Label(btn, "Btn_Grey", key, "No, thanks", 44, 4, w: 400);
         return btn;
     }
 
@@ -170,13 +172,13 @@ public static class GameScreens
         var r = t.Root;
         Backdrop(r);
         var title = r.Add("Img_Title", 0, 640, 900, 246).Icon("Title_Shop");
-        title.Add("Title", 0, 24, 640, 130).Text("New parking spot!", 62, "#FFFFFF", key: "NewParkBoard_Title");
+        title.Add("Title", 0, 24, 640, 130).Text("New parking spot!", 62, "#FFFFFF", key: "NewParkBoard_Title").Outlined(Edge.Yellow, 5f);
         r.Add("Img_Light", 0, 150, 1000, 1000).Icon("Light");
         var item = r.Add("Img_ParkItem", 0, 150, 440, 440).Sliced("Panel");
         item.Add("Img_ParkIcon", 0, 0, 380, 380).Icon("Icon_Park2");
         var get = r.Add("Btn_GetReward", 0, -400, 620, 180).Sliced("Btn_Green").Button().Sound().Scaled(0, 0, 0);
         get.Add("Video", -220, 6, 96, 96).Icon("Icon_Video");
-        get.Add("Label", 50, 6, 420, 120).Text("Get it", 58, "#FFFFFF", key: "NewParkBoard_Content_GetRewardBtn");
+        get.Add("Label", 50, 6, 420, 120).Text("Get it", 58, "#FFFFFF", key: "NewParkBoard_Content_GetRewardBtn").Outlined(Edge.Green);
         NotNow(r, -620, "DoubleCoinBoard_NotNowBtn");
         // Opened after the next level has loaded behind the dialog: it fades in from the black layer.
         r.With("NewParkBoard").With("UIFadeIn");
@@ -191,7 +193,7 @@ public static class GameScreens
         var r = t.Root;
         r.Fill("Img_BG").Image(Night, raycast: true).FullScreen();
         var title = r.Add("Ribbon", 0, 640, 900, 246).Icon("Title_Shop");
-        title.Add("Title", 0, 24, 640, 130).Text("Lucky bonus!", 66, "#FFFFFF", key: "DoubleCoinBoard_Title");
+        title.Add("Title", 0, 24, 640, 130).Text("Lucky bonus!", 66, "#FFFFFF", key: "DoubleCoinBoard_Title").Outlined(Edge.Yellow, 5f);
         r.Add("Img_CoinIconShadow", 0, 200, 900, 900).Icon("Light");
         r.Add("Img_CoinIconFrontShadow", 0, -20, 380, 70).Sliced("Panel_Dark", raycast: false);
         r.Add("Img_CoinIcon", 0, 200, 400, 400).Icon("Icon_Main_13");
@@ -224,7 +226,7 @@ public static class GameScreens
         r.Fill("Img_BG").Image("#3A2466F2", raycast: true).FullScreen();
         r.Add("Img_Light", 0, 640, 900, 900).Icon("Light");
         var top = r.Add("Img_Top", 0, 660, 900, 246).Icon("Title_Shop");
-        top.Add("Txt_Title", 0, 24, 640, 130).Text("Key chest", 66, "#FFFFFF", key: "RewardBoard_Title");
+        top.Add("Txt_Title", 0, 24, 640, 130).Text("Key chest", 66, "#FFFFFF", key: "RewardBoard_Title").Outlined(Edge.Yellow, 5f);
         r.Add("Img_LightBottom", 0, -490, 520, 140).Sliced("Panel_Dark", "#FFFFFF80", raycast: false);
         r.Add("Img_BigReward", -390, 560, 150, 150).Icon("Icon_Box");
         Counter(r, "Img_CoinBG", "Img_CoinIcon", "Txt_CoinCount");
@@ -242,14 +244,15 @@ public static class GameScreens
         }
         var shadow = r.Add("Img_Shadow", 0, -740, 1000, 330).Sliced("Panel_Dark", raycast: false);
         var get = shadow.Add("Btn_GetReward", 0, 60, 640, 170).Sliced("Btn_Green").Button().Sound();
-        get.Add("Txt_GetKeyTxt", 10, 6, 360, 110).Text("Get 3 keys", 54, "#FFFFFF", key: "RewardBoard_Content_Bottom_Img_Shadow_Btn_GetReward_Txt_GetKeyTxt");
+        get.Add("Txt_GetKeyTxt", 10, 6, 360, 110).Text("Get 3 keys", 54, "#FFFFFF", key: "RewardBoard_Content_Bottom_Img_Shadow_Btn_GetReward_Txt_GetKeyTxt")
+            .Outlined(Edge.Green);
         get.Add("Img_PlayAdsIcon", -240, 6, 90, 90).Icon("Icon_Video");
         get.Add("Img_KeyIcon", 220, 6, 70, 70).Icon("Icon_Key");
-        get.Add("Txt_KeyCount", 272, 6, 80, 70).Text("x3", 44, "#FFFFFF", "MiddleLeft");
+        get.Add("Txt_KeyCount", 272, 6, 80, 70).Text("x3", 44, "#FFFFFF", "MiddleLeft").Outlined(Edge.Green);
         // The way out sits beside the out-of-keys panel, not in it: the panel shrinks away after a video for keys,
         // and the chest must still be closable then.
         var no = r.Add("Btn_NotNow", 0, -840, 420, 100).Sliced("Btn_Grey").Button().Sound().Scaled(0, 0, 0);
-        Label(no, "RewardBoard_Content_Bottom_Img_Shadow_Btn_NotNow", "No, thanks", 44, 4, w: 400);
+        Label(no, "Btn_Grey", "RewardBoard_Content_Bottom_Img_Shadow_Btn_NotNow", "No, thanks", 44, 4, w: 400);
         r.With("RewardBoard").With("UIFadeIn");
         t.Binds.AddRange([
             "imgBG", "imgLight", "imgTop", "txtTitle", "imgLightBottom", "imgBigReward", "imgCoinBG", "imgCoinIcon", "txtCoinCount",
@@ -265,7 +268,8 @@ public static class GameScreens
         var t = new Template("UI/Item/RewardItem", "RewardItem");
         var r = t.Root;
         var box = r.Add("BoxIcon", 0, 10, 190, 190).Icon("Icon_Box");
-        var count = r.Add("CoinCountText", 0, -90, 240, 60).Text("", 44, "#FFFFFF");
+        // The coins won show on the chest's light blue cell: they carry the blue edge to read there.
+        var count = r.Add("CoinCountText", 0, -90, 240, 60).Text("", 44, "#FFFFFF").Outlined(Edge.Blue);
         var eff = r.Add("EffPot", 0, 10, 10, 10);
         r.Sliced("Cell", "#FFFFFF40");
         r.With("RewardItem", ("BoxIcon", new Ref(box, "UiImage")), ("CoinCountText", new Ref(count, "UiText")), ("EffPot", new Ref(eff, "Transform")));
@@ -285,7 +289,7 @@ public static class GameScreens
         r.Add("Img_IconFlag", 0, 120, 1000, 1000).Icon("Light");
         var lider = r.Add("Img_Lider", 0, 640, 900, 246).Icon("Flag");
         lider.Add("Img_Title", 0, 24, 640, 140).Clear()
-            .Add("Title", 0, 0, 640, 130).Text("Big gift!", 70, "#FFFFFF", key: "BigRewardBoard_Title");
+            .Add("Title", 0, 0, 640, 130).Text("Big gift!", 70, "#FFFFFF", key: "BigRewardBoard_Title").Outlined(Edge.Red, 5f);
         r.Add("Img_IconBoxShadow", 0, -150, 380, 70).Sliced("Panel_Dark", raycast: false);
         r.Add("Img_IconBox", 0, 100, 440, 440).Icon("Icon_Gift");
         VideoButton(r, "Btn_GetReward", -420, "Txt_OpenBoxTxt", "BigRewardBoard_Content_BackGround_TxtOpenBox", "Open", "Img_PlayadIcon");
@@ -303,11 +307,11 @@ public static class GameScreens
         var r = t.Root;
         Backdrop(r);
         var lider = r.Add("Img_Lider", 0, 640, 900, 246).Icon("Flag");
-        lider.Add("Txt_Title", 0, 24, 640, 130).Text("Your reward", 66, "#FFFFFF", key: "ShowRewardBoard_Title");
+        lider.Add("Txt_Title", 0, 24, 640, 130).Text("Your reward", 66, "#FFFFFF", key: "ShowRewardBoard_Title").Outlined(Edge.Red, 5f);
         r.Add("Img_Light", 0, 150, 1000, 1000).Icon("Light");
         r.Add("Img_ParkItem", 0, 150, 440, 440).Sliced("Panel").Add("Icon", 0, 0, 380, 380).Icon("Icon_Park2");
         var get = r.Add("Btn_GetReward", 0, -400, 620, 180).Sliced("Btn_Green").Button().Sound().Scaled(0, 0, 0);
-        Label(get, "NewParkBoard_Content_GetRewardBtn", "Get it", 58, 6);
+        Label(get, "Btn_Green", "NewParkBoard_Content_GetRewardBtn", "Get it", 58, 6);
         var close = r.Add("Close", -40, -40, 112, 112).Anchor(1f, 1f).Icon("Btn_Close", raycast: true);
         close.With("UiButton", ("OnClick", new (string, object?)[]
         {
@@ -338,7 +342,7 @@ public static class GameScreens
         Backdrop(r);
         r.Add("Logo", 0, 400, 900, 200).Text("Spotline", 120, Gold);
         var play = r.Add("Btn_Play", 0, -200, 520, 180).Sliced("Btn_Green").Button().Sound();
-        Label(play, "MainBoard_Button_Text", "Play", 60, 6);
+        Label(play, "Btn_Green", "MainBoard_Button_Text", "Play", 60, 6);
         play.With("UiButton", ("OnClick", new (string, object?)[]
         {
             ("PersistentCalls", new object[] { new (string, object?)[] { ("Target", new Ref(r, "MainBoard")), ("Method", "OnLocalizationTestClick") } }),
@@ -355,7 +359,7 @@ public static class GameScreens
         r.Add("Title", 0, 600, 900, 120).Text("Language Test", 72, Gold, key: "LocalizationBoard_Text");
         var text = r.Add("DynamicText", 0, 100, 900, 500).Text("", 52, "#FFFFFF");
         var back = r.Add("Btn_Back", 0, -600, 420, 150).Sliced("Btn_Blue").Button().Sound().With("MenuBackBtn");
-        Label(back, "LocalizationBoard_Text_4", "Back", 54, 4, w: 400);
+        Label(back, "Btn_Blue", "LocalizationBoard_Text_4", "Back", 54, 4, w: 400);
         r.With("LocalizationBoard", ("dynamicText", new Ref(text, "UiText")));
         return t;
     }

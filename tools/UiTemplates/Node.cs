@@ -146,6 +146,9 @@ public sealed class Node
         return this;
     }
 
+    /// <summary>Gives the node's text a dark edge of the given colour, so white letters read on a bright face.</summary>
+    public Node Outlined(string color, float distance = 4f) => With("UiOutline", ("EffectColor", color), ("EffectDistance", distance));
+
     public Node Button() => With("UiButton");
 
     internal IEnumerable<Node> DepthFirst()

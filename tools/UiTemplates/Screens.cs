@@ -42,7 +42,7 @@ public static class Screens
         var top = r.Add("Img_Top", 0, 860, 1080, 200).Band(1f, 200).Image("#2A63B5").With("UiRectMask");
         top.Add("Img_Light", 0, 0, 620, 620).Image("#FFFFFF", "Light", raycast: false);
         top.Add("Img_Title", -20, 0, 440, 140).Image("#FFFFFF", "Title_Shop", raycast: false)
-            .Add("Txt_Title", 0, 10, 300, 100).Text("商店", 60, "#FFFFFF", key: "GameBoard_BottomBtn_PersonaliyBtn");
+            .Add("Txt_Title", 0, 10, 300, 100).Text("商店", 60, "#FFFFFF", key: "GameBoard_BottomBtn_PersonaliyBtn").Outlined(Edge.Yellow, 5f);
         var coins = top.Add("Img_CoinBG", 375, 0, 270, 96).Image("#00000055", "Panel_Dark", raycast: false, type: "Sliced");
         coins.Add("Img_CoinIcon", -90, 0, 76, 76).Image("#FFFFFF", "Icon_Main_13", raycast: false);
         coins.Add("Txt_CoinCount", 50, 0, 170, 80).Text("0", 52, "#FFFFFF", "MiddleLeft");
@@ -76,7 +76,8 @@ public static class Screens
             {
                 selected.Hidden();
             }
-            tab.Add("Text", 0, 6, 300, 100).Text(words[i], 48, "#FFFFFF", key: keys[i]);
+            // One edge for both faces of a tab (yellow, and blue while selected): deep navy reads on either.
+            tab.Add("Text", 0, 6, 300, 100).Text(words[i], 48, "#FFFFFF", key: keys[i]).Outlined(Edge.Blue);
             var tabBtn = new Ref(tab, "TabBtn");
             tab.With("UiToggle", ("isOn", i == 0), ("group", group), ("OnValueChanged", new (string, object?)[]
                 {
@@ -89,9 +90,9 @@ public static class Screens
         var shadow = r.Add("Img_Shadow", 0, -830, 1080, 260).Band(0f, 260).Image("#00000040", raycast: false);
         var buy = shadow.Add("Btn_GetReward", 0, 0, 600, 170).Image("#FFFFFF", "Btn_Green", type: "Sliced").Button().With("AutoAudioBtn");
         buy.Add("Txt_GetTxt", 0, 34, 560, 70).Text("随机解锁", 46, "#FFFFFF",
-            key: "PersonalBoard_Content_Bottom_Img_Shadow_Btn_GetReward_Txt_GetTxt");
+            key: "PersonalBoard_Content_Bottom_Img_Shadow_Btn_GetReward_Txt_GetTxt").Outlined(Edge.Green);
         buy.Add("Img_PlayAdsIcon", -70, -30, 56, 56).Image("#FFFFFF", "Icon_Main_13", raycast: false);
-        buy.Add("Txt_GetTxtNum", 60, -30, 200, 60).Text("100", 46, "#FFFFFF", "MiddleLeft");
+        buy.Add("Txt_GetTxtNum", 60, -30, 200, 60).Text("100", 46, "#FFFFFF", "MiddleLeft").Outlined(Edge.Green);
 
         r.With("PersonalBoard");
         t.Binds.AddRange(new[]

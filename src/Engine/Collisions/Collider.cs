@@ -47,15 +47,23 @@ public abstract class Collider : Behaviour
         shapeInputs = inputs;
     }
 
+    /// <summary>The shape as the transform and settings are now: the kept one when neither changed since it was
+    /// made, so the queries between steps (a ray per drag frame over every wall) make no shapes of their own.</summary>
+    internal ref readonly WorldShape CurrentShape()
+    {
+        RefreshShape();
+        return ref Shape;
+    }
+
     /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 point) => ComputeShape().ClosestPoint(point);
+    public Vector3 ClosestPoint(Vector3 point) => CurrentShape().ClosestPoint(point);
 
     /// <summary>World-space bounds (min and max corners) of the collider as it is now.</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {
         get
         {
-            var s = ComputeShape();
+            ref readonly var s = ref CurrentShape();
             return (s.Min, s.Max);
         }
     }

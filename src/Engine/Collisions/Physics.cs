@@ -79,7 +79,7 @@ public static class Physics
         foreach (var c in PhysicsWorld.Colliders)
         {
             if (!Queried(c, layerMask, includeTriggers)) continue;
-            var shape = c!.ComputeShape();
+            ref readonly var shape = ref c!.CurrentShape();
             if (!ShapeMath.Raycast(shape, ray.Origin, ray.Direction, maxDistance, out float d, out var normal)) continue;
             if (count == hits.Length)
             {
@@ -107,7 +107,7 @@ public static class Physics
         foreach (var c in PhysicsWorld.Colliders)
         {
             if (!Queried(c, layerMask, includeTriggers)) continue;
-            if (!ShapeMath.Raycast(c!.ComputeShape(), ray.Origin, ray.Direction, maxDistance, out float d, out var n)) continue;
+            if (!ShapeMath.Raycast(c!.CurrentShape(), ray.Origin, ray.Direction, maxDistance, out float d, out var n)) continue;
             if (hit.Collider is not null && !(d < hit.Distance)) continue;
             hit = new RaycastHit { Collider = c, Point = ray.GetPoint(d), Normal = n, Distance = d };
         }
@@ -125,7 +125,7 @@ public static class Physics
         {
             if (count == results.Length) break;
             if (!Queried(c, layerMask, includeTriggers)) continue;
-            var shape = c!.ComputeShape();
+            ref readonly var shape = ref c!.CurrentShape();
             if (!box.BoundsOverlap(shape, 0f) || ShapeMath.Separation(box, shape, out _) > 0f) continue;
             results[count++] = c;
         }

@@ -46,7 +46,7 @@ internal static class PhysicsWorld
     static Collider[] sweep = new Collider[64];
     static int sweepCount;
     static bool sweepStale = true;
-    static readonly List<Collider> open = new(32);
+    static readonly List<Collider> openStatic = new(32), openMoving = new(16);
     // The solids that can push a body out: not triggers, and static or moved only by their owners.
     static readonly List<Collider> blockers = new(64);
     static readonly List<Behaviour> receivers = new(8);
@@ -106,7 +106,8 @@ internal static class PhysicsWorld
         Array.Clear(sweep);
         sweepCount = 0;
         sweepStale = true;
-        open.Clear();
+        openStatic.Clear();
+        openMoving.Clear();
         blockers.Clear();
         previousPairs.Clear();
         currentPairs.Clear();
@@ -254,34 +255,51 @@ internal static class PhysicsWorld
         exits.Clear();
         SortSweep();
         // Sweep along x: a collider is open from its low end to its high end (plus the contact reach), and meets
-        // only the colliders open when it starts; pairs apart along x are never looked at.
-        open.Clear();
+        // only the colliders open when it starts; pairs apart along x are never looked at. Static colliders and
+        // those with bodies are kept open apart, so a static collider only walks the open bodies: two statics never
+        // make a pair, and most colliders of a level are static. (The order pairs are found in does not matter:
+        // they are sorted by key below.)
+        openStatic.Clear();
+        openMoving.Clear();
         const float reach = Physics.ContactOffset;
         for (int i = 0; i < sweepCount; i++)
         {
             var c = sweep[i];
             float from = c.Shape.Min.X - reach;
-            for (int k = open.Count - 1; k >= 0; k--)
+            for (int k = openMoving.Count - 1; k >= 0; k--)
             {
-                var o = open[k];
+                var o = openMoving[k];
                 if (o.Shape.Max.X < from)
                 {
-                    open[k] = open[^1];
-                    open.RemoveAt(open.Count - 1);
+                    openMoving[k] = openMoving[^1];
+                    openMoving.RemoveAt(openMoving.Count - 1);
                     continue;
                 }
-                if (c.Body is null && o.Body is null) continue;
-                if (c.Body is not null && o.Body is not null)
+                if (c.Body is null) Test(o, c);
+                else if (c.Body != o.Body)
                 {
-                    if (c.Body == o.Body) continue;
                     // A pair of two bodies is taken from its earlier collider.
                     if (c.Slot < o.Slot) Test(c, o);
                     else Test(o, c);
                 }
-                else if (c.Body is not null) Test(c, o);
-                else Test(o, c);
             }
-            open.Add(c);
+            if (c.Body is null)
+            {
+                openStatic.Add(c);
+                continue;
+            }
+            for (int k = openStatic.Count - 1; k >= 0; k--)
+            {
+                var o = openStatic[k];
+                if (o.Shape.Max.X < from)
+                {
+                    openStatic[k] = openStatic[^1];
+                    openStatic.RemoveAt(openStatic.Count - 1);
+                    continue;
+                }
+                Test(c, o);
+            }
+            openMoving.Add(c);
         }
 
         // Enters and exits by walking this step's contacts and the last step's, both in key order.

@@ -56,9 +56,7 @@ internal static class Lifecycle
             }
             if (!want && b.EnableCalled)
             {
-                b.EnableCalled = false;
-                World.BehaviourDisabled(b);
-                Guard.Run(b, Hook.OnDisable);
+                Disable(b);
                 continue;
             }
             if (!active && b.RoutineCount > 0)
@@ -67,6 +65,14 @@ internal static class Lifecycle
             }
             return;
         }
+    }
+
+    /// <summary>The disable step of a behaviour whose OnEnable ran: off the update list, then its OnDisable.</summary>
+    public static void Disable(Behaviour b)
+    {
+        b.EnableCalled = false;
+        World.BehaviourDisabled(b);
+        Guard.Run(b, Hook.OnDisable);
     }
 
     /// <summary>Syncs every behaviour of an object and its descendants, parent first.</summary>

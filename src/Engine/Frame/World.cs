@@ -207,14 +207,8 @@ internal static class World
             Routines.DestroyLater(obj, delay);
             return;
         }
-        if (obj is Transform)
+        if (!MayDestroy(obj))
         {
-            Log.Error($"A transform cannot be destroyed on its own (\"{obj.Name}\"); destroy its object instead.");
-            return;
-        }
-        if (obj is GameObject { IsTemplate: true } or Component { Owner.IsTemplate: true })
-        {
-            Log.Error($"Templates are not destroyed (\"{obj.Name}\"); destroy a copy instead.");
             return;
         }
         obj.DestroyRequested = true;
@@ -227,17 +221,28 @@ internal static class World
         {
             return;
         }
+        if (!MayDestroy(obj))
+        {
+            return;
+        }
+        DestroyNow(obj);
+    }
+
+    // A transform goes with its object, and a template stays for the copies still to be made; both are refused
+    // with a log line, whether the destroy is deferred or immediate.
+    private static bool MayDestroy(EngineObject obj)
+    {
         if (obj is Transform)
         {
             Log.Error($"A transform cannot be destroyed on its own (\"{obj.Name}\"); destroy its object instead.");
-            return;
+            return false;
         }
         if (obj is GameObject { IsTemplate: true } or Component { Owner.IsTemplate: true })
         {
             Log.Error($"Templates are not destroyed (\"{obj.Name}\"); destroy a copy instead.");
-            return;
+            return false;
         }
-        DestroyNow(obj);
+        return true;
     }
 
     /// <summary>Frame step: the deferred destroys, including any a destroy hook requests.</summary>
@@ -294,9 +299,7 @@ internal static class World
         {
             if (b.EnableCalled)
             {
-                b.EnableCalled = false;
-                BehaviourDisabled(b);
-                Guard.Run(b, Hook.OnDisable);
+                Lifecycle.Disable(b);
             }
         }
         foreach (var b in behaviours)
@@ -336,9 +339,7 @@ internal static class World
         {
             if (b.EnableCalled)
             {
-                b.EnableCalled = false;
-                BehaviourDisabled(b);
-                Guard.Run(b, Hook.OnDisable);
+                Lifecycle.Disable(b);
             }
             if (b.Awoken)
             {

@@ -12,7 +12,7 @@ namespace Spotline.Engine.Graphics;
 [SceneComponent]
 public sealed class LineMeshRenderer : Renderer
 {
-    static readonly List<LineMeshRenderer> active = new();
+    static readonly EnabledRenderers<LineMeshRenderer> active = new();
     readonly RibbonBuilder ribbon = new();
     List<LinePoint>? points;
     bool onlyAppended; // since the last build the list only grew at its end

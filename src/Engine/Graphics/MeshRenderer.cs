@@ -8,7 +8,7 @@ namespace Spotline.Engine.Graphics;
 [SceneComponent]
 public sealed class MeshRenderer : Renderer
 {
-    private static readonly List<MeshRenderer> active = new();
+    private static readonly EnabledRenderers<MeshRenderer> active = new();
 
     public Color Color = Color.White;
 

@@ -13,7 +13,7 @@ namespace Spotline.Engine.Graphics;
 [SceneComponent]
 public sealed class ParticleEffect : Renderer
 {
-    static readonly List<ParticleEffect> active = new();
+    static readonly EnabledRenderers<ParticleEffect> active = new();
     static readonly List<ParticleEffect> scratch = new();
     static Random random = new(1);
 
@@ -142,20 +142,26 @@ public sealed class ParticleEffect : Renderer
     internal void Simulate(float dt)
     {
         if (!(dt > 0f)) return;
-        for (int i = 0; i < count;)
+        // The same for every particle of the step: worked out once, not once per particle.
+        float fall = Gravity * dt;
+        float keep = MathF.Max(0f, 1f - Drag * dt);
+        var live = particles.AsSpan(0, count);
+        for (int i = 0; i < live.Length;)
         {
-            ref var p = ref particles[i];
+            ref var p = ref live[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                particles[i] = particles[--count];
+                live[i] = live[^1];
+                live = live[..^1];
                 continue;
             }
-            p.Velocity.Y -= Gravity * dt;
-            p.Velocity *= MathF.Max(0f, 1f - Drag * dt);
+            p.Velocity.Y -= fall;
+            p.Velocity *= keep;
             p.Position += p.Velocity * dt;
             i++;
         }
+        count = live.Length;
         if (!playing) return;
         if (burstDue)
         {

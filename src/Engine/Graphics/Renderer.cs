@@ -18,6 +18,9 @@ public abstract class Renderer : Behaviour
 
     private Material?[]? own;
 
+    // The renderer's place in its kind's list of enabled renderers (EnabledRenderers), -1 while it is in none.
+    internal int EnabledSlot = -1;
+
     /// <summary>The first shared material, or null.</summary>
     public Material? SharedMaterial
     {

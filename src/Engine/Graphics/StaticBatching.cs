@@ -69,46 +69,62 @@ public static class StaticBatching
         return made;
     }
 
+    // The built-in shapes a batch reads its parts from: made once, never handed out, so nothing can change them.
+    private static readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
+
+    private static Mesh Primitive(PrimitiveType type) => primitives[(int)type] ??= PrimitiveGeometry.Create(type);
+
     private static Mesh Merge(List<MeshRenderer> members, Matrix4x4 toRoot, string rootName, bool bakeColour)
     {
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var colors = new List<Color>();
-        var triangles = new List<int>();
-        foreach (var r in members)
+        // Sized first, then filled: every level load batches its cars again.
+        var sources = new Mesh[members.Count];
+        int vertexCount = 0, indexCount = 0;
+        for (var k = 0; k < members.Count; k++)
         {
-            var filter = r.GetComponent<MeshFilter>()!;
-            var source = filter.Primitive == PrimitiveType.Custom ? filter.Mesh! : PrimitiveGeometry.Create(filter.Primitive);
+            var filter = members[k].GetComponent<MeshFilter>()!;
+            var source = sources[k] = filter.Primitive == PrimitiveType.Custom ? filter.Mesh! : Primitive(filter.Primitive);
+            vertexCount += source.VertexCount;
+            indexCount += Math.Max(0, source.IndexCount - source.IndexCount % 3);
+        }
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uvs = new Vector2[vertexCount];
+        var colors = new Color[vertexCount];
+        var triangles = new int[indexCount];
+        int offset = 0, at = 0;
+        for (var k = 0; k < members.Count; k++)
+        {
+            var r = members[k];
+            var source = sources[k];
             var m = r.Transform.LocalToWorldMatrix * toRoot;
             var normalMatrix = Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
             var tint = bakeColour ? r.Color : Color.White;
-            var offset = vertices.Count;
             for (var i = 0; i < source.VertexCount; i++)
             {
-                vertices.Add(Vector3.Transform(source.Vertices[i], m));
+                vertices[offset + i] = Vector3.Transform(source.Vertices[i], m);
                 var n = i < source.Normals.Length ? Vector3.TransformNormal(source.Normals[i], normalMatrix) : Vector3.UnitY;
-                normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                uvs.Add(i < source.Uvs.Length ? source.Uvs[i] : Vector2.Zero);
-                colors.Add((i < source.Colors.Length ? source.Colors[i] : Color.White) * tint);
+                normals[offset + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                uvs[offset + i] = i < source.Uvs.Length ? source.Uvs[i] : Vector2.Zero;
+                colors[offset + i] = (i < source.Colors.Length ? source.Colors[i] : Color.White) * tint;
             }
             // A mirroring scale turns the triangles' winding round; put it back so their fronts stay outside.
             var mirrored = m.GetDeterminant() < 0;
             for (var t = 0; t + 2 < source.IndexCount; t += 3)
             {
-                triangles.Add(offset + source.Triangles[t]);
-                triangles.Add(offset + source.Triangles[mirrored ? t + 2 : t + 1]);
-                triangles.Add(offset + source.Triangles[mirrored ? t + 1 : t + 2]);
+                triangles[at++] = offset + source.Triangles[t];
+                triangles[at++] = offset + source.Triangles[mirrored ? t + 2 : t + 1];
+                triangles[at++] = offset + source.Triangles[mirrored ? t + 1 : t + 2];
             }
+            offset += source.VertexCount;
         }
         return new Mesh
         {
             Name = CombinedName(rootName),
-            Vertices = vertices.ToArray(),
-            Normals = normals.ToArray(),
-            Uvs = uvs.ToArray(),
-            Colors = colors.ToArray(),
-            Triangles = triangles.ToArray(),
+            Vertices = vertices,
+            Normals = normals,
+            Uvs = uvs,
+            Colors = colors,
+            Triangles = triangles,
         };
     }
 

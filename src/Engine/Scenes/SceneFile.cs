@@ -33,8 +33,23 @@ namespace Spotline.Engine.Scenes;
 /// </summary>
 public static class SceneFile
 {
-    private static readonly HashSet<string> ObjectKeys = ["id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
-    private static readonly HashSet<string> ComponentKeys = ["type", "id", "enabled", "fields"];
+    // The keys an object and a component may have, as the file's UTF-8, so checking a key makes no string.
+    private static readonly byte[][] ObjectKeys = Utf8("id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children");
+    private static readonly byte[][] ComponentKeys = Utf8("type", "id", "enabled", "fields");
+
+    private static byte[][] Utf8(params string[] keys) => keys.Select(System.Text.Encoding.UTF8.GetBytes).ToArray();
+
+    private static bool IsKey(JsonProperty p, byte[][] keys)
+    {
+        foreach (var k in keys)
+        {
+            if (p.NameEquals(k))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
     private static readonly HashSet<string> templatesLoading = new(StringComparer.Ordinal);
 
     /// <summary>Builds a template (an object that gets no hooks and is only copied) from template-file text.</summary>
@@ -105,7 +120,7 @@ public static class SceneFile
                         throw Error(p.Name, "unknown key");
                     }
                 }
-                if (!root.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array)
+                if (!root.TryGetProperty("objects"u8, out var list) || list.ValueKind != JsonValueKind.Array)
                 {
                     throw Error("objects", "an array of objects is required");
                 }
@@ -145,47 +160,47 @@ public static class SceneFile
             }
             foreach (var p in e.EnumerateObject())
             {
-                if (!ObjectKeys.Contains(p.Name))
+                if (!IsKey(p, ObjectKeys))
                 {
                     throw Error($"{where}.{p.Name}", "unknown key");
                 }
             }
-            var name = e.TryGetProperty("name", out var n) ? String(n, where + ".name") : "GameObject";
+            var name = e.TryGetProperty("name"u8, out var n) ? String(n, where, ".name") : "GameObject";
             var go = new GameObject(name, parent is null && !template ? scene : null, template, building: true);
             built.Add(go);
             parent?.AttachChildForBuild(go.Transform);
-            if (e.TryGetProperty("id", out var id))
+            if (e.TryGetProperty("id"u8, out var id))
             {
-                var key = Int(id, where + ".id");
+                var key = Int(id, where, ".id");
                 if (!objects.TryAdd(key, go) || components.ContainsKey(key))
                 {
                     throw Error(where + ".id", $"id {key} is used twice");
                 }
             }
-            if (e.TryGetProperty("tag", out var tag))
+            if (e.TryGetProperty("tag"u8, out var tag))
             {
-                go.Tag = String(tag, where + ".tag");
+                go.Tag = String(tag, where, ".tag");
             }
-            if (e.TryGetProperty("layer", out var layer))
+            if (e.TryGetProperty("layer"u8, out var layer))
             {
                 go.Layer = layer.ValueKind == JsonValueKind.String
                     ? Layers.NameToLayer(layer.GetString()!) is var l and >= 0 ? l : throw Error(where + ".layer", $"no layer is named \"{layer.GetString()}\"")
-                    : Int(layer, where + ".layer") is var li and >= 0 and <= 31 ? li : throw Error(where + ".layer", "a layer is 0 to 31");
+                    : Int(layer, where, ".layer") is var li and >= 0 and <= 31 ? li : throw Error(where + ".layer", "a layer is 0 to 31");
             }
-            if (e.TryGetProperty("active", out var active))
+            if (e.TryGetProperty("active"u8, out var active))
             {
-                go.SetActive(Bool(active, where + ".active"));
+                go.SetActive(Bool(active, where, ".active"));
             }
-            var pos = e.TryGetProperty("position", out var pe) ? Vec(pe, 3, where + ".position") : [0f, 0f, 0f];
-            var scale = e.TryGetProperty("scale", out var se) ? Vec(se, 3, where + ".scale") : [1f, 1f, 1f];
+            var pos = e.TryGetProperty("position"u8, out var pe) ? Vec(pe, 3, where, ".position") : [0f, 0f, 0f];
+            var scale = e.TryGetProperty("scale"u8, out var se) ? Vec(se, 3, where, ".scale") : [1f, 1f, 1f];
             var rot = Quaternion.Identity;
-            if (e.TryGetProperty("rotation", out var re))
+            if (e.TryGetProperty("rotation"u8, out var re))
             {
-                rot = ReadRotation(re, where + ".rotation");
+                rot = ReadRotation(re, where, ".rotation");
             }
             go.Transform.SetLocalPose(new Vector3(pos[0], pos[1], pos[2]), rot, new Vector3(scale[0], scale[1], scale[2]));
 
-            if (e.TryGetProperty("components", out var comps))
+            if (e.TryGetProperty("components"u8, out var comps))
             {
                 if (comps.ValueKind != JsonValueKind.Array)
                 {
@@ -197,7 +212,7 @@ public static class SceneFile
                     BuildComponent(go, c, $"{where}.components[{i++}]");
                 }
             }
-            if (e.TryGetProperty("children", out var children))
+            if (e.TryGetProperty("children"u8, out var children))
             {
                 if (children.ValueKind != JsonValueKind.Array)
                 {
@@ -220,12 +235,12 @@ public static class SceneFile
             }
             foreach (var p in c.EnumerateObject())
             {
-                if (!ComponentKeys.Contains(p.Name))
+                if (!IsKey(p, ComponentKeys))
                 {
                     throw Error($"{where}.{p.Name}", "unknown key");
                 }
             }
-            if (!c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            if (!c.TryGetProperty("type"u8, out var typeName) || typeName.ValueKind != JsonValueKind.String)
             {
                 throw Error(where + ".type", "a component type name is required");
             }
@@ -237,23 +252,23 @@ public static class SceneFile
             var component = (Component)Activator.CreateInstance(type)!;
             go.AddComponent(component);
             where = $"{where}({tn})";
-            if (c.TryGetProperty("id", out var id))
+            if (c.TryGetProperty("id"u8, out var id))
             {
-                var key = Int(id, where + ".id");
+                var key = Int(id, where, ".id");
                 if (!components.TryAdd(key, component) || objects.ContainsKey(key))
                 {
                     throw Error(where + ".id", $"id {key} is used twice");
                 }
             }
-            if (c.TryGetProperty("enabled", out var enabled))
+            if (c.TryGetProperty("enabled"u8, out var enabled))
             {
                 if (component is not Behaviour b)
                 {
                     throw Error(where + ".enabled", $"{tn} cannot be disabled");
                 }
-                b.Enabled = Bool(enabled, where + ".enabled");
+                b.Enabled = Bool(enabled, where, ".enabled");
             }
-            if (c.TryGetProperty("fields", out var fields))
+            if (c.TryGetProperty("fields"u8, out var fields))
             {
                 fieldWork.Add((component, fields, where + ".fields"));
             }
@@ -383,9 +398,9 @@ public static class SceneFile
             {
                 throw Error(where, "expected {\"ref\": id} or {\"resource\": \"path\"}");
             }
-            if (v.TryGetProperty("ref", out var r))
+            if (v.TryGetProperty("ref"u8, out var r))
             {
-                var id = Int(r, where + ".ref");
+                var id = Int(r, where, ".ref");
                 objects.TryGetValue(id, out var go);
                 components.TryGetValue(id, out var comp);
                 object? found = null;
@@ -411,9 +426,9 @@ public static class SceneFile
                 }
                 return found ?? throw Error(where, $"id {id} is not a {t.Name}");
             }
-            if (v.TryGetProperty("resource", out var res))
+            if (v.TryGetProperty("resource"u8, out var res))
             {
-                var path = String(res, where + ".resource");
+                var path = String(res, where, ".resource");
                 ResourceKind kind;
                 try
                 {
@@ -481,16 +496,18 @@ public static class SceneFile
             }
         }
 
-        private Quaternion ReadRotation(JsonElement v, string where)
+        // The helpers take the place in the file as a base and a key, joined only for an error: a load reads
+        // thousands of values and must not make a string for each.
+        private Quaternion ReadRotation(JsonElement v, string where, string key = "")
         {
             if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3)
             {
-                var e = Vec(v, 3, where);
+                var e = Vec(v, 3, where, key);
                 return Mathx.Euler(e[0], e[1], e[2]);
             }
-            var q = Vec(v, 4, where);
+            var q = Vec(v, 4, where, key);
             var quat = new Quaternion(q[0], q[1], q[2], q[3]);
-            return quat.LengthSquared() < 1e-12f ? throw Error(where, "a zero quaternion is no rotation") : Quaternion.Normalize(quat);
+            return quat.LengthSquared() < 1e-12f ? throw Error(where + key, "a zero quaternion is no rotation") : Quaternion.Normalize(quat);
         }
 
         private Color ReadColor(JsonElement v, string where)
@@ -508,11 +525,11 @@ public static class SceneFile
             return new Color(b[0], b[1], b[2], b[3]);
         }
 
-        private float[] Vec(JsonElement v, int count, string where)
+        private float[] Vec(JsonElement v, int count, string where, string key = "")
         {
             if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count)
             {
-                throw Error(where, $"expected an array of {count} numbers");
+                throw Error(where + key, $"expected an array of {count} numbers");
             }
             var result = new float[count];
             var i = 0;
@@ -520,25 +537,25 @@ public static class SceneFile
             {
                 if (x.ValueKind != JsonValueKind.Number)
                 {
-                    throw Error(where, $"expected an array of {count} numbers");
+                    throw Error(where + key, $"expected an array of {count} numbers");
                 }
                 result[i++] = x.GetSingle();
             }
             return result;
         }
 
-        private string String(JsonElement v, string where)
-            => v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Error(where, "expected a string");
+        private string String(JsonElement v, string where, string key = "")
+            => v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Error(where + key, "expected a string");
 
-        private bool Bool(JsonElement v, string where)
+        private bool Bool(JsonElement v, string where, string key = "")
             => v.ValueKind switch
             {
                 JsonValueKind.True => true,
                 JsonValueKind.False => false,
-                _ => throw Error(where, "expected true or false"),
+                _ => throw Error(where + key, "expected true or false"),
             };
 
-        private int Int(JsonElement v, string where)
-            => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Error(where, "expected an integer");
+        private int Int(JsonElement v, string where, string key = "")
+            => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Error(where + key, "expected an integer");
     }
 }

@@ -158,31 +158,29 @@ public class UiImage : UiGraphic, IFillTarget
         var uv1 = uvMax;
         if (FillMethod == UiFillMethod.Horizontal)
         {
-            if (FillOrigin == 1)
-            {
-                min.X = max.X - r.Width * f;
-                uv0.X = uvMax.X - (uvMax.X - uvMin.X) * f;
-            }
-            else
-            {
-                max.X = min.X + r.Width * f;
-                uv1.X = uvMin.X + (uvMax.X - uvMin.X) * f;
-            }
+            CutToFill(ref min.X, ref max.X, ref uv0.X, ref uv1.X, r.Width, f);
         }
         else
         {
-            if (FillOrigin == 1)
-            {
-                min.Y = max.Y - r.Height * f;
-                uv0.Y = uvMax.Y - (uvMax.Y - uvMin.Y) * f;
-            }
-            else
-            {
-                max.Y = min.Y + r.Height * f;
-                uv1.Y = uvMin.Y + (uvMax.Y - uvMin.Y) * f;
-            }
+            CutToFill(ref min.Y, ref max.Y, ref uv0.Y, ref uv1.Y, r.Height, f);
         }
         target.AddQuad(min, max, uv0, uv1, Color);
+    }
+
+    // One axis of a linear fill: the filled share of the side and of its texture, kept at the far end for origin 1,
+    // else at the near end.
+    private void CutToFill(ref float min, ref float max, ref float uv0, ref float uv1, float side, float f)
+    {
+        if (FillOrigin == 1)
+        {
+            min = max - side * f;
+            uv0 = uv1 - (uv1 - uv0) * f;
+        }
+        else
+        {
+            max = min + side * f;
+            uv1 = uv0 + (uv1 - uv0) * f;
+        }
     }
 
     // A fan around the centre: between two consecutive break angles (start, each corner, end) the rectangle's

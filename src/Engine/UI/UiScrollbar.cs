@@ -7,29 +7,18 @@ namespace Spotline.Engine.UI;
 /// player drags the handle, or presses the track to jump the handle there; a scroll view that names the bar
 /// moves with it and keeps it in step.</summary>
 [SceneComponent]
-public class UiScrollbar : UiSelectable, IDragHandlers
+public class UiScrollbar : UiValueWidget
 {
     /// <summary>The handle; its parent is the track it slides in.</summary>
     public UiRect? HandleRect;
 
-    public UiSliderDirection Direction = UiSliderDirection.LeftToRight;
-
     /// <summary>Snap the value to this many evenly spaced steps (0 or 1: no steps).</summary>
     public int NumberOfSteps;
 
-    public UiEvent<float> OnValueChanged = new();
-
-    [SerializeField] private float value;
     [SerializeField] private float size = 0.2f;
 
     // Where along the handle the pointer took it, so a drag does not make the handle jump under the finger.
     private float grabOffset;
-
-    public float Value
-    {
-        get => Step(value);
-        set => Set(value, notify: true);
-    }
 
     /// <summary>The handle's share of the track, 0 to 1.</summary>
     public float Size
@@ -41,8 +30,6 @@ public class UiScrollbar : UiSelectable, IDragHandlers
             UpdateVisuals();
         }
     }
-
-    public void SetValueWithoutNotify(float v) => Set(v, notify: false);
 
     public override void OnPointerDown(UiPointerEvent e)
     {
@@ -60,26 +47,12 @@ public class UiScrollbar : UiSelectable, IDragHandlers
         }
     }
 
-    public void OnBeginDrag(UiPointerEvent e)
-    {
-    }
-
-    public void OnDrag(UiPointerEvent e)
+    public override void OnDrag(UiPointerEvent e)
     {
         if (Track() is { } track && UiTrack.FractionAt(track, e.Position, Direction) is { } f)
         {
             MoveTo(f);
         }
-    }
-
-    public void OnEndDrag(UiPointerEvent e)
-    {
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        UpdateVisuals();
     }
 
     private void MoveTo(float pointerFraction)
@@ -94,25 +67,13 @@ public class UiScrollbar : UiSelectable, IDragHandlers
 
     private UiRect? Track() => HandleRect?.Transform.Parent?.GameObject.GetComponent<UiRect>() ?? GetComponent<UiRect>();
 
-    private float Step(float v)
+    protected override float Fit(float v)
     {
         v = Math.Clamp(v, 0f, 1f);
         return NumberOfSteps > 1 ? MathF.Round(v * (NumberOfSteps - 1)) / (NumberOfSteps - 1) : v;
     }
 
-    private void Set(float v, bool notify)
-    {
-        v = Step(v);
-        var changed = v != value;
-        value = v;
-        UpdateVisuals();
-        if (changed && notify)
-        {
-            OnValueChanged.Invoke(v);
-        }
-    }
-
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
         if (HandleRect is not null && HandleRect.IsAlive())
         {

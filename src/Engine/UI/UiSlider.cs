@@ -6,15 +6,13 @@ namespace Spotline.Engine.UI;
 /// <summary>A value between two ends that the player sets by pressing or dragging along the slider: the fill
 /// rectangle covers the part up to the value and the handle stands at it.</summary>
 [SceneComponent]
-public class UiSlider : UiSelectable, IDragHandlers
+public class UiSlider : UiValueWidget
 {
     /// <summary>Stretched from the start end to the value; optional.</summary>
     public UiRect? FillRect;
 
     /// <summary>Placed at the value, keeping its own size; optional. Its parent is the track the pointer moves on.</summary>
     public UiRect? HandleRect;
-
-    public UiSliderDirection Direction = UiSliderDirection.LeftToRight;
 
     public float MinValue;
 
@@ -23,16 +21,6 @@ public class UiSlider : UiSelectable, IDragHandlers
     /// <summary>Round every value to a whole number.</summary>
     public bool WholeNumbers;
 
-    public UiEvent<float> OnValueChanged = new();
-
-    [SerializeField] private float value;
-
-    public float Value
-    {
-        get => Clamp(value);
-        set => Set(value, notify: true);
-    }
-
     /// <summary>The value as 0 at <see cref="MinValue"/> to 1 at <see cref="MaxValue"/>.</summary>
     public float NormalizedValue
     {
@@ -40,27 +28,15 @@ public class UiSlider : UiSelectable, IDragHandlers
         set => Value = MinValue + (MaxValue - MinValue) * Math.Clamp(value, 0f, 1f);
     }
 
-    public void SetValueWithoutNotify(float v) => Set(v, notify: false);
-
     public override void OnPointerDown(UiPointerEvent e)
     {
         base.OnPointerDown(e);
         MoveTo(e);
     }
 
-    public void OnBeginDrag(UiPointerEvent e) => MoveTo(e);
+    public override void OnBeginDrag(UiPointerEvent e) => MoveTo(e);
 
-    public void OnDrag(UiPointerEvent e) => MoveTo(e);
-
-    public void OnEndDrag(UiPointerEvent e)
-    {
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        UpdateVisuals();
-    }
+    public override void OnDrag(UiPointerEvent e) => MoveTo(e);
 
     private void MoveTo(UiPointerEvent e)
     {
@@ -76,7 +52,7 @@ public class UiSlider : UiSelectable, IDragHandlers
         }
     }
 
-    private float Clamp(float v)
+    protected override float Fit(float v)
     {
         var lo = MathF.Min(MinValue, MaxValue);
         var hi = MathF.Max(MinValue, MaxValue);
@@ -84,19 +60,7 @@ public class UiSlider : UiSelectable, IDragHandlers
         return WholeNumbers ? MathF.Round(v) : v;
     }
 
-    private void Set(float v, bool notify)
-    {
-        v = Clamp(v);
-        var changed = v != value;
-        value = v;
-        UpdateVisuals();
-        if (changed && notify)
-        {
-            OnValueChanged.Invoke(v);
-        }
-    }
-
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
         var n = NormalizedValue;
         if (FillRect is not null && FillRect.IsAlive())

@@ -136,17 +136,7 @@ public class Client : Behaviour
             return;
         }
         awaitedModule = null;
-        foreach (var module in modList)
-        {
-            try
-            {
-                module.Ready();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{module.GetType().Name}.Ready");
-            }
-        }
+        EachModule(m => m.Ready(), nameof(BaseModule.Ready));
         Log.Info("客户端初始化结束");
         try
         {
@@ -249,21 +239,27 @@ public class Client : Behaviour
     protected override void OnDestroy()
     {
         destroyed = true;
-        foreach (var module in modList)
-        {
-            try
-            {
-                module.Destroy();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{module.GetType().Name}.Destroy");
-            }
-        }
+        EachModule(m => m.Destroy(), nameof(BaseModule.Destroy));
         Config?.Detach();
         if (ReferenceEquals(Ins, this))
         {
             Ins = null;
+        }
+    }
+
+    // Every module in turn; one that throws is logged with its name and the step, and the others still run.
+    private void EachModule(Action<BaseModule> step, string stepName)
+    {
+        foreach (var module in modList)
+        {
+            try
+            {
+                step(module);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{module.GetType().Name}.{stepName}");
+            }
         }
     }
 }

@@ -8,5 +8,8 @@ public static class JavaInterop
     public static IJavaInterop? Current { get; set; }
 
     /// <summary>The application identifier; the host's entry class is this followed by ".AppActivity".</summary>
-    public static string ApplicationId { get; set; } = "app.spotline";
+    public static string ApplicationId { get; set; } = DefaultApplicationId;
+
+    /// <summary>The game's own application identifier.</summary>
+    public const string DefaultApplicationId = "app.spotline";
 }

@@ -22,6 +22,9 @@ public class NativeDelegate
     /// <summary>The last callback id given in this process.</summary>
     public static int cbID => s_lastId;
 
+    /// <summary>Ids start again from one, as in a new process (tests).</summary>
+    internal static void Reset() => s_lastId = 0;
+
     /// <summary>The id under which <paramref name="cb"/> waits for its answer; -1 (nothing kept) for none.</summary>
     public int WrapCallback(Action<JObject?>? cb)
     {

@@ -38,6 +38,15 @@ public partial class NativeModule : BaseModule
     /// <summary>Forgets the cached device id, as a new run of the program would (tests).</summary>
     internal static void ForgetDeviceId() => _deviceID = null;
 
+    /// <summary>No bridge resolved and no device id read, as a new process starts (tests).</summary>
+    internal static void Reset()
+    {
+        ins = null;
+        nativeClass = null;
+        s_resolvedFor = null;
+        ForgetDeviceId();
+    }
+
     // The host the bridge was resolved against; another installed host (a test's) resolves again.
     private static IJavaInterop? s_resolvedFor;
 

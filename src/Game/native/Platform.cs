@@ -9,6 +9,13 @@ public static class Platform
     private static string? s_fallbackId;
     private static bool? s_android;
 
+    /// <summary>The platform asked of the engine again and no fallback id, as a new process starts (tests).</summary>
+    internal static void Reset()
+    {
+        s_fallbackId = null;
+        s_android = null;
+    }
+
     /// <summary>True on an Android device; the engine's host says which platform runs the game.</summary>
     public static bool IsAndroid
     {

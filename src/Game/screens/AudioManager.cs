@@ -1,3 +1,4 @@
+using GameClient;
 using Spotline.Engine.Scenes;
 
 namespace UI;
@@ -13,6 +14,14 @@ public sealed class AudioManager : Singleton<AudioManager>
     public List<string> MusicList = new();
 
     [NonSerializedField] public bool musicIsOn;
+
+    // Sounds asked for below the screens (the level's parking and crash) come through the client's hook. The root
+    // stack fills it too, but a level played without one (a test's level player) is heard once this manager is up.
+    protected override void Awake()
+    {
+        base.Awake();
+        ClientHooks.PlaySfx = PlaySfx;
+    }
 
     /// <summary>Plays one track of <see cref="MusicList"/>, each equally likely, on the music player.</summary>
     public void PlayRandomMusic()

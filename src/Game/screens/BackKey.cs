@@ -13,6 +13,13 @@ public static class BackKey
     private static int s_decidedFrame = -1, s_closedFrame = -1;
     private static bool s_closesBoard;
 
+    /// <summary>Forgets the frames of the last press: a new engine counts its frames from zero again (tests).</summary>
+    internal static void Reset()
+    {
+        s_decidedFrame = s_closedFrame = -1;
+        s_closesBoard = false;
+    }
+
     /// <summary>True when the press that went down last closes a board rather than going to the host.</summary>
     public static bool PressClosesBoard()
     {

@@ -4,6 +4,7 @@ using GameClient;
 using Lattica;
 using Plumet.Localization;
 using Plumet.Security;
+using RuskUtility;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.Tweening;
 using Spotline.Engine.UI;
@@ -64,7 +65,13 @@ public sealed class GameBoard : UIBehaviour
     {
         ShowByFunc.Register<GameBoard, bool>("SupportMoreGame", _ => Client.Ins?.Config.SupportMoreGame ?? false);
         ShowByFunc.Register<GameBoard, bool>("SupportFeedback", _ => Client.Ins?.Config.SupportFeedback ?? true);
+        Defaults = StaticDefaults.Of(typeof(GameBoard));
     }
+
+    private static readonly StaticDefaults Defaults;
+
+    /// <summary>The about hook back to the account dialog, as a new process starts (tests).</summary>
+    internal static void Reset() => Defaults.Restore();
 
     protected override void Awake()
     {

@@ -1,3 +1,5 @@
+using RuskUtility;
+
 namespace UI;
 
 /// <summary>The boards' whole-number draws, upper bound excluded, through one source that tests can replace. A
@@ -13,4 +15,11 @@ public static class RandomRange
     public static int Range(int min, int max) => max <= min ? min : Math.Clamp(Source(min, max), min, max - 1);
 
     public static float Range(float min, float max) => max <= min ? min : Math.Clamp(FloatSource(min, max), min, max);
+
+    private static readonly StaticDefaults Defaults;
+
+    static RandomRange() => Defaults = StaticDefaults.Of(typeof(RandomRange));
+
+    /// <summary>Both sources back to the shared random source, as a new process starts (tests).</summary>
+    internal static void Reset() => Defaults.Restore();
 }

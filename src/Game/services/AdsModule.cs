@@ -4,7 +4,6 @@ using Plumet.Data.Json;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.UI;
-using UI;
 
 namespace GameClient;
 
@@ -149,20 +148,20 @@ public class AdsModule : BaseModule
         }
         if (TarvoAds.AdInfo is { IsRewarded: false })
         {
-            TarvoAdDialog.Show(onReward);
+            ServiceHooks.ShowHouseAd(onReward);
             return;
         }
-        WaitTip.Show();
+        ServiceHooks.ShowBusy();
         TarvoAds.GetAd((ok, _, error) =>
         {
-            WaitTip.Hide();
+            ServiceHooks.HideBusy();
             if (ok)
             {
-                TarvoAdDialog.Show(onReward);
+                ServiceHooks.ShowHouseAd(onReward);
             }
             else
             {
-                CommonTip.Show(error);
+                ClientHooks.ShowTip(error);
                 onReward?.Invoke(false);
             }
         });

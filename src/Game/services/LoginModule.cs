@@ -1,8 +1,5 @@
-using System.Collections;
 using Plumet.Data.Json;
-using Spotline.Engine.Frame;
 using Spotline.Engine.Objects;
-using UI;
 
 namespace GameClient;
 
@@ -36,7 +33,7 @@ public class LoginModule : BaseModule
             cb?.Invoke();
             if (LoginData != null && !VessaLogin.isBindCard && Client.Ins.IsAlive())
             {
-                Client.Ins!.StartRoutine(ShowBindCardOverBoard());
+                ServiceHooks.ShowBindCard(Config.TarvoAppID);
             }
         });
     }
@@ -47,7 +44,7 @@ public class LoginModule : BaseModule
     {
         if (Config.UseTarvo)
         {
-            VessaUI.Show(Config.TarvoAppID, cb, VessaUIType.Login, null);
+            ServiceHooks.ShowLogin(Config.TarvoAppID, cb);
             return;
         }
         var ext = new JObject();
@@ -89,12 +86,4 @@ public class LoginModule : BaseModule
     }
 
     private void OnUserLogout(JObject? _) => DoLogout();
-
-    // The automatic login answers while the game is still starting; the in-level board opens later as a new page
-    // of the root stack, which would hide a panel opened now. So the panel waits for the board and goes over it.
-    private static IEnumerator ShowBindCardOverBoard()
-    {
-        yield return new WaitUntil(() => ModMenu.Ins != null && ModMenu.Ins.CurrentPage != null);
-        VessaUI.Show(Config.TarvoAppID, null, VessaUIType.BindCard, null);
-    }
 }

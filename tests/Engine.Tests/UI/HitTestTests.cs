@@ -26,18 +26,19 @@ public class HitTestTests : UiTest
     public void ANestedCanvasWithOverrideSortingSortsOnItsOwnOrder()
     {
         var root = Canvas("root", order: 5);
-        var screenA = Rect(root, "A", 0, 0, 1080, 1920);
-        var a = screenA.GameObject.AddComponent<UiCanvas>();
-        screenA.GameObject.AddComponent<UiRaycaster>();
-        a.OverrideSorting = true;
-        a.SortingOrder = 45;
-        Image(screenA, "inA", 0, 0, 300, 300);
-        var screenB = Rect(root, "B", 0, 0, 1080, 1920);
-        var b = screenB.GameObject.AddComponent<UiCanvas>();
-        screenB.GameObject.AddComponent<UiRaycaster>();
-        b.OverrideSorting = true;
-        b.SortingOrder = 25;
-        Image(screenB, "inB", 0, 0, 300, 300);
+        // A full-screen nested canvas sorted on its own order, with one image in its middle.
+        UiCanvas SortedScreen(string name, int order)
+        {
+            var screen = Rect(root, name, 0, 0, 1080, 1920);
+            var canvas = screen.GameObject.AddComponent<UiCanvas>();
+            screen.GameObject.AddComponent<UiRaycaster>();
+            canvas.OverrideSorting = true;
+            canvas.SortingOrder = order;
+            Image(screen, "in" + name, 0, 0, 300, 300);
+            return canvas;
+        }
+        var a = SortedScreen("A", 45);
+        var b = SortedScreen("B", 25);
 
         Assert.Equal("inA", UiSystem.Raycast(Screen(0, 0))?.Name);
         a.SortingOrder = 5;  // same order as the root: hierarchy decides, and A comes before B

@@ -72,12 +72,7 @@ public class PointerEventTests : UiTest
     public void ADragPastTheThresholdCancelsTheClick()
     {
         var c = Canvas();
-        var view = Image(c, "view", 0, 0, 800, 800);
-        var scroll = view.GameObject.AddComponent<UiScrollRect>();
-        var content = Rect(view, "content", 0, 0, 800, 2000);
-        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        scroll.Content = content;
+        var (_, scroll, content) = ScrollView(c, 800, 800, 2000);
         scroll.Horizontal = false;
         Image(content, "cell", 0, -100, 400, 100).GameObject.AddComponent<ClickOnly>();
         Host.Step();

@@ -26,17 +26,23 @@ public abstract class UiTest : EngineTest
 
     /// <summary>A child with a rectangle of the given size at an anchored position (centred anchors).</summary>
     protected static UiRect Rect(Component parent, string name, float x, float y, float w, float h)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        var r = go.AddComponent<UiRect>();
-        r.SizeDelta = new Vector2(w, h);
-        r.AnchoredPosition = new Vector2(x, y);
-        return r;
-    }
+        => UiBuild.Rect(parent.Transform, name, x, y, w, h);
 
     protected static UiImage Image(Component parent, string name, float x, float y, float w, float h)
-        => Rect(parent, name, x, y, w, h).GameObject.AddComponent<UiImage>();
+        => UiBuild.Image(parent.Transform, name, x, y, w, h);
+
+    /// <summary>A scroll view of w by h centred on its parent, with a content as wide as the view and
+    /// <paramref name="contentHeight"/> high, hanging from the view's top.</summary>
+    protected static (UiImage View, UiScrollRect Scroll, UiRect Content) ScrollView(Component parent, float w, float h, float contentHeight)
+    {
+        var view = Image(parent, "view", 0, 0, w, h);
+        var scroll = view.GameObject.AddComponent<UiScrollRect>();
+        var content = Rect(view, "content", 0, 0, w, contentHeight);
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        scroll.Content = content;
+        return (view, scroll, content);
+    }
 
     protected static UiButton Button(Component parent, string name, float x, float y, float w, float h)
     {

@@ -76,12 +76,7 @@ public class ValueWidgetTests : UiTest
     public void AScrollBarMovesItsViewAndFollowsIt()
     {
         var c = Canvas();
-        var view = Image(c, "view", 0, 0, 800, 800);
-        var scroll = view.GameObject.AddComponent<UiScrollRect>();
-        var content = Rect(view, "content", 0, 0, 800, 3200);
-        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        scroll.Content = content;
+        var (view, scroll, content) = ScrollView(c, 800, 800, 3200);
         scroll.Horizontal = false;
         var bar = Image(c, "bar", 460, 0, 40, 800).GameObject.AddComponent<UiScrollbar>();
         var handle = Rect(bar, "handle", 0, 0, 0, 0);

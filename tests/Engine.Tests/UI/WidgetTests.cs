@@ -141,12 +141,7 @@ public class WidgetTests : UiTest
     public void AScrollViewStaysInsideItsContent()
     {
         var c = Canvas();
-        var view = Image(c, "view", 0, 0, 400, 400);
-        var scroll = view.GameObject.AddComponent<UiScrollRect>();
-        var content = Rect(view, "content", 0, 0, 400, 1000);
-        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        scroll.Content = content;
+        var (_, scroll, content) = ScrollView(c, 400, 400, 1000);
         Host.Step();
         Assert.Equal(1f, scroll.NormalizedPosition.Y, 3);
         scroll.NormalizedPosition = new Vector2(0, 0);

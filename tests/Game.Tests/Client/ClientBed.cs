@@ -1,5 +1,6 @@
 using GameClient;
 using Spotline.Engine.Platform;
+using Spotline.Engine.Tests;
 
 namespace Spotline.Game.Tests.Client;
 
@@ -7,24 +8,19 @@ namespace Spotline.Game.Tests.Client;
 /// host application installed for the bridge and recorders in place of the screens.</summary>
 public class ClientBed : IDisposable
 {
-    private readonly IJavaInterop? previousInterop = JavaInterop.Current;
+    private readonly TestEngine engine;
 
     public ClientBed()
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "spotline-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        ResourcesFolder = MakeResources(Path.Combine(DataFolder, "resources"));
-        Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false })
-        {
-            // The analytics module starts the game centre; these tests keep it offline (its own tests bring a peer).
-            Reachability = NetworkReachability.NotReachable,
-        };
-        // The purchase module asks the game centre at start: a closed port on this machine answers at once.
-        Plumet.CorvaneCenter.CorvaneCenter.BASE_URL = TestNetwork.RefusedBaseUrl;
+        var folder = TestEngine.NewFolder();
+        ResourcesFolder = MakeResources(Path.Combine(folder, "resources"));
+        engine = new TestEngine(f => new EngineSettings { DataFolder = f, ResourcesFolder = ResourcesFolder, LogToConsole = false }, folder: folder);
+        // The analytics module starts the game centre; these tests keep it offline (its own tests bring a peer).
+        // Its purchase module asks the game centre at start: the fresh game points it at a closed port here.
+        Engine.Reachability = NetworkReachability.NotReachable;
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
         ClientHooks.ShowTip = Tips.Add;
-        Plumet.DamagedFiles.Reset();
         Plumet.DamagedFiles.Tell = key => Tips.Add(ClientHooks.Localize(key));
         ClientHooks.PlaySfx = Sounds.Add;
         ClientHooks.Localize = key => "T:" + key;
@@ -40,7 +36,7 @@ public class ClientBed : IDisposable
     private static readonly byte[] TinyPng = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==");
 
-    public string DataFolder { get; }
+    public string DataFolder => engine.Folder;
 
     /// <summary>The repository's packaged files (configuration, key assets, word list) and the five
     /// background skins "BG/Skin1" to "BG/Skin5".</summary>
@@ -60,7 +56,7 @@ public class ClientBed : IDisposable
         return folder;
     }
 
-    public HeadlessHost Engine { get; }
+    public HeadlessHost Engine => engine.Host;
 
     public FakeJavaHost Host { get; }
 
@@ -71,6 +67,9 @@ public class ClientBed : IDisposable
     public List<string> Effects { get; } = [];
 
     public void Frames(int count = 1) => Engine.RunFrames(count);
+
+    /// <summary>Stops and starts the engine over the same folders (the stored data as the next run finds it).</summary>
+    public void RestartEngine() => engine.Restart();
 
     /// <summary>Creates the client and starts it; the host answers the start at once.</summary>
     public global::GameClient.Client Start(Action? cb = null)
@@ -86,18 +85,7 @@ public class ClientBed : IDisposable
     public virtual void Dispose()
     {
         Spotline.Game.Tests.Services.CorvaneRig.Drain(Engine);
-        Engine.Dispose();
-        Plumet.CorvaneCenter.CorvaneCenter.BASE_URL = TestNetwork.RefusedBaseUrl;
-        JavaInterop.Current = previousInterop;
-        NativeModule.ins = null;
-        NativeModule.nativeClass = null;
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        engine.Dispose();
         GC.SuppressFinalize(this);
     }
 }

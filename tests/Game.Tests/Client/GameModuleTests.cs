@@ -34,9 +34,8 @@ public sealed class GameModuleTests : ClientBed
         Game.AddKey();
         Game.EnterNextLevel();
         client.Rewards.nowCarIndex = 4;
-        Engine.Dispose();
+        RestartEngine();
 
-        using var again = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
         Assert.Equal(75, PlayerPrefsAES.GetInt("Coin", 50));
         Assert.Equal(1, PlayerPrefsAES.GetInt("Key", 0));
         Assert.Equal(2, PlayerPrefsAES.GetInt("Level", 1));

@@ -279,20 +279,13 @@ public sealed class NativeBridgeTests : ClientBed
     {
         Start();
         var key = new GameObject("Back").AddComponent<NativeBackPress>();
-        try
-        {
-            Engine.Tap(KeyCode.Escape);
-            Frames(3);
-            Assert.Empty(Host.CallsOf("quit"));
+        Engine.Tap(KeyCode.Escape);
+        Frames(3);
+        Assert.Empty(Host.CallsOf("quit"));
 
-            Platform.IsAndroid = true;
-            Engine.Tap(KeyCode.Escape);
-            Frames(3);
-            Assert.Single(Host.CallsOf("quit"));
-        }
-        finally
-        {
-            Platform.IsAndroid = false;
-        }
+        Platform.IsAndroid = true;
+        Engine.Tap(KeyCode.Escape);
+        Frames(3);
+        Assert.Single(Host.CallsOf("quit"));
     }
 }

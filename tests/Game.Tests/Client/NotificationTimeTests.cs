@@ -15,6 +15,7 @@ public sealed class NotificationTimeTests : IDisposable
                 TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
         ]);
 
+    private readonly FreshGame fresh = new();
     private DateTime local;
 
     // The game's clock reads this local time in Berlin.
@@ -30,7 +31,7 @@ public sealed class NotificationTimeTests : IDisposable
 
     public NotificationTimeTests() => now = new DateTime(2025, 3, 10, 9, 30, 15);
 
-    public void Dispose() => GameClock.Provider = TimeProvider.System;
+    public void Dispose() => fresh.Dispose();
 
     private static long Millis(int y, int mo, int d, int h, int mi) =>
         new DateTimeOffset(y, mo, d, h, mi, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();

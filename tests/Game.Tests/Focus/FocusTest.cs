@@ -3,6 +3,7 @@ using Plumet.Focus;
 using Spotline.Engine.Controls;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Tests;
+using Spotline.Engine.Tests.UI;
 using Spotline.Engine.UI;
 
 namespace Spotline.Game.Tests.Focus;
@@ -30,17 +31,7 @@ public abstract class FocusTest : EngineTest
 
     /// <summary>An object with a rectangle of the given size centred at (x, y) of its parent.</summary>
     protected static GameObject Node(string name, Transform? parent, float x, float y, float w = 20, float h = 20)
-    {
-        var go = new GameObject(name);
-        if (parent is not null)
-        {
-            go.Transform.SetParent(parent, false);
-        }
-        var rect = go.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(w, h);
-        rect.AnchoredPosition = new Vector2(x, y);
-        return go;
-    }
+        => UiBuild.Rect(parent, name, x, y, w, h).GameObject;
 
     /// <summary>A focus item of kind T on a new object under <paramref name="parent"/>.</summary>
     protected static T Item<T>(GameObject parent, string name, float x, float y) where T : FocusItem, new()

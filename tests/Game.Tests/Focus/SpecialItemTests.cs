@@ -36,24 +36,18 @@ public sealed class SpecialItemTests : FocusTest
         Host.Step();
     }
 
-    [Fact]
-    public void AShortPressClicksOnceOnRelease()
+    // A short press clicks once, on its release; a one-second hold clicks eleven times by repeats and not again
+    // on its release. Either way nothing more comes after.
+    [Theory]
+    [InlineData(6, 1)]
+    [InlineData(60, 11)]
+    public void APressClicksOnReleaseAndAHoldByRepeatsAlone(int heldFrames, int expectedClicks)
     {
         PressScene();
-        Hold(KeyCode.Return, 6);
-        Assert.Equal(1, clicks);
+        Hold(KeyCode.Return, heldFrames);
+        Assert.Equal(expectedClicks, clicks);
         Host.RunFrames(60);
-        Assert.Equal(1, clicks);
-    }
-
-    [Fact]
-    public void AOneSecondHoldClicksElevenTimesAndNotOnRelease()
-    {
-        PressScene();
-        Hold(KeyCode.Return, 60);
-        Assert.Equal(11, clicks);
-        Host.RunFrames(60);
-        Assert.Equal(11, clicks);
+        Assert.Equal(expectedClicks, clicks);
     }
 
     [Fact]

@@ -15,6 +15,8 @@ public static class LevelPlayerClient
     {
         var host = new FakeJavaHost();
         JavaInterop.Current = host;
+        // The player starts a fresh game: its game centre goes back off the network here.
+        TestNetwork.KeepOffTheNetwork();
         var client = GameClient.Client.Create();
         client.Init(null);
         host.AnswerInit();
@@ -28,6 +30,8 @@ public static class LevelPlayerClient
     {
         var host = new FakeJavaHost();
         JavaInterop.Current = host;
+        // The player starts a fresh game: its game centre goes back off the network here.
+        TestNetwork.KeepOffTheNetwork();
         SceneManager.LoadScene("Menu");
         play.Host.RunFrames(2);
         host.AnswerInit();

@@ -3,6 +3,7 @@ using Spotline.Engine.Logging;
 using Spotline.Engine.Net;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
+using Spotline.Engine.Tests;
 using Spotline.Engine.Timing;
 
 namespace Spotline.Game.Tests.Http;
@@ -12,21 +13,19 @@ public sealed class HttpManagerTests : IClassFixture<TestWebServer>, IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly TestWebServer _server;
-    private readonly string _data = Directory.CreateTempSubdirectory("spotline-http-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly TestEngine _engine;
     private readonly List<string> _calls = new();
 
     public HttpManagerTests(TestWebServer server)
     {
         _server = server;
         // Half-second frames add up exactly, so the 20 s boundary falls on a frame.
-        _host = new HeadlessHost(new EngineSettings { DataFolder = _data, LogToConsole = false, LogToFile = false }, 0.5);
+        _engine = new TestEngine(f => new EngineSettings { DataFolder = f, LogToConsole = false, LogToFile = false }, 0.5);
     }
 
     public void Dispose()
     {
-        _host.Dispose();
-        Directory.Delete(_data, true);
+        _engine.Dispose();
     }
 
     private OnHttpResponse Record(string name) => (error, www) => _calls.Add($"{name}:{error ?? "ok"}@{Time.FrameCount}");
@@ -42,16 +41,16 @@ public sealed class HttpManagerTests : IClassFixture<TestWebServer>, IDisposable
             Record("hang")(error, w);
         });
         var start = Time.FrameCount;
-        _host.RunFrames(39); // 19.5 s
+        _engine.Host.RunFrames(39); // 19.5 s
         Assert.Empty(_calls);
-        _host.Step();        // exactly 20 s
+        _engine.Host.Step();        // exactly 20 s
         Assert.Equal([$"hang:TimeOut@{start + 40}"], _calls);
         Assert.Equal(0, HttpManager.ins.PendingCount);
 
         // The transfer was stopped, not left running.
         Assert.True(www!.Wait(Patience));
         Assert.Equal(WebRequest.AbortedError, www.Error);
-        _host.RunFrames(100);
+        _engine.Host.RunFrames(100);
         Assert.Single(_calls);
     }
 
@@ -62,7 +61,7 @@ public sealed class HttpManagerTests : IClassFixture<TestWebServer>, IDisposable
     {
         var progress = 0;
         HttpManager.Get(_server.BaseUrl + "/hang", Record("hang"), _ => progress++, timeOut);
-        _host.RunFrames(400);
+        _engine.Host.RunFrames(400);
         Assert.Empty(_calls);
         Assert.Equal(400, progress);
         Assert.Equal(1, HttpManager.ins.PendingCount);
@@ -73,7 +72,7 @@ public sealed class HttpManagerTests : IClassFixture<TestWebServer>, IDisposable
     {
         HttpManager.SimpleGet(_server.BaseUrl + "/text", Record("text"));
         Assert.True(WebRequest.WaitForEnded(Patience));
-        _host.Step(25.0);
+        _engine.Host.Step(25.0);
         Assert.Equal([$"text:ok@{Time.FrameCount}"], _calls);
     }
 
@@ -84,7 +83,7 @@ public sealed class HttpManagerTests : IClassFixture<TestWebServer>, IDisposable
         HttpManager.Get(_server.BaseUrl + "/status/500", (e, w) => order.Add("a:" + e), p => order.Add($"a~{p}"));
         HttpManager.Post(_server.BaseUrl + "/form", Form("x"), (e, w) => order.Add("b:" + (e ?? w.Text)), p => order.Add($"b~{p}"));
         Assert.True(WebRequest.WaitForEnded(Patience, 2));
-        _host.Step();
+        _engine.Host.Step();
         Assert.Equal(["a:HTTP/1.1 500 Internal Server Error", "a~1", "b:x", "b~1"], order);
     }
 
@@ -95,7 +94,7 @@ public sealed class HttpManagerTests : IClassFixture<TestWebServer>, IDisposable
         HttpManager.Get(_server.BaseUrl + "/text", (e, w) =>
             HttpManager.Get(_server.BaseUrl + "/hang", null, _ => frames.Add(Time.FrameCount)));
         Assert.True(WebRequest.WaitForEnded(Patience));
-        _host.Step();
+        _engine.Host.Step();
         Assert.Equal([Time.FrameCount], frames);
     }
 
@@ -109,7 +108,7 @@ public sealed class HttpManagerTests : IClassFixture<TestWebServer>, IDisposable
             calls++;
             throw new InvalidOperationException("listener broke");
         }, null, 1f);
-        _host.RunFrames(10);
+        _engine.Host.RunFrames(10);
         Assert.Equal(1, calls);
         Assert.Contains(log.Errors, e => e.Message.Contains("listener broke"));
     }

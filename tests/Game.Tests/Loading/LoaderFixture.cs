@@ -4,6 +4,7 @@ using System.Text;
 using Plumet.Update;
 using Spotline.Engine.Net;
 using Spotline.Engine.Platform;
+using Spotline.Engine.Tests;
 
 namespace Spotline.Game.Tests.Loading;
 
@@ -11,8 +12,9 @@ namespace Spotline.Game.Tests.Loading;
 /// patch bundles into the download folder and hand the loader an index that lists them.</summary>
 public sealed class LoaderFixture : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("spotline-loader-").FullName;
+    private readonly string _root = TestEngine.NewFolder();
     private readonly PatchIndex _index = new();
+    private readonly TestEngine _engine;
 
     public LoaderFixture()
     {
@@ -26,18 +28,18 @@ public sealed class LoaderFixture : IDisposable
         Put("Resources/en/OnlyEnglish.txt", "en only");
         Put("Resources/zh/TarvoText.json", "{\"K\":\"tarvo\",\"N\":5,\"A\":\"a\",\"O\":{\"x\":1},\"B\":\"b\"}");
         Put("StreamingAssets/language.txt", "zht");
-        Host = new HeadlessHost(new EngineSettings
+        _engine = new TestEngine(root => new EngineSettings
         {
-            DataFolder = Path.Combine(_root, "data"),
-            ResourcesFolder = Path.Combine(_root, "Resources"),
-            StreamingAssetsFolder = Path.Combine(_root, "StreamingAssets"),
+            DataFolder = Path.Combine(root, "data"),
+            ResourcesFolder = Path.Combine(root, "Resources"),
+            StreamingAssetsFolder = Path.Combine(root, "StreamingAssets"),
             LogToConsole = false,
             LogToFile = false,
-        });
+        }, folder: _root);
         ResManager.Ins.ReadDownloadDir();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _engine.Host;
 
     /// <summary>How long a test waits for a file or loopback read that runs off the frame loop.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
@@ -91,7 +93,6 @@ public sealed class LoaderFixture : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        Directory.Delete(_root, true);
+        _engine.Dispose();
     }
 }

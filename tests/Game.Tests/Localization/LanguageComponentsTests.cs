@@ -3,6 +3,7 @@ using Plumet.Localization;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Tests;
 using Spotline.Engine.UI;
 using L = Plumet.Localization.Localization;
 
@@ -11,22 +12,9 @@ namespace Spotline.Game.Tests.Localization;
 /// <summary>The two template components that act on the language when they are created.</summary>
 public sealed class LanguageComponentsTests : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("spotline-langui-").FullName;
-    private readonly HeadlessHost _host;
-    private readonly LanguageState _state = new();
+    private readonly TestEngine _engine = new(f => new EngineSettings { DataFolder = f, LogToConsole = false, LogToFile = false });
 
-    public LanguageComponentsTests()
-    {
-        _host = new HeadlessHost(new EngineSettings { DataFolder = _data, LogToConsole = false, LogToFile = false });
-        GameProject.Register();
-    }
-
-    public void Dispose()
-    {
-        _state.Dispose();
-        _host.Dispose();
-        Directory.Delete(_data, true);
-    }
+    public void Dispose() => _engine.Dispose();
 
     private static GameObject Make(string json) =>
         EngineObject.Instantiate(SceneFile.LoadTemplate(json, "test.template.json"));

@@ -6,7 +6,7 @@ namespace Spotline.Game.Tests.Localization;
 
 public sealed class LocalizationTests : IDisposable
 {
-    private readonly LanguageState _state = new();
+    private readonly FreshGame _state = new();
 
     public void Dispose() => _state.Dispose();
 

@@ -9,14 +9,9 @@ namespace Spotline.Game.Tests.Localization;
 /// <summary>Language-aware loading, the text tables through the real loader, and the language the device asks for.</summary>
 public sealed class LocalizedLoadingTests : IDisposable
 {
-    private readonly LanguageState _state = new();
     private readonly LoaderFixture _f = new();
 
-    public void Dispose()
-    {
-        _state.Dispose();
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     [Theory]
     [InlineData("zh", "zh")]

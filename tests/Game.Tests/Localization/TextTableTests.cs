@@ -123,30 +123,21 @@ public sealed partial class TextTableTests
     [MemberData(nameof(AllLanguages))]
     public void Every_language_loads_through_the_game_loader_without_an_error(LanguageEnum lang)
     {
-        var data = Directory.CreateTempSubdirectory("spotline-texts-").FullName;
-        using var state = new LanguageState();
-        try
+        using var engine = new Spotline.Engine.Tests.TestEngine(f => new Spotline.Engine.Platform.EngineSettings
         {
-            using var host = new Spotline.Engine.Platform.HeadlessHost(new Spotline.Engine.Platform.EngineSettings
-            {
-                DataFolder = data,
-                ResourcesFolder = ResourcesDir,
-                LogToConsole = false,
-                LogToFile = false,
-            });
-            using var log = Spotline.Engine.Logging.Log.Capture();
-            Plumet.Localization.Localization.Init(lang);
-            LString.Load_TarvoText();
-            LString.Load_ScriptText();
-            LString.Load_UIPrefabText();
-            var shown = KeysTheGameUses().ToDictionary(k => k, k => LocalizedUtil.T(k, 7, 8));
-            Assert.Empty(log.Errors);
-            Assert.All(shown, p => Assert.NotEqual(p.Key, p.Value));
-            Assert.DoesNotContain(shown.Values, t => t.Contains("$$$", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+            DataFolder = f,
+            ResourcesFolder = ResourcesDir,
+            LogToConsole = false,
+            LogToFile = false,
+        });
+        using var log = Spotline.Engine.Logging.Log.Capture();
+        Plumet.Localization.Localization.Init(lang);
+        LString.Load_TarvoText();
+        LString.Load_ScriptText();
+        LString.Load_UIPrefabText();
+        var shown = KeysTheGameUses().ToDictionary(k => k, k => LocalizedUtil.T(k, 7, 8));
+        Assert.Empty(log.Errors);
+        Assert.All(shown, p => Assert.NotEqual(p.Key, p.Value));
+        Assert.DoesNotContain(shown.Values, t => t.Contains("$$$", StringComparison.Ordinal));
     }
 }

@@ -4,6 +4,7 @@ using Plumet.Data.Json;
 using Plumet.RPC;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Platform;
+using Spotline.Engine.Tests;
 
 namespace Spotline.Game.Tests.Rpc;
 
@@ -18,13 +19,12 @@ public sealed class RpcRig : IDisposable
     public const string IV = "fedcba9876543210";
     public const double Frame = 0.25;
 
-    readonly string dataFolder;
+    readonly TestEngine engine;
 
     public RpcRig(bool aes = false, X509Certificate2? tls = null)
     {
         Server = RpcTestServer.StartAsync(tls).GetAwaiter().GetResult();
-        dataFolder = Path.Combine(Path.GetTempPath(), "spotline-rpc-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(dataFolder, Frame);
+        engine = new TestEngine(frameDelta: Frame);
         Logs = Log.Capture();
         Client = WsClient.Create();
         Client.URL = Server.Url;
@@ -36,7 +36,7 @@ public sealed class RpcRig : IDisposable
     }
 
     public RpcTestServer Server { get; }
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => engine.Host;
     public WsClient Client { get; }
     public LogCapture Logs { get; }
 
@@ -83,14 +83,7 @@ public sealed class RpcRig : IDisposable
     public void Dispose()
     {
         Logs.Dispose();
-        Host.Dispose();
+        engine.Dispose();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        try
-        {
-            Directory.Delete(dataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

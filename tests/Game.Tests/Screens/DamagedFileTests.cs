@@ -73,14 +73,7 @@ public sealed class DamagedFileTests : IDisposable
         index.WriteToFile();
         Plumet.Update.ResManager.Ins.ReadDownloadDir();
         ModMenu.UpdaterSwitch = true;
-        try
-        {
-            bed.StartToBoard();
-        }
-        finally
-        {
-            ModMenu.UpdaterSwitch = false;
-        }
+        bed.StartToBoard();
 
         Assert.Equal(Plumet.Localization.LanguageEnum.zht, Plumet.Localization.Localization.Language);
     }

@@ -4,6 +4,7 @@ using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Tests;
 using Spotline.Engine.UI;
 using Spotline.Game.Tests.Client;
 using UI;
@@ -15,24 +16,21 @@ namespace Spotline.Game.Tests.ScreenFlow;
 /// test says so, and a fixed random source and clock.</summary>
 public class ScreensBed : IDisposable
 {
-    private readonly IJavaInterop? previousInterop = JavaInterop.Current;
     private readonly Queue<int> draws = new();
+    private readonly TestEngine engine;
 
     public ScreensBed(int levels = 2, Action<string>? addResources = null)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "spotline-screens", Guid.NewGuid().ToString("N"));
-        ResourcesFolder = Path.Combine(DataFolder, "resources");
+        var folder = TestEngine.NewFolder();
+        ResourcesFolder = Path.Combine(folder, "resources");
         RepoPaths.CopyResourcesWithoutLevels(ResourcesFolder);
         for (var i = 1; i <= levels; i++)
         {
             File.WriteAllText(Path.Combine(ResourcesFolder, "Scenes", $"Level_{i}.scene.json"), StubLevel);
         }
         addResources?.Invoke(ResourcesFolder);
-        global::UI.LevelScene.Reset();
-        Plumet.DamagedFiles.Reset();
-        Engine = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, ResourcesFolder = ResourcesFolder, LogToConsole = false });
+        engine = new TestEngine(f => new EngineSettings { DataFolder = f, ResourcesFolder = ResourcesFolder, LogToConsole = false }, folder: folder);
         Logs = Log.Capture();
-        GameProject.Register();
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
         RandomRange.Source = (min, max) => draws.Count > 0 ? draws.Dequeue() : min;
@@ -54,7 +52,7 @@ public class ScreensBed : IDisposable
         }
         """;
 
-    public string DataFolder { get; }
+    public string DataFolder => engine.Folder;
 
     /// <summary>Every log line since the engine started.</summary>
     public LogCapture Logs { get; }
@@ -64,7 +62,7 @@ public class ScreensBed : IDisposable
 
     public string ResourcesFolder { get; }
 
-    public HeadlessHost Engine { get; }
+    public HeadlessHost Engine => engine.Host;
 
     public FakeJavaHost Host { get; }
 
@@ -178,22 +176,7 @@ public class ScreensBed : IDisposable
     public virtual void Dispose()
     {
         Logs.Dispose();
-        Engine.Dispose();
-        JavaInterop.Current = previousInterop;
-        NativeModule.ins = null;
-        NativeModule.nativeClass = null;
-        RandomRange.Source = (min, max) => Random.Shared.Next(min, max);
-        RandomRange.FloatSource = (min, max) => min + (max - min) * Random.Shared.NextSingle();
-        GameClock.Provider = TimeProvider.System;
-        ModMenu.passUpdateTime = 0;
-        OnceLog.Reset();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        engine.Dispose();
         GC.SuppressFinalize(this);
     }
 }

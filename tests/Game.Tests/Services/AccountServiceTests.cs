@@ -201,9 +201,11 @@ public sealed class AccountServiceTests : IAsyncLifetime
         var visitor = peer.Users[VessaLogin.Username];
         var folder = bed.Restart();
 
-        // The next start: nothing in the configuration asks for the account service, the stored name does.
+        // The next start: nothing in the configuration asks for the account service, the stored name does. The
+        // root stack comes first, as in the game, where it makes the client.
         bed = new ServiceBed(folder);
         bed.UsePeers(peer);
+        var stack = bed.MakeRootStack();
         var client = bed.Start();
         Assert.True(client.Config.UseTarvo);
         var login = peer.PostsTo(AccountPeer.LoginPath).Single();
@@ -212,7 +214,6 @@ public sealed class AccountServiceTests : IAsyncLifetime
         Assert.Equal(visitor.Token, client.Login.LoginData!["token"].GetString());
 
         // The card panel waits for the board's page and opens over it.
-        var stack = bed.MakeRootStack();
         bed.Engine.RunFrames(3);
         Assert.Empty(stack.Pages);
         var board = new GameObject("Board");

@@ -3,6 +3,7 @@ using Plumet.Data.Json;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Net;
 using Spotline.Engine.Platform;
+using Spotline.Engine.Tests;
 using Spotline.Engine.Timing;
 
 namespace Spotline.Game.Tests.Services;
@@ -15,16 +16,14 @@ public sealed class CorvaneRig : IDisposable
     /// <summary>The Unix second at which the host's clock reads 0.</summary>
     public const long Epoch = 1_700_000_000;
 
+    private readonly TestEngine engine;
+
     public CorvaneRig(CorvanePeer? peer, bool reachable = true, double frameDelta = 0.25)
     {
         Peer = peer;
         peer?.Reset();
-        DataFolder = Path.Combine(Path.GetTempPath(), "spotline-corvane-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        Host = new HeadlessHost(new EngineSettings { DataFolder = DataFolder, LogToConsole = false, LogToFile = false }, frameDelta)
-        {
-            Reachability = reachable ? NetworkReachability.ViaLocalAreaNetwork : NetworkReachability.NotReachable,
-        };
+        engine = new TestEngine(f => new EngineSettings { DataFolder = f, LogToConsole = false, LogToFile = false }, frameDelta);
+        Reachable = reachable;
         // Nothing in these tests may leave this machine: without a peer the calls go to a closed loopback port.
         CorvaneCenter.BASE_URL = peer?.BaseUrl ?? "http://127.0.0.1:1";
         Core = NewCore();
@@ -33,9 +32,9 @@ public sealed class CorvaneRig : IDisposable
 
     public CorvanePeer? Peer { get; }
 
-    public string DataFolder { get; }
+    public string DataFolder => engine.Folder;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => engine.Host;
 
     public ManualUnixClock Clock { get; } = new();
 
@@ -178,15 +177,7 @@ public sealed class CorvaneRig : IDisposable
     {
         CorvaneCenter.Core.Shutdown();
         Drain(Host);
-        Host.Dispose();
-        CorvaneCenter.BASE_URL = TestNetwork.RefusedBaseUrl;
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        engine.Dispose();
     }
 
     /// <summary>Unix time that follows the host's manual clock; <see cref="Offset"/> jumps it (a pause without

@@ -6,6 +6,7 @@ using Spotline.Engine.Net;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Tests;
 using Spotline.Engine.UI;
 using Spotline.Game.Tests.Client;
 using UI;
@@ -17,35 +18,30 @@ namespace Spotline.Game.Tests.Services;
 /// Online services are pointed at the given loopback peers.</summary>
 public sealed class ServiceBed : IDisposable
 {
-    private readonly IJavaInterop? previousInterop = JavaInterop.Current;
-    private bool keepData;
+    private readonly TestEngine engine;
     private bool disposed;
 
     public ServiceBed(string? dataFolder = null)
     {
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "spotline-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        Engine = new HeadlessHost(new EngineSettings
+        engine = new TestEngine(folder => new EngineSettings
         {
-            DataFolder = DataFolder,
+            DataFolder = folder,
             ResourcesFolder = RepoPaths.Resources,
             LogToConsole = false,
             LogToFile = false,
-        });
+        }, folder: dataFolder);
         Logs = Spotline.Engine.Logging.Log.Capture();
         Host = new FakeJavaHost();
         JavaInterop.Current = Host;
-        GameProject.Register();
         Plumet.Localization.Localization.Init(LanguageEnum.en);
         LString.Load_TarvoText();
         LString.Load_ScriptText();
         LString.Load_UIPrefabText();
-        ResetStatics();
     }
 
-    public string DataFolder { get; }
+    public string DataFolder => engine.Folder;
 
-    public HeadlessHost Engine { get; }
+    public HeadlessHost Engine => engine.Host;
 
     public FakeJavaHost Host { get; }
 
@@ -131,22 +127,9 @@ public sealed class ServiceBed : IDisposable
     /// <summary>Ends this run but keeps the data folder for the next one (a restart of the game).</summary>
     public string Restart()
     {
-        keepData = true;
+        engine.KeepFolder = true;
         Dispose();
         return DataFolder;
-    }
-
-    private static void ResetStatics()
-    {
-        VessaLogin.AccountHost = "https://account.spotline.invalid";
-        VessaLogin.UserCenterHost = "https://ucenter.spotline.invalid";
-        VessaLogin.AppID = "";
-        VessaLogin.OpenID = "";
-        VessaLogin.Token = "";
-        VessaLogin.isBindCard = false;
-        TarvoAds.BASE_URL = "https://ads.spotline.invalid";
-        WebAddress.AllowTestPeers = false;
-        AccountKey.Forget();
     }
 
     public void Dispose()
@@ -157,20 +140,6 @@ public sealed class ServiceBed : IDisposable
         }
         disposed = true;
         Logs.Dispose();
-        Engine.Dispose();
-        JavaInterop.Current = previousInterop;
-        NativeModule.ins = null;
-        NativeModule.nativeClass = null;
-        ResetStatics();
-        if (!keepData)
-        {
-            try
-            {
-                Directory.Delete(DataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        engine.Dispose();
     }
 }

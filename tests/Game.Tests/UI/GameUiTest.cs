@@ -12,8 +12,6 @@ public abstract class GameUiTest : EngineTest
     protected GameUiTest()
         : base(1d / 60d)
     {
-        Recording.Log.Clear();
-        Plumet.DamagedFiles.Reset(); // a missing template here is the test's own, told to nobody
     }
 
     /// <summary>An empty resources folder of the test's own.</summary>

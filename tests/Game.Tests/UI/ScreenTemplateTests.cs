@@ -4,6 +4,7 @@ using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Tests;
 using Spotline.Tools.UiTemplates;
 
 namespace Spotline.Game.Tests.UI;
@@ -11,19 +12,16 @@ namespace Spotline.Game.Tests.UI;
 /// <summary>The committed screen templates: they are what the template tool writes, and every one instantiates and binds.</summary>
 public class ScreenTemplateTests : IDisposable
 {
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "spotline-tpl-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost host;
+    private readonly TestEngine engine;
 
     public ScreenTemplateTests()
     {
-        Directory.CreateDirectory(dataFolder);
-        host = new HeadlessHost(new EngineSettings
+        engine = new TestEngine(f => new EngineSettings
         {
-            DataFolder = dataFolder,
+            DataFolder = f,
             ResourcesFolder = RepoPaths.Resources,
             LogToConsole = false,
         });
-        GameProject.Register();
         Plumet.Localization.Localization.Init(LanguageEnum.zh);
         LString.Load_TarvoText();
         LString.Load_ScriptText();
@@ -61,7 +59,7 @@ public class ScreenTemplateTests : IDisposable
         var prefab = LResources.Load<GameObject>(path);
         Assert.NotNull(prefab);
         var ins = EngineObject.Instantiate(prefab);
-        host.Step();
+        engine.Host.Step();
         var binds = template.BindList();
         var tool = ins.GetComponent<ComponentAutoBindTool>();
         if (binds.Count == 0)
@@ -91,7 +89,7 @@ public class ScreenTemplateTests : IDisposable
     public void EveryTextOfATemplateIsLargeEnoughToRead(string path)
     {
         var ins = EngineObject.Instantiate(LResources.Load<GameObject>(path)!);
-        host.Step();
+        engine.Host.Step();
         foreach (var text in ins.GetComponentsInChildren<Spotline.Engine.UI.UiText>(true))
         {
             Assert.True(text.FontSize >= ReadableSize, $"{path}: {text.Name} is set in {text.FontSize}, under {ReadableSize}");
@@ -117,14 +115,7 @@ public class ScreenTemplateTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
+        engine.Dispose();
         GC.SuppressFinalize(this);
     }
 }

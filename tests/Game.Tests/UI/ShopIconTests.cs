@@ -1,24 +1,39 @@
+using System.Numerics;
 using System.Text.Json;
 using Spotline.Tools.ArtTool;
+using Spotline.Tools.Levels;
 
 namespace Spotline.Game.Tests.UI;
 
-/// <summary>What the shop sells is what drives: every car icon in the committed interface atlas is a fresh render of
-/// its car model, and no two models render alike, so an icon cannot stand for the wrong model.</summary>
+/// <summary>What the interface shows is what the field holds: every icon of a 3D thing in the committed interface
+/// atlas (the cars, the spot designs on their spots, the coin and the key) is a fresh render of its model, at its
+/// size, and no two models or designs render alike, so an icon cannot stand for the wrong one.</summary>
 public sealed class ShopIconTests
 {
     private static readonly Lazy<(int Width, int Height, byte[] Rgba)> Atlas =
         new(() => Png.Decode(File.ReadAllBytes(Path.Combine(RepoPaths.Resources, "Atlas", "UI.png"))));
 
-    public static TheoryData<int> Models() => new(Enumerable.Range(1, 12));
+    public static TheoryData<string, int, int> RenderedIcons()
+    {
+        var data = new TheoryData<string, int, int>();
+        for (var n = 1; n <= 12; n++)
+        {
+            data.Add("Car" + n, CarIcon.Width, CarIcon.Height);
+            data.Add("Park" + n, SpotIcon.Size, SpotIcon.Size);
+            data.Add("Icon_Park" + n, SpotIcon.BadgeSize, SpotIcon.BadgeSize);
+        }
+        data.Add("Icon_Main_13", PropIcon.Size, PropIcon.Size);
+        data.Add("Icon_Key", PropIcon.Size, PropIcon.Size);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Models))]
-    public void EachCarIconIsARenderOfItsModel(int model)
+    [MemberData(nameof(RenderedIcons))]
+    public void EachIconIsAFreshRenderOfItsModel(string sprite, int width, int height)
     {
-        var (x, y, w, h) = SpriteRect("Car" + model);
-        Assert.Equal((CarIcon.Width, CarIcon.Height), (w, h));
-        var fresh = CarIcon.Render(model);
+        var (x, y, w, h) = SpriteRect(sprite);
+        Assert.Equal((width, height), (w, h));
+        var fresh = FreshRender(sprite);
         var (atlasWidth, _, atlas) = Atlas.Value;
 
         var differing = 0;
@@ -33,22 +48,72 @@ public sealed class ShopIconTests
             }
         }
 
-        Assert.True(differing == 0, $"Car{model}: {differing} channel values differ from a fresh render of its model (run tools/ArtTool)");
+        Assert.True(differing == 0, $"{sprite}: {differing} channel values differ from a fresh render of its model (run tools/ArtTool)");
         Assert.True(fresh.Where((_, i) => i % 4 == 3).Count(a => a > 0) > w * h / 5, "the model fills too little of its icon");
     }
 
-    [Fact]
-    public void NoTwoModelsRenderAlike()
+    [Theory]
+    [InlineData("Car")]
+    [InlineData("Park")]
+    public void NoTwoOfAKindRenderAlike(string kind)
     {
-        var renders = Enumerable.Range(1, 12).Select(CarIcon.Render).ToList();
+        var renders = Enumerable.Range(1, 12).Select(n => FreshRender(kind + n)).ToList();
         for (var a = 0; a < renders.Count; a++)
         {
             for (var b = a + 1; b < renders.Count; b++)
             {
                 var differing = renders[a].Zip(renders[b]).Count(p => Math.Abs(p.First - p.Second) > 16);
-                Assert.True(differing > renders[a].Length / 20, $"models {a + 1} and {b + 1} render almost alike");
+                Assert.True(differing > renders[a].Length / 20, $"{kind}{a + 1} and {kind}{b + 1} render almost alike");
             }
         }
+    }
+
+    // The level camera looks along +z with +x on its right, tipped down: a thing at +x shows on the right of the
+    // picture and a thing further along +z higher up, or a spot's design would read mirrored in its icon.
+    [Fact]
+    public void TheBoardViewShowsTheFieldAsTheLevelCameraSeesIt()
+    {
+        var model = new SceneNode("Probe");
+        model.Box("Ground", new Vector3(0f, -0.05f, 0f), new Vector3(4f, 0.1f, 4f), Palette.Dark);
+        model.Box("East", new Vector3(1.5f, 0.05f, 0f), new Vector3(0.6f, 0.1f, 0.6f), Palette.Red, lit: false);
+        model.Box("North", new Vector3(0f, 0.05f, 1.5f), new Vector3(0.6f, 0.1f, 0.6f), Palette.Blue, lit: false);
+        const int size = 64;
+        var picture = ModelView.RenderRgba(model, size, size, ModelView.Board);
+
+        Vector2 Centre(Rgba paint)
+        {
+            var hits = Enumerable.Range(0, size * size)
+                .Where(i => picture[i * 4] == paint.R && picture[i * 4 + 1] == paint.G && picture[i * 4 + 2] == paint.B)
+                .Select(i => new Vector2(i % size, i / size)).ToList();
+            Assert.NotEmpty(hits);
+            return hits.Aggregate(Vector2.Zero, (s, p) => s + p) / hits.Count;
+        }
+
+        var east = Centre(Palette.Red);
+        var north = Centre(Palette.Blue);
+        Assert.True(east.X > size * 0.7f && MathF.Abs(east.Y - size / 2f) < size * 0.15f, $"the +x box shows at {east}");
+        Assert.True(north.Y < size * 0.3f && MathF.Abs(north.X - size / 2f) < size * 0.15f, $"the +z box shows at {north}");
+    }
+
+    // The fresh render of an icon's model; a design is the texture the game loads for it, so an icon must show the
+    // design its name sells.
+    private static byte[] FreshRender(string sprite)
+    {
+        var n = int.TryParse(new string(sprite.Where(char.IsDigit).ToArray()), out var number) ? number : 0;
+        return sprite switch
+        {
+            "Icon_Main_13" => PropIcon.Coin(),
+            "Icon_Key" => PropIcon.Key(),
+            _ when sprite.StartsWith("Icon_Park", StringComparison.Ordinal) => SpotIcon.Badge(DesignTexture(n)),
+            _ when sprite.StartsWith("Park", StringComparison.Ordinal) => SpotIcon.Render(DesignTexture(n)),
+            _ => CarIcon.Render(n),
+        };
+    }
+
+    private static ModelView.QuadTexture DesignTexture(int n)
+    {
+        var (w, h, rgba) = Png.Decode(File.ReadAllBytes(Path.Combine(RepoPaths.Resources, "Parks", $"Park{n}.png")));
+        return new ModelView.QuadTexture(w, h, rgba);
     }
 
     // The sprite's rectangle in the atlas, top row first (the sprite table counts rows from the bottom).

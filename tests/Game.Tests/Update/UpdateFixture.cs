@@ -4,6 +4,7 @@ using Plumet.Data.Json;
 using Plumet.Update;
 using Spotline.Engine.Net;
 using Spotline.Engine.Platform;
+using Spotline.Engine.Tests;
 using Spotline.Game.Tests.Localization;
 
 namespace Spotline.Game.Tests.Update;
@@ -14,11 +15,12 @@ public sealed class UpdateFixture : IAsyncDisposable
 {
     public const int Code = 110;
 
-    private UpdateFixture(PatchServer server, string data)
+    private readonly TestEngine engine;
+
+    private UpdateFixture(PatchServer server)
     {
         Server = server;
-        DataFolder = data;
-        Host = new HeadlessHost(new EngineSettings
+        engine = new TestEngine(data => new EngineSettings
         {
             DataFolder = data,
             ResourcesFolder = RepoPaths.Resources,
@@ -30,16 +32,16 @@ public sealed class UpdateFixture : IAsyncDisposable
 
     public PatchServer Server { get; }
 
-    public string DataFolder { get; }
+    public string DataFolder => engine.Folder;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => engine.Host;
 
     public RecordingListener Listener { get; } = new();
 
     public string UpdateDir => ResManager.FullDownloadDir;
 
     public static async Task<UpdateFixture> StartAsync() =>
-        new(await PatchServer.StartAsync(), Directory.CreateTempSubdirectory("spotline-update-").FullName);
+        new(await PatchServer.StartAsync());
 
     public static string Md5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 
@@ -85,9 +87,7 @@ public sealed class UpdateFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Host.Dispose();
+        engine.Dispose();
         await Server.DisposeAsync();
-        try { Directory.Delete(DataFolder, true); }
-        catch (IOException) { }
     }
 }

@@ -185,13 +185,7 @@ public static class LevelScene
             node.Add("BoxCollider", ("IsTrigger", true), ("Center", new Vector3(0f, 0.5f, 0f)), ("Size", SpotTriggerSize));
             var paint = car.IsForklift ? Palette.Forklift : Palette.Paint(Letter(car.Color));
             // The colour child's first child carries the spot's design, which the shop's park choice restyles.
-            var look = node.Child(GameColor(car.Color) + "End", Vector3.Zero);
-            look.Child("Design", new Vector3(0f, 0.012f, 0f), new Vector3(90f, 0f, 0f))
-                .With("PotSprite", ("Color", paint.WithAlpha(110)), ("_size", new Vector2(140f, 220f)), ("_transparent", true));
-            look.Box("LineLeft", new Vector3(-0.75f, 0.02f, 0f), new Vector3(0.1f, 0.04f, 2.3f), paint, lit: false);
-            look.Box("LineRight", new Vector3(0.75f, 0.02f, 0f), new Vector3(0.1f, 0.04f, 2.3f), paint, lit: false);
-            look.Box("LineEnd", new Vector3(0f, 0.02f, 1.1f), new Vector3(1.6f, 0.04f, 0.1f), paint, lit: false);
-            look.Box("Mark", new Vector3(0f, 0.02f, 0.35f), new Vector3(0.5f, 0.03f, 0.5f), paint.Shade(0.35f), new Vector3(0f, 45f, 0f), lit: false);
+            SpotArt.Look(node, GameColor(car.Color) + "End", paint);
             return spot;
         }
 

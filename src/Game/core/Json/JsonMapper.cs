@@ -335,28 +335,30 @@ public static class JsonMapper
         }
     }
 
-    private static IList<PropertyMetadata> GetExportList(Type type)
+    // What reflection found about a type, kept per type. The lock is not held while reflecting; when two threads
+    // reflect on the same type at once, the first one's result is kept and both return it.
+    private static T Cached<T>(Dictionary<Type, T> cache, object gate, Type type, Func<Type, T> build)
     {
-        lock (type_properties_lock)
+        lock (gate)
         {
-            if (type_properties.TryGetValue(type, out var cached))
+            if (cache.TryGetValue(type, out var cached))
                 return cached;
         }
-        var list = Members(type).Select(m => m with { Type = null }).ToList();
-        lock (type_properties_lock)
+        var made = build(type);
+        lock (gate)
         {
-            type_properties.TryAdd(type, list);
-            return type_properties[type];
+            cache.TryAdd(type, made);
+            return cache[type];
         }
     }
 
-    private static ArrayMetadata GetArrayMetadata(Type type)
+    private static IList<PropertyMetadata> GetExportList(Type type) =>
+        Cached(type_properties, type_properties_lock, type, t => Members(t).Select(m => m with { Type = null }).ToList());
+
+    private static ArrayMetadata GetArrayMetadata(Type type) => Cached(array_metadata, array_metadata_lock, type, ReflectArray);
+
+    private static ArrayMetadata ReflectArray(Type type)
     {
-        lock (array_metadata_lock)
-        {
-            if (array_metadata.TryGetValue(type, out var cached))
-                return cached;
-        }
         var meta = new ArrayMetadata { IsArray = type.IsArray, IsList = typeof(IList).IsAssignableFrom(type) };
         foreach (var p in type.GetProperties(InstanceMembers))
         {
@@ -364,20 +366,13 @@ public static class JsonMapper
             if (p.Name == "Item" && index.Length == 1 && index[0].ParameterType == typeof(int))
                 meta.ElementType = p.PropertyType;
         }
-        lock (array_metadata_lock)
-        {
-            array_metadata.TryAdd(type, meta);
-            return array_metadata[type];
-        }
+        return meta;
     }
 
-    private static ObjectMetadata GetObjectMetadata(Type type)
+    private static ObjectMetadata GetObjectMetadata(Type type) => Cached(object_metadata, object_metadata_lock, type, ReflectObject);
+
+    private static ObjectMetadata ReflectObject(Type type)
     {
-        lock (object_metadata_lock)
-        {
-            if (object_metadata.TryGetValue(type, out var cached))
-                return cached;
-        }
         var meta = new ObjectMetadata
         {
             IsDictionary = typeof(IDictionary).IsAssignableFrom(type),
@@ -390,11 +385,7 @@ public static class JsonMapper
         }
         foreach (var member in Members(type))
             meta.Properties.TryAdd(member.Info.Name, member);
-        lock (object_metadata_lock)
-        {
-            object_metadata.TryAdd(type, meta);
-            return object_metadata[type];
-        }
+        return meta;
     }
 
     private static MethodInfo? GetConvOp(Type target, Type source)

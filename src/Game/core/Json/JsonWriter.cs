@@ -282,24 +282,10 @@ public sealed class JsonWriter
 
     /// <summary>Writes a float with at most 7 significant digits (lossy on purpose: 12345678 goes out as
     /// 1.234568E+07), ".0" appended to a text without '.' or 'E' so it reads back as a fraction.</summary>
-    public void Write(float value)
-    {
-        BeginValue();
-        Span<char> text = stackalloc char[40];
-        value.TryFormat(text, out int n, "G7", Numbers);
-        PutFraction(text, n);
-        _context.ExpectingValue = false;
-    }
+    public void Write(float value) => WriteFraction(value, "G7");
 
     /// <summary>Writes a double with at most 15 significant digits, with the same ".0" rule as floats.</summary>
-    public void Write(double value)
-    {
-        BeginValue();
-        Span<char> text = stackalloc char[40];
-        value.TryFormat(text, out int n, "G15", Numbers);
-        PutFraction(text, n);
-        _context.ExpectingValue = false;
-    }
+    public void Write(double value) => WriteFraction(value, "G15");
 
     public void Write(string? value)
     {
@@ -331,6 +317,15 @@ public sealed class JsonWriter
             value.TryFormat(text, out int n, default, Numbers);
             Put(text[..n]);
         }
+        _context.ExpectingValue = false;
+    }
+
+    private void WriteFraction<T>(T value, string format) where T : struct, ISpanFormattable
+    {
+        BeginValue();
+        Span<char> text = stackalloc char[40];
+        value.TryFormat(text, out int n, format, Numbers);
+        PutFraction(text, n);
         _context.ExpectingValue = false;
     }
 

@@ -284,17 +284,9 @@ public sealed class Lexer
             return false;
         int c = l._inputChar;
         if (c == '0')
-        {
-            l.Append('0');
-            ctx.NextState = 4;
-            return true;
-        }
+            return Take(ctx, c, 4);
         if (c >= '1' && c <= '9')
-        {
-            l.Append((char)c);
-            ctx.NextState = 3;
-            return true;
-        }
+            return Take(ctx, c, 3);
         return false;
     }
 
@@ -313,22 +305,14 @@ public sealed class Lexer
         if (EndsNumber(ctx, c))
             return true;
         if (c == '.')
-        {
-            ctx.L.Append('.');
-            ctx.NextState = 5;
-            return true;
-        }
+            return Take(ctx, c, 5);
         return Exponent(ctx, c);
     }
 
     private static bool Exponent(FsmContext ctx, int c)
     {
         if (c == 'e' || c == 'E')
-        {
-            ctx.L.Append((char)c);
-            ctx.NextState = 7;
-            return true;
-        }
+            return Take(ctx, c, 7);
         return false;
     }
 
@@ -355,15 +339,7 @@ public sealed class Lexer
         return true;
     }
 
-    private static bool AfterPoint(FsmContext ctx)
-    {
-        var l = ctx.L;
-        if (!l.GetChar() || !IsDigit(l._inputChar))
-            return false;
-        l.Append((char)l._inputChar);
-        ctx.NextState = 6;
-        return true;
-    }
+    private static bool AfterPoint(FsmContext ctx) => OneDigit(ctx, 6);
 
     private static bool FractionDigits(FsmContext ctx) => Digits(ctx, 1);
 
@@ -374,27 +350,28 @@ public sealed class Lexer
             return false;
         int c = l._inputChar;
         if (IsDigit(c))
-        {
-            l.Append((char)c);
-            ctx.NextState = 9;
-            return true;
-        }
+            return Take(ctx, c, 9);
         if (c == '+' || c == '-')
-        {
-            l.Append((char)c);
-            ctx.NextState = 8;
-            return true;
-        }
+            return Take(ctx, c, 8);
         return false;
     }
 
-    private static bool AfterExponentSign(FsmContext ctx)
+    private static bool AfterExponentSign(FsmContext ctx) => OneDigit(ctx, 9);
+
+    // A digit must come next (after a point or an exponent's sign).
+    private static bool OneDigit(FsmContext ctx, int next)
     {
         var l = ctx.L;
         if (!l.GetChar() || !IsDigit(l._inputChar))
             return false;
-        l.Append((char)l._inputChar);
-        ctx.NextState = 9;
+        return Take(ctx, l._inputChar, next);
+    }
+
+    // Keeps the character in the number's text and moves on to the next state.
+    private static bool Take(FsmContext ctx, int c, int next)
+    {
+        ctx.L.Append((char)c);
+        ctx.NextState = next;
         return true;
     }
 

@@ -37,6 +37,13 @@ internal static class KeyAssets
             Cache.Clear();
     }
 
+    /// <summary>Nothing loaded and the packaged files read, as a new process starts (tests).</summary>
+    internal static void Reset()
+    {
+        ClearCache();
+        ReadText = ReadPackaged;
+    }
+
     internal static void CheckDes(string name, string key, string iv)
     {
         if (key.Length != 8 || iv.Length != 8 || !Ascii.IsValid(key) || !Ascii.IsValid(iv))

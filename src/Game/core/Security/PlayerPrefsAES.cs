@@ -90,4 +90,7 @@ public static class PlayerPrefsAES
     // older build, so its ',' is the decimal point.
     private static string? NumberText(string? text) =>
         text != null && text.Contains(',') && !text.Contains('.') ? text.Replace(',', '.') : text;
+
+    /// <summary>Every unreadable entry is logged again, as in a new process (tests).</summary>
+    internal static void Reset() => reportedUnreadable.Clear();
 }

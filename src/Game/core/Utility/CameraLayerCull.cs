@@ -8,7 +8,10 @@ namespace RuskUtility;
 [SceneComponent]
 public sealed class CameraLayerCull : Singleton<CameraLayerCull>
 {
-    public static float Bias = 1f;
+    public static float Bias = DefaultBias;
+
+    /// <summary>The bias a new process starts with: the distances as given.</summary>
+    public const float DefaultBias = 1f;
 
     public LayerCullData[] LayerCull = [];
 

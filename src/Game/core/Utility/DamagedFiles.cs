@@ -1,3 +1,4 @@
+using RuskUtility;
 using Spotline.Engine.Logging;
 
 namespace Plumet;
@@ -18,6 +19,10 @@ public static class DamagedFiles
     public static Action<string> Tell { get; set; } = key => Log.Info("Damaged files message: " + key);
     private static bool canTell;
     private static bool told;
+
+    private static readonly StaticDefaults Defaults;
+
+    static DamagedFiles() => Defaults = StaticDefaults.Of(typeof(DamagedFiles));
 
     /// <summary>The damaged files reported so far, in order.</summary>
     public static IReadOnlyList<string> Names => names;
@@ -59,11 +64,10 @@ public static class DamagedFiles
     /// <see cref="TellPlayer"/>.</summary>
     public static void HoldTelling() => canTell = false;
 
-    /// <summary>Forgets everything, as a new process starts (tests).</summary>
+    /// <summary>Forgets everything and tells the log again, as a new process starts (tests).</summary>
     internal static void Reset()
     {
         names.Clear();
-        canTell = false;
-        told = false;
+        Defaults.Restore();
     }
 }

@@ -19,4 +19,7 @@ public static class StopWatchUtil
         watch.Stop();
         watchs.Remove(name);
     }
+
+    /// <summary>No watch running, as in a new process (tests).</summary>
+    internal static void Reset() => watchs.Clear();
 }

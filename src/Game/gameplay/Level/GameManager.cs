@@ -8,7 +8,6 @@ using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
-using UI;
 
 namespace Game;
 
@@ -375,14 +374,12 @@ public sealed class GameManager : Singleton<GameManager>
         }
         state = GameState.End;
         won = true;
-        if (ModMenu.Ins == null)
+        if (!LevelHooks.OpenLevelComplete())
         {
             // A level opened on its own, without the start scene: no dialog banks the run and moves on, so the
             // next level follows after the dialog's own second.
             Invoke(LoadNextLevelAlone, 1f);
-            return;
         }
-        GamePassDialog.Show();
     }
 
     private void LoadNextLevelAlone()
@@ -413,7 +410,7 @@ public sealed class GameManager : Singleton<GameManager>
         Log.Info("Car crashed. Game Over.");
     }
 
-    private static void PlaySound(string path) => AudioManager.PlaySfx(path);
+    private static void PlaySound(string path) => ClientHooks.PlaySfx(path);
 
     // ---- spots, models, hint ----
 

@@ -44,6 +44,9 @@ public static class Localization
 
     private static LanguageEnum _language = LanguageEnum.unkonwn;
 
+    // The culture the process started in, before a language set it.
+    private static readonly CultureInfo StartCulture = CultureInfo.CurrentCulture;
+
     /// <summary>Raised by every set of <see cref="Language"/>, even when the value does not change.</summary>
     public static event LanguageChange? OnLanguageChanged;
 
@@ -91,6 +94,15 @@ public static class Localization
     {
         try { return CultureInfo.GetCultureInfo(Application.SystemLanguage); }
         catch (CultureNotFoundException) { return null; }
+    }
+
+    /// <summary>No language, no listeners and the culture the process started in, as a new process starts (tests).</summary>
+    internal static void Reset()
+    {
+        _language = LanguageEnum.unkonwn;
+        OnLanguageChanged = null;
+        CultureInfo.DefaultThreadCurrentCulture = null;
+        CultureInfo.CurrentCulture = StartCulture;
     }
 
     /// <summary>Sets the language (the same as setting <see cref="Language"/>).</summary>

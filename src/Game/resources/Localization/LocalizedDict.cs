@@ -13,6 +13,9 @@ public sealed class LocalizedDict
     /// <summary>The shared dictionary, made on first use.</summary>
     public static LocalizedDict Ins => _ins ??= new LocalizedDict();
 
+    /// <summary>Drops the dictionary with every text loaded, as a new process starts (tests).</summary>
+    internal static void Reset() => _ins = null;
+
     /// <summary>Key to text; a later table's text wins over an earlier one's.</summary>
     public Dictionary<string, string> Dict { get; } = new(StringComparer.Ordinal);
 

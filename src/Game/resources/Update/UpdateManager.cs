@@ -2,6 +2,7 @@ using System.Globalization;
 using Plumet.Data.Json;
 using Plumet.Http;
 using Plumet.Security;
+using RuskUtility;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Net;
 using Spotline.Engine.Objects;
@@ -78,6 +79,13 @@ public sealed class UpdateManager : Behaviour
     /// <summary>Seconds one patch file may take; a stalled download ends in
     /// <see cref="IUpdateListener.OnPatchDownloadFail"/>.</summary>
     public static float DownloadTimeout { get; set; } = 600f;
+
+    private static readonly StaticDefaults Defaults;
+
+    static UpdateManager() => Defaults = StaticDefaults.Of(typeof(UpdateManager));
+
+    /// <summary>The settings back to their defaults and no updater, as a new process starts (tests).</summary>
+    internal static void Reset() => Defaults.Restore();
 
     /// <summary>The local index file's full path.</summary>
     public static string Full_Index_File_Path => ResManager.FullDownloadDir + INDEX_FILE_NAME;

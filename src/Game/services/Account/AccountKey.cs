@@ -38,7 +38,11 @@ internal static class AccountKey
     }
 
     /// <summary>Drops the key read in this process, as a new process starts without it.</summary>
-    internal static void Forget() => _folder = null;
+    internal static void Forget()
+    {
+        _folder = null;
+        _cached = default;
+    }
 
     private static (string, string)? Read()
     {

@@ -7,7 +7,6 @@ using Spotline.Engine.Logging;
 using Spotline.Engine.Net;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Storage;
-using UI;
 
 namespace GameClient;
 
@@ -124,7 +123,7 @@ public static class VessaLogin
     public static void Register(string username, string password, Action<JObject?>? cb)
     {
         VessaLog($"Register: AppID={AppID} Device={DeviceID} Version={VESSA_VERSION} Username={username}");
-        WaitTip.Show();
+        ServiceHooks.ShowBusy();
         PostLogin(RegisterPath, AccountForm(username, password), cb);
     }
 
@@ -136,7 +135,7 @@ public static class VessaLogin
         form.Add("device", DeviceID);
         form.Add("version", VESSA_VERSION);
         VessaLog($"QuickLogin: AppID={AppID} Device={DeviceID} Version={VESSA_VERSION}");
-        WaitTip.Show();
+        ServiceHooks.ShowBusy();
         PostLogin(QuickLoginPath, form, cb);
     }
 
@@ -147,10 +146,10 @@ public static class VessaLogin
         form.Add("cardname", name);
         form.Add("cardid", number);
         form.Add("token", Token);
-        WaitTip.Show();
+        ServiceHooks.ShowBusy();
         Post(BindCardPath, form, (error, www) =>
         {
-            WaitTip.Hide();
+            ServiceHooks.HideBusy();
             isBindCard = false;
             if (!string.IsNullOrEmpty(error))
             {
@@ -216,7 +215,7 @@ public static class VessaLogin
         var url = UserCenterHost + "/user/my.html?data=" + Uri.EscapeDataString(data.ToString());
         if (Config?.TVMode == true)
         {
-            QRCodeDialog.Show(url);
+            ServiceHooks.ShowQRCode(url);
         }
         else
         {
@@ -278,7 +277,7 @@ public static class VessaLogin
         }
     }
 
-    private static void ShowTip(string text) => CommonTip.Show(text);
+    private static void ShowTip(string text) => ClientHooks.ShowTip(text);
 
     private static void VessaLog(string line)
     {

@@ -137,6 +137,23 @@ public sealed class CorvaneCenter : Behaviour
         s_coreIsDefault = isDefault;
     }
 
+    /// <summary>No client, no runner, no listeners and the shipped address, as a new process starts (tests); a
+    /// client still in place stops as a killed process would.</summary>
+    internal static void Reset()
+    {
+        if (s_core != null)
+        {
+            s_core.OnConfigInited -= RaiseConfigInited;
+            s_core.EnsureRunner = null;
+            s_core.Shutdown();
+        }
+        s_core = null;
+        s_coreIsDefault = false;
+        s_runner = null;
+        OnConfigInited = null;
+        BASE_URL = DefaultBaseUrl;
+    }
+
     private static bool SameFolder(string a, string b) =>
         string.Equals(Path.GetFullPath(a).TrimEnd(Path.DirectorySeparatorChar), Path.GetFullPath(b).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
 

@@ -4,7 +4,6 @@ using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Net;
 using Spotline.Engine.Platform;
-using UI;
 
 namespace GameClient;
 
@@ -131,7 +130,7 @@ public class TarvoAdInfo : IToJson
                 // The claim has no id of its own: a cut reply may hide a claim the service counted, and the next
                 // claim of this advert may be counted again.
                 Log.Warning($"TarvoAds: the reward claim of advert {ID} failed ({error}); it stays claimable");
-                CommonTip.Show(error);
+                ClientHooks.ShowTip(error);
                 onDone?.Invoke(false);
             }
         });

@@ -10,4 +10,7 @@ public static class ShaderGlobals
     public static void SetColor(string name, Color value) => colors[name] = value;
 
     public static Color GetColor(string name) => colors.GetValueOrDefault(name);
+
+    /// <summary>No colour set, as in a new process (tests).</summary>
+    internal static void Reset() => colors.Clear();
 }

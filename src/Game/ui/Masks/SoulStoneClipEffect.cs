@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.UI;
@@ -15,9 +14,8 @@ public sealed class SoulStoneClipEffect : Behaviour, IUiMeshModifier
 
     public void ModifyMesh(UiMesh mesh)
     {
-        if (mesh.Count != 6)
+        if (!SimpleImageMesh.IsQuad(mesh))
         {
-            Log.Error("这个组件只能用在simple的image上");
             return;
         }
         var ll = mesh[0];

@@ -55,11 +55,7 @@ public class UIStack : UIPool
         }
         var page = new UIPage();
         pages.Add(page);
-        var group = new UIGroup(this, list);
-        page.AddLast(group);
-        UpdateCanvasOrder();
-        group.SendEnterStack(args);
-        return group;
+        return Enter(page, list, args);
     }
 
     /// <summary>Opens the templates as a group over the current page (a page is started when there is none).</summary>
@@ -77,7 +73,13 @@ public class UIStack : UIPool
         }
         var page = pages[^1];
         page.Last?.Value.SendBeenOverlay();
-        var group = new UIGroup(this, list);
+        return Enter(page, list, args);
+    }
+
+    // The templates as a new top group of the page: made, sorted over what is below, then told they entered.
+    private UIGroup Enter(UIPage page, List<GameObject> templates, object[] args)
+    {
+        var group = new UIGroup(this, templates);
         page.AddLast(group);
         UpdateCanvasOrder();
         group.SendEnterStack(args);

@@ -4,13 +4,9 @@ namespace Spotline.Game.Tests.Core.Security;
 
 public class KeyAssetTests : IDisposable
 {
-    private readonly Func<string, string?> _saved = KeyAssets.ReadText;
+    private readonly FreshGame _fresh = new();
 
-    public void Dispose()
-    {
-        KeyAssets.ReadText = _saved;
-        KeyAssets.ClearCache();
-    }
+    public void Dispose() => _fresh.Dispose();
 
     [Fact]
     public void PackagedKeysLoadAndDriveTheDefaultForms()
@@ -28,7 +24,6 @@ public class KeyAssetTests : IDisposable
     public void KeysAreReadOnceAndKept()
     {
         int reads = 0;
-        KeyAssets.ClearCache();
         KeyAssets.ReadText = name =>
         {
             reads++;
@@ -52,11 +47,9 @@ public class KeyAssetTests : IDisposable
     [Fact]
     public void TestComponentsNeverLogTheirTexts()
     {
-        var data = Directory.CreateTempSubdirectory("spotline-core-");
-        using var cleanup = new TempFolder(data);
-        using var host = new Spotline.Engine.Platform.HeadlessHost(new Spotline.Engine.Platform.EngineSettings
+        using var engine = new Spotline.Engine.Tests.TestEngine(f => new Spotline.Engine.Platform.EngineSettings
         {
-            DataFolder = data.FullName, LogToConsole = false, LogToFile = false,
+            DataFolder = f, LogToConsole = false, LogToFile = false,
         });
         using var log = Spotline.Engine.Logging.Log.Capture();
         var go = new Spotline.Engine.Objects.GameObject("t");
@@ -85,14 +78,8 @@ public class KeyAssetTests : IDisposable
     [InlineData("AESKey", "{\"key\":\"0123456789abcdef\"}", "Key asset 'AESKey' needs a key of 16, 24 or 32 bytes and an IV of 16 bytes")]
     public void BadOrMissingAssetsNameThemselves(string name, string? text, string message)
     {
-        KeyAssets.ClearCache();
         KeyAssets.ReadText = _ => text;
         Func<string> use = name == "DESKey" ? () => DESUtil.DefaultEncrypt("x") : () => AESUtil.DefaultEncrypt("x");
         Assert.Equal(message, Assert.Throws<InvalidOperationException>(use).Message);
-    }
-
-    private sealed class TempFolder(DirectoryInfo dir) : IDisposable
-    {
-        public void Dispose() => dir.Delete(true);
     }
 }

@@ -176,7 +176,6 @@ public class UtilityTests : CoreEngineTest
         cull.LayerCull = [new LayerCullData { Layer = 9, Distance = 40 }];
         CameraLayerCull.Bias = 0.5f;
         Host.Step();
-        CameraLayerCull.Bias = 1f;
         Assert.Equal(20f, cull.LayerCullDistances[9]);
         Assert.Equal(0f, cull.LayerCullDistances[8]);
         // The camera (looking down +Z from the origin) leaves out layer 9 beyond 20 units, and no other layer.

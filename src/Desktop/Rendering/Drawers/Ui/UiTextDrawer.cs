@@ -78,6 +78,25 @@ public sealed unsafe class UiTextDrawer : IDisposable
         text.Layout(_glyphs);
         var m = text.Transform.LocalToWorldMatrix;
         var color = text.Color * text.Tint;
+        // An outline goes under every letter of the text before any letter itself, so no letter's edge covers
+        // the letter beside it.
+        if (text.GetComponent<UiOutline>() is { IsActiveAndEnabled: true } outline && outline.EffectDistance > 0f)
+        {
+            var edge = outline.ColorFor(color);
+            for (var i = 0; i < UiOutline.Copies; i++)
+            {
+                DrawGlyphs(tf, m, outline.Offset(i), edge, alpha);
+            }
+        }
+        DrawGlyphs(tf, m, Vector2.Zero, color, alpha);
+        if (Caret(text) is { } field && field.CaretVisible)
+        {
+            DrawCaret(text, field, m, alpha);
+        }
+    }
+
+    private void DrawGlyphs(TextFont tf, in Matrix4x4 m, Vector2 offset, Engine.Graphics.Color color, float alpha)
+    {
         foreach (var g in _glyphs)
         {
             if (!g.IsShaped)
@@ -92,8 +111,8 @@ public sealed unsafe class UiTextDrawer : IDisposable
             // The picture's corner off the pen, scaled from the size it was made at; y grows upwards here.
             var k = g.Size / image.PixelSize;
             var src = image.Source;
-            var left = g.X + image.Left * k;
-            var top = g.Y + image.Top * k;
+            var left = g.X + offset.X + image.Left * k;
+            var top = g.Y + offset.Y + image.Top * k;
             var w = src.Width * k;
             var h = src.Height * k;
             var texture = image.Texture;
@@ -104,10 +123,6 @@ public sealed unsafe class UiTextDrawer : IDisposable
             Quad(new Vector2(left, top - h), new Vector2(left + w, top), new Vector2(u0, vBottom), new Vector2(u1, vTop), color);
             _painter.Triangles(_quad, m, texture, Engine.Graphics.Color.White, alpha);
             FrameBreakdown.Glyphs++;
-        }
-        if (Caret(text) is { } field && field.CaretVisible)
-        {
-            DrawCaret(text, field, m, alpha);
         }
     }
 
