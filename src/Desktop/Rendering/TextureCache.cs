@@ -106,6 +106,7 @@ public sealed unsafe class TextureCache : IDisposable
     private static Texture2D ToGpu(Image image)
     {
         var gpu = Raylib.LoadTextureFromImage(image);
+        FrameBreakdown.BytesUploaded += Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
