@@ -105,10 +105,19 @@ public sealed class ParticleEffect : Renderer
         delayLeft = MathF.Max(0f, StartDelay);
         clock = 0f;
         emitCarry = 0f;
-        int want = Math.Max(0, Burst) + (int)MathF.Ceiling(MathF.Max(0f, Rate) * MathF.Max(0f, EmitDuration)) + 1;
-        if (particles.Length < want) Array.Resize(ref particles, want);
+        Reserve();
         if (delayLeft <= 0f) EmitBurst();
     }
+
+    // Room for one play's particles. Made when the effect is made too, so an effect parked in a pool at a level's
+    // load plays later without making its buffer then.
+    void Reserve()
+    {
+        int want = Math.Max(0, Burst) + (int)MathF.Ceiling(MathF.Max(0f, Rate) * MathF.Max(0f, EmitDuration)) + 1;
+        if (particles.Length < want) Array.Resize(ref particles, want);
+    }
+
+    protected override void Awake() => Reserve();
 
     /// <summary>Stops throwing particles; the live ones live out their lives.</summary>
     public void Stop() => playing = false;

@@ -7,15 +7,18 @@ namespace RuskUtility;
 /// <summary>The instances of one template in a <see cref="Pool"/>: those out, and those parked for reuse.</summary>
 public sealed class PoolObjList
 {
-    public readonly HashSet<GameObject> Spawned = new();
-    public readonly HashSet<GameObject> Despawned = new();
+    public readonly HashSet<GameObject> Spawned = new(4);
+    public readonly HashSet<GameObject> Despawned = new(4);
 
     /// <summary>A parked instance moved to the pose, or a new one; either is counted as out.</summary>
     public GameObject Spawn(GameObject template, Vector3 pos, Quaternion rot)
     {
         while (Despawned.Count > 0)
         {
-            var ins = Despawned.First();
+            // The first parked instance, as First() would give it, through the set's own enumerator (no boxing).
+            var parked = Despawned.GetEnumerator();
+            parked.MoveNext();
+            var ins = parked.Current;
             Despawned.Remove(ins);
             if (ins.IsAlive())
             {
