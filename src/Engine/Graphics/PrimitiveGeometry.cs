@@ -24,41 +24,32 @@ public static class PrimitiveGeometry
     /// <summary>A 1 x 1 x 1 cube with a face per side, so each side gets its own normal and its own light.</summary>
     public static Mesh Cube()
     {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var triangles = new List<int>();
+        var parts = new Parts();
         foreach (var normal in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
         {
             // Two axes across the face such that u x v = normal, so (0,0) (1,0) (1,1) runs counter-clockwise.
             var u = MathF.Abs(normal.Y) > 0.5f ? new Vector3(normal.Y, 0, 0) : Vector3.Cross(Vector3.UnitY, normal);
             var v = Vector3.Cross(normal, u);
-            AddQuad(positions, normals, uvs, triangles, normal * 0.5f, u, v, normal);
+            parts.AddQuad(normal * 0.5f, u, v, normal);
         }
-        return Build(positions, triangles, normals, uvs);
+        return parts.Build();
     }
 
     /// <summary>A 10 x 10 plane in XZ facing +Y, like a ground tile.</summary>
     public static Mesh Plane()
     {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var triangles = new List<int>();
-        AddQuad(positions, normals, uvs, triangles, Vector3.Zero, new Vector3(10, 0, 0), new Vector3(0, 0, -10), Vector3.UnitY);
-        return Build(positions, triangles, normals, uvs);
+        var parts = new Parts();
+        parts.AddQuad(Vector3.Zero, new Vector3(10, 0, 0), new Vector3(0, 0, -10), Vector3.UnitY);
+        return parts.Build();
     }
 
     /// <summary>A 1 x 1 quad in XY facing -Z, so a camera looking down +Z sees its front.</summary>
     public static Mesh Quad()
     {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var triangles = new List<int>();
+        var parts = new Parts();
         // A viewer in front of it looks down +Z and has +X on the right.
-        AddQuad(positions, normals, uvs, triangles, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ);
-        return Build(positions, triangles, normals, uvs);
+        parts.AddQuad(Vector3.Zero, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ);
+        return parts.Build();
     }
 
     /// <summary>A sphere of diameter 1 with smooth normals.</summary>
@@ -71,9 +62,7 @@ public static class PrimitiveGeometry
     // with the equator ring taken twice so the straight middle gets its own vertices.
     private static Mesh Rounded(int rings, int segments, float stretch)
     {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
+        var parts = new Parts();
         var ringPolars = new List<(float Polar, float Lift)>();
         for (var r = 0; r <= rings; r++)
         {
@@ -94,95 +83,94 @@ public static class PrimitiveGeometry
             {
                 var azimuth = 2 * MathF.PI * s / segments;
                 var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), -MathF.Sin(polar) * MathF.Sin(azimuth));
-                positions.Add(n * 0.5f + new Vector3(0, lift, 0));
-                normals.Add(n);
-                uvs.Add(new Vector2(s / (float)segments, 1 - r / (float)rings));
+                parts.Add(n * 0.5f + new Vector3(0, lift, 0), n, new Vector2(s / (float)segments, 1 - r / (float)rings));
             }
         }
-        var triangles = new List<int>();
         var stride = segments + 1;
         for (var r = 0; r < rings; r++)
             for (var s = 0; s < segments; s++)
             {
                 int a = r * stride + s, b = a + stride, c = b + 1, d = a + 1;
-                triangles.AddRange([a, b, c, a, c, d]);
+                parts.Triangles.AddRange([a, b, c, a, c, d]);
             }
-        return Build(positions, triangles, normals, uvs);
+        return parts.Build();
     }
 
     /// <summary>A cylinder along Y of diameter 1 and height 2 with flat caps.</summary>
     public static Mesh Cylinder(int segments = 24)
     {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var triangles = new List<int>();
+        var parts = new Parts();
         for (var s = 0; s <= segments; s++)
         {
             var angle = 2 * MathF.PI * s / segments;
             var n = new Vector3(MathF.Cos(angle), 0, -MathF.Sin(angle));
-            positions.Add(n * 0.5f + new Vector3(0, -1, 0));
-            positions.Add(n * 0.5f + new Vector3(0, 1, 0));
-            normals.Add(n);
-            normals.Add(n);
-            uvs.Add(new Vector2(s / (float)segments, 0));
-            uvs.Add(new Vector2(s / (float)segments, 1));
+            parts.Add(n * 0.5f + new Vector3(0, -1, 0), n, new Vector2(s / (float)segments, 0));
+            parts.Add(n * 0.5f + new Vector3(0, 1, 0), n, new Vector2(s / (float)segments, 1));
         }
         for (var s = 0; s < segments; s++)
         {
             int a = s * 2, b = a + 1, c = a + 3, d = a + 2;
-            triangles.AddRange([a, d, c, a, c, b]);
+            parts.Triangles.AddRange([a, d, c, a, c, b]);
         }
         foreach (var y in new[] { 1f, -1f })
         {
-            var centre = positions.Count;
+            var centre = parts.Positions.Count;
             var up = new Vector3(0, y, 0);
-            positions.Add(up);
-            normals.Add(up);
-            uvs.Add(new Vector2(0.5f, 0.5f));
+            parts.Add(up, up, new Vector2(0.5f, 0.5f));
             for (var s = 0; s <= segments; s++)
             {
                 var angle = 2 * MathF.PI * s / segments;
                 var rim = new Vector3(MathF.Cos(angle), 0, -MathF.Sin(angle));
-                positions.Add(rim * 0.5f + up);
-                normals.Add(up);
-                uvs.Add(new Vector2(0.5f + rim.X * 0.5f, 0.5f - rim.Z * 0.5f));
+                parts.Add(rim * 0.5f + up, up, new Vector2(0.5f + rim.X * 0.5f, 0.5f - rim.Z * 0.5f));
             }
             for (var s = 0; s < segments; s++)
             {
                 int a = centre + 1 + s, b = a + 1;
                 // The angle runs counter-clockwise seen from +Y, so the bottom cap takes the triangles the other way round.
                 if (y > 0)
-                    triangles.AddRange([centre, a, b]);
+                    parts.Triangles.AddRange([centre, a, b]);
                 else
-                    triangles.AddRange([centre, b, a]);
+                    parts.Triangles.AddRange([centre, b, a]);
             }
         }
-        return Build(positions, triangles, normals, uvs);
+        return parts.Build();
     }
 
-    private static Mesh Build(List<Vector3> positions, List<int> triangles, List<Vector3> normals, List<Vector2> uvs) => new()
+    // The lists a shape is built in, one vertex (position, normal, texture point) at a time, then made a mesh.
+    private sealed class Parts
     {
-        Vertices = positions.ToArray(),
-        Triangles = triangles.ToArray(),
-        Normals = normals.ToArray(),
-        Uvs = uvs.ToArray(),
-    };
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<Vector2> Uvs = new();
+        public readonly List<int> Triangles = new();
 
-    // A square of side |u| x |v| centred on `centre`, wound counter-clockwise seen from the side `normal` points to.
-    private static void AddQuad(List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<int> triangles,
-        Vector3 centre, Vector3 u, Vector3 v, Vector3 normal)
-    {
-        var start = positions.Count;
-        foreach (var (a, b) in new[] { (0f, 0f), (1f, 0f), (1f, 1f), (0f, 1f) })
+        public void Add(Vector3 position, Vector3 normal, Vector2 uv)
         {
-            positions.Add(centre + u * (a - 0.5f) + v * (b - 0.5f));
-            normals.Add(normal);
-            uvs.Add(new Vector2(a, b));
+            Positions.Add(position);
+            Normals.Add(normal);
+            Uvs.Add(uv);
         }
-        if (Vector3.Dot(Vector3.Cross(u, v), normal) < 0)
-            triangles.AddRange([start, start + 2, start + 1, start, start + 3, start + 2]);
-        else
-            triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+
+        // A square of side |u| x |v| centred on `centre`, wound counter-clockwise seen from the side `normal` points to.
+        public void AddQuad(Vector3 centre, Vector3 u, Vector3 v, Vector3 normal)
+        {
+            var start = Positions.Count;
+            foreach (var (a, b) in new[] { (0f, 0f), (1f, 0f), (1f, 1f), (0f, 1f) })
+            {
+                Add(centre + u * (a - 0.5f) + v * (b - 0.5f), normal, new Vector2(a, b));
+            }
+            if (Vector3.Dot(Vector3.Cross(u, v), normal) < 0)
+                Triangles.AddRange([start, start + 2, start + 1, start, start + 3, start + 2]);
+            else
+                Triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        }
+
+        public Mesh Build() => new()
+        {
+            Vertices = Positions.ToArray(),
+            Triangles = Triangles.ToArray(),
+            Normals = Normals.ToArray(),
+            Uvs = Uvs.ToArray(),
+        };
     }
 }

@@ -28,14 +28,24 @@ public sealed class UiGridLayoutGroup : UiLayoutGroup
             return new Vector2(p.Left + p.Right, p.Top + p.Bottom);
         }
         var (x, y, _) = Cells(size, items.Count);
-        return new Vector2(x * CellSize.X + (x - 1) * Spacing.X + p.Left + p.Right, y * CellSize.Y + (y - 1) * Spacing.Y + p.Top + p.Bottom);
+        var covered = Covered(x, y);
+        return new Vector2(covered.X + p.Left + p.Right, covered.Y + p.Top + p.Bottom);
     }
+
+    // The inside of a group of the given size, its padding taken off.
+    private Vector2 Inner(Vector2 size)
+    {
+        var p = Padding;
+        return new Vector2(size.X - p.Left - p.Right, size.Y - p.Top - p.Bottom);
+    }
+
+    // What x by y cells cover with the spacing between them.
+    private Vector2 Covered(int x, int y) => new(x * CellSize.X + (x - 1) * Spacing.X, y * CellSize.Y + (y - 1) * Spacing.Y);
 
     // The columns and rows that n cells fill in a group of the given size, and how many go along the start axis.
     private (int X, int Y, int PerMain) Cells(Vector2 size, int n)
     {
-        var p = Padding;
-        var inner = new Vector2(size.X - p.Left - p.Right, size.Y - p.Top - p.Bottom);
+        var inner = Inner(size);
         var cell = CellSize;
         var sp = Spacing;
         int cols, rows;
@@ -65,11 +75,11 @@ public sealed class UiGridLayoutGroup : UiLayoutGroup
     {
         var n = items.Count;
         var p = Padding;
-        var inner = new Vector2(size.X - p.Left - p.Right, size.Y - p.Top - p.Bottom);
+        var inner = Inner(size);
         var cell = CellSize;
         var sp = Spacing;
         var (actualX, actualY, perMain) = Cells(size, n);
-        var required = new Vector2(actualX * cell.X + (actualX - 1) * sp.X, actualY * cell.Y + (actualY - 1) * sp.Y);
+        var required = Covered(actualX, actualY);
         var align = AlignmentFraction;
         var startX = p.Left + (inner.X - required.X) * align.X;
         var startY = p.Top + (inner.Y - required.Y) * align.Y;

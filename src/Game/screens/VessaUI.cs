@@ -232,13 +232,8 @@ public sealed class VessaUI : UIBehaviour
 
     public void DoLogin()
     {
-        if (requestPending)
+        if (!MayAsk(togLoginCheck))
         {
-            return;
-        }
-        if (togLoginCheck?.IsOn != true)
-        {
-            Tip("UI_VESSAUI_DOCHECK");
             return;
         }
         username = inpLoginUserName?.Text ?? "";
@@ -261,13 +256,8 @@ public sealed class VessaUI : UIBehaviour
 
     public void DoRegister()
     {
-        if (requestPending)
+        if (!MayAsk(togRegiserCheck))
         {
-            return;
-        }
-        if (togRegiserCheck?.IsOn != true)
-        {
-            Tip("UI_VESSAUI_DOCHECK");
             return;
         }
         var name = inpRegisterUserName?.Text ?? "";
@@ -293,16 +283,27 @@ public sealed class VessaUI : UIBehaviour
     /// <summary>Visitor login; like the other two it needs the agreement first.</summary>
     public void DoQuickLogin()
     {
-        if (requestPending)
+        if (!MayAsk(togLoginCheck))
         {
-            return;
-        }
-        if (togLoginCheck?.IsOn != true)
-        {
-            Tip("UI_VESSAUI_DOCHECK");
             return;
         }
         Send((_, _, answer) => VessaLogin.QuickLogin(answer));
+    }
+
+    // Each of the three asks waits for the one before to be answered and needs its agreement switch on (a tip
+    // says so when it is off).
+    private bool MayAsk(UiToggle? agreement)
+    {
+        if (requestPending)
+        {
+            return false;
+        }
+        if (agreement?.IsOn != true)
+        {
+            Tip("UI_VESSAUI_DOCHECK");
+            return false;
+        }
+        return true;
     }
 
     // The typed password is cleared as soon as it is sent, whatever the answer will be.

@@ -521,19 +521,7 @@ public sealed class Lexer
         return false;
     }
 
-    private static bool BlockComment(FsmContext ctx)
-    {
-        var l = ctx.L;
-        while (l.GetChar())
-        {
-            if (l._inputChar == '*')
-            {
-                ctx.NextState = 27;
-                return true;
-            }
-        }
-        return true;
-    }
+    private static bool BlockComment(FsmContext ctx) => SkipTo(ctx, '*', 27);
 
     private static bool BlockCommentStar(FsmContext ctx)
     {
@@ -548,14 +536,18 @@ public sealed class Lexer
         return true;
     }
 
-    private static bool LineComment(FsmContext ctx)
+    private static bool LineComment(FsmContext ctx) => SkipTo(ctx, '\n', StartState);
+
+    // Inside a comment: everything up to the given character is passed over, which then leads to the next state.
+    // The input ending first is no error.
+    private static bool SkipTo(FsmContext ctx, char until, int next)
     {
         var l = ctx.L;
         while (l.GetChar())
         {
-            if (l._inputChar == '\n')
+            if (l._inputChar == until)
             {
-                ctx.NextState = StartState;
+                ctx.NextState = next;
                 return true;
             }
         }

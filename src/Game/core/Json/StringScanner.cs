@@ -110,28 +110,22 @@ internal sealed class StringScanner
     {
         int c = Peek;
         if (c == '*')
-        {
-            int end = _text.IndexOf("*/", _pos + 1, StringComparison.Ordinal);
-            if (end < 0)
-            {
-                _pos = _text.Length;
-                return false;
-            }
-            _pos = end + 2;
-            return true;
-        }
+            return SkipPast(_text.IndexOf("*/", _pos + 1, StringComparison.Ordinal), 2);
         if (c == '/')
-        {
-            int end = _text.IndexOf('\n', _pos + 1);
-            if (end < 0)
-            {
-                _pos = _text.Length;
-                return false;
-            }
-            _pos = end + 1;
-            return true;
-        }
+            return SkipPast(_text.IndexOf('\n', _pos + 1), 1);
         throw JsonException.InvalidCharacter(c);
+    }
+
+    // Goes on after the comment's end mark found at end (of the given length); none found, to the end of the text.
+    private bool SkipPast(int end, int markLength)
+    {
+        if (end < 0)
+        {
+            _pos = _text.Length;
+            return false;
+        }
+        _pos = end + markLength;
+        return true;
     }
 
     private bool ScanNumber(char first)
