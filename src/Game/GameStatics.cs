@@ -16,8 +16,9 @@ namespace Game;
 
 /// <summary>
 /// Everything the game keeps in statics, put back as a new process has it. The game itself never calls this (a
-/// process runs one game); the tests run many games in one process and start each through it, so that no test
-/// finds what an earlier one left. A new static that a game run changes goes in this list.
+/// process runs one game); the tests, and the level player the tools share, run many games in one process and start
+/// each through it, so that no game finds what an earlier one left. A new static that a game run changes goes in
+/// this list (the tests compare every static field with an untouched copy of the game after it).
 /// </summary>
 internal static class GameStatics
 {

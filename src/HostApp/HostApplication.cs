@@ -13,6 +13,9 @@ public static class HostApplication
     /// <summary>The installed bridge, or null before <see cref="Install"/>.</summary>
     public static DesktopBridge? Bridge { get; private set; }
 
+    /// <summary>No bridge, as before the program's start (tests start each game afresh beside the game's own statics).</summary>
+    internal static void Reset() => Bridge = null;
+
     /// <summary>True while an advert stand-in covers the game; the game gets no pointer input then.</summary>
     public static bool IsModal => Bridge?.ActiveAd != null;
 

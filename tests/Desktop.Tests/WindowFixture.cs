@@ -159,6 +159,7 @@ public sealed class WindowFixture : IDisposable
     private void Start(EngineSettings? settings = null)
     {
         GameStatics.Reset();
+        Spotline.HostApp.HostApplication.Reset();
         EngineRuntime.Start(_host!, settings ?? Settings);
         GameProject.Register();
     }

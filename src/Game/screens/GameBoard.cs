@@ -4,7 +4,6 @@ using GameClient;
 using Lattica;
 using Plumet.Localization;
 using Plumet.Security;
-using RuskUtility;
 using Spotline.Engine.Scenes;
 using Spotline.Engine.Tweening;
 using Spotline.Engine.UI;
@@ -43,8 +42,7 @@ public sealed class GameBoard : UIBehaviour
     public UiRect? transADS;
 
     /// <summary>Opens the about dialog: the account dialog on its about panel.</summary>
-    internal static Action OpenAbout { get; set; } =
-        () => VessaUI.Show(Client.Ins?.Config.TarvoAppID ?? "", null, VessaUIType.About, null);
+    internal static Action OpenAbout { get; set; } = ShowAbout;
 
     private CoinKeySubscription? refreshListener;
 
@@ -65,13 +63,12 @@ public sealed class GameBoard : UIBehaviour
     {
         ShowByFunc.Register<GameBoard, bool>("SupportMoreGame", _ => Client.Ins?.Config.SupportMoreGame ?? false);
         ShowByFunc.Register<GameBoard, bool>("SupportFeedback", _ => Client.Ins?.Config.SupportFeedback ?? true);
-        Defaults = StaticDefaults.Of(typeof(GameBoard));
     }
 
-    private static readonly StaticDefaults Defaults;
-
     /// <summary>The about hook back to the account dialog, as a new process starts (tests).</summary>
-    internal static void Reset() => Defaults.Restore();
+    internal static void Reset() => OpenAbout = ShowAbout;
+
+    private static void ShowAbout() => VessaUI.Show(Client.Ins?.Config.TarvoAppID ?? "", null, VessaUIType.About, null);
 
     protected override void Awake()
     {

@@ -1,5 +1,3 @@
-using RuskUtility;
-
 namespace UI;
 
 /// <summary>The boards' whole-number draws, upper bound excluded, through one source that tests can replace. A
@@ -7,19 +5,23 @@ namespace UI;
 public static class RandomRange
 {
     /// <summary>Draws from [min, max); only called with max above min.</summary>
-    internal static Func<int, int, int> Source { get; set; } = (min, max) => Random.Shared.Next(min, max);
+    internal static Func<int, int, int> Source { get; set; } = SharedInt;
 
     /// <summary>Draws a float from [min, max], both ends possible.</summary>
-    internal static Func<float, float, float> FloatSource { get; set; } = (min, max) => min + (max - min) * Random.Shared.NextSingle();
+    internal static Func<float, float, float> FloatSource { get; set; } = SharedFloat;
 
     public static int Range(int min, int max) => max <= min ? min : Math.Clamp(Source(min, max), min, max - 1);
 
     public static float Range(float min, float max) => max <= min ? min : Math.Clamp(FloatSource(min, max), min, max);
 
-    private static readonly StaticDefaults Defaults;
-
-    static RandomRange() => Defaults = StaticDefaults.Of(typeof(RandomRange));
-
     /// <summary>Both sources back to the shared random source, as a new process starts (tests).</summary>
-    internal static void Reset() => Defaults.Restore();
+    internal static void Reset()
+    {
+        Source = SharedInt;
+        FloatSource = SharedFloat;
+    }
+
+    private static int SharedInt(int min, int max) => Random.Shared.Next(min, max);
+
+    private static float SharedFloat(float min, float max) => min + (max - min) * Random.Shared.NextSingle();
 }

@@ -1,4 +1,3 @@
-using RuskUtility;
 using Spotline.Engine.Logging;
 
 namespace Plumet;
@@ -16,13 +15,9 @@ public static class DamagedFiles
 
     /// <summary>Shows the player the message of a text key (the screens put their tip here); until then the
     /// message is only logged.</summary>
-    public static Action<string> Tell { get; set; } = key => Log.Info("Damaged files message: " + key);
+    public static Action<string> Tell { get; set; } = TellLog;
     private static bool canTell;
     private static bool told;
-
-    private static readonly StaticDefaults Defaults;
-
-    static DamagedFiles() => Defaults = StaticDefaults.Of(typeof(DamagedFiles));
 
     /// <summary>The damaged files reported so far, in order.</summary>
     public static IReadOnlyList<string> Names => names;
@@ -68,6 +63,10 @@ public static class DamagedFiles
     internal static void Reset()
     {
         names.Clear();
-        Defaults.Restore();
+        canTell = false;
+        told = false;
+        Tell = TellLog;
     }
+
+    private static void TellLog(string key) => Log.Info("Damaged files message: " + key);
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Plumet.Data.Json;
 using Plumet.Http;
 using Plumet.Security;
-using RuskUtility;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Net;
 using Spotline.Engine.Objects;
@@ -70,22 +69,32 @@ public sealed class UpdateManager : Behaviour
     }
 
     /// <summary>The cap on one downloaded patch file, in bytes (a setting).</summary>
-    public static long MaxPatchFileBytes { get; set; } = 64L * 1024 * 1024;
+    public static long MaxPatchFileBytes { get; set; } = DefaultMaxPatchFileBytes;
+
+    /// <summary>The cap as shipped: 64 MiB.</summary>
+    public const long DefaultMaxPatchFileBytes = 64L * 1024 * 1024;
 
     /// <summary>Seconds an update check may wait for its answer; a silent server then ends in
     /// <see cref="IUpdateListener.OnError"/>, so the updater is free for the next check.</summary>
-    public static float CheckTimeout { get; set; } = 30f;
+    public static float CheckTimeout { get; set; } = DefaultCheckTimeout;
+
+    /// <summary>The check's wait as shipped, in seconds.</summary>
+    public const float DefaultCheckTimeout = 30f;
 
     /// <summary>Seconds one patch file may take; a stalled download ends in
     /// <see cref="IUpdateListener.OnPatchDownloadFail"/>.</summary>
-    public static float DownloadTimeout { get; set; } = 600f;
+    public static float DownloadTimeout { get; set; } = DefaultDownloadTimeout;
 
-    private static readonly StaticDefaults Defaults;
+    /// <summary>One file's time as shipped, in seconds.</summary>
+    public const float DefaultDownloadTimeout = 600f;
 
-    static UpdateManager() => Defaults = StaticDefaults.Of(typeof(UpdateManager));
-
-    /// <summary>The settings back to their defaults and no updater, as a new process starts (tests).</summary>
-    internal static void Reset() => Defaults.Restore();
+    /// <summary>The settings back to their defaults, as a new process starts (tests).</summary>
+    internal static void Reset()
+    {
+        MaxPatchFileBytes = DefaultMaxPatchFileBytes;
+        CheckTimeout = DefaultCheckTimeout;
+        DownloadTimeout = DefaultDownloadTimeout;
+    }
 
     /// <summary>The local index file's full path.</summary>
     public static string Full_Index_File_Path => ResManager.FullDownloadDir + INDEX_FILE_NAME;
