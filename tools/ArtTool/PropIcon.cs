@@ -16,13 +16,19 @@ public static class PropIcon
     /// <summary>The key, which lies flat on the field, seen from above with its teeth down.</summary>
     public static readonly ModelAngle KeyAngle = new(180f, 62f);
 
+    /// <summary>The coin prop as a level places it.</summary>
+    public static SceneNode CoinModel() => Model((p, n) => PieceArt.Coin(p, n, Vector3.Zero, new SceneNode("Effects")));
+
+    /// <summary>The key prop as a level places it.</summary>
+    public static SceneNode KeyModel() => Model((p, n) => PieceArt.Key(p, n, Vector3.Zero));
+
     /// <summary>The coin icon as straight RGBA rows.</summary>
-    public static byte[] Coin() => ModelView.RenderRgba(Model((p, n) => PieceArt.Coin(p, n, Vector3.Zero, new SceneNode("Effects"))), Size, Size, CoinAngle);
+    public static byte[] Coin() => ModelView.RenderRgba(CoinModel(), Size, Size, CoinAngle);
 
     /// <summary>The key icon as straight RGBA rows.</summary>
-    public static byte[] Key() => ModelView.RenderRgba(Model((p, n) => PieceArt.Key(p, n, Vector3.Zero)), Size, Size, KeyAngle);
+    public static byte[] Key() => ModelView.RenderRgba(KeyModel(), Size, Size, KeyAngle);
 
-    // The prop as a level places it, taken out of the parent it was built under.
+    // The prop as a level builds it, taken out of the parent it was built under.
     private static SceneNode Model(Action<SceneNode, string> build)
     {
         var holder = new SceneNode("Holder");
