@@ -57,6 +57,16 @@ public sealed class ParticleEffect : Renderer
 
     Particle[] particles = [];
     int count;
+    // Ages and deaths are kept every step (they decide whether the effect is alive), but the moves wait until the
+    // particles are read (a drawer every frame; headless mostly never): each step's time and factors are kept, and
+    // a particle is moved through the steps it has not had yet, in order, exactly as a move every step would. Most
+    // particles die unread and are never moved. The kept steps are bounded: past MaxPendingSteps all are moved.
+    const int MaxPendingSteps = 90;
+    readonly Step[] pending = new Step[MaxPendingSteps];
+    int firstPending; // the number of the first kept step
+    int pendingCount;
+
+    readonly record struct Step(float Dt, float Fall, float Keep);
     bool burstDue;
     float delayLeft;
     float clock;
@@ -67,7 +77,14 @@ public sealed class ParticleEffect : Renderer
     public static IReadOnlyList<ParticleEffect> Active => active;
 
     /// <summary>The live particles.</summary>
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            MoveAll();
+            return particles.AsSpan(0, count);
+        }
+    }
 
     public int ParticleCount => count;
 
@@ -123,7 +140,11 @@ public sealed class ParticleEffect : Renderer
     public void Stop() => playing = false;
 
     /// <summary>Removes every live particle at once.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        Forget();
+    }
 
     /// <summary>Size of a particle at a point of its life (0 to 1).</summary>
     public float SizeAt(float life) => SizeStart + (SizeEnd - SizeStart) * life;
@@ -144,6 +165,7 @@ public sealed class ParticleEffect : Renderer
         active.Remove(this);
         playing = false;
         count = 0;
+        Forget();
     }
 
     protected override void Update() => Simulate(Time.DeltaTime);
@@ -151,26 +173,33 @@ public sealed class ParticleEffect : Renderer
     internal void Simulate(float dt)
     {
         if (!(dt > 0f)) return;
-        // The same for every particle of the step: worked out once, not once per particle.
-        float fall = Gravity * dt;
-        float keep = MathF.Max(0f, 1f - Drag * dt);
-        var live = particles.AsSpan(0, count);
-        for (int i = 0; i < live.Length;)
+        if (count > 0)
         {
-            ref var p = ref live[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
+            var live = particles.AsSpan(0, count);
+            for (int i = 0; i < live.Length;)
             {
-                live[i] = live[^1];
-                live = live[..^1];
-                continue;
+                ref var p = ref live[i];
+                p.Age += dt;
+                if (p.Age >= p.Lifetime)
+                {
+                    live[i] = live[^1];
+                    live = live[..^1];
+                    continue;
+                }
+                i++;
             }
-            p.Velocity.Y -= fall;
-            p.Velocity *= keep;
-            p.Position += p.Velocity * dt;
-            i++;
+            count = live.Length;
+            if (count > 0)
+            {
+                // The step's move, for the particles that live on; worked out once, not once per particle.
+                if (pendingCount == MaxPendingSteps) MoveAll();
+                pending[pendingCount++] = new Step(dt, Gravity * dt, MathF.Max(0f, 1f - Drag * dt));
+            }
+            else
+            {
+                Forget();
+            }
         }
-        count = live.Length;
         if (!playing) return;
         if (burstDue)
         {
@@ -195,6 +224,32 @@ public sealed class ParticleEffect : Renderer
         }
     }
 
+    // Moves every live particle through the steps it has not had, then forgets the kept steps.
+    void MoveAll()
+    {
+        if (pendingCount == 0) return;
+        foreach (ref var p in particles.AsSpan(0, count))
+        {
+            for (int s = p.MovedTo - firstPending; s < pendingCount; s++)
+            {
+                var step = pending[s];
+                p.Velocity.Y -= step.Fall;
+                p.Velocity *= step.Keep;
+                p.Position += p.Velocity * step.Dt;
+            }
+            p.MovedTo = firstPending + pendingCount;
+        }
+        firstPending += pendingCount;
+        pendingCount = 0;
+    }
+
+    // No particle is left to move: the kept steps go.
+    void Forget()
+    {
+        firstPending += pendingCount;
+        pendingCount = 0;
+    }
+
     void EmitBurst()
     {
         burstDue = false;
@@ -213,6 +268,7 @@ public sealed class ParticleEffect : Renderer
             Position = WorldSpace ? Transform.Position + origin : origin,
             Velocity = (WorldSpace ? Vector3.Transform(dir, Transform.Rotation) : dir) * speed,
             Lifetime = MathF.Max(0.01f, Range(LifetimeMin, LifetimeMax)),
+            MovedTo = firstPending + pendingCount, // born after the steps so far
         };
     }
 

@@ -453,9 +453,9 @@ public static class SceneFile
             if (v.ValueKind == JsonValueKind.String)
             {
                 var s = v.GetString()!;
-                if (Enum.GetNames(t).Contains(s))
+                if (EnumValues(t).TryGetValue(s, out var value))
                 {
-                    return Enum.Parse(t, s);
+                    return value;
                 }
                 throw Error(where, $"\"{s}\" is not a {t.Name} (one of {string.Join(", ", Enum.GetNames(t))})");
             }
@@ -464,6 +464,22 @@ public static class SceneFile
                 return Enum.ToObject(t, n);
             }
             throw Error(where, $"expected a {t.Name} name");
+        }
+
+        // Each enum's values by name, made once: a load reads an enum field on most components.
+        private static readonly Dictionary<Type, Dictionary<string, object>> enumValues = new();
+
+        private static Dictionary<string, object> EnumValues(Type t)
+        {
+            lock (enumValues)
+            {
+                if (!enumValues.TryGetValue(t, out var byName))
+                {
+                    byName = Enum.GetNames(t).ToDictionary(n => n, n => Enum.Parse(t, n), StringComparer.Ordinal);
+                    enumValues[t] = byName;
+                }
+                return byName;
+            }
         }
 
         private object ReadNumber(JsonElement v, Type t, string where)

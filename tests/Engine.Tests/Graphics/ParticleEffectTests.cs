@@ -74,4 +74,46 @@ public class ParticleEffectTests : EngineTest
         Assert.False(e.IsEmitting);
         Assert.True(e.IsAlive());
     }
+
+    // Particles are moved only when read: read every frame or only now and then, a stream's particles (born and
+    // dying all along, some living past the kept steps) must stand at the very same points.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(200)]
+    public void ParticlesReadNowAndThenStandWhereParticlesReadEveryFrameStand(int readEvery)
+    {
+        List<Particle> Run(int every)
+        {
+            ParticleEffect.SeedRandom(11);
+            var go = new GameObject("stream");
+            go.Transform.Position = new Vector3(1, 2, 3);
+            var e = go.AddComponent<ParticleEffect>();
+            e.Burst = 5;
+            e.Rate = 40f;
+            e.EmitDuration = 2f;
+            e.LifetimeMin = 0.2f;
+            e.LifetimeMax = 2.5f;
+            e.Gravity = 3f;
+            e.Drag = 0.7f;
+            e.Clear();
+            e.Play();
+            for (var frame = 1; frame <= 150; frame++)
+            {
+                Host.Step();
+                if (frame % every == 0)
+                {
+                    _ = e.Particles;
+                }
+            }
+            var seen = e.Particles.ToArray().ToList();
+            EngineObject.Destroy(go);
+            Host.Step();
+            return seen;
+        }
+        var everyFrame = Run(1);
+        var sometimes = Run(readEvery);
+        Assert.NotEmpty(everyFrame);
+        Assert.Equal(everyFrame.Select(p => (p.Position, p.Velocity, p.Age)), sometimes.Select(p => (p.Position, p.Velocity, p.Age)));
+    }
 }
