@@ -75,6 +75,13 @@ public sealed class GameStaticsTests : IDisposable
     }
 
     [Fact]
+    public void EveryStaticKeptOverAResetStillExists()
+    {
+        var all = StaticFields(typeof(GameStatics).Assembly, keep: false).Keys.ToHashSet();
+        Assert.All(Kept, name => Assert.Contains(name, all));
+    }
+
+    [Fact]
     public void EveryBedEndsOnAFreshGame()
     {
         // What leaked from one test into the next before every bed went through the one reset.
@@ -174,8 +181,8 @@ public sealed class GameStaticsTests : IDisposable
         type == typeof(string) ? "dirty" : type.IsValueType ? Activator.CreateInstance(type) : null;
 
     /// <summary>The static fields of the assembly's classes (and of its generic bases as its classes close them),
-    /// by "type.field", the kept ones and the compiler's own left out.</summary>
-    private static Dictionary<string, FieldInfo> StaticFields(Assembly assembly)
+    /// by "type.field", the compiler's own left out, and the kept ones unless <paramref name="keep"/> is false.</summary>
+    private static Dictionary<string, FieldInfo> StaticFields(Assembly assembly, bool keep = true)
     {
         var owners = new HashSet<Type>();
         foreach (var type in assembly.GetTypes())
@@ -196,7 +203,7 @@ public sealed class GameStaticsTests : IDisposable
             foreach (var field in owner.GetFields(AnyStatic))
             {
                 var name = Name(owner) + "." + field.Name;
-                if (!field.IsLiteral && !Kept.Contains(name))
+                if (!field.IsLiteral && !(keep && Kept.Contains(name)))
                 {
                     fields[name] = field;
                 }
