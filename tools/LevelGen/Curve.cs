@@ -4,10 +4,12 @@ namespace Spotline.Tools.LevelGen;
 /// The difficulty curve. Levels 1 to 24 bring one thing at a time: each obstacle and prop is first met on a level of
 /// its own where it is the only piece and the tutorial hand shows the way. From level 25 on every band of 25 levels
 /// asks for more than the band before: more cars (three coloured cars beside forklifts, one with a piece to clear
-/// and the rest traffic across the cars' roads; the plans ask for up to eight, and a plan no seed lays out falls back
-/// to an easier variant), and so more crossing roads whose order and timing matter. Every tenth level is a coin level whose roads carry at least <see cref="CoinLevelCoins"/> coins
-/// (two each, so a run that takes them earns more than the 20 that the double-coin offer asks for); a key lies on
-/// every third level, so the chest opens about every ninth.
+/// and the rest traffic across the cars' roads, and a plan no seed lays out falls back to an easier variant), and so
+/// more crossing roads whose order and timing matter. From level 151 on every other level, and every level of the
+/// last band, is crowded: all four colours and three forklifts, four from level 188 on, laid out in lanes. Every tenth
+/// level is a coin level whose roads carry at least <see cref="CoinLevelCoins"/> coins (two each, so a run that takes
+/// them earns more than the 20 that the double-coin offer asks for); a key lies on every third level, so the chest
+/// opens about every ninth.
 /// </summary>
 public static class Curve
 {
@@ -101,6 +103,12 @@ public static class Curve
     {
         var rng = new Random(n * 7919);
         var band = Band(n);
+        // The crowded levels come in on every other level of the band before the last, so the step to seven cars is
+        // met a little at a time.
+        if (band == LevelCount / BandSize - 1 || (band == LevelCount / BandSize - 2 && n % 2 == 1))
+        {
+            return Crowded(n, rng);
+        }
         // Three coloured cars at most beside forklifts: a fourth colour leaves no room for the crossings.
         var cars = band <= 1 ? 2 + rng.Next(2) : 3;
         var forklifts = band <= 1 ? rng.Next(2) : 1;
@@ -150,6 +158,23 @@ public static class Curve
         }
         var thought = band >= 4 ? n % 5 != 1 : n % 5 != 1 && n % 5 != 3;
         return new LevelPlan(n, cars, pieces, Shape.Any, thought, false, $"Level {n}");
+    }
+
+    // The crowded levels: all four colours and three or four forklifts, one of which clears a cone and spikes from the
+    // cars' way; seven cars, then eight from level 188 on. These are laid out in lanes (Designer.InLanes).
+    private static LevelPlan Crowded(int n, Random rng)
+    {
+        var total = n < 188 ? 7 : 8;
+        var pieces = new List<Piece> { Piece.Cone, Piece.Spikes }.OrderBy(_ => rng.Next()).ToList();
+        for (var i = pieces.Count + 4; i < total; i++)
+        {
+            pieces.Add(Piece.Forklift);
+        }
+        if (!IsCoinLevel(n) && rng.Next(10) < 5)
+        {
+            pieces.Add(Piece.Coin);
+        }
+        return new LevelPlan(n, 4, pieces, Shape.Any, n % 5 != 1, false, $"Level {n}");
     }
 
     public static bool IsForkliftPiece(Piece p) => p is Piece.Cone or Piece.Spikes or Piece.Crate or Piece.Button;

@@ -8,7 +8,7 @@ namespace Spotline.Tools.LevelGen;
 /// pieces placed on or across those roads. The same plan and seed always give the same level; whether it can be won
 /// is for the verifier to say, so the search simply tries the next seed when it cannot.
 /// </summary>
-public static class Designer
+public static partial class Designer
 {
     // Where car and spot centres may stand, and where road corners may go (the ground is 12.4 by 19).
     private const float MaxX = 4.5f, MaxZ = 7.9f, RoadX = 4.9f, RoadZ = 8.3f;
@@ -113,7 +113,7 @@ public static class Designer
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
-    private sealed class Draft(LevelPlan plan, Random rng)
+    private sealed partial class Draft(LevelPlan plan, Random rng)
     {
         private readonly List<Road> roads = new();
         private readonly List<WallSource> walls = new();
@@ -141,6 +141,10 @@ public static class Designer
 
         public bool Make()
         {
+            if (InLanes(plan))
+            {
+                return MakeLanes();
+            }
             var colors = Colors.OrderBy(_ => rng.Next()).ToArray();
             if (plan.Has(Piece.SpotChanger))
             {

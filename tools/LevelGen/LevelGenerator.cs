@@ -16,6 +16,10 @@ public static class LevelGenerator
     /// <summary>Levels the gameplay's own hand-made sources provide (the level tool writes them).</summary>
     public static readonly IReadOnlySet<int> HandMade = new HashSet<int> { 1, 2, 3, 4 };
 
+    /// <summary>The least room a crowded lane level's winning run leaves between two cars: less than elsewhere, since its
+    /// forklifts wait in the side lanes right beside the outer lanes; the runs drawn 0.15 off still have to win.</summary>
+    public const float LaneClearance = 0.2f;
+
     /// <summary>How many seeds the search tries for one level before it gives up.</summary>
     public const int MaxTries = 1000;
 
@@ -86,7 +90,7 @@ public static class LevelGenerator
             var name = $"Level_{n}";
             // The cheap test first: the solution wins at all, and straight roads do not where the plan asks.
             var quick = LevelVerifier.Verify(runner, name, () => runner.LoadText(made.Scene), full: false, straight: false);
-            if (!quick.Passed || (plan.Cars > 1 && quick.MinClearance < 0.3f))
+            if (!quick.Passed || (plan.Cars > 1 && quick.MinClearance < (Designer.InLanes(plan) ? LaneClearance : 0.3f)))
             {
                 continue;
             }

@@ -4,7 +4,7 @@ using Spotline.Tools.LevelGen;
 namespace Spotline.Game.Tests.Levels;
 
 /// <summary>The difficulty curve's rules, held against the committed measures table (which the verifier test keeps
-/// true to the levels): it rises band by band (eight cars at most), every tenth level pays more than the double-coin offer
+/// true to the levels): it rises band by band in cars (eight at most, and eight on some of the last levels), every tenth level pays more than the double-coin offer
 /// asks for, keys keep their rhythm, and each obstacle and prop is first met alone, with the tutorial hand.</summary>
 public sealed class CurveTests
 {
@@ -19,7 +19,7 @@ public sealed class CurveTests
         Assert.Equal(Enumerable.Range(1, Curve.LevelCount), Rows.Select(r => r.Number).Order());
 
     [Fact]
-    public void EachBandOf25IsHarderOnAverageThanTheOneBeforeAndTheLastHoldsTheMostCars()
+    public void EachBandOf25HasMoreCarsOnAverageThanTheOneBeforeAndOnlyTheLastHoldsEight()
     {
         var bands = Bands().ToList();
         Assert.Equal(Curve.LevelCount / Curve.BandSize, bands.Count);
@@ -31,13 +31,15 @@ public sealed class CurveTests
             $"{b[0].Number}-{b[^1].Number}: {cars[i]:0.00} cars, {challenge[i]:0.00} cars and crossings, {pieces[i]:0.00} pieces"));
         for (var i = 1; i < bands.Count; i++)
         {
-            Assert.True(cars[i] >= cars[i - 1], $"band {i + 1} has fewer cars on average than band {i}: {report}");
+            Assert.True(cars[i] > cars[i - 1], $"band {i + 1} has no more cars on average than band {i}: {report}");
             Assert.True(challenge[i] > challenge[i - 1], $"band {i + 1} is no harder on average than band {i}: {report}");
             // Obstacles and props come together once they have been taught (the last bands trade some for traffic).
             Assert.True(pieces[i] > pieces[0] * 2, $"band {i + 1} has few obstacles and props: {report}");
         }
         Assert.All(Rows, r => Assert.InRange(r.Cars, 1, 8));
-        Assert.Equal(Rows.Max(r => r.Cars), bands[^1].Max(r => r.Cars));
+        // Up to eight on the last levels, and only there.
+        Assert.Equal(8, bands[^1].Max(r => r.Cars));
+        Assert.All(bands.SkipLast(1).SelectMany(b => b), r => Assert.True(r.Cars < 8, $"{r.Level} has eight cars before the last band"));
         // Longer games, more to cross: the last band's cars cross each other's roads more than the second band's.
         Assert.True(bands[^1].Average(r => r.Crossings) > bands[1].Average(r => r.Crossings) + 1, report);
     }
