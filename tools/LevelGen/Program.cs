@@ -130,15 +130,33 @@ public static class Program
     {
         using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
         var checks = new List<LevelCheck>();
+        // Where the verifier's time goes: loading the scenes (with their first frame) against playing them, and
+        // within both what compiling and collecting took.
+        var loading = new Stopwatch();
+        var loads = 0;
+        var compiledBefore = System.Runtime.JitInfo.GetCompilationTime();
+        var pausedBefore = GC.GetTotalPauseDuration();
         Console.WriteLine(LevelGenerator.Header);
         foreach (var n in levels)
         {
             var name = $"Level_{n}";
-            var check = LevelVerifier.Verify(runner, name, () => runner.Load(name));
+            var check = LevelVerifier.Verify(runner, name, () =>
+            {
+                loading.Start();
+                runner.Load(name);
+                loading.Stop();
+                loads++;
+            });
             checks.Add(check);
             Console.WriteLine(LevelGenerator.Line(check));
         }
         Console.WriteLine(LevelGenerator.Summary(checks));
+        var all = checks.Sum(c => c.RealSeconds);
+        var load = loading.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"time: loads {load:0.0} s ({loads} loads, {1000 * load / Math.Max(1, loads):0.00} ms each, first frame included), " +
+            $"runs {all - load:0.0} s; of all, compiling {(System.Runtime.JitInfo.GetCompilationTime() - compiledBefore).TotalSeconds:0.0} s, " +
+            $"collecting {(GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds:0.0} s"));
         return checks.All(c => c.Passed) ? 0 : 1;
     }
 }

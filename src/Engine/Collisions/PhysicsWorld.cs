@@ -325,6 +325,15 @@ internal static class PhysicsWorld
             exits.Add(gone);
         }
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
+        // Only a new touch reports its point: it is worked out for the enters alone, from the shapes the pair was
+        // found with (nothing has moved them since), not for every touch that goes on.
+        for (int i = 0; i < enters.Count; i++)
+        {
+            var e = enters[i];
+            if (e.Trigger) continue;
+            e.Point = ShapeMath.ContactPoint(e.A.Shape, e.B.Shape, e.Normal, e.Separation);
+            enters[i] = e;
+        }
         if (enters.Count > 1) enters.Sort(byRegistration);
         if (exits.Count > 1) exits.Sort(byRegistration);
     }
@@ -347,7 +356,6 @@ internal static class PhysicsWorld
             Key = ((ulong)(uint)first.Serial << 32) | (uint)second.Serial,
             Trigger = trigger, Normal = normal, Separation = sep,
         };
-        if (!trigger) pair.Point = ShapeMath.ContactPoint(first.Shape, second.Shape, normal, sep);
         currentPairs.Add(pair);
     }
 
@@ -374,7 +382,9 @@ internal static class PhysicsWorld
                 sweep[j + 1] = sweep[j];
                 j--;
             }
-            sweep[j + 1] = c;
+            // Most stay where they are: only a collider that moved down is written (each write of a collider into
+            // the array is type-checked).
+            if (j + 1 != i) sweep[j + 1] = c;
         }
     }
 
