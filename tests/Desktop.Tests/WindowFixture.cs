@@ -104,6 +104,16 @@ public sealed class WindowFixture : IDisposable
         return drawn ?? throw new InvalidOperationException("the frame drew nothing");
     });
 
+    /// <summary>Draws the engine's objects as they stand once more, without running a frame (nothing moves in
+    /// between), and returns the picture.</summary>
+    public CanvasPixels Redraw() => Run(() =>
+    {
+        Host.Renderer.Render(Host.Window);
+        var pixels = ReadCanvas();
+        Host.Window.Present();
+        return pixels;
+    });
+
     /// <summary>A widget's rectangle in window pixels as the frame is read back (y from the top).</summary>
     public (int X, int Y, int W, int H) PixelBox(Spotline.Engine.UI.UiRect rect) => Run(() =>
     {

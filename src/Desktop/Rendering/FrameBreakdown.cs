@@ -45,5 +45,24 @@ public static class FrameBreakdown
     /// <summary>Textures uploaded to the GPU since the start (a texture is uploaded again only when it changes).</summary>
     public static int Uploads { get; internal set; }
 
+    /// <summary>Mesh draw calls of the last frame (an instanced call counts once, whatever its instances).</summary>
+    public static int MeshDraws { get; internal set; }
+
+    /// <summary>Shader uniforms set for the meshes of the last frame (those raylib sets for each of its draws included).</summary>
+    public static int UniformSets { get; internal set; }
+
+    /// <summary>Bytes the last frame sent to the GPU into buffers and textures it keeps there (meshes, textures,
+    /// per-instance data); 0 in a frame where nothing changed. The interface's triangles, rebuilt every frame by
+    /// raylib's own batch, are not counted.</summary>
+    public static long BytesUploaded { get; internal set; }
+
+    /// <summary>Starts the per-frame counts afresh.</summary>
+    internal static void StartFrame()
+    {
+        MeshDraws = 0;
+        UniformSets = 0;
+        BytesUploaded = 0;
+    }
+
     internal static double Since(long started) => Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 }

@@ -71,6 +71,7 @@ public sealed unsafe class GpuMesh : IDisposable
                 mesh.Indices[i] = (ushort)arrays.Triangles[i];
         }
         Raylib.UploadMesh(ref mesh, false);
+        FrameBreakdown.BytesUploaded += Bytes(mesh.VertexCount, mesh.TriangleCount * 3, arrays.Colors is not null, indexed);
         return new GpuMesh(mesh);
     }
 
@@ -105,6 +106,7 @@ public sealed unsafe class GpuMesh : IDisposable
         var gpu = new GpuMesh(mesh) { _vertexRoom = vertexRoom, _indexRoom = indexRoom, _colored = colored };
         gpu.Copy(source, 0, 0);
         Raylib.UploadMesh(ref gpu._mesh, true);
+        FrameBreakdown.BytesUploaded += Bytes(vertexRoom, indexRoom, colored, true);
         gpu.UseCounts(source);
         return gpu;
     }
@@ -129,11 +131,16 @@ public sealed unsafe class GpuMesh : IDisposable
             if (_colored)
                 Raylib.UpdateMeshBuffer(_mesh, ColorBuffer, _mesh.Colors + fromVertex * 4, vertices * 4, fromVertex * 4);
         }
+        FrameBreakdown.BytesUploaded += Bytes(vertices, indices, _colored, true);
         if (indices > 0)
             Raylib.UpdateMeshBuffer(_mesh, IndexBuffer, _mesh.Indices + fromIndex, indices * sizeof(ushort), fromIndex * sizeof(ushort));
         UseCounts(source);
         return true;
     }
+
+    // What the buffers of so many vertices and indices take: positions, normals, texture coordinates, colours.
+    private static long Bytes(int vertices, int indices, bool colored, bool indexed) =>
+        (long)vertices * (3 + 3 + 2) * sizeof(float) + (colored ? vertices * 4L : 0) + (indexed ? indices * (long)sizeof(ushort) : 0);
 
     // Draw only what the engine mesh holds; the buffers keep their room.
     private void UseCounts(EngineMesh source)

@@ -6,6 +6,8 @@ namespace Spotline.Desktop.Rendering;
 /// <summary>
 /// The one lighting shader of the desktop: a fixed directional light plus ambient over colour and texture.
 /// raylib's default shader is unlit, and without this the sides of a box are the same colour as its top.
+/// Its instanced form (see <see cref="MeshBatch"/>) takes the matrices and the colour per instance instead of per
+/// draw, with the same sums in the same order, so a mesh comes out with the same pixels either way.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -31,6 +33,58 @@ public sealed class LitShader : IDisposable
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    // Per instance: the model-view-projection and normal matrices raylib would set for one draw, and the tint it
+    // would give colDiffuse. Locations from 6 on are free of raylib's own attributes (0 to 5).
+    private const string InstancedVertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 6) in mat4 instanceMvp;
+        layout(location = 10) in mat4 instanceNormal;
+        layout(location = 14) in vec4 instanceColor;
+        uniform vec4 uvTransform;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        flat out vec4 fragTint;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragTint = instanceColor;
+            fragNormal = (instanceNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = instanceMvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedFragmentCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        flat in vec4 fragTint;
+        uniform sampler2D texture0;
+        uniform vec3 lightDir;
+        uniform float ambient;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * fragTint * fragColor;
+            float len = length(fragNormal);
+            float diffuse = len > 0.0001 ? max(dot(fragNormal / len, -lightDir), 0.0) : 1.0;
+            finalColor = vec4(albedo.rgb * (ambient + (1.0 - ambient) * diffuse), albedo.a);
+        }
+        """;
+
+    /// <summary>The first attribute location of the per-instance data: the model-view-projection matrix (4
+    /// locations), the normal matrix (4) and the tint (1) follow one another.</summary>
+    public const int InstanceLocation = 6;
+
+    /// <summary>The attribute locations the per-instance data takes.</summary>
+    public const int InstanceLocations = 9;
 
     private const string FragmentCode = """
         #version 330
@@ -64,7 +118,7 @@ public sealed class LitShader : IDisposable
     /// <summary>No tiling and no offset: scale (1, 1) in x and y, offset (0, 0) in z and w.</summary>
     public static readonly Vector4 NoUvTransform = new(1f, 1f, 0f, 0f);
 
-    private readonly int _lightDirLoc, _ambientLoc, _uvLoc;
+    private readonly int _lightDirLoc, _ambientLoc, _uvLoc, _textureLoc;
     private Vector4 _uv;
     private float _ambient = DefaultAmbient;
     private bool _lit = true;
@@ -72,15 +126,18 @@ public sealed class LitShader : IDisposable
     /// <summary>The raylib shader, for materials.</summary>
     public Shader Shader { get; }
 
-    /// <summary>Compiles the shader; needs an open window.</summary>
-    public LitShader()
+    /// <summary>Compiles the shader, per draw or <paramref name="instanced"/>; needs an open window.</summary>
+    public LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        Shader = instanced
+            ? Raylib.LoadShaderFromMemory(InstancedVertexCode, InstancedFragmentCode)
+            : Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The lighting shader did not compile.");
         _lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         _ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
         _uvLoc = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _textureLoc = Raylib.GetShaderLocation(Shader, "texture0");
         SetLight(DefaultLightDirection, DefaultAmbient);
         SetUvTransform(NoUvTransform);
     }
@@ -101,6 +158,7 @@ public sealed class LitShader : IDisposable
             return;
         _lit = lit;
         Raylib.SetShaderValue(Shader, _ambientLoc, lit ? _ambient : 1f, ShaderUniformDataType.Float);
+        FrameBreakdown.UniformSets++;
     }
 
     /// <summary>Sets the texture tiling (x, y) and offset (z, w) of the following draws (a material's texture scroll).</summary>
@@ -110,6 +168,14 @@ public sealed class LitShader : IDisposable
             return;
         _uv = uv;
         Raylib.SetShaderValue(Shader, _uvLoc, uv, ShaderUniformDataType.Vec4);
+        FrameBreakdown.UniformSets++;
+    }
+
+    /// <summary>Points the texture sampler at slot 0, where the draws bind their texture.</summary>
+    public void UseTextureSlot()
+    {
+        Raylib.SetShaderValue(Shader, _textureLoc, 0, ShaderUniformDataType.Int);
+        FrameBreakdown.UniformSets++;
     }
 
     /// <summary>Frees the shader.</summary>

@@ -13,6 +13,9 @@ public sealed unsafe class MeshPainter : IDisposable
     private Material _material;
     private readonly Texture2D _white;
 
+    // What raylib's DrawMesh sets on our shader every time: the tint, the normal matrix, the sampler and the mvp.
+    private const int RaylibUniformsPerDraw = 4;
+
     /// <summary>The lighting shader the painter draws with.</summary>
     public LitShader Shader => _shader;
 
@@ -41,6 +44,8 @@ public sealed unsafe class MeshPainter : IDisposable
         if (turned)
             Rlgl.SetCullFace(0); // cull the counter-clockwise side, our back
         Raylib.DrawMesh(mesh.Mesh, _material, RaylibMatrix.ToRaylib(world));
+        FrameBreakdown.MeshDraws++;
+        FrameBreakdown.UniformSets += RaylibUniformsPerDraw;
         if (turned)
             Rlgl.SetCullFace(1); // raylib's usual side again, for its own drawing
     }

@@ -2,19 +2,23 @@ using Spotline.Desktop.Text;
 
 namespace Spotline.Desktop.Rendering;
 
-/// <summary>What every drawer shares: the lit mesh painter, the GPU copies of meshes and textures, and the text font.</summary>
+/// <summary>What every drawer shares: the lit mesh painter and batch, the GPU copies of meshes and textures, and the text font.</summary>
 public sealed class RenderResources : IDisposable
 {
     /// <summary>Makes the shared pieces; needs an open window.</summary>
     public RenderResources(TextFont font)
     {
         Painter = new MeshPainter();
+        Batch = new MeshBatch();
         Meshes = new MeshCache();
         Textures = new TextureCache();
         Font = font;
     }
 
     public MeshPainter Painter { get; }
+
+    /// <summary>Solid meshes drawn together, instanced by what they share.</summary>
+    public MeshBatch Batch { get; }
 
     public MeshCache Meshes { get; }
 
@@ -28,6 +32,7 @@ public sealed class RenderResources : IDisposable
     {
         Meshes.EndFrame();
         Textures.EndFrame();
+        Batch.EndFrame();
     }
 
     public void Dispose()
@@ -35,6 +40,7 @@ public sealed class RenderResources : IDisposable
         Meshes.Dispose();
         Textures.Dispose();
         Font.Dispose();
+        Batch.Dispose();
         Painter.Dispose();
     }
 }

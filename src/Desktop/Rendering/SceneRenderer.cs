@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the frame into the window (and into any camera's target texture); the window shows it at <see cref="GameWindow.Present"/>.</summary>
     public void Render(GameWindow window)
     {
+        FrameBreakdown.StartFrame();
         _context.CanvasWidth = window.Width;
         _context.CanvasHeight = window.Height;
         _cameras.Clear();

@@ -75,6 +75,7 @@ public sealed unsafe class TextureCache : IDisposable
         }
         Raylib.ImageFlipVertical(ref image);
         var gpu = Raylib.LoadTextureFromImage(image);
+        FrameBreakdown.BytesUploaded += Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;

@@ -8,6 +8,7 @@ namespace Spotline.Desktop.Rendering.Drawers;
 /// the order they were enabled, then see-through ones by sorting layer and order and within one order from far to
 /// near, so they blend over what is behind them.
 /// A renderer with materials draws once per material, tinted by it, with its texture, tiling and offset.
+/// All go through the <see cref="MeshBatch"/>, which draws solid ones sharing a shape and a texture at once.
 /// </summary>
 public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
 {
@@ -30,8 +31,9 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
                 _seeThrough.Add((Vector3.Transform(position, context.View).Z, renderer));
                 continue;
             }
-            DrawOne(context, renderer);
+            DrawOne(context, renderer, MeshBatch.Enabled);
         }
+        resources.Batch.Flush();
         if (_seeThrough.Count == 0)
             return;
         // By sorting layer and order first, as the renderers ask; within one order from far to near.
@@ -43,10 +45,11 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
             return c != 0 ? c : b.Depth.CompareTo(a.Depth);
         });
         foreach (var (_, renderer) in _seeThrough)
-            DrawOne(context, renderer);
+            DrawOne(context, renderer, MeshBatch.Enabled, inOrder: true);
+        resources.Batch.Flush();
     }
 
-    private void DrawOne(DrawContext context, MeshRenderer renderer)
+    private void DrawOne(DrawContext context, MeshRenderer renderer, bool batched, bool inOrder = false)
     {
         var filter = renderer.Filter;
         if (filter is null)
@@ -57,8 +60,8 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
         var materials = renderer.SharedMaterials;
         if (materials.Length == 0)
         {
-            resources.Painter.Draw(mesh, renderer.Transform.LocalToWorldMatrix, context.ViewProjection,
-                RaylibColor.From(renderer.Color), resources.Textures.For(renderer.Texture), renderer.Lit);
+            Paint(context, batched, inOrder, mesh, renderer.Transform.LocalToWorldMatrix, RaylibColor.From(renderer.Color),
+                resources.Textures.For(renderer.Texture), renderer.Lit, LitShader.NoUvTransform);
             return;
         }
         // One pass per material, each tinting the renderer's colour and scrolling its own texture.
@@ -68,9 +71,17 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
                 continue;
             var scale = material.GetTextureScale(Material.MainTex);
             var offset = material.MainTextureOffset;
-            resources.Painter.Draw(mesh, renderer.Transform.LocalToWorldMatrix, context.ViewProjection,
-                RaylibColor.From(renderer.Color * material.Color), resources.Textures.For(material.MainTexture ?? renderer.Texture),
-                renderer.Lit, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+            Paint(context, batched, inOrder, mesh, renderer.Transform.LocalToWorldMatrix, RaylibColor.From(renderer.Color * material.Color),
+                resources.Textures.For(material.MainTexture ?? renderer.Texture), renderer.Lit, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         }
+    }
+
+    private void Paint(DrawContext context, bool batched, bool inOrder, GpuMesh mesh, in Matrix4x4 world, Raylib_cs.Color color,
+        Raylib_cs.Texture2D? texture, bool lit, Vector4 uv)
+    {
+        if (batched)
+            resources.Batch.Add(mesh, world, context.ViewProjection, color, texture, lit, uv, inOrder);
+        else
+            resources.Painter.Draw(mesh, world, context.ViewProjection, color, texture, lit, uv);
     }
 }
