@@ -25,6 +25,8 @@ public sealed class DesktopApp : IDisposable
         Rendering.Drawers.ColliderDrawer.Visible = options.ShowColliders;
         var settings = new EngineSettings { DataFolder = options.DataFolder, ProductName = game.Title };
         var dataFolder = Path.GetFullPath(settings.DataFolder ?? EngineSettings.DefaultDataFolder(settings.ProductName));
+        Machine.StartJitProfile.Begin(dataFolder);
+        Machine.NativeHeap.GiveBackBigBlocks();
         _host = new DesktopHost(dataFolder, game.Title, platformName: game.PlatformName);
         EngineRuntime.Start(_host, settings with { DataFolder = dataFolder });
         try

@@ -238,6 +238,14 @@ public sealed class DesktopHost : IHost, IDisposable
         FrameBreakdown.Present = FrameBreakdown.Since(presented);
     }
 
+    // Only the start waits for its textures' pictures: later ones are decoded when drawn, so that a texture
+    // loaded but never drawn costs no memory.
+    public void TextureOpened(Texture texture)
+    {
+        if (!_frameShown)
+            _renderer?.Resources.Textures.DecodeAhead(texture);
+    }
+
     /// <summary>The program that opens an address in the system's browser or mail program (xdg-open on Linux).</summary>
     public string UrlOpener { get; set; } = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 

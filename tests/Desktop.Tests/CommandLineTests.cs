@@ -85,6 +85,34 @@ public sealed class CommandLineTests
         }
     }
 
+    // The start's JIT profile only makes the next start faster: it is the player's file like the others, and a
+    // damaged one is recorded anew instead of stopping the start.
+    [DisplayFact]
+    public void The_start_keeps_its_jit_profile_user_only_and_a_damaged_profile_does_not_stop_the_next_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("spotline-jitprofile-");
+        try
+        {
+            var data = Path.Combine(folder.FullName, "data");
+            var profile = Path.Combine(data, Machine.StartJitProfile.FileName);
+            var first = RunProgram(["--frames", "2", "--data", data]);
+            Assert.True(first.Code == 0, first.Stderr);
+            Assert.True(new FileInfo(profile).Length > 1000);
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(profile));
+
+            File.WriteAllBytes(profile, [.. Enumerable.Range(0, 5000).Select(i => (byte)(i * 7))]);
+            var second = RunProgram(["--frames", "2", "--data", data]);
+            Assert.True(second.Code == 0, second.Stderr);
+            Assert.Contains("First frame shown", second.Stdout);
+            Assert.NotEqual(5000, new FileInfo(profile).Length);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
     // Runs the real program in its own process: one window per process, and a crash must not take the tests down.
     internal static (int Code, string Stdout, string Stderr) RunProgram(string[] args, Action<IDictionary<string, string?>>? environment = null)
     {

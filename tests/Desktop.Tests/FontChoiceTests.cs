@@ -13,6 +13,8 @@ public sealed class FontChoiceTests : IDisposable
     {
         var asked = FontChoice.Find(_data.FullName);
         var stamp = File.ReadAllLines(CacheFile)[0];
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(CacheFile));
         var face = Path.Combine(_data.FullName, "kept.ttf");
         File.WriteAllBytes(face, [0]);
         File.WriteAllLines(CacheFile, [stamp, "no chinese", "3|" + face]);

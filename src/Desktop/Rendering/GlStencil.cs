@@ -1,14 +1,12 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Spotline.Desktop.Rendering;
 
 /// <summary>
-/// The few OpenGL stencil calls rlgl does not offer, taken from the GL library raylib already loaded (through
-/// glXGetProcAddress, as GL 3.3 entry points have to be on Linux). Everything here needs the window's context
-/// current on the calling thread, and the caller flushes rlgl's batch before changing the state.
+/// The few OpenGL stencil calls rlgl does not offer (see <see cref="GlLibrary"/>). Everything here needs the
+/// window's context current on the calling thread, and the caller flushes rlgl's batch before changing the state.
 /// </summary>
-public static unsafe partial class GlStencil
+public static unsafe class GlStencil
 {
     private const uint StencilTest = 0x0B90, StencilBufferBit = 0x0400;
     private const uint StencilBits = 0x0D57;
@@ -84,13 +82,5 @@ public static unsafe partial class GlStencil
             throw new InvalidOperationException("The OpenGL stencil calls could not be found.");
     }
 
-    private static IntPtr Proc(string name)
-    {
-        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-        fixed (byte* p = bytes)
-            return glXGetProcAddressARB(p);
-    }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial IntPtr glXGetProcAddressARB(byte* name);
+    private static IntPtr Proc(string name) => GlLibrary.Proc(name);
 }

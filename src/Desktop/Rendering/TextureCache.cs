@@ -17,6 +17,23 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture, (int Version, Texture2D Gpu)> _textures = [];
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = [];
     private readonly List<EngineTexture> _gone = [];
+    private readonly Dictionary<EngineTexture, Task<Image>> _ahead = [];
+
+    /// <summary>Starts decoding a texture's image file on a worker thread, so that its first draw only has to
+    /// upload it (the interface atlas alone takes some 30 ms to decode and turn). Textures from bytes or pixels,
+    /// and those already asked for, are left alone.</summary>
+    public void DecodeAhead(EngineTexture texture)
+    {
+        if (texture.FilePath is not { } path || _ahead.ContainsKey(texture) || _textures.ContainsKey(texture))
+            return;
+        _ahead[texture] = Task.Run(() =>
+        {
+            var image = Raylib.LoadImage(path);
+            if (image.Data != null)
+                Raylib.ImageFlipVertical(ref image);
+            return image;
+        });
+    }
 
     /// <summary>The GPU texture of an engine texture, or null when it cannot be loaded (logged once per version).</summary>
     public Texture2D? For(EngineTexture? texture)
@@ -47,8 +64,16 @@ public sealed unsafe class TextureCache : IDisposable
         return target;
     }
 
-    private static Texture2D Upload(EngineTexture texture)
+    private Texture2D Upload(EngineTexture texture)
     {
+        if (_ahead.Remove(texture, out var decoding))
+        {
+            var ready = decoding.Result;
+            // Still the file's picture (nothing set bytes or pixels since), and decoded: only the upload is left.
+            if (texture.Pixels is null && texture.Encoded is null && ready.Data != null)
+                return ToGpu(ready);
+            Raylib.UnloadImage(ready);
+        }
         Image image;
         if (texture.Pixels is { } pixels)
         {
@@ -74,6 +99,12 @@ public sealed unsafe class TextureCache : IDisposable
             return default;
         }
         Raylib.ImageFlipVertical(ref image);
+        return ToGpu(image);
+    }
+
+    // Uploads a decoded image, already bottom row first, and frees it.
+    private static Texture2D ToGpu(Image image)
+    {
         var gpu = Raylib.LoadTextureFromImage(image);
         FrameBreakdown.BytesUploaded += Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
         Raylib.UnloadImage(image);
@@ -96,6 +127,12 @@ public sealed unsafe class TextureCache : IDisposable
         foreach (var texture in _gone)
             _textures.Remove(texture);
         _gone.Clear();
+        foreach (var texture in _ahead.Keys)
+            if (!texture.IsAlive())
+                _gone.Add(texture);
+        foreach (var texture in _gone)
+            DropAhead(texture);
+        _gone.Clear();
         foreach (var (texture, target) in _targets)
             if (!texture.IsAlive())
             {
@@ -107,9 +144,17 @@ public sealed unsafe class TextureCache : IDisposable
         _gone.Clear();
     }
 
+    private void DropAhead(EngineTexture texture)
+    {
+        if (_ahead.Remove(texture, out var decoding))
+            Raylib.UnloadImage(decoding.Result);
+    }
+
     /// <summary>Frees every copy and target.</summary>
     public void Dispose()
     {
+        foreach (var texture in _ahead.Keys.ToArray())
+            DropAhead(texture);
         foreach (var (_, entry) in _textures)
             if (entry.Gpu.Id != 0)
                 Raylib.UnloadTexture(entry.Gpu);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spotline.Engine.Logging;
+using Spotline.Engine.Storage;
 
 namespace Spotline.Desktop.Text;
 
@@ -72,10 +73,10 @@ public sealed record FontChoice(IReadOnlyList<FontFace> Faces, bool HasChinese)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var lines = new List<string> { stamp, choice.HasChinese ? "chinese" : "no chinese" };
             lines.AddRange(choice.Faces.Select(f => f.Index.ToString(CultureInfo.InvariantCulture) + "|" + f.Path));
-            File.WriteAllLines(path, lines);
+            // User-only, like the rest of the data folder.
+            PrivateFile.Write(path, System.Text.Encoding.UTF8.GetBytes(string.Concat(lines.Select(l => l + "\n"))));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

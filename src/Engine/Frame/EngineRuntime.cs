@@ -38,7 +38,6 @@ public static class EngineRuntime
 {
     private static readonly List<IFrameSystem> systems = new();
     private static readonly List<IFrameSystem> added = new();
-    private static Type[]? builtinSystems;
 
     internal static IHost? HostOrNull { get; private set; }
 
@@ -86,10 +85,7 @@ public static class EngineRuntime
         }
 
         systems.Clear();
-        foreach (var type in builtinSystems ??= FindBuiltinSystems())
-        {
-            systems.Add((IFrameSystem)Activator.CreateInstance(type)!);
-        }
+        systems.AddRange(BuiltinSystems());
         systems.AddRange(added);
         SortSystems();
 
@@ -276,9 +272,13 @@ public static class EngineRuntime
         systems.AddRange(sorted);
     }
 
-    private static Type[] FindBuiltinSystems()
-        => typeof(EngineRuntime).Assembly.GetTypes()
-            .Where(t => typeof(IFrameSystem).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false } && t.GetConstructor(Type.EmptyTypes) is not null)
-            .OrderBy(t => t.FullName, StringComparer.Ordinal)
-            .ToArray();
+    // The engine's own systems, written out rather than searched for by reflection, which cost a start a few
+    // tens of milliseconds; a test holds the list to every system class the engine has.
+    internal static IFrameSystem[] BuiltinSystems() =>
+    [
+        new Collisions.PhysicsSystem(),
+        new Net.WebRequestPump(),
+        new Tweening.TweenSystem(),
+        new UI.UiFrameSystem(),
+    ];
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Spotline.Engine.Frame;
 using Spotline.Engine.Objects;
 
 namespace Spotline.Engine.Graphics;
@@ -32,6 +33,7 @@ public class Texture : EngineObject
             var n = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
             t.ReadPngSize(head[..n]);
         }
+        EngineRuntime.HostOrNull?.TextureOpened(t);
         return t;
     }
 

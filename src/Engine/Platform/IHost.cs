@@ -43,6 +43,12 @@ public interface IHost
     /// <summary>Draws the frame (the last step); the headless host does nothing.</summary>
     void Render();
 
+    /// <summary>A texture was made from an image file, whose picture is read only when it is first drawn; a host
+    /// that draws may start decoding it now. The headless host does nothing.</summary>
+    void TextureOpened(Texture texture)
+    {
+    }
+
     void OpenUrl(string url);
 
     /// <summary>The device's short vibration, once; a host without a motor logs it.</summary>
