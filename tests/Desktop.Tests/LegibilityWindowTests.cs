@@ -165,23 +165,11 @@ public sealed class LegibilityWindowTests(WindowFixture fixture, ITestOutputHelp
             failures.Add($"\"{text.Text}\": the label stands {shapeContrast:0.0}:1 against the face");
     }
 
-    // White letters against the commonest other colour of the text's box: a contrast of at least 4.5 to 1.
     private void AssertStandsOut(CanvasPixels frame, UiText text)
     {
-        var (x, y, w, h) = fixture.PixelBox(text.GetComponent<UiRect>()!);
-        var colours = new Dictionary<(byte, byte, byte), int>();
-        var letters = frame.Count(x, y, w, h, c =>
-        {
-            if (!White(c))
-            {
-                colours[c] = colours.GetValueOrDefault(c) + 1;
-            }
-            return White(c);
-        });
-        Assert.True(letters > 100, $"{text.Name}: its letters hardly show ({letters} white pixels)");
-        var back = colours.MaxBy(kv => kv.Value).Key;
-        var ratio = 1.05 / (Luminance(back) + 0.05);
-        Assert.True(ratio >= 4.5, $"{text.Name}: white on {back} has a contrast of {ratio:0.0} to 1");
+        var failures = new List<string>();
+        Measure(frame, text, failures);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     private static double Ratio(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
