@@ -12,8 +12,8 @@ namespace Spotline.Bench;
 
 /// <summary>Every level's winning run simulated headless, from the first press to the win, and one second of its
 /// cars driving (from 1.2 s after they set off, when the start's smoke has gone back to its pool). Goals, on every
-/// level: at least 2,000 simulated seconds per real second on one core (the "Sim s / s" column marks a level below
-/// it), and no allocation per frame while the cars drive: a driving frame allocates nothing; a run allocates only
+/// level: at least 2,000 simulated seconds per real second on one core (the "Sim s / s" column, from the median run,
+/// marks a level below it; "At goal" counts the levels that reach it), and no allocation per frame while the cars drive: a driving frame allocates nothing; a run allocates only
 /// at its events (presses, starts, parkings, pick-ups, effects). All 200 levels run in this one process, a few
 /// measured runs each, so the sweep takes minutes; <c>--filter *LevelRunBench*</c> and BenchmarkDotNet's
 /// <c>--anyCategories</c> or a level list narrow it.</summary>
@@ -105,7 +105,8 @@ public class LevelRunBench
         }
     }
 
-    /// <summary>Simulated seconds per real second: the frames of the operation (at 1/60 s) over the measured mean.</summary>
+    /// <summary>Simulated seconds per real second: the frames of the operation (at 1/60 s) over the median of the measured
+    /// runs, which a run held up by other processes on a shared core does not move as it moves the mean.</summary>
     private sealed class SimulatedSpeedColumn : FrameColumn
     {
         public override string ColumnName => "Sim s / s";
@@ -179,8 +180,8 @@ public class LevelRunBench
 
         protected static double? Speed(Summary summary, BenchmarkCase benchmarkCase, int frames)
         {
-            var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
-            return mean is null ? null : frames / 60.0 / (mean.Value * 1e-9);
+            var median = summary[benchmarkCase]?.ResultStatistics?.Median;
+            return median is null ? null : frames / 60.0 / (median.Value * 1e-9);
         }
 
         // The run is deterministic: count its frames once, here in the reporting process.

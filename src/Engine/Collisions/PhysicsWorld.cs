@@ -268,13 +268,8 @@ internal static class PhysicsWorld
             float from = c.Shape.Min.X - reach;
             for (int k = openMoving.Count - 1; k >= 0; k--)
             {
+                if (Closes(openMoving, k, from)) continue;
                 var o = openMoving[k];
-                if (o.Shape.Max.X < from)
-                {
-                    openMoving[k] = openMoving[^1];
-                    openMoving.RemoveAt(openMoving.Count - 1);
-                    continue;
-                }
                 if (c.Body is null) Test(o, c);
                 else if (c.Body != o.Body)
                 {
@@ -290,14 +285,7 @@ internal static class PhysicsWorld
             }
             for (int k = openStatic.Count - 1; k >= 0; k--)
             {
-                var o = openStatic[k];
-                if (o.Shape.Max.X < from)
-                {
-                    openStatic[k] = openStatic[^1];
-                    openStatic.RemoveAt(openStatic.Count - 1);
-                    continue;
-                }
-                Test(c, o);
+                if (!Closes(openStatic, k, from)) Test(c, openStatic[k]);
             }
             openMoving.Add(c);
         }
@@ -336,6 +324,15 @@ internal static class PhysicsWorld
         }
         if (enters.Count > 1) enters.Sort(byRegistration);
         if (exits.Count > 1) exits.Sort(byRegistration);
+    }
+
+    // Drops the open collider at k when its bounds end before `from` (the sweep has passed it); true when it went.
+    static bool Closes(List<Collider> open, int k, float from)
+    {
+        if (!(open[k].Shape.Max.X < from)) return false;
+        open[k] = open[^1];
+        open.RemoveAt(open.Count - 1);
+        return true;
     }
 
     // The narrow test of one pair: a holds a body (the earlier one when both do), b any collider.
