@@ -48,8 +48,6 @@ public sealed unsafe class MeshBatch : IDisposable
 
     private readonly LitShader _textured = new(instanced: true), _untextured = new(instanced: true, textured: false);
     private readonly uint _white = Rlgl.GetTextureIdDefault();
-    private readonly List<int> _order = [];
-    private bool _inOrder;
     private readonly Dictionary<Key, int> _groupOf = [];
     private readonly List<Key> _groups = [];
     private readonly List<Item> _items = [];
@@ -69,7 +67,6 @@ public sealed unsafe class MeshBatch : IDisposable
         var key = new Key(mesh, texture is { Id: > 0 } t ? t.Id : _white, lit, uv, RaylibMatrix.KeepsHandedness(world * viewProjection));
         if (inOrder)
         {
-            _inOrder = true;
             if (_groups.Count == 0 || _groups[^1] != key)
                 _groups.Add(key);
             _items.Add(new Item(_groups.Count - 1, world, color));
@@ -94,23 +91,13 @@ public sealed unsafe class MeshBatch : IDisposable
         var pass = Pass();
         Send(pass, count);
 
-        // Solid groups by shader and texture, so that each changes as seldom as it can; see-through ones as they came.
-        _order.Clear();
-        for (var g = 0; g < _groups.Count; g++)
-            _order.Add(g);
-        if (!_inOrder)
-            _order.Sort((a, b) =>
-            {
-                var c = (_groups[a].Texture == _white).CompareTo(_groups[b].Texture == _white);
-                if (c == 0)
-                    c = _groups[a].Texture.CompareTo(_groups[b].Texture);
-                return c != 0 ? c : a.CompareTo(b);
-            });
+        // The groups keep the order they came in even when solid: a texture's clear pixels still write depth, so a
+        // decal drawn before what lies under it would cut a hole in that. Only a change of shader or texture is sent.
         Rlgl.DrawRenderBatchActive();
         Rlgl.ActiveTextureSlot(0);
         LitShader? current = null;
         uint bound = 0;
-        foreach (var g in _order)
+        for (var g = 0; g < _groups.Count; g++)
         {
             var key = _groups[g];
             var shader = key.Texture == _white ? _untextured : _textured;
@@ -138,7 +125,6 @@ public sealed unsafe class MeshBatch : IDisposable
         _items.Clear();
         _groups.Clear();
         _groupOf.Clear();
-        _inOrder = false;
     }
 
     // The instances in group order (each group's in the order they were added), with raylib's matrices for each.
