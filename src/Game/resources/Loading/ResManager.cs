@@ -55,9 +55,7 @@ public sealed class ResManager : Behaviour
         {
             if (!_ins.IsAlive())
             {
-                var go = new GameObject("ResManager(AUTO)");
-                GameObject.DontDestroyOnLoad(go);
-                go.AddComponent<ResManager>();
+                GameObject.CreatePersistent<ResManager>("ResManager(AUTO)");
             }
             return _ins!;
         }
