@@ -75,8 +75,9 @@ public sealed class PathTween : Tween
     protected override void Render(float loopTime, bool backward, bool fireEvents)
     {
         float d = EasedProgress(loopTime, backward) * Path.Length;
-        setPosition(Path.Evaluate(d));
-        if (lookAhead > 0f && setRotation is not null && getRotation is not null) Orient(d);
+        var here = Path.Evaluate(d);
+        setPosition(here);
+        if (lookAhead > 0f && setRotation is not null && getRotation is not null) Orient(d, here);
 
         int point = Path.PointIndexAt(d);
         if (point == lastPoint) return;
@@ -92,9 +93,8 @@ public sealed class PathTween : Tween
         }
     }
 
-    void Orient(float d)
+    void Orient(float d, Vector3 here)
     {
-        var here = Path.Evaluate(d);
         float ahead = d + lookAhead * Path.Length;
         Vector3 dir = ahead <= Path.Length ? Path.Evaluate(ahead) - here : Path.Direction(Path.Length);
         if (lookAxis == AxisConstraint.Y) dir.Y = 0f;
