@@ -346,7 +346,7 @@ internal static class PhysicsWorld
         bool trigger = a.IsTrigger || b.IsTrigger;
         float reach = trigger ? 0f : Physics.ContactOffset;
         if (!a.Shape.BoundsOverlap(b.Shape, reach)) return;
-        float sep = ShapeMath.Separation(a.Shape, b.Shape, out var normal);
+        float sep = ShapeMath.Separation(a.Shape, b.Shape, out var normal, giveUpAbove: reach);
         if (sep > reach) return;
 
         var (first, second) = a.Slot < b.Slot ? (a, b) : (b, a);
