@@ -129,7 +129,7 @@ public static class Physics
             if (count == results.Length) break;
             if (!Queried(c, layerMask, includeTriggers)) continue;
             ref readonly var shape = ref c!.CurrentShape();
-            if (!box.BoundsOverlap(shape, 0f) || ShapeMath.Separation(box, shape, out _) > 0f) continue;
+            if (!box.BoundsOverlap(shape, 0f) || ShapeMath.Separation(box, shape, out _, giveUpAbove: 0f) > 0f) continue;
             results[count++] = c;
         }
         return count;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Spotline.Engine.Tweening;
 
@@ -35,6 +36,14 @@ public sealed class CatmullRomPath
         }
         Length = length;
     }
+
+    /// <summary>True when this curve was made through exactly <paramref name="start"/> and then <paramref name="rest"/>
+    /// with that resolution, so it is the curve they would make (compared bit for bit: a negative zero is another
+    /// point).</summary>
+    public bool IsThrough(Vector3 start, ReadOnlySpan<Vector3> rest, int resolution) =>
+        this.resolution == Math.Clamp(resolution, 1, 100) && points.Length == rest.Length + 1 &&
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Vector3>(in start)).SequenceEqual(MemoryMarshal.AsBytes(points.AsSpan(0, 1))) &&
+        MemoryMarshal.AsBytes(rest).SequenceEqual(MemoryMarshal.AsBytes(points.AsSpan(1)));
 
     /// <summary>Arc length of the whole curve.</summary>
     public float Length { get; }

@@ -27,7 +27,8 @@ public sealed class PathTween : Tween
     int lastPoint = -1;
 
     internal PathTween(Vector3 start, ReadOnlySpan<Vector3> waypoints, float duration, int resolution,
-        Action<Vector3> setPosition, Func<Quaternion>? getRotation = null, Action<Quaternion>? setRotation = null)
+        Action<Vector3> setPosition, Func<Quaternion>? getRotation = null, Action<Quaternion>? setRotation = null,
+        CatmullRomPath? reuse = null)
         : base(duration)
     {
         this.setPosition = setPosition;
@@ -35,10 +36,18 @@ public sealed class PathTween : Tween
         this.setRotation = setRotation;
         bool merged = waypoints.Length > 0 && Vector3.DistanceSquared(waypoints[0], start) < 1e-8f;
         firstWaypointPoint = merged ? 0 : 1;
-        var points = new Vector3[waypoints.Length + 1 - (merged ? 1 : 0)];
-        points[0] = start;
-        waypoints[(merged ? 1 : 0)..].CopyTo(points.AsSpan(1));
-        Path = new CatmullRomPath(points, resolution);
+        var rest = waypoints[(merged ? 1 : 0)..];
+        if (reuse is not null && reuse.IsThrough(start, rest, resolution))
+        {
+            Path = reuse;
+        }
+        else
+        {
+            var points = new Vector3[rest.Length + 1];
+            points[0] = start;
+            rest.CopyTo(points.AsSpan(1));
+            Path = new CatmullRomPath(points, resolution);
+        }
         if (Path.Length <= 0f) Duration = 0f;
     }
 
