@@ -31,26 +31,38 @@ public static class Sides
     public static string Self => Path.Combine(AppContext.BaseDirectory, "Spotline.WindowBench");
 
     /// <summary>Runs every side once a round, prints the medians and the ratios; <paramref name="format"/> formats a
-    /// figure, <paramref name="unit"/> heads its column.</summary>
+    /// figure, <paramref name="unit"/> heads its column. Beside the ratio of the medians stands the median of each
+    /// round's own ratio: on a shared machine the load moves between rounds, and the two sides of one round saw
+    /// much the same load.</summary>
     public static void Compare(IReadOnlyList<Side> sides, int rounds, string format, string unit = "median ms")
     {
         var figures = sides.Select(_ => new List<double>()).ToArray();
+        var perRound = sides.Select(_ => new List<double>()).ToArray();
         for (var r = 0; r < rounds; r++)
         {
+            var round = new double?[sides.Count];
             for (var s = 0; s < sides.Count; s++)
             {
                 if (Run(sides[s]) is { } v)
                 {
                     figures[s].Add(v);
+                    round[s] = v;
+                }
+            }
+            for (var s = 0; s < sides.Count; s++)
+            {
+                if (round[s] is { } v && round[0] is { } b && b > 0)
+                {
+                    perRound[s].Add(v / b);
                 }
             }
         }
         var bare = Median(figures[0]);
-        Console.WriteLine($"{"",-24} {unit,10} {"x bare",8}   ({rounds} rounds, interleaved)");
+        Console.WriteLine($"{"",-24} {unit,10} {"x bare",8} {"per round",10}   ({rounds} rounds, interleaved)");
         for (var s = 0; s < sides.Count; s++)
         {
             var m = Median(figures[s]);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sides[s].Name,-24} {m.ToString(format, CultureInfo.InvariantCulture),10} {m / bare,8:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sides[s].Name,-24} {m.ToString(format, CultureInfo.InvariantCulture),10} {m / bare,8:F2} {Median(perRound[s]),10:F2}"));
         }
     }
 
