@@ -91,13 +91,7 @@ public sealed class MeshBatchWindowTests(WindowFixture fixture, ITestOutputHelpe
     // scrolled material; returns the one that moves in the upload test.
     private static GameObject Scene(bool moving)
     {
-        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        camera.Transform.Position = new Vector3(0, 27.5f, -10);
-        camera.Transform.EulerAngles = new Vector3(70, 0, 0);
-        var cam = camera.AddComponent<Camera>();
-        cam.Orthographic = true;
-        cam.OrthographicSize = 10;
-        cam.BackgroundColor = EngineColor.Black;
+        TestCameras.Tilted(orthographic: true);
         GameObject? first = null;
         for (var i = 0; i < 24; i++)
         {

@@ -16,19 +16,7 @@ public sealed class MeshDrawingTests(WindowFixture fixture)
 
     private const int W = GameWindow.DefaultWidth, H = GameWindow.DefaultHeight;
 
-    private static Camera MakeCamera(bool orthographic)
-    {
-        // Above and behind the scene, tilted down: the slight tilt the game's levels use, or a perspective view.
-        var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        go.Transform.Position = new Vector3(0, 27.5f, -10);
-        go.Transform.EulerAngles = new Vector3(70, 0, 0);
-        var camera = go.AddComponent<Camera>();
-        camera.Orthographic = orthographic;
-        camera.OrthographicSize = 10;
-        camera.FieldOfView = 50;
-        camera.BackgroundColor = EngineColor.Black;
-        return camera;
-    }
+    private static Camera MakeCamera(bool orthographic) => Tilted(orthographic);
 
     private static GameObject Shape(PrimitiveType type, Vector3 position, Vector3 scale, EngineColor color, Vector3 euler = default)
     {

@@ -22,6 +22,20 @@ public static class TestCameras
         return camera;
     }
 
+    /// <summary>Above and behind the scene, tilted down: the slight tilt the game's levels use, or a perspective view.</summary>
+    public static Camera Tilted(bool orthographic)
+    {
+        var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
+        go.Transform.Position = new Vector3(0, 27.5f, -10);
+        go.Transform.EulerAngles = new Vector3(70, 0, 0);
+        var camera = go.AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 10;
+        camera.FieldOfView = 50;
+        camera.BackgroundColor = EngineColor.Black;
+        return camera;
+    }
+
     /// <summary>The camera's own screen point (bottom-left origin) as a canvas pixel (top-left origin) of the
     /// default window.</summary>
     public static (int X, int Y) Pixel(Camera camera, Vector3 world)

@@ -37,6 +37,8 @@ public sealed class LevelPlayer : IDisposable
 
     private readonly List<PlayEvent> events = new();
     private readonly Dictionary<CarBase, CarState> lastStates = new();
+    private readonly List<CarBase> seenCars = new();
+    private readonly List<CarState> seenStates = new();
     private readonly LogCapture logs;
     private readonly string workFolder;
     private AssetBundle? candidate;
@@ -192,6 +194,8 @@ public sealed class LevelPlayer : IDisposable
     {
         events.Clear();
         lastStates.Clear();
+        seenCars.Clear();
+        seenStates.Clear();
         foreach (var car in Cars)
         {
             var name = car.Name;
@@ -223,6 +227,29 @@ public sealed class LevelPlayer : IDisposable
     {
         candidate?.Unload(true);
         candidate = null;
+    }
+
+    private void Remember(int place, CarBase car)
+    {
+        if (place < seenCars.Count && seenCars[place] == car)
+        {
+            if (seenStates[place] == car.state)
+            {
+                return;
+            }
+            seenStates[place] = car.state;
+        }
+        else if (place == seenCars.Count)
+        {
+            seenCars.Add(car);
+            seenStates.Add(car.state);
+        }
+        else if (place < seenCars.Count)
+        {
+            seenCars[place] = car;
+            seenStates[place] = car.state;
+        }
+        lastStates[car] = car.state;
     }
 
     private void Record(PlayEventKind kind, string subject)
@@ -260,11 +287,24 @@ public sealed class LevelPlayer : IDisposable
         for (var i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
-            if (lastStates.TryGetValue(car, out var before) && before != car.state && car.state == CarState.End && car is not ForkliftCar)
+            // The cars keep their places in the level's list, so each frame reads the state seen last by place;
+            // the dictionary is asked only when the list changed.
+            bool seen;
+            CarState before;
+            if (i < seenCars.Count && seenCars[i] == car)
+            {
+                seen = true;
+                before = seenStates[i];
+            }
+            else
+            {
+                seen = lastStates.TryGetValue(car, out before);
+            }
+            if (seen && before != car.state && car.state == CarState.End && car is not ForkliftCar)
             {
                 Record(PlayEventKind.Enter, car.Name);
             }
-            lastStates[car] = car.state;
+            Remember(i, car);
         }
         if (Controller.IsWon && !wasWon)
         {

@@ -194,8 +194,5 @@ public static class AccountScreens
 
     // A button whose click calls the screen component's method by name, with the button sound.
     private static void Calls(Node button, Ref screen, string method) =>
-        button.With("UiButton", ("OnClick", new (string, object?)[]
-        {
-            ("PersistentCalls", new object[] { new (string, object?)[] { ("Target", screen), ("Method", method) } }),
-        })).With("AutoAudioBtn");
+        button.With("UiButton", ("OnClick", screen.Call(method))).With("AutoAudioBtn");
 }

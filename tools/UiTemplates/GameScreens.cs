@@ -143,10 +143,11 @@ public static class GameScreens
 
     private static Node Backdrop(Node root) => root.Fill("Backdrop").Image(Night, raycast: true).FullScreen();
 
-    private static Node Title(Node root, string name, string sprite, string key, string word, float y = 640)
+    // A board's title: white words with the ribbon's edge on a ribbon across the top.
+    private static Node Title(Node root, string name, string sprite, string key, string word, float y = 640, string textName = "Title", int size = 66)
     {
         var ribbon = root.Add(name, 0, y, 900, 246).Icon(sprite);
-        ribbon.Add("Title", 0, 24, 640, 130).Text(word, 66, "#FFFFFF", key: key).Outlined(Edge.For(sprite), 5f);
+        ribbon.Add(textName, 0, 24, 640, 130).Text(word, size, "#FFFFFF", key: key).Outlined(Edge.For(sprite), 5f);
         return ribbon;
     }
 
@@ -171,14 +172,11 @@ public static class GameScreens
         var t = new Template("UI/NewParkBoard", "NewParkBoard");
         var r = t.Root;
         Backdrop(r);
-        var title = r.Add("Img_Title", 0, 640, 900, 246).Icon("Title_Shop");
-        title.Add("Title", 0, 24, 640, 130).Text("New parking spot!", 62, "#FFFFFF", key: "NewParkBoard_Title").Outlined(Edge.Yellow, 5f);
+        Title(r, "Img_Title", "Title_Shop", "NewParkBoard_Title", "New parking spot!", size: 62);
         r.Add("Img_Light", 0, 150, 1000, 1000).Icon("Light");
         var item = r.Add("Img_ParkItem", 0, 150, 440, 440).Sliced("Panel");
         item.Add("Img_ParkIcon", 0, 0, 380, 380).Icon("Icon_Park2");
-        var get = r.Add("Btn_GetReward", 0, -400, 620, 180).Sliced("Btn_Green").Button().Sound().Scaled(0, 0, 0);
-        get.Add("Video", -220, 6, 96, 96).Icon("Icon_Video");
-        get.Add("Label", 50, 6, 420, 120).Text("Get it", 58, "#FFFFFF", key: "NewParkBoard_Content_GetRewardBtn").Outlined(Edge.Green);
+        VideoButton(r, "Btn_GetReward", -400, "Label", "NewParkBoard_Content_GetRewardBtn", "Get it", "Video").Scaled(0, 0, 0);
         NotNow(r, -620, "DoubleCoinBoard_NotNowBtn");
         // Opened after the next level has loaded behind the dialog: it fades in from the black layer.
         r.With("NewParkBoard").With("UIFadeIn");
@@ -192,8 +190,7 @@ public static class GameScreens
         var t = new Template("UI/DoubleCoinBoard", "DoubleCoinBoard");
         var r = t.Root;
         r.Fill("Img_BG").Image(Night, raycast: true).FullScreen();
-        var title = r.Add("Ribbon", 0, 640, 900, 246).Icon("Title_Shop");
-        title.Add("Title", 0, 24, 640, 130).Text("Lucky bonus!", 66, "#FFFFFF", key: "DoubleCoinBoard_Title").Outlined(Edge.Yellow, 5f);
+        Title(r, "Ribbon", "Title_Shop", "DoubleCoinBoard_Title", "Lucky bonus!");
         r.Add("Img_CoinIconShadow", 0, 200, 900, 900).Icon("Light");
         r.Add("Img_CoinIconFrontShadow", 0, -20, 380, 70).Sliced("Panel_Dark", raycast: false);
         r.Add("Img_CoinIcon", 0, 200, 400, 400).Icon("Icon_Main_13");
@@ -225,8 +222,7 @@ public static class GameScreens
         var r = t.Root;
         r.Fill("Img_BG").Image("#3A2466F2", raycast: true).FullScreen();
         r.Add("Img_Light", 0, 640, 900, 900).Icon("Light");
-        var top = r.Add("Img_Top", 0, 660, 900, 246).Icon("Title_Shop");
-        top.Add("Txt_Title", 0, 24, 640, 130).Text("Key chest", 66, "#FFFFFF", key: "RewardBoard_Title").Outlined(Edge.Yellow, 5f);
+        Title(r, "Img_Top", "Title_Shop", "RewardBoard_Title", "Key chest", y: 660, textName: "Txt_Title");
         r.Add("Img_LightBottom", 0, -490, 520, 140).Sliced("Panel_Dark", "#FFFFFF80", raycast: false);
         r.Add("Img_BigReward", -390, 560, 150, 150).Icon("Icon_Box");
         Counter(r, "Img_CoinBG", "Img_CoinIcon", "Txt_CoinCount");
@@ -273,10 +269,7 @@ public static class GameScreens
         var eff = r.Add("EffPot", 0, 10, 10, 10);
         r.Sliced("Cell", "#FFFFFF40");
         r.With("RewardItem", ("BoxIcon", new Ref(box, "UiImage")), ("CoinCountText", new Ref(count, "UiText")), ("EffPot", new Ref(eff, "Transform")));
-        r.With("UiButton", ("OnClick", new (string, object?)[]
-        {
-            ("PersistentCalls", new object[] { new (string, object?)[] { ("Target", new Ref(r, "RewardItem")), ("Method", "Filp") } }),
-        }));
+        r.With("UiButton", ("OnClick", new Ref(r, "RewardItem").Call("Filp")));
         return t;
     }
 
@@ -306,17 +299,13 @@ public static class GameScreens
         var t = new Template("UI/ShowRewardBoard", "ShowRewardBoard");
         var r = t.Root;
         Backdrop(r);
-        var lider = r.Add("Img_Lider", 0, 640, 900, 246).Icon("Flag");
-        lider.Add("Txt_Title", 0, 24, 640, 130).Text("Your reward", 66, "#FFFFFF", key: "ShowRewardBoard_Title").Outlined(Edge.Red, 5f);
+        Title(r, "Img_Lider", "Flag", "ShowRewardBoard_Title", "Your reward", textName: "Txt_Title");
         r.Add("Img_Light", 0, 150, 1000, 1000).Icon("Light");
         r.Add("Img_ParkItem", 0, 150, 440, 440).Sliced("Panel").Add("Icon", 0, 0, 380, 380).Icon("Icon_Park2");
         var get = r.Add("Btn_GetReward", 0, -400, 620, 180).Sliced("Btn_Green").Button().Sound().Scaled(0, 0, 0);
         Label(get, "Btn_Green", "NewParkBoard_Content_GetRewardBtn", "Get it", 58, 6);
         var close = r.Add("Close", -40, -40, 112, 112).Anchor(1f, 1f).Icon("Btn_Close", raycast: true);
-        close.With("UiButton", ("OnClick", new (string, object?)[]
-        {
-            ("PersistentCalls", new object[] { new (string, object?)[] { ("Target", new Ref(r, "ShowRewardBoard")), ("Method", "OnNotNowBtnClick") } }),
-        })).Sound();
+        close.With("UiButton", ("OnClick", new Ref(r, "ShowRewardBoard").Call("OnNotNowBtnClick"))).Sound();
         r.With("ShowRewardBoard");
         t.Binds.AddRange(["imgLider", "txtTitle", "imgLight", "imgParkItem", "btnGetReward"]);
         return t;
@@ -343,10 +332,7 @@ public static class GameScreens
         r.Add("Logo", 0, 400, 900, 200).Text("Spotline", 120, Gold);
         var play = r.Add("Btn_Play", 0, -200, 520, 180).Sliced("Btn_Green").Button().Sound();
         Label(play, "Btn_Green", "MainBoard_Button_Text", "Play", 60, 6);
-        play.With("UiButton", ("OnClick", new (string, object?)[]
-        {
-            ("PersistentCalls", new object[] { new (string, object?)[] { ("Target", new Ref(r, "MainBoard")), ("Method", "OnLocalizationTestClick") } }),
-        }));
+        play.With("UiButton", ("OnClick", new Ref(r, "MainBoard").Call("OnLocalizationTestClick")));
         r.With("MainBoard");
         return t;
     }

@@ -79,10 +79,7 @@ public static class Screens
             // One edge for both faces of a tab (yellow, and blue while selected): deep navy reads on either.
             tab.Add("Text", 0, 6, 300, 100).Text(words[i], 48, "#FFFFFF", key: keys[i]).Outlined(Edge.Blue);
             var tabBtn = new Ref(tab, "TabBtn");
-            tab.With("UiToggle", ("isOn", i == 0), ("group", group), ("OnValueChanged", new (string, object?)[]
-                {
-                    ("PersistentCalls", new object[] { new (string, object?)[] { ("Target", tabBtn), ("Method", "OnToggleOn") } }),
-                }))
+            tab.With("UiToggle", ("isOn", i == 0), ("group", group), ("OnValueChanged", tabBtn.Call("OnToggleOn")))
                 .With("TabBtn", ("activeNode", new Ref(selected, "Transform")), ("contents", new object[] { new Ref(panels[i], "Transform") }),
                     ("customArg", words[i]), ("isActived", i == 0));
         }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
 
 namespace Spotline.Tools.UiTemplates;
@@ -20,16 +19,7 @@ public static class TemplateWriter
             next += 1 + n.Components.Count + 1;
         }
         var binds = t.BindList();
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-        {
-            w.WriteStartObject();
-            w.WriteStartArray("objects");
-            WriteNode(w, t.Root, ids, binds, isRoot: true);
-            w.WriteEndArray();
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(stream.ToArray()).Replace("\r\n", "\n") + "\n";
+        return SceneJson.Document(w => WriteNode(w, t.Root, ids, binds, isRoot: true));
     }
 
     // Ids: the object, then its rectangle, then each component in order.
@@ -65,7 +55,7 @@ public static class TemplateWriter
         if (n.Scale != Vector3.One)
         {
             w.WritePropertyName("scale");
-            w.WriteRawValue($"[{Num(n.Scale.X)}, {Num(n.Scale.Y)}, {Num(n.Scale.Z)}]");
+            w.WriteRawValue(SceneJson.Vec(n.Scale, Num));
         }
         w.WriteStartArray("components");
         w.WriteStartObject();
@@ -87,13 +77,7 @@ public static class TemplateWriter
             w.WriteNumber("id", ids[n] + 2 + i);
             if (c.Fields.Length > 0)
             {
-                w.WriteStartObject("fields");
-                foreach (var (field, value) in c.Fields)
-                {
-                    w.WritePropertyName(field);
-                    Value(w, value, ids);
-                }
-                w.WriteEndObject();
+                SceneJson.Fields(w, "fields", c.Fields, v => Value(w, v, ids));
             }
             w.WriteEndObject();
         }
@@ -126,61 +110,30 @@ public static class TemplateWriter
         w.WriteEndObject();
     }
 
-    private static void Value(Utf8JsonWriter w, object? v, Dictionary<Node, int> ids)
+    private static void Value(Utf8JsonWriter w, object? v, Dictionary<Node, int> ids) =>
+        SceneJson.Value(w, v, Num, x => Own(w, x, ids), x => Value(w, x, ids));
+
+    // References to components of the template, resources by path, and [Serializable] records given as
+    // (field, value) pairs.
+    private static bool Own(Utf8JsonWriter w, object v, Dictionary<Node, int> ids)
     {
         switch (v)
         {
-            case null:
-                w.WriteNullValue();
-                break;
-            case string s:
-                w.WriteStringValue(s);
-                break;
-            case bool b:
-                w.WriteBooleanValue(b);
-                break;
-            case int i:
-                w.WriteNumberValue(i);
-                break;
-            case float f:
-                w.WriteRawValue(Num(f));
-                break;
-            case Vector2 v2:
-                w.WriteRawValue($"[{Num(v2.X)}, {Num(v2.Y)}]");
-                break;
-            case Vector3 v3:
-                w.WriteRawValue($"[{Num(v3.X)}, {Num(v3.Y)}, {Num(v3.Z)}]");
-                break;
             case Ref r:
                 w.WriteStartObject();
                 w.WriteNumber("ref", ComponentId(r.Node, r.Type, ids));
                 w.WriteEndObject();
-                break;
+                return true;
             case Resource res:
                 w.WriteStartObject();
                 w.WriteString("resource", res.Path);
                 w.WriteEndObject();
-                break;
+                return true;
             case ValueTuple<string, object?>[] pairs:
-                // A [Serializable] record given as (field, value) pairs.
-                w.WriteStartObject();
-                foreach (var (f, x) in pairs)
-                {
-                    w.WritePropertyName(f);
-                    Value(w, x, ids);
-                }
-                w.WriteEndObject();
-                break;
-            case System.Collections.IEnumerable list:
-                w.WriteStartArray();
-                foreach (var item in list)
-                {
-                    Value(w, item, ids);
-                }
-                w.WriteEndArray();
-                break;
+                SceneJson.Fields(w, null, pairs, x => Value(w, x, ids));
+                return true;
             default:
-                throw new ArgumentException($"cannot write a {v.GetType().Name}");
+                return false;
         }
     }
 

@@ -60,8 +60,8 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string InstancedFragmentCode = """
-        #version 330
+    // After its version line and, for meshes without a texture, "#define UNTEXTURED".
+    private const string InstancedFragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
@@ -72,7 +72,12 @@ public sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef UNTEXTURED
+            // Multiplying by the white texture's exact 1.0 changes nothing, so leaving it out keeps the pixels.
+            vec4 albedo = fragTint * fragColor;
+        #else
             vec4 albedo = texture(texture0, fragTexCoord) * fragTint * fragColor;
+        #endif
             float len = length(fragNormal);
             float diffuse = len > 0.0001 ? max(dot(fragNormal / len, -lightDir), 0.0) : 1.0;
             finalColor = vec4(albedo.rgb * (ambient + (1.0 - ambient) * diffuse), albedo.a);
@@ -126,18 +131,21 @@ public sealed class LitShader : IDisposable
     /// <summary>The raylib shader, for materials.</summary>
     public Shader Shader { get; }
 
-    /// <summary>Compiles the shader, per draw or <paramref name="instanced"/>; needs an open window.</summary>
-    public LitShader(bool instanced = false)
+    /// <summary>Compiles the shader, per draw or <paramref name="instanced"/> (then also in a form for meshes without
+    /// a texture, <paramref name="textured"/> false, which samples none); needs an open window.</summary>
+    public LitShader(bool instanced = false, bool textured = true)
     {
         Shader = instanced
-            ? Raylib.LoadShaderFromMemory(InstancedVertexCode, InstancedFragmentCode)
+            ? Raylib.LoadShaderFromMemory(InstancedVertexCode,
+                (textured ? "#version 330\n" : "#version 330\n#define UNTEXTURED\n") + InstancedFragmentBody)
             : Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The lighting shader did not compile.");
         _lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         _ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
-        _uvLoc = Raylib.GetShaderLocation(Shader, "uvTransform");
-        _textureLoc = Raylib.GetShaderLocation(Shader, "texture0");
+        // Without a texture these are compiled away, and asking for them would only log a warning.
+        _uvLoc = textured ? Raylib.GetShaderLocation(Shader, "uvTransform") : -1;
+        _textureLoc = textured ? Raylib.GetShaderLocation(Shader, "texture0") : -1;
         SetLight(DefaultLightDirection, DefaultAmbient);
         SetUvTransform(NoUvTransform);
     }
@@ -164,7 +172,7 @@ public sealed class LitShader : IDisposable
     /// <summary>Sets the texture tiling (x, y) and offset (z, w) of the following draws (a material's texture scroll).</summary>
     public void SetUvTransform(Vector4 uv)
     {
-        if (uv == _uv)
+        if (uv == _uv || _uvLoc < 0)
             return;
         _uv = uv;
         Raylib.SetShaderValue(Shader, _uvLoc, uv, ShaderUniformDataType.Vec4);

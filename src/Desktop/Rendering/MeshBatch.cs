@@ -40,10 +40,13 @@ public sealed unsafe class MeshBatch : IDisposable
 
     private static readonly int Stride = sizeof(Instance);
 
+    /// <summary>Compiles the instanced shaders; needs an open window.</summary>
+    public MeshBatch() => _textured.UseTextureSlot();
+
     // Unchanged instances between two changed ones that are sent anyway rather than starting another upload.
     private const int RunGap = 4;
 
-    private readonly LitShader _shader = new(instanced: true);
+    private readonly LitShader _textured = new(instanced: true), _untextured = new(instanced: true, textured: false);
     private readonly uint _white = Rlgl.GetTextureIdDefault();
     private readonly Dictionary<Key, int> _groupOf = [];
     private readonly List<Key> _groups = [];
@@ -88,15 +91,37 @@ public sealed unsafe class MeshBatch : IDisposable
         var pass = Pass();
         Send(pass, count);
 
+        // The groups keep the order they came in even when solid: a texture's clear pixels still write depth, so a
+        // decal drawn before what lies under it would cut a hole in that. Only a change of shader or texture is sent.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(_shader.Shader.Id);
-        _shader.UseTextureSlot();
         Rlgl.ActiveTextureSlot(0);
+        LitShader? current = null;
+        uint bound = 0;
         for (var g = 0; g < _groups.Count; g++)
-            DrawGroup(_groups[g], pass.Vbo, _starts[g], _starts[g + 1] - _starts[g]);
+        {
+            var key = _groups[g];
+            var shader = key.Texture == _white ? _untextured : _textured;
+            if (shader != current)
+            {
+                Rlgl.EnableShader(shader.Shader.Id);
+                current = shader;
+            }
+            if (shader == _textured && key.Texture != bound)
+            {
+                Rlgl.EnableTexture(key.Texture);
+                bound = key.Texture;
+            }
+            DrawGroup(shader, key, pass.Vbo, _starts[g], _starts[g + 1] - _starts[g]);
+        }
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
 
+        Discard();
+    }
+
+    /// <summary>Forgets what was added and not drawn (a drawer that failed half way must not leave its draws to the next camera).</summary>
+    public void Discard()
+    {
         _items.Clear();
         _groups.Clear();
         _groupOf.Clear();
@@ -192,11 +217,10 @@ public sealed unsafe class MeshBatch : IDisposable
     private static bool Same(in Instance a, in Instance b) =>
         MemoryMarshal.AsBytes(new ReadOnlySpan<Instance>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Instance>(in b)));
 
-    private void DrawGroup(Key key, uint vbo, int first, int count)
+    private static void DrawGroup(LitShader shader, Key key, uint vbo, int first, int count)
     {
-        _shader.SetLit(key.Lit);
-        _shader.SetUvTransform(key.Uv);
-        Rlgl.EnableTexture(key.Texture);
+        shader.SetLit(key.Lit);
+        shader.SetUvTransform(key.Uv);
         var mesh = key.Mesh.Mesh;
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(vbo);
@@ -235,6 +259,7 @@ public sealed unsafe class MeshBatch : IDisposable
             if (pass.Vbo != 0)
                 Rlgl.UnloadVertexBuffer(pass.Vbo);
         _passes.Clear();
-        _shader.Dispose();
+        _textured.Dispose();
+        _untextured.Dispose();
     }
 }

@@ -123,6 +123,7 @@ public sealed class SceneRenderer : IDisposable
         }
         catch (Exception e)
         {
+            _resources.Batch.Discard();
             if (_reported.Add($"{drawer.GetType().Name}: {e.Message}"))
                 Log.Exception(e, $"Drawing with {drawer.GetType().Name}");
         }

@@ -42,6 +42,9 @@ public static class Physics
     }
 
     /// <summary>Whether colliders on these two layers can touch (both orders are the same).</summary>
+    /// <summary>True when colliders on this layer touch nothing at all (the game's ground), so no pair needs them.</summary>
+    internal static bool CollidesWithNothing(int layer) => (uint)layer >= 32 || matrix[layer] == 0;
+
     public static bool LayersCollide(int layerA, int layerB) =>
         (uint)layerA < 32 && (uint)layerB < 32 && (matrix[layerA] & (1 << layerB)) != 0;
 
@@ -126,7 +129,7 @@ public static class Physics
             if (count == results.Length) break;
             if (!Queried(c, layerMask, includeTriggers)) continue;
             ref readonly var shape = ref c!.CurrentShape();
-            if (!box.BoundsOverlap(shape, 0f) || ShapeMath.Separation(box, shape, out _) > 0f) continue;
+            if (!box.BoundsOverlap(shape, 0f) || ShapeMath.Separation(box, shape, out _, giveUpAbove: 0f) > 0f) continue;
             results[count++] = c;
         }
         return count;

@@ -40,15 +40,15 @@ internal static class PhysicsWorld
     // walking the two side by side; the lists swap roles every step and keep their storage.
     static List<Pair> previousPairs = new(64), currentPairs = new(64);
     static readonly List<Pair> enters = new(32), exits = new(32);
-    static readonly List<Collider> dynamic = new(64);
+    static readonly Run dynamic = new();
     // Broad phase: every collider sorted by the low end of its bounds along x (sort and sweep). The order is
     // kept between steps, so re-sorting the few that moved is nearly free; it is refilled when colliders come or go.
-    static Collider[] sweep = new Collider[64];
+    static Held[] sweep = new Held[64];
     static int sweepCount;
     static bool sweepStale = true;
-    static readonly List<Collider> openStatic = new(32), openMoving = new(16);
+    static readonly Run openStatic = new(), openMoving = new();
     // The solids that can push a body out: not triggers, and static or moved only by their owners.
-    static readonly List<Collider> blockers = new(64);
+    static readonly Run blockers = new();
     static readonly List<Behaviour> receivers = new(8);
     static readonly Comparison<Pair> byRegistration = (x, y) =>
         x.A.Slot != y.A.Slot ? x.A.Slot.CompareTo(y.A.Slot) : x.B.Slot.CompareTo(y.B.Slot);
@@ -136,7 +136,7 @@ internal static class PhysicsWorld
             c!.RefreshShape();
             c.StepLayer = c.GameObject.Layer;
             if (c.Body is not null) dynamic.Add(c);
-            if (!c.IsTrigger && (c.Body is null || !c.Body.IsPushable)) blockers.Add(c);
+            if (!c.IsTrigger && (c.Body is null || !c.Body.IsPushable) && !Physics.CollidesWithNothing(c.StepLayer)) blockers.Add(c);
         }
         PushOut();
         foreach (var b in bodies) b!.RememberPose();
@@ -209,8 +209,9 @@ internal static class PhysicsWorld
 
     static void PushOut()
     {
-        foreach (var p in dynamic)
+        for (int d = 0; d < dynamic.Count; d++)
         {
+            var p = dynamic.Items[d].C;
             var body = p.Body!;
             if (p.IsTrigger || !body.IsPushable) continue;
             int layer = p.StepLayer;
@@ -219,8 +220,9 @@ internal static class PhysicsWorld
             for (int pass = 0; pass < 2 && moved; pass++)
             {
                 moved = false;
-                foreach (var s in blockers)
+                for (int k = 0; k < blockers.Count; k++)
                 {
+                    var s = blockers.Items[k].C;
                     if (s.Body == body) continue;
                     if (!Physics.LayersCollide(layer, s.StepLayer)) continue;
                     if (!p.Shape.BoundsOverlap(s.Shape, 0f)) continue;
@@ -239,8 +241,9 @@ internal static class PhysicsWorld
     {
         var t = body.Transform;
         t.Position += move;
-        foreach (var c in dynamic)
+        for (int d = 0; d < dynamic.Count; d++)
         {
+            var c = dynamic.Items[d].C;
             if (c.Body != body) continue;
             c.Shape.Center += move;
             c.Shape.Min += move;
@@ -264,12 +267,14 @@ internal static class PhysicsWorld
         const float reach = Physics.ContactOffset;
         for (int i = 0; i < sweepCount; i++)
         {
-            var c = sweep[i];
+            var c = sweep[i].C;
+            // A collider on a layer that touches nothing (the ground) makes no pair with anything.
+            if (Physics.CollidesWithNothing(c.StepLayer)) continue;
             float from = c.Shape.Min.X - reach;
             for (int k = openMoving.Count - 1; k >= 0; k--)
             {
                 if (Closes(openMoving, k, from)) continue;
-                var o = openMoving[k];
+                var o = openMoving.Items[k].C;
                 if (c.Body is null) Test(o, c);
                 else if (c.Body != o.Body)
                 {
@@ -285,7 +290,7 @@ internal static class PhysicsWorld
             }
             for (int k = openStatic.Count - 1; k >= 0; k--)
             {
-                if (!Closes(openStatic, k, from)) Test(c, openStatic[k]);
+                if (!Closes(openStatic, k, from)) Test(c, openStatic.Items[k].C);
             }
             openMoving.Add(c);
         }
@@ -327,11 +332,10 @@ internal static class PhysicsWorld
     }
 
     // Drops the open collider at k when its bounds end before `from` (the sweep has passed it); true when it went.
-    static bool Closes(List<Collider> open, int k, float from)
+    static bool Closes(Run open, int k, float from)
     {
-        if (!(open[k].Shape.Max.X < from)) return false;
-        open[k] = open[^1];
-        open.RemoveAt(open.Count - 1);
+        if (!(open.Items[k].C.Shape.Max.X < from)) return false;
+        open.RemoveSwap(k);
         return true;
     }
 
@@ -342,7 +346,7 @@ internal static class PhysicsWorld
         bool trigger = a.IsTrigger || b.IsTrigger;
         float reach = trigger ? 0f : Physics.ContactOffset;
         if (!a.Shape.BoundsOverlap(b.Shape, reach)) return;
-        float sep = ShapeMath.Separation(a.Shape, b.Shape, out var normal);
+        float sep = ShapeMath.Separation(a.Shape, b.Shape, out var normal, giveUpAbove: reach);
         if (sep > reach) return;
 
         var (first, second) = a.Slot < b.Slot ? (a, b) : (b, a);
@@ -362,25 +366,23 @@ internal static class PhysicsWorld
     {
         if (sweepStale)
         {
-            if (sweep.Length < colliders.Count) sweep = new Collider[Math.Max(colliders.Count, sweep.Length * 2)];
+            if (sweep.Length < colliders.Count) sweep = new Held[Math.Max(colliders.Count, sweep.Length * 2)];
             Array.Clear(sweep, colliders.Count, sweep.Length - colliders.Count);
-            for (int i = 0; i < colliders.Count; i++) sweep[i] = colliders[i]!;
+            for (int i = 0; i < colliders.Count; i++) sweep[i].C = colliders[i]!;
             sweepCount = colliders.Count;
             sweepStale = false;
         }
         for (int i = 1; i < sweepCount; i++)
         {
             var c = sweep[i];
-            float x = c.Shape.Min.X;
+            float x = c.C.Shape.Min.X;
             int j = i - 1;
             // Written so that a not-a-number bound never moves: it stays where it is and meets its neighbours.
-            while (j >= 0 && sweep[j].Shape.Min.X > x)
+            while (j >= 0 && sweep[j].C.Shape.Min.X > x)
             {
                 sweep[j + 1] = sweep[j];
                 j--;
             }
-            // Most stay where they are: only a collider that moved down is written (each write of a collider into
-            // the array is type-checked).
             if (j + 1 != i) sweep[j + 1] = c;
         }
     }
@@ -465,6 +467,39 @@ internal static class PhysicsWorld
         {
             if (!r.IsActiveAndEnabled || !r.IsAlive()) continue;
             r.RaiseCollisionEnter(collision);
+        }
+    }
+
+    // A collider held in a struct: writing a reference into an array of an abstract class's type is type-checked
+    // at every store, and the step's lists and the sweep store colliders many times a frame.
+    struct Held
+    {
+        public Collider C;
+    }
+
+    // A list of held colliders that forgets them when cleared (so a level left behind is not kept alive).
+    sealed class Run
+    {
+        public Held[] Items = new Held[64];
+        public int Count;
+
+        public void Add(Collider c)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++].C = c;
+        }
+
+        // Drops the entry at k, moving the last into its place.
+        public void RemoveSwap(int k)
+        {
+            Items[k] = Items[--Count];
+            Items[Count].C = null!;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(Items, 0, Count);
+            Count = 0;
         }
     }
 }

@@ -11,10 +11,13 @@ internal static class ShapeMath
     const float MinHorizontal = 0.2f;
 
     /// <summary>The signed gap between two shapes along their best separating axis: positive when apart,
-    /// negative (minus the penetration depth) when they overlap. <paramref name="normal"/> points from a to b.</summary>
-    public static float Separation(in WorldShape a, in WorldShape b, out Vector3 normal)
+    /// negative (minus the penetration depth) when they overlap. <paramref name="normal"/> points from a to b.
+    /// A caller that only wants to know whether the gap is at most <paramref name="giveUpAbove"/> lets two boxes
+    /// stop at the first axis that parts them by more: the gap then returned is above it, and only that is
+    /// certain (the gap only grows as axes are tried, so the answer to the question is the same).</summary>
+    public static float Separation(in WorldShape a, in WorldShape b, out Vector3 normal, float giveUpAbove = float.PositiveInfinity)
     {
-        if (!a.IsSphere && !b.IsSphere) return BoxBox(a, b, out normal);
+        if (!a.IsSphere && !b.IsSphere) return BoxBox(a, b, out normal, giveUpAbove);
         if (a.IsSphere && b.IsSphere)
         {
             Vector3 d = b.Center - a.Center;
@@ -28,7 +31,7 @@ internal static class ShapeMath
         return sep;
     }
 
-    static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal)
+    static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal, float giveUpAbove)
     {
         Vector3 t = b.Center - a.Center;
         float best = float.NegativeInfinity;
@@ -36,15 +39,18 @@ internal static class ShapeMath
         TestAxis(a, b, t, a.AxisX, ref best, ref normal);
         TestAxis(a, b, t, a.AxisY, ref best, ref normal);
         TestAxis(a, b, t, a.AxisZ, ref best, ref normal);
+        if (best > giveUpAbove) return best;
         TestAxis(a, b, t, b.AxisX, ref best, ref normal);
         TestAxis(a, b, t, b.AxisY, ref best, ref normal);
         TestAxis(a, b, t, b.AxisZ, ref best, ref normal);
+        if (best > giveUpAbove) return best;
         for (int i = 0; i < 3; i++)
         {
             Vector3 ai = i == 0 ? a.AxisX : i == 1 ? a.AxisY : a.AxisZ;
             TestCross(a, b, t, Vector3.Cross(ai, b.AxisX), ref best, ref normal);
             TestCross(a, b, t, Vector3.Cross(ai, b.AxisY), ref best, ref normal);
             TestCross(a, b, t, Vector3.Cross(ai, b.AxisZ), ref best, ref normal);
+            if (best > giveUpAbove) return best;
         }
         return best;
     }

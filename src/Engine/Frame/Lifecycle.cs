@@ -78,18 +78,34 @@ internal static class Lifecycle
     /// <summary>Syncs every behaviour of an object and its descendants, parent first.</summary>
     public static void SyncHierarchy(GameObject root)
     {
-        var objects = Snapshot(root);
-        var behaviours = new List<Behaviour>();
-        foreach (var go in objects)
+        // The lists are lent from a shelf and handed back, so that showing or hiding an object (an effect from its
+        // pool, a coin picked up) allocates nothing; a hook that activates another object borrows its own.
+        var objects = objectShelf.Count > 0 ? objectShelf.Pop() : new List<GameObject>();
+        var behaviours = behaviourShelf.Count > 0 ? behaviourShelf.Pop() : new List<Behaviour>();
+        try
         {
-            behaviours.Clear();
-            go.GetComponents(behaviours);
-            foreach (var b in behaviours)
+            Add(root.Transform, objects);
+            foreach (var go in objects)
             {
-                Sync(b);
+                behaviours.Clear();
+                go.GetComponents(behaviours);
+                foreach (var b in behaviours)
+                {
+                    Sync(b);
+                }
             }
         }
+        finally
+        {
+            objects.Clear();
+            behaviours.Clear();
+            objectShelf.Push(objects);
+            behaviourShelf.Push(behaviours);
+        }
     }
+
+    private static readonly Stack<List<GameObject>> objectShelf = new();
+    private static readonly Stack<List<Behaviour>> behaviourShelf = new();
 
     /// <summary>The object and its descendants, depth first, as they are now.</summary>
     public static List<GameObject> Snapshot(GameObject root)
@@ -97,14 +113,14 @@ internal static class Lifecycle
         var list = new List<GameObject>();
         Add(root.Transform, list);
         return list;
+    }
 
-        static void Add(Transform t, List<GameObject> list)
+    private static void Add(Transform t, List<GameObject> list)
+    {
+        list.Add(t.GameObject);
+        foreach (var child in t.children)
         {
-            list.Add(t.GameObject);
-            foreach (var child in t.children)
-            {
-                Add(child, list);
-            }
+            Add(child, list);
         }
     }
 

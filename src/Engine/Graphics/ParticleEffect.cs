@@ -62,7 +62,10 @@ public sealed class ParticleEffect : Renderer
     // a particle is moved through the steps it has not had yet, in order, exactly as a move every step would. Most
     // particles die unread and are never moved. The kept steps are bounded: past MaxPendingSteps all are moved.
     const int MaxPendingSteps = 90;
-    readonly Step[] pending = new Step[MaxPendingSteps];
+    // Lent from a shelf while particles live and handed back when none do: effects are made and parked by the
+    // dozen (a smoke at every car's start), and most live a second, so few of these are ever out at once.
+    Step[]? pending;
+    static readonly Stack<Step[]> pendingShelf = new();
     int firstPending; // the number of the first kept step
     int pendingCount;
 
@@ -193,6 +196,7 @@ public sealed class ParticleEffect : Renderer
             {
                 // The step's move, for the particles that live on; worked out once, not once per particle.
                 if (pendingCount == MaxPendingSteps) MoveAll();
+                pending ??= pendingShelf.Count > 0 ? pendingShelf.Pop() : new Step[MaxPendingSteps];
                 pending[pendingCount++] = new Step(dt, Gravity * dt, MathF.Max(0f, 1f - Drag * dt));
             }
             else
@@ -232,7 +236,7 @@ public sealed class ParticleEffect : Renderer
         {
             for (int s = p.MovedTo - firstPending; s < pendingCount; s++)
             {
-                var step = pending[s];
+                var step = pending![s];
                 p.Velocity.Y -= step.Fall;
                 p.Velocity *= step.Keep;
                 p.Position += p.Velocity * step.Dt;
@@ -248,6 +252,11 @@ public sealed class ParticleEffect : Renderer
     {
         firstPending += pendingCount;
         pendingCount = 0;
+        if (pending is not null)
+        {
+            pendingShelf.Push(pending);
+            pending = null;
+        }
     }
 
     void EmitBurst()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Spotline.Engine.Objects;
 
 namespace Spotline.Engine.Graphics;
@@ -74,31 +76,91 @@ public static class StaticBatching
 
     private static Mesh Primitive(PrimitiveType type) => primitives[(int)type] ??= PrimitiveGeometry.Create(type);
 
+    // Every level load batches its cars and scenery again, from the same parts in the same places: a merge of
+    // exactly the parts of an earlier one (the same meshes at the same versions, the same places and tints) is
+    // that one's mesh again, while it lives. Bounded: the book starts over when it is full.
+    private sealed record Parts(Mesh[] Sources, int[] Versions, Matrix4x4[] Places, Color[] Tints, string RootName, bool Bake)
+    {
+        public bool Same(Parts o) =>
+            RootName == o.RootName && Bake == o.Bake && Sources.AsSpan().SequenceEqual(o.Sources) &&
+            Versions.AsSpan().SequenceEqual(o.Versions) &&
+            MemoryMarshal.AsBytes(Places.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(o.Places.AsSpan())) &&
+            MemoryMarshal.AsBytes(Tints.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(o.Tints.AsSpan()));
+
+        public int Key()
+        {
+            var h = new HashCode();
+            h.Add(RootName);
+            h.Add(Sources.Length);
+            foreach (var s in Sources) h.Add(RuntimeHelpers.GetHashCode(s));
+            foreach (var p in MemoryMarshal.Cast<Matrix4x4, int>(Places.AsSpan())) h.Add(p);
+            return h.ToHashCode();
+        }
+    }
+
+    private const int MergesKept = 256;
+    private static readonly Dictionary<int, List<(Parts Parts, Mesh Mesh)>> merges = new();
+    private static int mergeCount;
+
     private static Mesh Merge(List<MeshRenderer> members, Matrix4x4 toRoot, string rootName, bool bakeColour)
     {
-        // Sized first, then filled: every level load batches its cars again.
+        // Sized first, then filled.
         var sources = new Mesh[members.Count];
+        var versions = new int[members.Count];
+        var places = new Matrix4x4[members.Count];
+        var tints = new Color[members.Count];
         int vertexCount = 0, indexCount = 0;
         for (var k = 0; k < members.Count; k++)
         {
             var filter = members[k].GetComponent<MeshFilter>()!;
             var source = sources[k] = filter.Primitive == PrimitiveType.Custom ? filter.Mesh! : Primitive(filter.Primitive);
+            versions[k] = source.Version;
+            places[k] = members[k].Transform.LocalToWorldMatrix * toRoot;
+            tints[k] = bakeColour ? members[k].Color : Color.White;
             vertexCount += source.VertexCount;
             indexCount += Math.Max(0, source.IndexCount - source.IndexCount % 3);
         }
+        var parts = new Parts(sources, versions, places, tints, rootName, bakeColour);
+        var key = parts.Key();
+        if (merges.TryGetValue(key, out var known))
+        {
+            foreach (var (p, m) in known)
+            {
+                if (m.IsAlive() && p.Same(parts))
+                {
+                    return m;
+                }
+            }
+        }
+        var mesh = Build(sources, places, tints, vertexCount, indexCount, rootName);
+        if (mergeCount >= MergesKept)
+        {
+            merges.Clear();
+            mergeCount = 0;
+        }
+        if (known is null || !merges.ContainsKey(key))
+        {
+            merges[key] = known = new List<(Parts, Mesh)>(1);
+        }
+        known.Add((parts, mesh));
+        mergeCount++;
+        return mesh;
+    }
+
+    private static Mesh Build(Mesh[] sources, Matrix4x4[] places, Color[] tints, int vertexCount, int indexCount, string rootName)
+    {
         var vertices = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
         var uvs = new Vector2[vertexCount];
         var colors = new Color[vertexCount];
         var triangles = new int[indexCount];
         int offset = 0, at = 0;
-        for (var k = 0; k < members.Count; k++)
+        for (var k = 0; k < sources.Length; k++)
         {
-            var r = members[k];
             var source = sources[k];
-            var m = r.Transform.LocalToWorldMatrix * toRoot;
+            var m = places[k];
             var normalMatrix = Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-            var tint = bakeColour ? r.Color : Color.White;
+            var tint = tints[k];
             for (var i = 0; i < source.VertexCount; i++)
             {
                 vertices[offset + i] = Vector3.Transform(source.Vertices[i], m);

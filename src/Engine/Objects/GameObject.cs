@@ -373,6 +373,15 @@ public sealed class GameObject : EngineObject
         return go;
     }
 
+    /// <summary>A new root object that outlives scene loads, carrying a new T (whose Awake has run): how a
+    /// manager makes its own object on first use.</summary>
+    public static T CreatePersistent<T>(string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        DontDestroyOnLoad(go);
+        return go.AddComponent<T>();
+    }
+
     /// <summary>Lets a later system (physics) add its shape to primitives without the object layer knowing it.</summary>
     public static event Action<GameObject, PrimitiveType>? PrimitiveCreated;
 }

@@ -15,7 +15,8 @@ namespace Spotline.Engine.Platform;
 /// </summary>
 public sealed class HeadlessHost : IHost, IDisposable
 {
-    private readonly List<Action<InputState>> script = new();
+    // Scripted input as plain values rather than closures, so a drag frame of a level player allocates nothing.
+    private readonly List<Scripted> script = new();
     private readonly List<string> openedUrls = new();
     private double clock;
 
@@ -110,9 +111,9 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     // ---- scripted input, applied at the next input poll ----
 
-    public void KeyDown(KeyCode key) => script.Add(s => s.SetKey(key, true));
+    public void KeyDown(KeyCode key) => script.Add(new Scripted(ScriptedKind.KeyDown, Key: key));
 
-    public void KeyUp(KeyCode key) => script.Add(s => s.SetKey(key, false));
+    public void KeyUp(KeyCode key) => script.Add(new Scripted(ScriptedKind.KeyUp, Key: key));
 
     /// <summary>Down and up within one frame: that frame sees both.</summary>
     public void Tap(KeyCode key)
@@ -122,17 +123,31 @@ public sealed class HeadlessHost : IHost, IDisposable
     }
 
     /// <summary>Pointer pressed at a screen position (pixels, bottom-left origin).</summary>
-    public void PointerDown(Vector2 position) => script.Add(s => s.SetPointer(true, position));
+    public void PointerDown(Vector2 position) => script.Add(new Scripted(ScriptedKind.PointerDown, Point: position));
 
-    public void PointerMove(Vector2 position) => script.Add(s => s.SetPointerPosition(position));
+    public void PointerMove(Vector2 position) => script.Add(new Scripted(ScriptedKind.PointerMove, Point: position));
 
-    public void PointerUp(Vector2 position) => script.Add(s => s.SetPointer(false, position));
+    public void PointerUp(Vector2 position) => script.Add(new Scripted(ScriptedKind.PointerUp, Point: position));
 
-    public void SetAxis(string name, float value) => script.Add(s => s.SetAxis(name, value));
+    public void SetAxis(string name, float value) => script.Add(new Scripted(ScriptedKind.Axis, Text: name, Value: value));
 
-    public void TypeText(string text) => script.Add(s => s.AddText(text));
+    public void TypeText(string text) => script.Add(new Scripted(ScriptedKind.Text, Text: text));
 
-    public void Scroll(Vector2 delta) => script.Add(s => s.AddScroll(delta));
+    public void Scroll(Vector2 delta) => script.Add(new Scripted(ScriptedKind.Scroll, Point: delta));
+
+    private enum ScriptedKind
+    {
+        KeyDown,
+        KeyUp,
+        PointerDown,
+        PointerMove,
+        PointerUp,
+        Axis,
+        Text,
+        Scroll,
+    }
+
+    private readonly record struct Scripted(ScriptedKind Kind, KeyCode Key = default, Vector2 Point = default, string? Text = null, float Value = 0f);
 
     // ---- application state ----
 
@@ -144,9 +159,19 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     public void PollInput(InputState input)
     {
-        foreach (var action in script)
+        foreach (var s in script)
         {
-            action(input);
+            switch (s.Kind)
+            {
+                case ScriptedKind.KeyDown: input.SetKey(s.Key, true); break;
+                case ScriptedKind.KeyUp: input.SetKey(s.Key, false); break;
+                case ScriptedKind.PointerDown: input.SetPointer(true, s.Point); break;
+                case ScriptedKind.PointerMove: input.SetPointerPosition(s.Point); break;
+                case ScriptedKind.PointerUp: input.SetPointer(false, s.Point); break;
+                case ScriptedKind.Axis: input.SetAxis(s.Text!, s.Value); break;
+                case ScriptedKind.Text: input.AddText(s.Text!); break;
+                case ScriptedKind.Scroll: input.AddScroll(s.Point); break;
+            }
         }
         script.Clear();
     }

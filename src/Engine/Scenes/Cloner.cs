@@ -30,7 +30,25 @@ internal static class Cloner
         {
             throw new ArgumentException("Instantiate was given a destroyed parent.", nameof(parent));
         }
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        // The map of originals to copies is lent from a shelf (a pool's first spawns copy an effect at every car's
+        // start); a copy's creation hooks may make copies of their own, which borrow another.
+        var map = mapShelf.Count > 0 ? mapShelf.Pop() : new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        try
+        {
+            return Copy(original, source, parent, worldPositionStays, pose, map);
+        }
+        finally
+        {
+            map.Clear();
+            mapShelf.Push(map);
+        }
+    }
+
+    private static readonly Stack<Dictionary<EngineObject, EngineObject>> mapShelf = new();
+
+    private static T Copy<T>(T original, GameObject source, Transform? parent, bool worldPositionStays,
+        (Vector3 position, Quaternion rotation)? pose, Dictionary<EngineObject, EngineObject> map) where T : EngineObject
+    {
         var root = CopyObject(source, map);
 
         foreach (var (from, to) in map)

@@ -39,16 +39,16 @@ public static class SceneFile
 
     private static byte[][] Utf8(params string[] keys) => keys.Select(System.Text.Encoding.UTF8.GetBytes).ToArray();
 
-    private static bool IsKey(JsonProperty p, byte[][] keys)
+    private static int KeyIndex(JsonProperty p, byte[][] keys)
     {
-        foreach (var k in keys)
+        for (var k = 0; k < keys.Length; k++)
         {
-            if (p.NameEquals(k))
+            if (p.NameEquals(keys[k]))
             {
-                return true;
+                return k;
             }
         }
-        return false;
+        return -1;
     }
     private static readonly HashSet<string> templatesLoading = new(StringComparer.Ordinal);
 
@@ -152,24 +152,49 @@ public static class SceneFile
 
         private SceneFormatException Error(string where, string problem) => new(origin, where, problem);
 
+        // The values of an object's keys, read in one pass: each known key's value in its slot (the last one when a
+        // key repeats, as a look-up by name finds it), and an unknown key an error before any value is read. The
+        // slots are read out at once, before anything nested is built.
+        private readonly JsonElement[] slot = new JsonElement[ObjectKeys.Length];
+        private readonly bool[] has = new bool[ObjectKeys.Length];
+
+        private void ReadKeys(JsonElement e, byte[][] keys, string where)
+        {
+            Array.Clear(has);
+            foreach (var p in e.EnumerateObject())
+            {
+                var k = KeyIndex(p, keys);
+                if (k < 0)
+                {
+                    throw Error($"{where}.{p.Name}", "unknown key");
+                }
+                slot[k] = p.Value;
+                has[k] = true;
+            }
+        }
+
         private GameObject BuildObject(JsonElement e, string where, Transform? parent)
         {
             if (e.ValueKind != JsonValueKind.Object)
             {
                 throw Error(where, "expected an object");
             }
-            foreach (var p in e.EnumerateObject())
-            {
-                if (!IsKey(p, ObjectKeys))
-                {
-                    throw Error($"{where}.{p.Name}", "unknown key");
-                }
-            }
-            var name = e.TryGetProperty("name"u8, out var n) ? String(n, where, ".name") : "GameObject";
+            ReadKeys(e, ObjectKeys, where);
+            var (hasId, id) = (has[0], slot[0]);
+            var (hasName, n) = (has[1], slot[1]);
+            var (hasTag, tag) = (has[2], slot[2]);
+            var (hasLayer, layer) = (has[3], slot[3]);
+            var (hasActive, active) = (has[4], slot[4]);
+            var (hasPosition, pe) = (has[5], slot[5]);
+            var (hasRotation, re) = (has[6], slot[6]);
+            var (hasScale, se) = (has[7], slot[7]);
+            var (hasComponents, comps) = (has[8], slot[8]);
+            var (hasChildren, children) = (has[9], slot[9]);
+            var name = hasName ? String(n, where, ".name") : "GameObject";
             var go = new GameObject(name, parent is null && !template ? scene : null, template, building: true);
             built.Add(go);
             parent?.AttachChildForBuild(go.Transform);
-            if (e.TryGetProperty("id"u8, out var id))
+            if (hasId)
             {
                 var key = Int(id, where, ".id");
                 if (!objects.TryAdd(key, go) || components.ContainsKey(key))
@@ -177,30 +202,30 @@ public static class SceneFile
                     throw Error(where + ".id", $"id {key} is used twice");
                 }
             }
-            if (e.TryGetProperty("tag"u8, out var tag))
+            if (hasTag)
             {
                 go.Tag = String(tag, where, ".tag");
             }
-            if (e.TryGetProperty("layer"u8, out var layer))
+            if (hasLayer)
             {
                 go.Layer = layer.ValueKind == JsonValueKind.String
                     ? Layers.NameToLayer(layer.GetString()!) is var l and >= 0 ? l : throw Error(where + ".layer", $"no layer is named \"{layer.GetString()}\"")
                     : Int(layer, where, ".layer") is var li and >= 0 and <= 31 ? li : throw Error(where + ".layer", "a layer is 0 to 31");
             }
-            if (e.TryGetProperty("active"u8, out var active))
+            if (hasActive)
             {
                 go.SetActive(Bool(active, where, ".active"));
             }
-            var pos = e.TryGetProperty("position"u8, out var pe) ? Vec(pe, 3, where, ".position") : [0f, 0f, 0f];
-            var scale = e.TryGetProperty("scale"u8, out var se) ? Vec(se, 3, where, ".scale") : [1f, 1f, 1f];
+            var pos = hasPosition ? Vec(pe, 3, where, ".position") : [0f, 0f, 0f];
+            var scale = hasScale ? Vec(se, 3, where, ".scale") : [1f, 1f, 1f];
             var rot = Quaternion.Identity;
-            if (e.TryGetProperty("rotation"u8, out var re))
+            if (hasRotation)
             {
                 rot = ReadRotation(re, where, ".rotation");
             }
             go.Transform.SetLocalPose(new Vector3(pos[0], pos[1], pos[2]), rot, new Vector3(scale[0], scale[1], scale[2]));
 
-            if (e.TryGetProperty("components"u8, out var comps))
+            if (hasComponents)
             {
                 if (comps.ValueKind != JsonValueKind.Array)
                 {
@@ -212,7 +237,7 @@ public static class SceneFile
                     BuildComponent(go, c, $"{where}.components[{i++}]");
                 }
             }
-            if (e.TryGetProperty("children"u8, out var children))
+            if (hasChildren)
             {
                 if (children.ValueKind != JsonValueKind.Array)
                 {
@@ -233,14 +258,12 @@ public static class SceneFile
             {
                 throw Error(where, "expected an object");
             }
-            foreach (var p in c.EnumerateObject())
-            {
-                if (!IsKey(p, ComponentKeys))
-                {
-                    throw Error($"{where}.{p.Name}", "unknown key");
-                }
-            }
-            if (!c.TryGetProperty("type"u8, out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            ReadKeys(c, ComponentKeys, where);
+            var (hasType, typeName) = (has[0], slot[0]);
+            var (hasId, id) = (has[1], slot[1]);
+            var (hasEnabled, enabled) = (has[2], slot[2]);
+            var (hasFields, fields) = (has[3], slot[3]);
+            if (!hasType || typeName.ValueKind != JsonValueKind.String)
             {
                 throw Error(where + ".type", "a component type name is required");
             }
@@ -252,7 +275,7 @@ public static class SceneFile
             var component = (Component)Activator.CreateInstance(type)!;
             go.AddComponent(component);
             where = $"{where}({tn})";
-            if (c.TryGetProperty("id"u8, out var id))
+            if (hasId)
             {
                 var key = Int(id, where, ".id");
                 if (!components.TryAdd(key, component) || objects.ContainsKey(key))
@@ -260,7 +283,7 @@ public static class SceneFile
                     throw Error(where + ".id", $"id {key} is used twice");
                 }
             }
-            if (c.TryGetProperty("enabled"u8, out var enabled))
+            if (hasEnabled)
             {
                 if (component is not Behaviour b)
                 {
@@ -268,7 +291,7 @@ public static class SceneFile
                 }
                 b.Enabled = Bool(enabled, where, ".enabled");
             }
-            if (c.TryGetProperty("fields"u8, out var fields))
+            if (hasFields)
             {
                 fieldWork.Add((component, fields, where + ".fields"));
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Spotline.Engine.Tweening;
 
@@ -11,6 +12,7 @@ public sealed class CatmullRomPath
     readonly Vector3[] points;
     readonly float[] table; // arc length at every sample, segments * resolution + 1 entries
     readonly int resolution;
+    int hint;
 
     public CatmullRomPath(ReadOnlySpan<Vector3> points, int resolution = 10)
     {
@@ -34,6 +36,14 @@ public sealed class CatmullRomPath
         }
         Length = length;
     }
+
+    /// <summary>True when this curve was made through exactly <paramref name="start"/> and then <paramref name="rest"/>
+    /// with that resolution, so it is the curve they would make (compared bit for bit: a negative zero is another
+    /// point).</summary>
+    public bool IsThrough(Vector3 start, ReadOnlySpan<Vector3> rest, int resolution) =>
+        this.resolution == Math.Clamp(resolution, 1, 100) && points.Length == rest.Length + 1 &&
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Vector3>(in start)).SequenceEqual(MemoryMarshal.AsBytes(points.AsSpan(0, 1))) &&
+        MemoryMarshal.AsBytes(rest).SequenceEqual(MemoryMarshal.AsBytes(points.AsSpan(1)));
 
     /// <summary>Arc length of the whole curve.</summary>
     public float Length { get; }
@@ -66,14 +76,45 @@ public sealed class CatmullRomPath
     {
         if (points.Length == 1 || !(distance > 0f)) return points[0];
         if (distance >= Length) return points[^1];
-        // The last sample at or before the distance.
-        int lo = 0, hi = table.Length - 1;
+        // The last sample at or before the distance, looked for from the one found last: a drive asks for points
+        // a little further on every frame, so a few steps out from there bound the search.
+        int lo, hi, h = Math.Min(hint, table.Length - 1);
+        if (table[h] <= distance)
+        {
+            lo = h;
+            hi = table.Length - 1;
+            for (int step = 1; lo + step < hi; step <<= 1)
+            {
+                if (table[lo + step] <= distance) lo += step;
+                else
+                {
+                    hi = lo + step - 1;
+                    break;
+                }
+            }
+        }
+        else
+        {
+            // table[0] is 0 and the distance is more, so the sample is below h.
+            lo = 0;
+            hi = h - 1;
+            for (int step = 1; hi - step > lo; step <<= 1)
+            {
+                if (table[hi - step] <= distance)
+                {
+                    lo = hi - step;
+                    break;
+                }
+                hi -= step + 1;
+            }
+        }
         while (lo < hi)
         {
             int mid = (lo + hi + 1) >> 1;
             if (table[mid] <= distance) lo = mid;
             else hi = mid - 1;
         }
+        hint = lo;
         if (lo >= table.Length - 1) return points[^1];
         float span = table[lo + 1] - table[lo];
         float frac = span > 0f ? (distance - table[lo]) / span : 0f;

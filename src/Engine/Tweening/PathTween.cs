@@ -27,7 +27,8 @@ public sealed class PathTween : Tween
     int lastPoint = -1;
 
     internal PathTween(Vector3 start, ReadOnlySpan<Vector3> waypoints, float duration, int resolution,
-        Action<Vector3> setPosition, Func<Quaternion>? getRotation = null, Action<Quaternion>? setRotation = null)
+        Action<Vector3> setPosition, Func<Quaternion>? getRotation = null, Action<Quaternion>? setRotation = null,
+        CatmullRomPath? reuse = null)
         : base(duration)
     {
         this.setPosition = setPosition;
@@ -35,10 +36,18 @@ public sealed class PathTween : Tween
         this.setRotation = setRotation;
         bool merged = waypoints.Length > 0 && Vector3.DistanceSquared(waypoints[0], start) < 1e-8f;
         firstWaypointPoint = merged ? 0 : 1;
-        var points = new Vector3[waypoints.Length + 1 - (merged ? 1 : 0)];
-        points[0] = start;
-        waypoints[(merged ? 1 : 0)..].CopyTo(points.AsSpan(1));
-        Path = new CatmullRomPath(points, resolution);
+        var rest = waypoints[(merged ? 1 : 0)..];
+        if (reuse is not null && reuse.IsThrough(start, rest, resolution))
+        {
+            Path = reuse;
+        }
+        else
+        {
+            var points = new Vector3[rest.Length + 1];
+            points[0] = start;
+            rest.CopyTo(points.AsSpan(1));
+            Path = new CatmullRomPath(points, resolution);
+        }
         if (Path.Length <= 0f) Duration = 0f;
     }
 
@@ -75,8 +84,9 @@ public sealed class PathTween : Tween
     protected override void Render(float loopTime, bool backward, bool fireEvents)
     {
         float d = EasedProgress(loopTime, backward) * Path.Length;
-        setPosition(Path.Evaluate(d));
-        if (lookAhead > 0f && setRotation is not null && getRotation is not null) Orient(d);
+        var here = Path.Evaluate(d);
+        setPosition(here);
+        if (lookAhead > 0f && setRotation is not null && getRotation is not null) Orient(d, here);
 
         int point = Path.PointIndexAt(d);
         if (point == lastPoint) return;
@@ -92,9 +102,8 @@ public sealed class PathTween : Tween
         }
     }
 
-    void Orient(float d)
+    void Orient(float d, Vector3 here)
     {
-        var here = Path.Evaluate(d);
         float ahead = d + lookAhead * Path.Length;
         Vector3 dir = ahead <= Path.Length ? Path.Evaluate(ahead) - here : Path.Direction(Path.Length);
         if (lookAxis == AxisConstraint.Y) dir.Y = 0f;

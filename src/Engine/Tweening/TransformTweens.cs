@@ -131,11 +131,13 @@ public static class TransformTweens
 
     /// <summary>Drives the world position along a Catmull-Rom path from where the object is now through the
     /// waypoints, in <paramref name="durationOrSpeed"/> seconds (or at that speed, with
-    /// <see cref="PathTween.SetSpeedBased"/>); <paramref name="resolution"/> samples per segment measure it.</summary>
+    /// <see cref="PathTween.SetSpeedBased"/>); <paramref name="resolution"/> samples per segment measure it.
+    /// <paramref name="reuse"/>, a path an earlier drive was given, is taken again when it runs through the same
+    /// points from the same start (a car driving its road once more), instead of measuring the curve anew.</summary>
     public static PathTween PathTo(this Transform t, ReadOnlySpan<Vector3> waypoints, float durationOrSpeed,
-        int resolution = 10) =>
+        int resolution = 10, CatmullRomPath? reuse = null) =>
         Runner.Add(new PathTween(t.Position, waypoints, durationOrSpeed, resolution, v => t.Position = v,
-            () => t.Rotation, v => t.Rotation = v)).SetTarget(t);
+            () => t.Rotation, v => t.Rotation = v, reuse)).SetTarget(t);
 
     // ---- control ----
 

@@ -52,9 +52,7 @@ public class Client : Behaviour
     /// <summary>Makes the persistent "Client" object with its client; the configuration is readable at once.</summary>
     public static Client Create()
     {
-        var go = new GameObject(ObjectName);
-        DontDestroyOnLoad(go);
-        var client = go.AddComponent<Client>();
+        var client = GameObject.CreatePersistent<Client>(ObjectName);
         Ins = client;
         return client;
     }

@@ -120,11 +120,9 @@ public class GameModule : Behaviour, BaseModule
 
     public void Init(Action? cb)
     {
-        var poolObject = new GameObject("CarPool");
-        DontDestroyOnLoad(poolObject);
+        carPool = GameObject.CreatePersistent<Pool>("CarPool");
         // The pool is the game's own persistent object: a restart takes it down with the client.
-        Client.DestroyOnRestart(poolObject);
-        carPool = poolObject.AddComponent<Pool>();
+        Client.DestroyOnRestart(carPool.GameObject);
         cb?.Invoke();
     }
 

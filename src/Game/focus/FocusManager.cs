@@ -75,10 +75,8 @@ public sealed class FocusManager : Behaviour
             {
                 return _ins;
             }
-            var go = new GameObject(ObjectName);
-            DontDestroyOnLoad(go);
-            _ins = go.AddComponent<FocusManager>();
-            go.AddComponent<FocusInputListener>();
+            _ins = GameObject.CreatePersistent<FocusManager>(ObjectName);
+            _ins.GameObject.AddComponent<FocusInputListener>();
             return _ins;
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Plumet.Data.Json;
@@ -55,12 +56,22 @@ public class AdsModule : BaseModule
     /// (none for a screen-overlay canvas).</summary>
     public void ShowFloat(UiRect? rect, Camera? camera, string placement = "")
     {
+        if (HasRect(rect, "ShowFloat"))
+        {
+            Native?.ShowFloatAds(placement, GetCornerInfo(rect, camera));
+        }
+    }
+
+    // An advert over a screen element needs the element: without one (a part missing from its screen) nothing
+    // is shown and the error is said.
+    private static bool HasRect([NotNullWhen(true)] UiRect? rect, string what)
+    {
         if (rect == null)
         {
-            Log.Error("[AdModule]:ShowFloat Rect is NULL");
-            return;
+            Log.Error($"[AdModule]:{what} Rect is NULL");
+            return false;
         }
-        Native?.ShowFloatAds(placement, GetCornerInfo(rect, camera));
+        return true;
     }
 
     /// <summary>The element's rectangle as "left|top|width|height" fractions of the screen, top measured
@@ -102,12 +113,10 @@ public class AdsModule : BaseModule
     /// <summary>Shows the box advert over a screen element.</summary>
     public void ShowBox(UiRect? rect, Camera? camera, string placement = "")
     {
-        if (rect == null)
+        if (HasRect(rect, "ShowBox"))
         {
-            Log.Error("[AdModule]:ShowBox Rect is NULL");
-            return;
+            Native?.ShowBoxAds(placement, GetCornerInfo(rect, camera));
         }
-        Native?.ShowBoxAds(placement, GetCornerInfo(rect, camera));
     }
 
     public void HideBox() => Native?.HideBoxAds();
@@ -115,12 +124,10 @@ public class AdsModule : BaseModule
     /// <summary>Shows the native advert over a screen element.</summary>
     public void ShowNative(UiRect? rect, Camera? camera, string placement = "")
     {
-        if (rect == null)
+        if (HasRect(rect, "ShowNative"))
         {
-            Log.Error("[AdModule]:ShowNative Rect is NULL");
-            return;
+            Native?.ShowNativeAds(placement, GetCornerInfo(rect, camera));
         }
-        Native?.ShowNativeAds(placement, GetCornerInfo(rect, camera));
     }
 
     public void HideNative() => Native?.HideNativeAds();

@@ -24,7 +24,7 @@ public sealed class LoopbackWebServer : IAsyncLifetime
     {
         app.MapGet("/text", () => Results.Bytes([0xEF, 0xBB, 0xBF, .. "héllo 你好"u8.ToArray()], "text/plain"));
         app.MapGet("/status/{code:int}", (int code) => Results.Text("oops", statusCode: code));
-        app.MapGet("/hang", async (HttpContext c) => await Task.Delay(Timeout.Infinite, c.RequestAborted));
+        app.MapGet("/hang", LoopbackApp.Hang);
         app.MapGet("/bytes/{n:int}", (int n) => Results.Bytes(Enumerable.Range(0, n).Select(i => (byte)i).ToArray()));
         app.MapGet("/chunked/{n:int}", async (HttpContext c, int n) =>
         {

@@ -47,4 +47,19 @@ public class CatmullRomPathTests
         Assert.Equal(new Vector3(1, 0, 1), same.Evaluate(0.5f));
         Assert.Throws<ArgumentException>(() => new CatmullRomPath(ReadOnlySpan<Vector3>.Empty));
     }
+
+    [Fact]
+    public void APointDependsOnlyOnItsDistanceNotOnTheOrderPointsAreAskedIn()
+    {
+        // A winding road with repeated points (zero-length stretches in the length table).
+        var rng = new Random(3);
+        var pts = new List<Vector3> { Vector3.Zero };
+        for (int i = 0; i < 60; i++)
+            pts.Add(i % 9 == 4 ? pts[^1] : pts[^1] + new Vector3(rng.NextSingle() - 0.3f, 0f, rng.NextSingle()));
+        var asked = new CatmullRomPath(pts.ToArray());
+        var distances = Enumerable.Range(0, 400).Select(_ => (rng.NextSingle() * 1.2f - 0.1f) * asked.Length)
+            .Concat(Enumerable.Range(0, 400).Select(i => i * asked.Length / 399f)).ToList();
+        foreach (var d in distances)
+            Assert.Equal(new CatmullRomPath(pts.ToArray()).Evaluate(d), asked.Evaluate(d));
+    }
 }

@@ -42,6 +42,29 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void ADriveGivenItsLastPathTakesItOnlyWhenStartAndPointsAreTheSame()
+    {
+        var car = Make(Vector3.Zero);
+        var first = car.PathTo(Road, 5f).SetSpeedBased();
+        Host.RunSeconds(0.5);
+        var moved = car.Position;
+        first.Kill();
+        car.Position = Vector3.Zero;
+        var again = car.PathTo(Road, 5f, reuse: first.Path).SetSpeedBased();
+        Assert.Same(first.Path, again.Path);
+        Host.RunSeconds(0.5);
+        Assert.Equal(moved, car.Position);
+        again.Kill();
+        // Another start, another point or another resolution is another curve.
+        car.Position = new Vector3(0, 0, -1);
+        Assert.NotSame(first.Path, car.PathTo(Road, 5f, reuse: first.Path).Path);
+        car.Position = Vector3.Zero;
+        Vector3[] bent = [.. Road[..4], new(1, 0, 8)];
+        Assert.NotSame(first.Path, car.PathTo(bent, 5f, reuse: first.Path).Path);
+        Assert.NotSame(first.Path, car.PathTo(Road, 5f, resolution: 4, reuse: first.Path).Path);
+    }
+
+    [Fact]
     public void AStartOffTheRoadCountsFromTheFirstWaypointReached()
     {
         var car = Make(new Vector3(0, 0, -2));

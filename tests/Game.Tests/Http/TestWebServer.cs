@@ -37,7 +37,7 @@ public sealed class TestWebServer : IAsyncLifetime
         app.MapGet("/text", () => "hello");
         app.MapGet("/ad/{id}.png", (string id) => Results.Bytes(Png, "image/png"));
         app.MapGet("/status/{code:int}", (int code) => Results.Text("error page", statusCode: code));
-        app.MapGet("/hang", async (HttpContext c) => await Task.Delay(Timeout.Infinite, c.RequestAborted));
+        app.MapGet("/hang", LoopbackApp.Hang);
         app.MapPost("/form", async (HttpRequest request) => (await request.ReadFormAsync())["P"].ToString());
     }
 

@@ -152,13 +152,7 @@ public sealed class AccountPeer : IAsyncDisposable
             case Fault.NoUsername:
                 return Json(new { code = 0, msg = "ok", data = new { open_id = "open-x", token = "tok-x", id_card = true } });
             case Fault.Hang:
-                try
-                {
-                    await Task.Delay(Timeout.Infinite, c.RequestAborted);
-                }
-                catch (OperationCanceledException)
-                {
-                }
+                await LoopbackApp.Hang(c);
                 return Results.Empty;
         }
         return answer(form);

@@ -183,7 +183,7 @@ public sealed class CorvanePeer : IAsyncDisposable
                 Interlocked.Increment(ref _hanging);
                 try
                 {
-                    await Task.Delay(Timeout.Infinite, context.RequestAborted).ContinueWith(_ => { });
+                    await LoopbackApp.Hang(context);
                 }
                 finally
                 {

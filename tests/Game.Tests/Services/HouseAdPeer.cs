@@ -116,13 +116,7 @@ public sealed class HouseAdPeer : IAsyncDisposable
             case Fault.NotJson:
                 return Results.Content("oops", "text/plain");
             case Fault.Hang:
-                try
-                {
-                    await Task.Delay(Timeout.Infinite, c.RequestAborted);
-                }
-                catch (OperationCanceledException)
-                {
-                }
+                await LoopbackApp.Hang(c);
                 return Results.Empty;
         }
         return Json(answer());

@@ -85,7 +85,7 @@ public sealed class PatchServer : IAsyncDisposable
         }
         if (reply.Hang)
         {
-            await HangAsync(context);
+            await LoopbackApp.Hang(context);
             return;
         }
         context.Response.StatusCode = reply.Status;
@@ -102,7 +102,7 @@ public sealed class PatchServer : IAsyncDisposable
         }
         if (HangOn.Contains(file))
         {
-            await HangAsync(context);
+            await LoopbackApp.Hang(context);
             return;
         }
         if (Missing.Contains(file) || !Files.TryGetValue(file, out var bytes))
@@ -114,17 +114,6 @@ public sealed class PatchServer : IAsyncDisposable
         if (Corrupt.Contains(file)) bytes = bytes.Select(b => (byte)(b ^ 0x5A)).ToArray();
         context.Response.ContentLength = bytes.Length;
         await context.Response.Body.WriteAsync(bytes);
-    }
-
-    private static async Task HangAsync(HttpContext context)
-    {
-        try
-        {
-            await Task.Delay(Timeout.Infinite, context.RequestAborted);
-        }
-        catch (OperationCanceledException)
-        {
-        }
     }
 
     public async ValueTask DisposeAsync() => await _app.DisposeAsync();

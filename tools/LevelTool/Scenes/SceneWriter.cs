@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
 
 namespace Spotline.Tools.Levels;
@@ -10,28 +9,16 @@ namespace Spotline.Tools.Levels;
 /// vectors on one line, numbers rounded to a thousandth so the files stay readable and stable.</summary>
 public static class SceneWriter
 {
-    private static readonly JsonWriterOptions Options = new()
-    {
-        Indented = true,
-        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     public static string Write(IReadOnlyList<SceneNode> roots)
     {
         var ids = AssignIds(roots);
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, Options))
+        return SceneJson.Document(w =>
         {
-            w.WriteStartObject();
-            w.WriteStartArray("objects");
             foreach (var root in roots)
             {
                 WriteNode(w, root, ids);
             }
-            w.WriteEndArray();
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(stream.ToArray()).Replace("\r\n", "\n") + "\n";
+        });
     }
 
     // Every referenced object or component gets an id, numbered in file order.
@@ -148,13 +135,7 @@ public static class SceneWriter
                 }
                 if (c.Fields.Count > 0)
                 {
-                    w.WriteStartObject("fields");
-                    foreach (var (field, value) in c.Fields)
-                    {
-                        w.WritePropertyName(field);
-                        Value(w, value, ids);
-                    }
-                    w.WriteEndObject();
+                    SceneJson.Fields(w, "fields", c.Fields, v => Value(w, v, ids));
                 }
                 w.WriteEndObject();
             }
@@ -172,66 +153,36 @@ public static class SceneWriter
         w.WriteEndObject();
     }
 
-    private static void Value(Utf8JsonWriter w, object? v, Dictionary<object, int> ids)
+    private static void Value(Utf8JsonWriter w, object? v, Dictionary<object, int> ids) =>
+        SceneJson.Value(w, v, Num, x => Own(w, x, ids), x => Value(w, x, ids));
+
+    // Enum values by name, colours, references to objects and components of the file, resources by path, a
+    // path of points, and [Serializable] records.
+    private static bool Own(Utf8JsonWriter w, object v, Dictionary<object, int> ids)
     {
         switch (v)
         {
-            case null:
-                w.WriteNullValue();
-                break;
-            case string s:
-                w.WriteStringValue(s);
-                break;
-            case bool b:
-                w.WriteBooleanValue(b);
-                break;
-            case int i:
-                w.WriteNumberValue(i);
-                break;
-            case float f:
-                w.WriteRawValue(Num(f));
-                break;
             case EnumName e:
                 w.WriteStringValue(e.Name);
-                break;
-            case Vector2 v2:
-                w.WriteRawValue($"[{Num(v2.X)}, {Num(v2.Y)}]");
-                break;
-            case Vector3 v3:
-                w.WriteRawValue(Vec(v3));
-                break;
+                return true;
             case Rgba c:
                 w.WriteStringValue(c.Hex);
-                break;
+                return true;
             case SceneNode or SceneComponent:
                 w.WriteRawValue($"{{\"ref\": {ids[v]}}}");
-                break;
+                return true;
             case ResourcePath r:
                 w.WriteRawValue($"{{\"resource\": {JsonSerializer.Serialize(r.Path)}}}");
-                break;
+                return true;
             case IEnumerable<Vector3> points:
                 // A path reads best as one line of points.
                 w.WriteRawValue("[" + string.Join(", ", points.Select(Vec)) + "]");
-                break;
+                return true;
             case Record r:
-                w.WriteStartObject();
-                foreach (var (f, x) in r.Fields)
-                {
-                    w.WritePropertyName(f);
-                    Value(w, x, ids);
-                }
-                w.WriteEndObject();
-                break;
-            case IEnumerable list:
-                w.WriteStartArray();
-                foreach (var item in list)
-                {
-                    Value(w, item, ids);
-                }
-                w.WriteEndArray();
-                break;
+                SceneJson.Fields(w, null, r.Fields, x => Value(w, x, ids));
+                return true;
             default:
-                throw new ArgumentException($"cannot write a {v.GetType().Name}");
+                return false;
         }
     }
 
@@ -241,7 +192,7 @@ public static class SceneWriter
         w.WriteRawValue(raw);
     }
 
-    private static string Vec(Vector3 v) => $"[{Num(v.X)}, {Num(v.Y)}, {Num(v.Z)}]";
+    private static string Vec(Vector3 v) => SceneJson.Vec(v, Num);
 
     /// <summary>A number as the files hold it: at most three decimals, no minus zero.</summary>
     public static string Num(float f)

@@ -63,6 +63,7 @@ public abstract class CarBase : Behaviour
 
     // The look-ahead turns of a drive reuse one tween, so a driving car allocates nothing per waypoint.
     private ValueTween<float>? lookTurn;
+    private CatmullRomPath? drivenPath;
     private Quaternion lookFrom = Quaternion.Identity, lookTo = Quaternion.Identity;
     private Action<int>? onWaypoint;
     private Action? onDriveComplete;
@@ -135,7 +136,10 @@ public abstract class CarBase : Behaviour
         {
             Transform.TurnToward(wayPoints[1], FirstTurnSeconds, AxisConstraint.Y);
         }
-        tweenCoreMove = Transform.PathTo(wayPoints, velocity, 10).SetSpeedBased().SetEase(Ease.Linear);
+        // A car started again on the same road (every release restarts the cars that drove before) drives the
+        // curve it was given last time rather than one measured anew.
+        tweenCoreMove = Transform.PathTo(wayPoints, velocity, 10, drivenPath).SetSpeedBased().SetEase(Ease.Linear);
+        drivenPath = tweenCoreMove.Path;
         tweenCoreMove.OnWaypointChange(onWaypoint!).OnComplete(onDriveComplete!);
         PlayMountEffect("Effect_Smoke");
     }

@@ -250,7 +250,20 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     // Each car draws at its own height, so crossing roads never lie in one plane.
-    private float RoadHeightOf(CarBase car) => roadHeight + RoadStep * carBases.IndexOf(car);
+    private float RoadHeightOf(CarBase car)
+    {
+        // By reference, as IndexOf would, without the default comparer (asked on every drag frame).
+        var place = -1;
+        for (var i = 0; i < carBases.Count; i++)
+        {
+            if (ReferenceEquals(carBases[i], car))
+            {
+                place = i;
+                break;
+            }
+        }
+        return roadHeight + RoadStep * place;
+    }
 
     // ---- runs ----
 

@@ -55,9 +55,7 @@ public sealed class ResManager : Behaviour
         {
             if (!_ins.IsAlive())
             {
-                var go = new GameObject("ResManager(AUTO)");
-                GameObject.DontDestroyOnLoad(go);
-                go.AddComponent<ResManager>();
+                GameObject.CreatePersistent<ResManager>("ResManager(AUTO)");
             }
             return _ins!;
         }
@@ -115,7 +113,8 @@ public sealed class ResManager : Behaviour
     public EngineObject? Load(string path, ResourceKind? kind)
     {
         if (CachedObjects.TryGetValue(path, out var cached) && cached.IsAlive()) return cached;
-        var file = Served(BundleName(path));
+        // Nothing served (no patch, the usual case): no bundle name to make for every sound played.
+        var file = _served.Count == 0 ? null : Served(BundleName(path));
         if (file == null) return BuiltIn(path, kind);
         var bytes = ReadFile(file);
         var bundle = bytes == null ? null : AssetBundle.LoadFromMemory(bytes, Path.GetFileName(file));

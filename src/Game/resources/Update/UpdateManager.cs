@@ -60,9 +60,7 @@ public sealed class UpdateManager : Behaviour
         {
             if (!_ins.IsAlive())
             {
-                var go = new GameObject("UpdateManager(AUTO)");
-                GameObject.DontDestroyOnLoad(go);
-                go.AddComponent<UpdateManager>();
+                GameObject.CreatePersistent<UpdateManager>("UpdateManager(AUTO)");
             }
             return _ins!;
         }

@@ -163,9 +163,7 @@ public sealed class CorvaneCenter : Behaviour
         {
             return;
         }
-        var go = new GameObject(ObjectName);
-        DontDestroyOnLoad(go);
-        go.AddComponent<CorvaneCenter>();
+        GameObject.CreatePersistent<CorvaneCenter>(ObjectName);
     }
 
     protected override void Awake()

@@ -23,9 +23,7 @@ public sealed class HttpManager : Behaviour
         {
             if (!_ins.IsAlive())
             {
-                var go = new GameObject("HttpManager(Auto)");
-                GameObject.DontDestroyOnLoad(go);
-                go.AddComponent<HttpManager>();
+                GameObject.CreatePersistent<HttpManager>("HttpManager(Auto)");
             }
             return _ins!;
         }

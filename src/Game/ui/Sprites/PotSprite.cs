@@ -29,27 +29,13 @@ public sealed class PotSprite : Behaviour
     public Vector2 Size
     {
         get => _size;
-        set
-        {
-            if (_size != value)
-            {
-                _size = value;
-                _needUpdate = true;
-            }
-        }
+        set => Set(ref _size, value);
     }
 
     public bool Transparent
     {
         get => _transparent;
-        set
-        {
-            if (_transparent != value)
-            {
-                _transparent = value;
-                _needUpdate = true;
-            }
-        }
+        set => Set(ref _transparent, value);
     }
 
     /// <summary>The quad, once the component has started.</summary>
@@ -95,9 +81,10 @@ public sealed class PotSprite : Behaviour
         Rebuilds++;
     }
 
-    private void Set<T>(ref T field, T value) where T : class?
+    // The texture by reference (engine objects have no equality of their own), the size and the switch by value.
+    private void Set<T>(ref T field, T value)
     {
-        if (!ReferenceEquals(field, value))
+        if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
             _needUpdate = true;

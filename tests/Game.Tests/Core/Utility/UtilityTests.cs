@@ -225,6 +225,36 @@ public class UtilityTests : CoreEngineTest
         Assert.Equal(new Vector3(10, 0, 0), red.Transform.Position);
     }
 
+    [Fact]
+    public void StaticBatchingGivesTheSameMeshAgainOnlyForTheSamePartsInTheSamePlaces()
+    {
+        Mesh Batch(Vector3 second, Color color)
+        {
+            var root = new GameObject("Kerb");
+            foreach (var at in new[] { Vector3.Zero, second })
+            {
+                var go = new GameObject("part");
+                go.Transform.SetParent(root.Transform, false);
+                go.Transform.LocalPosition = at;
+                go.AddComponent<MeshFilter>().Primitive = PrimitiveType.Cube;
+                go.AddComponent<MeshRenderer>().Color = color;
+            }
+            return StaticBatching.Combine(root).Single().GetComponent<MeshFilter>()!.Mesh!;
+        }
+        var first = Batch(new Vector3(2, 0, 0), Color.Red);
+        // A level loaded again batches the same parts: its mesh is the one made before.
+        Assert.Same(first, Batch(new Vector3(2, 0, 0), Color.Red));
+        var moved = Batch(new Vector3(2, 0, 1), Color.Red);
+        Assert.NotSame(first, moved);
+        Assert.Contains(new Vector3(2.5f, 0.5f, 1.5f), moved.Vertices);
+        var blue = Batch(new Vector3(2, 0, 0), Color.Blue);
+        Assert.NotSame(first, blue);
+        Assert.All(blue.Colors, k => Assert.Equal(Color.Blue, k));
+        EngineObject.Destroy(first);
+        Host.Step();
+        Assert.NotSame(first, Batch(new Vector3(2, 0, 0), Color.Red));
+    }
+
     private sealed class Agent(float remaining, float stopping) : INavMeshAgent
     {
         public float RemainingDistance => remaining;
