@@ -61,7 +61,8 @@ public sealed class CurveTests
             var name = $"levels {band[0].Number}-{band[^1].Number}";
             var kinds = band.SelectMany(Kinds).Distinct().Order().ToList();
             Assert.True(kinds.Count >= 5, $"{name} meet only {string.Join(", ", kinds)}");
-            var most = band.GroupBy(r => string.Join(' ', Kinds(r))).MaxBy(g => g.Count())!;
+            // A mix is its kinds in their numbers: two cones and bollards is not one cone and bollards.
+            var most = band.GroupBy(r => $"{string.Join(' ', Kinds(r))} ({r.Obstacles} obstacles, {r.Props} props)").MaxBy(g => g.Count())!;
             Assert.True(most.Count() * 2 < band.Count, $"{most.Count()} of {name} mix just {most.Key}");
         }
     }
