@@ -16,6 +16,7 @@ public sealed class DesktopApp : IDisposable
     private readonly IDesktopGame _game;
     private readonly DesktopHost _host;
     private bool _focused = true, _minimised, _started;
+    private int _collectIn;
 
     /// <summary>Opens the window, starts the engine and the game; the display must have been checked (see <see cref="Machine.DisplayProbe"/>).</summary>
     public DesktopApp(DesktopOptions options, IDesktopGame game)
@@ -63,6 +64,7 @@ public sealed class DesktopApp : IDisposable
         else
             SceneManager.LoadScene(scene);
 
+        SceneManager.SceneLoaded += CollectAfterLoad;
         var profile = _options.Profile ? new FrameProfile() : null;
         _host.Uncapped = profile != null;
         var frame = 0;
@@ -84,13 +86,22 @@ public sealed class DesktopApp : IDisposable
             EngineRuntime.RunFrame(resumed ? 1d / 60d : Raylib.GetFrameTime());
             resumed = false;
             profile?.FrameEnded();
+            if (_collectIn > 0 && --_collectIn == 0)
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             if (frame == _options.Frames)
                 break;
         }
+        SceneManager.SceneLoaded -= CollectAfterLoad;
         if (profile != null)
             Console.WriteLine(profile.Summary());
         return 0;
     }
+
+    // A scene load leaves the scene before it and the reading of the new one as garbage, and the start also the
+    // compilers' scratch memory; at the few bytes a frame the game then allocates, the runtime would hold all of it
+    // for minutes. One compacting collection, once the new scene's objects have started, gives it back to the
+    // system (a managed heap of some megabytes takes a few milliseconds, in a frame that loading made slow anyway).
+    private void CollectAfterLoad(Scene scene) => _collectIn = 2;
 
     // In the background no frame runs (no update, no drawing, no timers): the window only waits for the
     // window system's next event, which costs no processor time, and looks again.

@@ -296,7 +296,10 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    private static double SinceProgramStart()
+    private static double SinceProgramStart() =>
+        OperatingSystem.IsLinux() && ProcessClock.SinceStart() is { } since ? since.TotalMilliseconds : SinceStartByProcess();
+
+    private static double SinceStartByProcess()
     {
         using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalMilliseconds;

@@ -9,9 +9,9 @@ namespace Spotline.Engine.Collisions;
 /// One step per frame, in the frame's physics slot (after Start, before Update), with the frame's scaled time:
 ///   1. bodies that nobody else moved slide with their velocity (ground plane only, damped);
 ///   2. those bodies are pushed out of static solids and movers, losing the velocity that drove them in;
-///   3. every pair with at least one body whose layers collide and whose bounds meet along x (a sort and sweep
-///      over the colliders) is tested: solids touch within <see cref="Physics.ContactOffset"/>, triggers when they
-///      overlap;
+///   3. every pair with at least one body whose layers collide and whose bounds meet along the sweep's axis (a sort
+///      and sweep over the colliders) is tested: solids touch within <see cref="Physics.ContactOffset"/>, triggers
+///      when they overlap;
 ///   4. trigger pairs that no longer overlap get their exit hooks, then new pairs get their enter hooks, on both
 ///      parties, in the order the colliders were enabled. A pair reports one enter until it parts.
 /// Hooks go to the enabled behaviours of the collider's object and, when the body sits on another object, of the
@@ -41,11 +41,15 @@ internal static class PhysicsWorld
     static List<Pair> previousPairs = new(64), currentPairs = new(64);
     static readonly List<Pair> enters = new(32), exits = new(32);
     static readonly Run dynamic = new();
-    // Broad phase: every collider sorted by the low end of its bounds along x (sort and sweep). The order is
-    // kept between steps, so re-sorting the few that moved is nearly free; it is refilled when colliders come or go.
+    // Broad phase: every collider sorted by the low end of its bounds along one axis (sort and sweep). The order
+    // is kept between steps, so re-sorting the few that moved is nearly free; it is refilled when colliders come or
+    // go.
     static Held[] sweep = new Held[64];
     static int sweepCount;
     static bool sweepStale = true;
+    // The sweep runs along x or z, whichever the colliders spread over more when it is refilled (a portrait field
+    // is deeper than it is wide): fewer colliders are open at once, so fewer pairs are looked at.
+    static bool sweepZ;
     static readonly Run openStatic = new(), openMoving = new();
     // The solids that can push a body out: not triggers, and static or moved only by their owners.
     static readonly Run blockers = new();
@@ -257,8 +261,8 @@ internal static class PhysicsWorld
         enters.Clear();
         exits.Clear();
         SortSweep();
-        // Sweep along x: a collider is open from its low end to its high end (plus the contact reach), and meets
-        // only the colliders open when it starts; pairs apart along x are never looked at. Static colliders and
+        // Sweep along the axis: a collider is open from its low end to its high end (plus the contact reach), and
+        // meets only the colliders open when it starts; pairs apart along the axis are never looked at. Static colliders and
         // those with bodies are kept open apart, so a static collider only walks the open bodies: two statics never
         // make a pair, and most colliders of a level are static. (The order pairs are found in does not matter:
         // they are sorted by key below.)
@@ -270,7 +274,7 @@ internal static class PhysicsWorld
             var c = sweep[i].C;
             // A collider on a layer that touches nothing (the ground) makes no pair with anything.
             if (Physics.CollidesWithNothing(c.StepLayer)) continue;
-            float from = c.Shape.Min.X - reach;
+            float from = Low(c) - reach;
             for (int k = openMoving.Count - 1; k >= 0; k--)
             {
                 if (Closes(openMoving, k, from)) continue;
@@ -334,7 +338,7 @@ internal static class PhysicsWorld
     // Drops the open collider at k when its bounds end before `from` (the sweep has passed it); true when it went.
     static bool Closes(Run open, int k, float from)
     {
-        if (!(open.Items[k].C.Shape.Max.X < from)) return false;
+        if (!(High(open.Items[k].C) < from)) return false;
         open.RemoveSwap(k);
         return true;
     }
@@ -371,20 +375,43 @@ internal static class PhysicsWorld
             for (int i = 0; i < colliders.Count; i++) sweep[i].C = colliders[i]!;
             sweepCount = colliders.Count;
             sweepStale = false;
+            sweepZ = Spread(z: true) > Spread(z: false);
         }
         for (int i = 1; i < sweepCount; i++)
         {
             var c = sweep[i];
-            float x = c.C.Shape.Min.X;
+            float x = Low(c.C);
             int j = i - 1;
             // Written so that a not-a-number bound never moves: it stays where it is and meets its neighbours.
-            while (j >= 0 && sweep[j].C.Shape.Min.X > x)
+            while (j >= 0 && Low(sweep[j].C) > x)
             {
                 sweep[j + 1] = sweep[j];
                 j--;
             }
             if (j + 1 != i) sweep[j + 1] = c;
         }
+    }
+
+    static float Low(Collider c) => sweepZ ? c.Shape.Min.Z : c.Shape.Min.X;
+
+    static float High(Collider c) => sweepZ ? c.Shape.Max.Z : c.Shape.Max.X;
+
+    // The variance of the centres along one axis, of the colliders that can make pairs.
+    static float Spread(bool z)
+    {
+        double sum = 0, squares = 0;
+        int n = 0;
+        for (int i = 0; i < sweepCount; i++)
+        {
+            var c = sweep[i].C;
+            if (Physics.CollidesWithNothing(c.StepLayer)) continue;
+            double v = z ? c.Shape.Center.Z : c.Shape.Center.X;
+            if (!double.IsFinite(v)) continue;
+            sum += v;
+            squares += v * v;
+            n++;
+        }
+        return n == 0 ? 0f : (float)(squares / n - sum / n * (sum / n));
     }
 
     // Insertion sort by key: a step has a handful of contacts, and they mostly come in last step's order.

@@ -49,20 +49,14 @@ public sealed class UiPainter : IDisposable
     // Room around a run's bounds when testing overlap: the rasteriser snaps vertices to a sub-pixel grid.
     private const float OverlapMargin = 1f;
 
-    private readonly Shader _grey;
-    private readonly Shader _clip;
+    // Compiled on first use: each costs the window some memory, and the start's screens need neither.
+    private Shader? _grey, _clip;
     private readonly List<PaintState> _states = [];
     private readonly List<PaintVertex> _vertices = [];
     private readonly List<Run> _runs = [];
     private readonly List<long> _keys = [];
     private int _state;
     private PaintState _applied = PaintState.Plain;
-
-    public UiPainter()
-    {
-        _grey = Raylib.LoadShaderFromMemory(null, GreyFragment);
-        _clip = Raylib.LoadShaderFromMemory(null, ClipFragment);
-    }
 
     /// <summary>Canvas pixels per canvas unit for the batch being drawn.</summary>
     public float Scale { get; set; } = 1f;
@@ -190,7 +184,10 @@ public sealed class UiPainter : IDisposable
         _applied = state;
     }
 
-    private Shader? Shader(in PaintState state) => state.Grey ? _grey : state.WritesStencil ? _clip : null;
+    private Shader? Shader(in PaintState state) =>
+        state.Grey ? _grey ??= Raylib.LoadShaderFromMemory(null, GreyFragment)
+        : state.WritesStencil ? _clip ??= Raylib.LoadShaderFromMemory(null, ClipFragment)
+        : null;
 
     // The material numbers (the toolkit's comparison and operation kinds) as OpenGL's.
     private static uint Compare(int comp) => comp switch
@@ -346,8 +343,15 @@ public sealed class UiPainter : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_grey);
-        Raylib.UnloadShader(_clip);
+        if (_grey is { } grey)
+        {
+            Raylib.UnloadShader(grey);
+        }
+        if (_clip is { } clip)
+        {
+            Raylib.UnloadShader(clip);
+        }
+        _grey = _clip = null;
     }
 
     // The scissor (canvas pixels, top-left origin) and shader the triangles of a widget are drawn with.
