@@ -28,7 +28,8 @@ public sealed class MeshBatchWindowTests(WindowFixture fixture, ITestOutputHelpe
         Assert.True(batchedDraws * 3 < singleDraws, $"{batchedDraws} draws batched against {singleDraws} one at a time");
     }
 
-    // Mirrored, textured and scrolled, unlit, see-through shapes and roads: what changes how a mesh is drawn.
+    // Mirrored, textured and scrolled, unlit, see-through shapes, a decal with clear texels and roads: what changes
+    // how a mesh is drawn (opaque groups are drawn without blending, which must not show).
     [DisplayFact]
     public void Mirrored_textured_and_unlit_shapes_look_the_same_batched()
     {
@@ -38,9 +39,9 @@ public sealed class MeshBatchWindowTests(WindowFixture fixture, ITestOutputHelpe
         var (single, _) = DrawnWith(batched: false);
         var (batched, draws) = DrawnWith(batched: true);
         Assert.Equal(0, Differing(single, batched));
-        // Solid: cubes lit and unlit; cylinders lit and unlit, each kept and mirrored; the textured cube: seven
-        // groups. Then the three see-through slabs in a row, and the two roads, one after the other.
-        Assert.Equal(7 + 1 + 2, draws);
+        // Solid: cubes lit and unlit; cylinders lit and unlit, each kept and mirrored; the textured cube; the decal:
+        // eight groups. Then the three see-through slabs in a row, and the two roads, one after the other.
+        Assert.Equal(8 + 1 + 2, draws);
     }
 
     [DisplayFact]
@@ -122,6 +123,21 @@ public sealed class MeshBatchWindowTests(WindowFixture fixture, ITestOutputHelpe
         material.SetTextureScale(Material.MainTex, new Vector2(2, 3));
         material.MainTextureOffset = new Vector2(0.25f, 0.1f);
         textured.AddComponent<MeshRenderer>().SharedMaterials = [material];
+        // A solid decal on it whose texture is clear in places: it must still blend there, as the textured cube
+        // and the checks below show through its holes.
+        var decal = new GameObject("Decal");
+        decal.Transform.Position = new Vector3(0.5f, 1.6f, 10);
+        decal.Transform.LocalScale = new Vector3(2, 0.1f, 2);
+        decal.AddComponent<MeshFilter>().Primitive = PrimitiveType.Cube;
+        var holes = new byte[8 * 8 * 4];
+        for (var p = 0; p < 64; p++)
+        {
+            holes[p * 4] = 40;
+            holes[p * 4 + 1] = 90;
+            holes[p * 4 + 2] = 230;
+            holes[p * 4 + 3] = (byte)(p % 3 == 0 ? 0 : p % 3 == 1 ? 128 : 255);
+        }
+        decal.AddComponent<MeshRenderer>().Texture = Texture.FromPixels(8, 8, holes, "holes");
         // See-through, over the shapes and each other: their order shows where they overlap.
         for (var k = 0; k < 3; k++)
         {

@@ -16,6 +16,10 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>The number of triangles.</summary>
     public int TriangleCount => _mesh.TriangleCount;
 
+    /// <summary>True when every vertex is fully opaque (no vertex colours, or all of alpha 255); a growing mesh,
+    /// whose colours change, never counts as opaque.</summary>
+    public bool Opaque { get; private init; }
+
     private GpuMesh(Mesh mesh)
     {
         _mesh = mesh;
@@ -52,6 +56,7 @@ public sealed unsafe class GpuMesh : IDisposable
             mesh.TexCoords[i * 2] = uv.X;
             mesh.TexCoords[i * 2 + 1] = uv.Y;
         }
+        var opaque = true;
         if (arrays.Colors is { } colors)
         {
             mesh.AllocColors();
@@ -62,6 +67,7 @@ public sealed unsafe class GpuMesh : IDisposable
                 mesh.Colors[i * 4 + 1] = (byte)c.Y;
                 mesh.Colors[i * 4 + 2] = (byte)c.Z;
                 mesh.Colors[i * 4 + 3] = (byte)c.W;
+                opaque &= mesh.Colors[i * 4 + 3] == 255;
             }
         }
         if (indexed)
@@ -72,7 +78,7 @@ public sealed unsafe class GpuMesh : IDisposable
         }
         Raylib.UploadMesh(ref mesh, false);
         FrameBreakdown.BytesUploaded += Bytes(mesh.VertexCount, mesh.TriangleCount * 3, arrays.Colors is not null, indexed);
-        return new GpuMesh(mesh);
+        return new GpuMesh(mesh) { Opaque = opaque };
     }
 
     // raylib's vertex buffer slots (UploadMesh fills them in this order).

@@ -25,7 +25,8 @@ public sealed unsafe class MeshBatch : IDisposable
         public Vector4 Tint;
     }
 
-    private readonly record struct Key(GpuMesh Mesh, uint Texture, bool Lit, Vector4 Uv, bool Turned);
+    // Opaque: every pixel it draws is of full alpha (solid, tint, vertices and texture all opaque), so it needs no blending.
+    private readonly record struct Key(GpuMesh Mesh, uint Texture, bool Lit, Vector4 Uv, bool Turned, bool Opaque);
 
     private readonly record struct Item(int Group, Matrix4x4 World, Color Color);
 
@@ -40,8 +41,15 @@ public sealed unsafe class MeshBatch : IDisposable
 
     private static readonly int Stride = sizeof(Instance);
 
-    /// <summary>Compiles the instanced shaders; needs an open window.</summary>
-    public MeshBatch() => _textured.UseTextureSlot();
+    /// <summary>Compiles the instanced shaders; needs an open window. <paramref name="textures"/> tells which
+    /// textures are opaque (without it, only meshes without a texture count as opaque).</summary>
+    public MeshBatch(TextureCache? textures = null)
+    {
+        _textures = textures;
+        _textured.UseTextureSlot();
+    }
+
+    private readonly TextureCache? _textures;
 
     // Unchanged instances between two changed ones that are sent anyway rather than starting another upload.
     private const int RunGap = 4;
@@ -64,7 +72,9 @@ public sealed unsafe class MeshBatch : IDisposable
     /// <paramref name="inOrder"/> (see-through, blending over what came before) only the draw just before it.</summary>
     public void Add(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Color color, Texture2D? texture, bool lit, Vector4 uv, bool inOrder = false)
     {
-        var key = new Key(mesh, texture is { Id: > 0 } t ? t.Id : _white, lit, uv, RaylibMatrix.KeepsHandedness(world * viewProjection));
+        var id = texture is { Id: > 0 } t ? t.Id : _white;
+        var opaque = !inOrder && color.A == 255 && mesh.Opaque && (id == _white || _textures?.IsOpaque(id) == true);
+        var key = new Key(mesh, id, lit, uv, RaylibMatrix.KeepsHandedness(world * viewProjection), opaque);
         if (inOrder)
         {
             if (_groups.Count == 0 || _groups[^1] != key)
@@ -97,9 +107,20 @@ public sealed unsafe class MeshBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         LitShader? current = null;
         uint bound = 0;
+        // Blending a pixel of full alpha gives the pixel itself, so opaque groups skip it: on a software renderer
+        // reading back and mixing every covered pixel is a good part of what a big solid surface costs.
+        var blending = true;
         for (var g = 0; g < _groups.Count; g++)
         {
             var key = _groups[g];
+            if (key.Opaque == blending)
+            {
+                if (blending)
+                    Rlgl.DisableColorBlend();
+                else
+                    Rlgl.EnableColorBlend();
+                blending = !blending;
+            }
             var shader = key.Texture == _white ? _untextured : _textured;
             if (shader != current)
             {
@@ -113,6 +134,8 @@ public sealed unsafe class MeshBatch : IDisposable
             }
             DrawGroup(shader, key, pass.Vbo, _starts[g], _starts[g + 1] - _starts[g]);
         }
+        if (!blending)
+            Rlgl.EnableColorBlend();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
 

@@ -9,9 +9,9 @@ public sealed class RenderResources : IDisposable
     public RenderResources(TextFont font)
     {
         Painter = new MeshPainter();
-        Batch = new MeshBatch();
-        Meshes = new MeshCache();
         Textures = new TextureCache();
+        Batch = new MeshBatch(Textures);
+        Meshes = new MeshCache();
         Font = font;
     }
 

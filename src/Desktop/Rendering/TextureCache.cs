@@ -18,6 +18,11 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = [];
     private readonly List<EngineTexture> _gone = [];
     private readonly Dictionary<EngineTexture, Task<Image>> _ahead = [];
+    private readonly HashSet<uint> _opaque = [];
+
+    /// <summary>True when the GPU texture of that id holds no texel below full alpha (known for textures uploaded
+    /// from pictures; render targets never count).</summary>
+    public bool IsOpaque(uint id) => _opaque.Contains(id);
 
     /// <summary>Starts decoding a texture's image file on a worker thread, so that its first draw only has to
     /// upload it (the interface atlas alone takes some 30 ms to decode and turn). Textures from bytes or pixels,
@@ -44,8 +49,7 @@ public sealed unsafe class TextureCache : IDisposable
             return Target(target).Texture;
         if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
             return entry.Gpu.Id == 0 ? null : entry.Gpu;
-        if (entry.Gpu.Id != 0)
-            Raylib.UnloadTexture(entry.Gpu);
+        Unload(entry.Gpu);
         var gpu = Upload(texture);
         FrameBreakdown.Uploads++;
         _textures[texture] = (texture.Version, gpu);
@@ -103,13 +107,44 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     // Uploads a decoded image, already bottom row first, and frees it.
-    private static Texture2D ToGpu(Image image)
+    private Texture2D ToGpu(Image image)
     {
+        var opaque = Opaque(image);
         var gpu = Raylib.LoadTextureFromImage(image);
+        if (opaque && gpu.Id != 0)
+            _opaque.Add(gpu.Id);
         FrameBreakdown.BytesUploaded += Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
+    }
+
+    // Whether no pixel of the picture is see-through: formats without alpha, or RGBA with every alpha byte 255.
+    private static bool Opaque(Image image)
+    {
+        switch (image.Format)
+        {
+            case PixelFormat.UncompressedGrayscale:
+            case PixelFormat.UncompressedR5G6B5:
+            case PixelFormat.UncompressedR8G8B8:
+                return true;
+            case PixelFormat.UncompressedR8G8B8A8:
+                var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                for (var i = 3; i < bytes.Length; i += 4)
+                    if (bytes[i] != 255)
+                        return false;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void Unload(Texture2D gpu)
+    {
+        if (gpu.Id == 0)
+            return;
+        _opaque.Remove(gpu.Id);
+        Raylib.UnloadTexture(gpu);
     }
 
     private static bool IsJpeg(byte[] data) => data.Length > 2 && data[0] == 0xFF && data[1] == 0xD8;
@@ -120,8 +155,7 @@ public sealed unsafe class TextureCache : IDisposable
         foreach (var (texture, entry) in _textures)
             if (!texture.IsAlive())
             {
-                if (entry.Gpu.Id != 0)
-                    Raylib.UnloadTexture(entry.Gpu);
+                Unload(entry.Gpu);
                 _gone.Add(texture);
             }
         foreach (var texture in _gone)
@@ -156,8 +190,7 @@ public sealed unsafe class TextureCache : IDisposable
         foreach (var texture in _ahead.Keys.ToArray())
             DropAhead(texture);
         foreach (var (_, entry) in _textures)
-            if (entry.Gpu.Id != 0)
-                Raylib.UnloadTexture(entry.Gpu);
+            Unload(entry.Gpu);
         foreach (var target in _targets.Values)
             Raylib.UnloadRenderTexture(target);
         _textures.Clear();
