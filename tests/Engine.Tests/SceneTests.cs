@@ -69,6 +69,17 @@ public class SceneTests : ResourceTest
         """;
 
     [Fact]
+    public void EveryMarkedComponentTypeIsPublicSoThatItsAssemblyRegistersIt()
+    {
+        // The registry reads an assembly's public types only; a marked type hidden from it would be unknown to files.
+        var hidden = new[] { typeof(ComponentRegistry).Assembly, typeof(SceneTests).Assembly }.SelectMany(a => a.GetTypes())
+            .Where(t => t.IsDefined(typeof(SceneComponentAttribute), inherit: false) && !t.IsVisible)
+            .Select(t => t.FullName);
+        Assert.Empty(hidden);
+        Assert.Equal("PlainPiece", ComponentRegistry.NameOf(typeof(PlainPiece)));
+    }
+
+    [Fact]
     public void AComponentIsNamedByItsClassUnlessTheAttributeGivesAName()
     {
         Assert.Equal("PlainPiece", ComponentRegistry.NameOf(typeof(PlainPiece)));

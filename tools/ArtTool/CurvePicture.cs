@@ -4,18 +4,21 @@ using System.Numerics;
 namespace Spotline.Tools.ArtTool;
 
 /// <summary>
-/// The difficulty curve at a glance, drawn from the level generator's measures table: three strips over the 200
-/// levels (cars, obstacles, coins), a bar per level, each band of 25 levels marked with its mean, coin levels in gold.
+/// The difficulty curve at a glance, drawn from the level generator's measures table: four strips over the 200
+/// levels (cars, obstacles and props together, coins, the length of the solution's roads), a bar per level, each band
+/// of 25 levels marked with its mean, coin levels in gold.
 /// </summary>
 public static class CurvePicture
 {
     private const int Left = 40, Right = 16, Top = 30, StripHeight = 150, Gap = 48, PerLevel = 5;
 
-    private static readonly (string Column, string Label, string Color, int Max)[] Strips =
+    // Each strip sums the table's columns named after a '+'.
+    private static readonly (string Columns, string Label, string Color, int Max)[] Strips =
     [
         ("cars", "CARS", "#3B82E6", 8),
-        ("obst", "OBSTACLES", "#F28C28", 8),
+        ("obst+props", "OBSTACLES AND PROPS", "#F28C28", 8),
         ("coins", "COINS", "#E0A800", 16),
+        ("road", "ROAD LENGTH", "#2FA36B", 120),
     ];
 
     /// <summary>The table's path, relative to the repository.</summary>
@@ -37,9 +40,10 @@ public static class CurvePicture
         c.Fill(new RoundRect(width / 2f, height / 2f, width, height, 0), Rgba.Hex("#FFFFFF"));
         for (var s = 0; s < Strips.Length; s++)
         {
-            var (column, label, color, max) = Strips[s];
-            var at = Array.IndexOf(header, column);
-            var values = rows.Select(r => int.Parse(r[at], CultureInfo.InvariantCulture)).ToList();
+            var (columns, label, color, max) = Strips[s];
+            var at = columns.Split('+').Select(name => Array.IndexOf(header, name)).ToList();
+            var values = rows.Select(r => at.Sum(i => float.Parse(r[i], CultureInfo.InvariantCulture))).ToList();
+            var column = columns;
             var y0 = Top + s * (StripHeight + Gap);
             var baseLine = y0 + StripHeight;
             float Y(float v) => baseLine - StripHeight * Math.Min(v, max) / max;
@@ -47,7 +51,8 @@ public static class CurvePicture
             for (var g = 0; g <= max; g += max / 4)
             {
                 c.Fill(new Stroke(1f, new Vector2(Left, Y(g)), new Vector2(Left + rows.Count * PerLevel, Y(g))), Rgba.Hex("#D5DAE0"));
-                Text.Draw(c, g.ToString(CultureInfo.InvariantCulture), Left - 8 - Text.Width(g.ToString(CultureInfo.InvariantCulture)), Y(g) - 5, Rgba.Hex("#5A6472"));
+                var tick = g.ToString(CultureInfo.InvariantCulture);
+                Text.Draw(c, tick, Left - 4 - Text.Width(tick), Y(g) - 5, Rgba.Hex("#5A6472"));
             }
             Text.Draw(c, label + " PER LEVEL, BAND MEAN", Left, y0 - 22, Rgba.Hex(color).Shade(-0.3f));
             for (var i = 0; i < values.Count; i++)
@@ -64,7 +69,7 @@ public static class CurvePicture
             for (var b = 0; b * 25 < values.Count; b++)
             {
                 var band = values.Skip(b * 25).Take(25).ToList();
-                var mean = (float)band.Average();
+                var mean = band.Average();
                 var x0 = Left + b * 25 * PerLevel;
                 var x1 = x0 + band.Count * PerLevel;
                 c.Fill(new Stroke(3f, new Vector2(x0 + 2, Y(mean)), new Vector2(x1 - 2, Y(mean))), Rgba.Hex("#1D2B45"));
@@ -100,6 +105,8 @@ public static class CurvePicture
             ['B'] = ["11110", "10001", "10001", "11110", "10001", "10001", "11110"],
             ['C'] = ["01110", "10001", "10000", "10000", "10000", "10001", "01110"],
             ['E'] = ["11111", "10000", "10000", "11110", "10000", "10000", "11111"],
+            ['G'] = ["01110", "10001", "10000", "10111", "10001", "10001", "01111"],
+            ['H'] = ["10001", "10001", "10001", "11111", "10001", "10001", "10001"],
             ['I'] = ["01110", "00100", "00100", "00100", "00100", "00100", "01110"],
             ['L'] = ["10000", "10000", "10000", "10000", "10000", "10000", "11111"],
             ['N'] = ["10001", "11001", "10101", "10011", "10001", "10001", "10001"],

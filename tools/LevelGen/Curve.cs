@@ -5,8 +5,10 @@ namespace Spotline.Tools.LevelGen;
 /// its own where it is the only piece and the tutorial hand shows the way. From level 25 on every band of 25 levels
 /// asks for more than the band before: more cars (three coloured cars beside forklifts, one with a piece to clear
 /// and the rest traffic across the cars' roads, and a plan no seed lays out falls back to an easier variant), and so
-/// more crossing roads whose order and timing matter. From level 151 on every other level, and every level of the
-/// last band, is crowded: all four colours and three forklifts, four from level 188 on, laid out in lanes. Every tenth
+/// more crossing roads whose order and timing matter, and more walls, obstacles and props with them (more of them
+/// mixed on a level from band to band). From level 126 on every fourth level, from 151 on every other level, and
+/// every level of the last band, is crowded: all four colours and three forklifts, four from level 188 on, laid out
+/// in lanes, with a cone and spikes for the forklifts to clear and extra pieces besides. Every tenth
 /// level is a coin level whose roads carry at least <see cref="CoinLevelCoins"/> coins (two each, so a run that takes
 /// them earns more than the 20 that the double-coin offer asks for); a key lies on every third level, so the chest
 /// opens about every ninth.
@@ -22,11 +24,26 @@ public static class Curve
     public const int CoinLevelCoins = 11;
 
     /// <summary>The plan of level n; a variant above 0 is a slightly easier form of it, for the plans that no seed
-    /// lays out: 1 drops one of two walls or road pieces, 2 and 3 each drop a traffic forklift, 4 a coloured car.</summary>
+    /// lays out: 1 drops one of two walls or road pieces, 2 and 3 each drop a traffic forklift, 4 a coloured car; a
+    /// crowded plan drops one of its extra pieces for each step instead.</summary>
     public static LevelPlan Plan(int n, int variant)
     {
         var plan = Plan(n);
         var pieces = plan.Pieces.ToList();
+        if (Designer.InLanes(plan))
+        {
+            // Its extras one at a time, the last first; its cars stay, since fewer would leave the lanes.
+            for (var v = 0; v < Math.Min(variant, CrowdedExtraCount); v++)
+            {
+                var last = pieces.FindLastIndex(p => p is Piece.FlyPad or Piece.Column || (p == Piece.Cone && pieces.Count(q => q == Piece.Cone) > 1));
+                if (pieces[last] == Piece.Cone)
+                {
+                    pieces.Add(Piece.Forklift);
+                }
+                pieces.RemoveAt(last);
+            }
+            return plan with { Pieces = pieces };
+        }
         bool IsOther(Piece p) => !IsForkliftPiece(p) && p is not (Piece.Key or Piece.Coin or Piece.Forklift or Piece.SpotChanger);
         if (variant >= 1 && n > 24 && pieces.Count(IsOther) > 1)
         {
@@ -103,9 +120,10 @@ public static class Curve
     {
         var rng = new Random(n * 7919);
         var band = Band(n);
-        // The crowded levels come in on every other level of the band before the last, so the step to seven cars is
-        // met a little at a time.
-        if (band == LevelCount / BandSize - 1 || (band == LevelCount / BandSize - 2 && n % 2 == 1))
+        // The crowded levels come in on every fourth level two bands before the last and every other level of the
+        // band before it, so the step to seven cars is met a little at a time.
+        if (band == LevelCount / BandSize - 1 || (band == LevelCount / BandSize - 2 && n % 2 == 1) ||
+            (band == LevelCount / BandSize - 3 && n % 4 == 1))
         {
             return Crowded(n, rng);
         }
@@ -117,15 +135,21 @@ public static class Curve
             <= 1 => cars + forklifts,
             2 => 4,
             3 => 4 + rng.Next(2),
-            4 => 5,
-            5 => 5 + rng.Next(2),
-            6 => 6,
+            // Beside the crowded levels the others keep five cars, and the room a sixth would take goes to pieces.
+            4 or 5 or 6 => 5,
             _ => n is > LevelCount - 5 and < LevelCount ? 8 : 6 + rng.Next(2),
         };
         var traffic = Math.Max(0, total - cars - forklifts);
-        // Walls and the pieces on the roads: one or two, and one on the crowded last bands, where the traffic is
-        // the puzzle.
-        var others = band is >= 2 and <= 4 ? 1 + rng.Next(2) : total == 8 ? 0 : 1;
+        // Walls and the pieces on the roads: one or two in the middle bands, then two beside the crowded levels, so
+        // that the obstacles and props grow with the cars rather than give way to them.
+        var others = band switch
+        {
+            2 or 3 => 1 + rng.Next(2),
+            // Where the lane levels first come in, every third of the others takes a third piece.
+            5 when n % 3 == 0 => 3,
+            >= 4 => 2,
+            _ => 1,
+        };
         var pieces = new List<Piece>();
         var forkPool = new List<Piece> { Piece.Cone, Piece.Spikes, Piece.Crate, Piece.Button };
         for (var i = 0; i < forklifts; i++)
@@ -147,6 +171,12 @@ public static class Curve
             var p = pool[rng.Next(pool.Count)];
             pool.Remove(p);
             pieces.Add(p);
+            // Five cars and more leave room for one wall or barrier across a straight line, seldom for two.
+            if (band >= 4 && p is Piece.Wall or Piece.Barrier)
+            {
+                pool.Remove(Piece.Wall);
+                pool.Remove(Piece.Barrier);
+            }
         }
         for (var i = 0; i < traffic; i++)
         {
@@ -170,12 +200,27 @@ public static class Curve
         {
             pieces.Add(Piece.Forklift);
         }
+        // A second cone is cleared by a forklift the level has anyway: it takes the place of a traffic one.
+        var extras = CrowdedExtras(rng);
+        if (extras.Contains(Piece.Cone))
+        {
+            pieces.Remove(Piece.Forklift);
+        }
+        pieces.AddRange(extras);
         if (!IsCoinLevel(n) && rng.Next(10) < 5)
         {
             pieces.Add(Piece.Coin);
         }
         return new LevelPlan(n, 4, pieces, Shape.Any, n % 5 != 1, false, $"Level {n}");
     }
+
+    // Beyond the cone and spikes, every crowded level brings two of a fly pad (with the barrier it sails over),
+    // bollards and a second cone, which two changing from level to level. The easier variants of a crowded plan give
+    // these up, last first, before anything else.
+    private const int CrowdedExtraCount = 2;
+
+    private static List<Piece> CrowdedExtras(Random rng) =>
+        new List<Piece> { Piece.FlyPad, Piece.Column, Piece.Cone }.OrderBy(_ => rng.Next()).Take(CrowdedExtraCount).ToList();
 
     public static bool IsForkliftPiece(Piece p) => p is Piece.Cone or Piece.Spikes or Piece.Crate or Piece.Button;
 }

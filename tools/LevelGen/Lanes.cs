@@ -109,7 +109,7 @@ public static partial class Designer
             var cones = new List<(Road Fork, Schedule.Cone Cone, ObstacleSource Source)>();
             foreach (var p in clear)
             {
-                if (LaneClearing(p, forks, cars, cones.Select(c => c.Cone.At).ToList()) is not { } c)
+                if (LaneClearing(p, forks, cars, cones.Select(c => (c.Cone.At, Reach(c.Source.Kind))).ToList()) is not { } c)
                 {
                     LastFailure = "lane " + p;
                     return false;
@@ -119,6 +119,20 @@ public static partial class Designer
             }
             todo.RemoveAll(p => p == Piece.Forklift);
 
+            // Pieces on a stretch of a car's road that no other road comes near: a fly pad and the barrier its car
+            // sails over, a row of bollards that rises behind its car. The others on paper must keep clear of them.
+            var standing = new List<(Road By, Footprint Box)>();
+            foreach (var p in todo.Where(p => p is Piece.FlyPad or Piece.Column).ToList())
+            {
+                if (LaneStretch(p, cars, forks.Concat(cars).ToList()) is not { } piece)
+                {
+                    LastFailure = "lane " + p;
+                    return false;
+                }
+                standing.Add(piece);
+                todo.Remove(p);
+            }
+
             // The drawing order: a road that runs over where another car stands comes after that car's; the
             // forklifts that clear the way first.
             var order = LaneOrder(all, cones.Select(c => c.Fork).ToHashSet());
@@ -127,7 +141,7 @@ public static partial class Designer
                 LastFailure = "lane order";
                 return false;
             }
-            if (!OnPaper(order, cones.Select(c => (c.Fork, c.Cone)).ToList()))
+            if (!OnPaper(order, cones.Select(c => (c.Fork, c.Cone)).ToList(), standing))
             {
                 return false;
             }
@@ -223,8 +237,9 @@ public static partial class Designer
         }
 
         // A cone or spikes where a forklift's road crosses a car's, which the forklift reaches well before the car.
-        private (Road Fork, Schedule.Cone Cone, ObstacleSource Source)? LaneClearing(Piece p, List<Road> forks, List<Road> cars, List<Vector2> taken)
+        private (Road Fork, Schedule.Cone Cone, ObstacleSource Source)? LaneClearing(Piece p, List<Road> forks, List<Road> cars, List<(Vector2 At, float Reach)> taken)
         {
+            var reach = Reach(p == Piece.Spikes ? "Spikes" : "Cone");
             var options = new List<(Road Fork, Vector2 At, Vector2 Dir)>();
             foreach (var f in forks)
             {
@@ -241,7 +256,7 @@ public static partial class Designer
                             var dir = Vector2.Normalize(b - a);
                             if (tc - tf > 0.6f && walked + Vector2.Distance(a, x.At) > 1.8f && Vector2.Distance(x.At, b) > 1.4f &&
                                 cars.All(o => Vector2.Distance(o.Start, x.At) > 2.2f && Vector2.Distance(o.Spot!.Value, x.At) > 1.7f) &&
-                                taken.All(t => Vector2.Distance(t, x.At) > 2.2f))
+                                taken.All(t => Vector2.Distance(t.At, x.At) > t.Reach + reach + 0.7f))
                             {
                                 options.Add((f, x.At, dir));
                             }
@@ -265,6 +280,57 @@ public static partial class Designer
             var box = new Footprint(at - u - v, at + u - v, at + u + v, at - u + v, 0f, 1f);
             return (fork, new Schedule.Cone(box, -1), source);
         }
+
+        // How far a cleared piece reaches from its centre along the forklift's way: two of them keep a gap between.
+        private static float Reach(string kind) => kind == "Spikes" ? 1.1f : 0.28f;
+
+        // A fly pad or bollards on one car's road where no other road comes near: the pad with a barrier 1.7 on, and
+        // the whole flight (about 5.5) before the spot; the bollards two across the lane, with the zone that raises
+        // them before them. Returns the car and the box the others must keep clear of.
+        private (Road By, Footprint Box)? LaneStretch(Piece p, List<Road> cars, List<Road> all)
+        {
+            for (var attempt = 0; attempt < 200; attempt++)
+            {
+                var car = cars[rng.Next(cars.Count)];
+                var length = car.Length;
+                var s = U(2.2f, length - 3f);
+                var (at, dir, _, left) = car.At(s);
+                var across = Perp(dir);
+                bool Alone(Vector2 a, Vector2 b, float margin) =>
+                    all.All(r => r == car || r.Distance(a, b) >= margin) && ClearOfAll(a, b, margin, car);
+                if (p == Piece.FlyPad)
+                {
+                    var bar = at + dir * 1.7f;
+                    var (a, b) = (bar + across * 0.8f, bar - across * 0.8f);
+                    if (left < 2.4f || s + 7f > length || !FreeSpot(at, 1.6f) || !Alone(at, at, 1.5f) || !Alone(a, b, 1.3f))
+                    {
+                        continue;
+                    }
+                    obstacles.Add(new ObstacleSource("Barrier", bar, Heading(across) - 90f, new Vector2(1.6f, 0.4f), 1, Vector4.Zero));
+                    solids.Add((a, b, 0.2f));
+                    props.Add(new PropSource("FlyPad", at, -1));
+                    pads.Add(at);
+                    return (car, Box(bar, across * 0.8f, dir * 0.2f));
+                }
+                // Bollards: the lanes run along the field's axes, as the column's art needs.
+                var zone = at - dir * 1.4f;
+                var (c, d) = (at + across * 0.45f, at - across * 0.45f);
+                if (left < 1.5f || (MathF.Abs(dir.X) > 0.01f && MathF.Abs(dir.Y) > 0.01f) || !FreeSpot(zone, 1.6f) ||
+                    !Alone(c, d, 1.3f) || !Alone(zone + across * 0.9f, zone - across * 0.9f, 1.2f))
+                {
+                    continue;
+                }
+                var vertical = MathF.Abs(dir.Y) > 0.5f;
+                var size = vertical ? new Vector2(1.8f, 1.2f) : new Vector2(1.2f, 1.8f);
+                obstacles.Add(new ObstacleSource("Column", at, vertical ? 0f : 90f, new Vector2(0.6f, 0.6f), 2, new Vector4(zone.X, zone.Y, size.X, size.Y)));
+                solids.Add((c, d, 0.3f));
+                pads.Add(zone);
+                return (car, Box(at, across * 0.75f, dir * 0.3f));
+            }
+            return null;
+        }
+
+        private static Footprint Box(Vector2 at, Vector2 u, Vector2 v) => new(at - u - v, at + u - v, at + u + v, at - u + v, 0f, 1f);
 
         // Where a segment crosses a car's road: the point and how far along the car's road it lies.
         private static (Vector2 At, float Along)? Crossing(Vector2 a, Vector2 b, Road road)
@@ -313,9 +379,10 @@ public static partial class Designer
 
         // The run on paper: the whole solution, each shorter run (the cars not yet drawn stand where they are), and
         // the solution with one road drawn a little off as the verifier draws it.
-        private static bool OnPaper(List<Road> order, List<(Road Fork, Schedule.Cone Cone)> cones)
+        private static bool OnPaper(List<Road> order, List<(Road Fork, Schedule.Cone Cone)> cones, List<(Road By, Footprint Box)> standing)
         {
-            List<Schedule.Cone> Cones() => cones.Select(c => c.Cone with { ClearedBy = order.IndexOf(c.Fork) }).ToList();
+            List<Schedule.Cone> Cones() => cones.Select(c => c.Cone with { ClearedBy = order.IndexOf(c.Fork) })
+                .Concat(standing.Select(p => new Schedule.Cone(p.Box, -1, order.IndexOf(p.By)))).ToList();
             List<Schedule.Car> Run(int drawn, int varied = -1, IReadOnlyList<Vector2>? road = null) =>
                 order.Select((r, i) => new Schedule.Car(i == varied ? road! : r.Points, i < drawn)).ToList();
             for (var k = order.Count; k >= 1; k--)

@@ -25,7 +25,7 @@ public static class Program
             case "-deep":
                 return Deep(root, Arg(1, 1), Arg(2, 0), Arg(3, LevelGenerator.MaxTries + 1), Arg(4, 9999));
             case "-probe":
-                return Probe(root, Arg(1, 1), Arg(2, 200));
+                return Probe(root, Arg(1, 1), Arg(2, 200), Arg(3, 0));
             case "-report":
                 return Report(root, Enumerable.Range(Arg(1, 1), Arg(2, Curve.LevelCount) - Arg(1, 1) + 1));
             case "-report-list":
@@ -36,7 +36,7 @@ public static class Program
                 Console.WriteLine($"{LevelGenerator.Write(root)} files written");
                 return 0;
             default:
-                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -deep LEVEL VARIANT [FROM TO] | -report [FIRST LAST] | -measures]");
+                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -deep LEVEL VARIANT [FROM TO] | -probe LEVEL [COUNT VARIANT] | -report [FIRST LAST] | -measures]");
                 return 2;
         }
     }
@@ -87,14 +87,14 @@ public static class Program
         return 0;
     }
 
-    // Why the seeds of one level fail: a count of each first problem.
-    private static int Probe(string root, int n, int count)
+    // Why the seeds of one level and variant fail: a count of each first problem.
+    private static int Probe(string root, int n, int count, int variant)
     {
         using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
         var reasons = new Dictionary<string, int>();
         for (var t = 1; t <= count; t++)
         {
-            var made = LevelGenerator.Make(n, n * 100_000 + t);
+            var made = LevelGenerator.Make(n, n * 100_000 + variant * 10_000 + t, variant);
             string why;
             if (made is null)
             {
@@ -103,7 +103,11 @@ public static class Program
             else
             {
                 var c = LevelVerifier.Verify(runner, "x", () => runner.LoadText(made.Value.Scene), full: false, straight: false);
-                why = c.Passed ? "quick pass" : System.Text.RegularExpressions.Regex.Replace(c.Problems[0], "[0-9]", "#");
+                if (c.Passed)
+                {
+                    c = LevelVerifier.Verify(runner, "x", () => runner.LoadText(made.Value.Scene), straight: false);
+                }
+                why = c.Passed ? "full pass" : System.Text.RegularExpressions.Regex.Replace(c.Problems[0], "[0-9]", "#");
             }
             reasons[why] = reasons.GetValueOrDefault(why) + 1;
         }

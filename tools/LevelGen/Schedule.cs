@@ -25,8 +25,9 @@ public static class Schedule
     public readonly record struct Car(IReadOnlyList<Vector2> Road, bool Drives);
 
     /// <summary>An obstacle a forklift clears (a cone, spikes): its box on the ground and the forklift (by its place in
-    /// the car list) that clears it.</summary>
-    public readonly record struct Cone(Footprint Box, int ClearedBy)
+    /// the car list) that clears it, -1 for none. One car may pass it unharmed: the car that flies over a barrier from
+    /// its fly pad, or the one ahead of which a row of bollards rises.</summary>
+    public readonly record struct Cone(Footprint Box, int ClearedBy, int PassedBy = -1)
     {
         public Vector2 At => Box.Centre;
     }
@@ -58,7 +59,7 @@ public static class Schedule
                 }
                 for (var k = 0; k < cones.Count; k++)
                 {
-                    if (cleared[k] || Vector2.DistanceSquared(boxes[i].At, cones[k].At) > 9f)
+                    if (cleared[k] || i == cones[k].PassedBy || Vector2.DistanceSquared(boxes[i].At, cones[k].At) > 9f)
                     {
                         continue;
                     }

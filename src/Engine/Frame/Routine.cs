@@ -6,7 +6,32 @@ namespace Spotline.Engine.Frame;
 /// <summary>A running routine (an iterator resumed by the frame). Yield it from another routine to wait for its end.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> stack = new(2);
+    // The enumerator running now, and below it those that yielded it (most routines never nest one): a routine
+    // started makes no stack of its own until it does.
+    internal IEnumerator? Top;
+    Stack<IEnumerator>? below;
+
+    internal void Push(IEnumerator e)
+    {
+        if (Top is not null)
+        {
+            (below ??= new Stack<IEnumerator>(2)).Push(Top);
+        }
+        Top = e;
+    }
+
+    /// <summary>Drops the running enumerator; false when none is left.</summary>
+    internal bool Pop()
+    {
+        Top = below is { Count: > 0 } ? below.Pop() : null;
+        return Top is not null;
+    }
+
+    internal void ClearStack()
+    {
+        Top = null;
+        below?.Clear();
+    }
     internal WaitKind Wait;
     internal double WaitUntilTime;
     internal int YieldFrame;

@@ -35,7 +35,7 @@ internal static class Routines
             r.IsRunning = false;
             return r;
         }
-        r.stack.Push(body);
+        r.Push(body);
         if (owner is not null)
         {
             owner.RoutineCount++;
@@ -52,7 +52,7 @@ internal static class Routines
             return;
         }
         r.IsRunning = false;
-        r.stack.Clear();
+        r.ClearStack();
         r.Condition = null;
         r.Operation = null;
         r.Inner = null;
@@ -67,7 +67,7 @@ internal static class Routines
     {
         while (r.IsRunning)
         {
-            var top = r.stack.Peek();
+            var top = r.Top!;
             bool moved;
             try
             {
@@ -85,8 +85,7 @@ internal static class Routines
             }
             if (!moved)
             {
-                r.stack.Pop();
-                if (r.stack.Count == 0)
+                if (!r.Pop())
                 {
                     Finish(r);
                     return;
@@ -137,7 +136,7 @@ internal static class Routines
                     r.Inner = inner;
                     return;
                 case IEnumerator nested:
-                    r.stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 default:
                     r.Wait = WaitKind.NextFrame;

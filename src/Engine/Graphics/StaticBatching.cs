@@ -78,7 +78,8 @@ public static class StaticBatching
 
     // Every level load batches its cars and scenery again, from the same parts in the same places: a merge of
     // exactly the parts of an earlier one (the same meshes at the same versions, the same places and tints) is
-    // that one's mesh again, while it lives. Bounded: the book starts over when it is full.
+    // that one's mesh again, while it lives. Bounded (a few levels' worth, so the meshes of levels long left do not
+    // stay in memory): the book starts over when it is full.
     private sealed record Parts(Mesh[] Sources, int[] Versions, Matrix4x4[] Places, Color[] Tints, string RootName, bool Bake)
     {
         public bool Same(Parts o) =>
@@ -98,7 +99,7 @@ public static class StaticBatching
         }
     }
 
-    private const int MergesKept = 256;
+    private const int MergesKept = 64;
     private static readonly Dictionary<int, List<(Parts Parts, Mesh Mesh)>> merges = new();
     private static int mergeCount;
 

@@ -13,14 +13,17 @@ public static class ComponentRegistry
 
     static ComponentRegistry() => RegisterAssembly(typeof(ComponentRegistry).Assembly);
 
-    /// <summary>Registers every type of the assembly marked with <see cref="SceneComponentAttribute"/>.</summary>
+    /// <summary>Registers every public type of the assembly marked with <see cref="SceneComponentAttribute"/> (a
+    /// component a file names is public; the tests hold every marked type to that).</summary>
     public static void RegisterAssembly(Assembly assembly)
     {
         if (!scanned.Add(assembly))
         {
             return;
         }
-        foreach (var type in assembly.GetTypes())
+        // Only the public types: asking for all of them would also prepare every closure, iterator and private
+        // helper of the assembly, some hundreds of types the start never uses, each with its memory.
+        foreach (var type in assembly.GetExportedTypes())
         {
             var attr = type.GetCustomAttribute<SceneComponentAttribute>(inherit: false);
             if (attr is not null)

@@ -4,8 +4,10 @@ using Spotline.Tools.LevelGen;
 namespace Spotline.Game.Tests.Levels;
 
 /// <summary>The difficulty curve's rules, held against the committed measures table (which the verifier test keeps
-/// true to the levels): it rises band by band in cars (eight at most, and eight on some of the last levels), every tenth level pays more than the double-coin offer
-/// asks for, keys keep their rhythm, and each obstacle and prop is first met alone, with the tutorial hand.</summary>
+/// true to the levels): it rises band by band in cars (eight at most, and eight on some of the last levels), in
+/// obstacles and props, mixed in many ways, and in the length of road drawn; every tenth level pays
+/// more than the double-coin offer asks for, keys keep their rhythm, and each obstacle and prop is first met alone,
+/// with the tutorial hand.</summary>
 public sealed class CurveTests
 {
     private static readonly Lazy<List<Measures>> Table = new(() => Measures.Read(Measures.TablePath(RepoPaths.Root)));
@@ -33,8 +35,13 @@ public sealed class CurveTests
         {
             Assert.True(cars[i] > cars[i - 1], $"band {i + 1} has no more cars on average than band {i}: {report}");
             Assert.True(challenge[i] > challenge[i - 1], $"band {i + 1} is no harder on average than band {i}: {report}");
-            // Obstacles and props come together once they have been taught (the last bands trade some for traffic).
+            // Obstacles and props come together once they have been taught, and keep growing with the cars: from the
+            // first band after the teaching one on, no band has fewer on average than the band before.
             Assert.True(pieces[i] > pieces[0] * 2, $"band {i + 1} has few obstacles and props: {report}");
+            if (i >= 2)
+            {
+                Assert.True(pieces[i] >= pieces[i - 1], $"band {i + 1} has fewer obstacles and props on average than band {i}: {report}");
+            }
         }
         Assert.All(Rows, r => Assert.InRange(r.Cars, 1, 8));
         // Up to eight on the last levels, and only there.
@@ -42,6 +49,38 @@ public sealed class CurveTests
         Assert.All(bands.SkipLast(1).SelectMany(b => b), r => Assert.True(r.Cars < 8, $"{r.Level} has eight cars before the last band"));
         // Longer games, more to cross: the last band's cars cross each other's roads more than the second band's.
         Assert.True(bands[^1].Average(r => r.Crossings) > bands[1].Average(r => r.Crossings) + 1, report);
+    }
+
+    [Fact]
+    public void EveryBandAfterTheTeachingOneMixesManyKindsOfObstacleAndPropAndNoOneMixFillsHalfOfIt()
+    {
+        // What a level mixes: its kinds of obstacle and prop, the pick-ups and the forklifts aside.
+        static List<string> Kinds(Measures r) => r.Pieces.Where(p => p is not ("coin" or "key" or "forklift")).ToList();
+        foreach (var band in Bands().Skip(1))
+        {
+            var name = $"levels {band[0].Number}-{band[^1].Number}";
+            var kinds = band.SelectMany(Kinds).Distinct().Order().ToList();
+            Assert.True(kinds.Count >= 5, $"{name} meet only {string.Join(", ", kinds)}");
+            // A mix is its kinds in their numbers: two cones and bollards is not one cone and bollards.
+            var most = band.GroupBy(r => $"{string.Join(' ', Kinds(r))} ({r.Obstacles} obstacles, {r.Props} props)").MaxBy(g => g.Count())!;
+            Assert.True(most.Count() * 2 < band.Count, $"{most.Count()} of {name} mix just {most.Key}");
+        }
+    }
+
+    [Fact]
+    public void EachBandDrawsLongerRoadsThanTheOneBeforeAndTheLastBandsCarsTheLongestEach()
+    {
+        var bands = Bands().ToList();
+        // The whole length the player draws for a level, all its roads together, and the same per car.
+        var total = bands.Select(b => b.Average(r => r.RoadLength)).ToList();
+        var perCar = bands.Select(b => b.Average(r => r.RoadLength / r.Cars)).ToList();
+        var report = string.Join(", ", bands.Select((b, i) => $"{b[0].Number}-{b[^1].Number}: {total[i]:0.0} ({perCar[i]:0.00} a car)"));
+        for (var i = 1; i < bands.Count; i++)
+        {
+            Assert.True(total[i] > total[i - 1], $"band {i + 1} draws no longer roads on average than band {i}: {report}");
+        }
+        // Not only more roads: the crowded last band's roads are each longer than any band's before.
+        Assert.True(perCar[^1] > perCar.SkipLast(1).Max(), $"the last band's roads are not the longest a car: {report}");
     }
 
     [Fact]

@@ -51,6 +51,8 @@ public sealed class GeneratedLevelTests(ITestOutputHelper output)
             Assert.Equal(Counts(table), Counts(measured));
             Assert.Equal(table.Pieces, measured.Pieces);
             Assert.InRange(measured.WinSeconds, table.WinSeconds - 0.05f, table.WinSeconds + 0.05f);
+            // The table keeps the road length to a tenth.
+            Assert.InRange(measured.RoadLength, table.RoadLength - 0.06f, table.RoadLength + 0.06f);
         }
 
         var late = rows.Select(LevelGenerator.SplitLine).Where(r => r.Measures.Number >= 20).ToList();

@@ -48,4 +48,21 @@ public sealed class ScheduleTests
 
         Assert.Equal(apart, Schedule.Room([car, forklift], [cone], Room) >= Room);
     }
+
+    // A barrier at the origin on the first car's road, and a second car crossing that road later, either through the
+    // barrier or past it: only the car that flies over it from its pad passes it.
+    [Theory]
+    [InlineData(false, 0, true)]
+    [InlineData(false, -1, false)]
+    [InlineData(true, 0, false)]
+    public void ABarrierStopsEveryCarButTheOneThatPassesIt(bool otherThrough, int passedBy, bool apart)
+    {
+        var flyer = new Schedule.Car([new(0f, -6f), new(0f, 6f)], true);
+        var y = otherThrough ? 0f : -3f;
+        var other = new Schedule.Car([new(-12f, y), new(6f, y)], true);
+        var h = new Vector2(0.8f, 0.2f);
+        var barrier = new Schedule.Cone(new Footprint(new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y), 0f, 1f), -1, passedBy);
+
+        Assert.Equal(apart, Schedule.Room([flyer, other], [barrier], Room) >= Room);
+    }
 }

@@ -35,6 +35,16 @@ public class ComponentBindingTests : CoreEngineTest
             Assert.Equal(error, Assert.Single(log.Errors).Message);
     }
 
+    [Fact]
+    public void EveryMarkedGameComponentIsPublicAndRegistered()
+    {
+        // The registry reads the public types of the game's assembly only.
+        GameProject.Register();
+        var marked = typeof(GameProject).Assembly.GetTypes().Where(t => t.IsDefined(typeof(SceneComponentAttribute), inherit: false)).ToList();
+        Assert.NotEmpty(marked);
+        Assert.Empty(marked.Where(t => !t.IsVisible || ComponentRegistry.NameOf(t) is null).Select(t => t.FullName));
+    }
+
     [Theory]
     [InlineData("Trans"), InlineData("OldAnim"), InlineData("NewAnim"), InlineData("Rect"), InlineData("Canvas"), InlineData("Group")]
     [InlineData("VGroup"), InlineData("HGroup"), InlineData("GGroup"), InlineData("TGroup"), InlineData("Btn"), InlineData("Img")]
