@@ -41,10 +41,10 @@ public static class Physics
         Set(matrix, layerA, layerB, !collide);
     }
 
-    /// <summary>Whether colliders on these two layers can touch (both orders are the same).</summary>
     /// <summary>True when colliders on this layer touch nothing at all (the game's ground), so no pair needs them.</summary>
     internal static bool CollidesWithNothing(int layer) => (uint)layer >= 32 || matrix[layer] == 0;
 
+    /// <summary>Whether colliders on these two layers can touch (both orders are the same).</summary>
     public static bool LayersCollide(int layerA, int layerB) =>
         (uint)layerA < 32 && (uint)layerB < 32 && (matrix[layerA] & (1 << layerB)) != 0;
 
