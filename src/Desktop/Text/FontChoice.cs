@@ -76,7 +76,7 @@ public sealed record FontChoice(IReadOnlyList<FontFace> Faces, bool HasChinese)
             var lines = new List<string> { stamp, choice.HasChinese ? "chinese" : "no chinese" };
             lines.AddRange(choice.Faces.Select(f => f.Index.ToString(CultureInfo.InvariantCulture) + "|" + f.Path));
             // User-only, like the rest of the data folder.
-            PrivateFile.Write(path, System.Text.Encoding.UTF8.GetBytes(string.Concat(lines.Select(l => l + "\n"))));
+            PrivateFile.Write(path, System.Text.Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

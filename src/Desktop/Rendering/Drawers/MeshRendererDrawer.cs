@@ -31,7 +31,7 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
                 _seeThrough.Add((Vector3.Transform(position, context.View).Z, renderer));
                 continue;
             }
-            DrawOne(context, renderer, MeshBatch.Enabled);
+            DrawOne(context, renderer);
         }
         resources.Batch.Flush();
         if (_seeThrough.Count == 0)
@@ -45,11 +45,11 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
             return c != 0 ? c : b.Depth.CompareTo(a.Depth);
         });
         foreach (var (_, renderer) in _seeThrough)
-            DrawOne(context, renderer, MeshBatch.Enabled, inOrder: true);
+            DrawOne(context, renderer, inOrder: true);
         resources.Batch.Flush();
     }
 
-    private void DrawOne(DrawContext context, MeshRenderer renderer, bool batched, bool inOrder = false)
+    private void DrawOne(DrawContext context, MeshRenderer renderer, bool inOrder = false)
     {
         var filter = renderer.Filter;
         if (filter is null)
@@ -60,7 +60,7 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
         var materials = renderer.SharedMaterials;
         if (materials.Length == 0)
         {
-            Paint(context, batched, inOrder, mesh, renderer.Transform.LocalToWorldMatrix, RaylibColor.From(renderer.Color),
+            Paint(context, inOrder, mesh, renderer.Transform.LocalToWorldMatrix, RaylibColor.From(renderer.Color),
                 resources.Textures.For(renderer.Texture), renderer.Lit, LitShader.NoUvTransform);
             return;
         }
@@ -71,15 +71,15 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
                 continue;
             var scale = material.GetTextureScale(Material.MainTex);
             var offset = material.MainTextureOffset;
-            Paint(context, batched, inOrder, mesh, renderer.Transform.LocalToWorldMatrix, RaylibColor.From(renderer.Color * material.Color),
+            Paint(context, inOrder, mesh, renderer.Transform.LocalToWorldMatrix, RaylibColor.From(renderer.Color * material.Color),
                 resources.Textures.For(material.MainTexture ?? renderer.Texture), renderer.Lit, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         }
     }
 
-    private void Paint(DrawContext context, bool batched, bool inOrder, GpuMesh mesh, in Matrix4x4 world, Raylib_cs.Color color,
+    private void Paint(DrawContext context, bool inOrder, GpuMesh mesh, in Matrix4x4 world, Raylib_cs.Color color,
         Raylib_cs.Texture2D? texture, bool lit, Vector4 uv)
     {
-        if (batched)
+        if (MeshBatch.Enabled)
             resources.Batch.Add(mesh, world, context.ViewProjection, color, texture, lit, uv, inOrder);
         else
             resources.Painter.Draw(mesh, world, context.ViewProjection, color, texture, lit, uv);
