@@ -141,9 +141,8 @@ public sealed class LevelPlayer : IDisposable
     // The start scene's audio manager with its three players, for levels played on their own.
     private static AudioManager CreateAudio()
     {
-        var go = new GameObject("AudioManager");
-        GameObject.DontDestroyOnLoad(go);
-        var manager = go.AddComponent<AudioManager>();
+        var manager = GameObject.CreatePersistent<AudioManager>("AudioManager");
+        var go = manager.GameObject;
         AudioPlayer Player(string name)
         {
             var child = new GameObject(name);

@@ -37,16 +37,6 @@ public static class ScreenHooks
         ServiceHooks.ShowHouseAd = TarvoAdDialog.Show;
     }
 
-    /// <summary>Takes the screens' handlers out again: every hook below the screens shows nothing, as before the first
-    /// root stack (a test that had the screens up is done).</summary>
-    public static void Uninstall()
-    {
-        ClientHooks.Reset();
-        LevelHooks.Reset();
-        NativeHooks.Reset();
-        ServiceHooks.Reset();
-    }
-
     // Without the root stack (a level opened on its own) no dialog banks the run: the level moves on by itself.
     private static bool OpenLevelComplete()
     {
