@@ -134,11 +134,12 @@ public static class StaticBatching
             merges.Clear();
             mergeCount = 0;
         }
-        if (known is null || !merges.ContainsKey(key))
+        // Looked up again: the clear may have dropped the list found above.
+        if (!merges.TryGetValue(key, out var withKey))
         {
-            merges[key] = known = new List<(Parts, Mesh)>(1);
+            merges[key] = withKey = new List<(Parts, Mesh)>(1);
         }
-        known.Add((parts, mesh));
+        withKey.Add((parts, mesh));
         mergeCount++;
         return mesh;
     }

@@ -253,6 +253,15 @@ public class UtilityTests : CoreEngineTest
         EngineObject.Destroy(first);
         Host.Step();
         Assert.NotSame(first, Batch(new Vector3(2, 0, 0), Color.Red));
+        // The book starts over when it is full, whatever merge fills it: one of these is made as it does, and is
+        // found again all the same.
+        for (var i = 0; i <= 64; i++)
+        {
+            var made = Batch(new Vector3(2, 0, 2), Color.Red);
+            Assert.Same(made, Batch(new Vector3(2, 0, 2), Color.Red));
+            EngineObject.Destroy(made);
+            Host.Step();
+        }
     }
 
     [Fact]
