@@ -24,7 +24,7 @@ public sealed class MeshCache : IDisposable
     {
         if (!_primitives.TryGetValue(type, out var gpu))
         {
-            gpu = GpuMesh.Upload(ToArrays(PrimitiveGeometry.Create(type)));
+            gpu = GpuMesh.Upload(ToArrays(PrimitiveGeometry.Shared(type)));
             _primitives[type] = gpu;
         }
         return gpu;

@@ -10,6 +10,24 @@ namespace Spotline.Engine.Graphics;
 /// </summary>
 public static class PrimitiveGeometry
 {
+    private static readonly Mesh?[] shared = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
+
+    /// <summary>The one mesh of a built-in shape that every reader shares (made on first use, a cube for
+    /// <see cref="PrimitiveType.Custom"/>): read it, never change it or its arrays; take <see cref="Create"/> for a
+    /// mesh of your own to edit.</summary>
+    public static Mesh Shared(PrimitiveType type)
+    {
+        ref var slot = ref shared[(int)type];
+        if (Volatile.Read(ref slot) is { } made)
+        {
+            return made;
+        }
+        // Two first readers at once may both build one; only the first stored is ever handed out, so a reader that
+        // tells meshes apart by identity (the batching's book of merges) sees the same one every time.
+        Interlocked.CompareExchange(ref slot, Create(type), null);
+        return slot!;
+    }
+
     /// <summary>A new mesh of a built-in shape (a cube for <see cref="PrimitiveType.Custom"/>).</summary>
     public static Mesh Create(PrimitiveType type) => type switch
     {

@@ -71,11 +71,6 @@ public static class StaticBatching
         return made;
     }
 
-    // The built-in shapes a batch reads its parts from: made once, never handed out, so nothing can change them.
-    private static readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
-
-    private static Mesh Primitive(PrimitiveType type) => primitives[(int)type] ??= PrimitiveGeometry.Create(type);
-
     // Every level load batches its cars and scenery again, from the same parts in the same places: a merge of
     // exactly the parts of an earlier one (the same meshes at the same versions, the same places and tints) is
     // that one's mesh again, while it lives. Bounded (a few levels' worth, so the meshes of levels long left do not
@@ -114,7 +109,7 @@ public static class StaticBatching
         for (var k = 0; k < members.Count; k++)
         {
             var filter = members[k].GetComponent<MeshFilter>()!;
-            var source = sources[k] = filter.Primitive == PrimitiveType.Custom ? filter.Mesh! : Primitive(filter.Primitive);
+            var source = sources[k] = filter.Primitive == PrimitiveType.Custom ? filter.Mesh! : PrimitiveGeometry.Shared(filter.Primitive);
             versions[k] = source.Version;
             places[k] = members[k].Transform.LocalToWorldMatrix * toRoot;
             tints[k] = bakeColour ? members[k].Color : Color.White;
@@ -139,11 +134,12 @@ public static class StaticBatching
             merges.Clear();
             mergeCount = 0;
         }
-        if (known is null || !merges.ContainsKey(key))
+        // Looked up again: the clear may have dropped the list found above.
+        if (!merges.TryGetValue(key, out var withKey))
         {
-            merges[key] = known = new List<(Parts, Mesh)>(1);
+            merges[key] = withKey = new List<(Parts, Mesh)>(1);
         }
-        known.Add((parts, mesh));
+        withKey.Add((parts, mesh));
         mergeCount++;
         return mesh;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -33,11 +32,17 @@ namespace Spotline.Engine.Scenes;
 /// </summary>
 public static class SceneFile
 {
-    // The keys an object and a component may have, as the file's UTF-8, so checking a key makes no string.
-    private static readonly byte[][] ObjectKeys = Utf8("id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children");
-    private static readonly byte[][] ComponentKeys = Utf8("type", "id", "enabled", "fields");
+    // The keys an object and a component may have, named once: a key's place in the file's key list is its enum value,
+    // and its name is the enum name in lower case, as the file's UTF-8, so checking a key makes no string.
+    private enum ObjectKey { Id, Name, Tag, Layer, Active, Position, Rotation, Scale, Components, Children }
 
-    private static byte[][] Utf8(params string[] keys) => keys.Select(System.Text.Encoding.UTF8.GetBytes).ToArray();
+    private enum ComponentKey { Type, Id, Enabled, Fields }
+
+    private static readonly byte[][] ObjectKeys = KeysOf<ObjectKey>();
+    private static readonly byte[][] ComponentKeys = KeysOf<ComponentKey>();
+
+    private static byte[][] KeysOf<TKey>() where TKey : struct, Enum
+        => Enum.GetNames<TKey>().Select(n => System.Text.Encoding.UTF8.GetBytes(n.ToLowerInvariant())).ToArray();
 
     private static int KeyIndex(JsonProperty p, byte[][] keys)
     {
@@ -61,8 +66,12 @@ public static class SceneFile
         }
         try
         {
-            using var doc = Parse(json, origin);
-            var roots = new Builder(origin, template: true, scene: null).Build(doc.RootElement);
+            ScenePlan plan;
+            using (var doc = Parse(json, origin))
+            {
+                plan = Compile(doc, origin);
+            }
+            var roots = plan.Build(scene: null, template: true);
             if (roots.Count != 1)
             {
                 throw new SceneFormatException(origin, "objects", $"a template holds exactly one root object, this one has {roots.Count}");
@@ -82,9 +91,9 @@ public static class SceneFile
         }
     }
 
-    /// <summary>Builds the objects of scene-file text as roots of <paramref name="scene"/>, without running hooks yet.</summary>
-    internal static List<GameObject> BuildScene(JsonDocument doc, string origin, Scene scene)
-        => new Builder(origin, template: false, scene).Build(doc.RootElement);
+    /// <summary>Reads parsed scene or template text into the plan its objects are built from (see
+    /// <see cref="ScenePlan"/>); a fault of the file does not raise here but ends the plan.</summary>
+    internal static ScenePlan Compile(JsonDocument doc, string origin) => new Compiler(origin).Compile(doc.RootElement);
 
     internal static JsonDocument Parse(string json, string origin)
     {
@@ -98,15 +107,20 @@ public static class SceneFile
         }
     }
 
-    private sealed class Builder(string origin, bool template, Scene? scene)
+    // Reads the file in the order a build makes things (every object and component depth first, then every
+    // component's fields), writing each thing to make as a step; the first fault becomes the last step.
+    private sealed class Compiler(string origin)
     {
-        private readonly Dictionary<int, GameObject> objects = new();
-        private readonly Dictionary<int, Component> components = new();
-        private readonly List<(Component target, JsonElement fields, string where)> fieldWork = new();
-        private readonly List<GameObject> built = new();
+        private readonly List<PlanStep> steps = new();
+        private readonly Dictionary<int, int> objects = new();
+        private readonly Dictionary<int, int> components = new();
+        private readonly List<(int target, Type type, JsonElement fields, string where)> fieldWork = new();
+        private int objectCount;
+        private int componentCount;
 
-        public List<GameObject> Build(JsonElement root)
+        public ScenePlan Compile(JsonElement root)
         {
+            var complete = true;
             try
             {
                 if (root.ValueKind != JsonValueKind.Object)
@@ -124,37 +138,34 @@ public static class SceneFile
                 {
                     throw Error("objects", "an array of objects is required");
                 }
-                var roots = new List<GameObject>();
                 var i = 0;
                 foreach (var o in list.EnumerateArray())
                 {
-                    roots.Add(BuildObject(o, $"objects[{i++}]", null));
+                    CompileObject(o, $"objects[{i++}]", -1);
                 }
-                foreach (var (target, fields, where) in fieldWork)
+                foreach (var (target, type, fields, where) in fieldWork)
                 {
-                    AssignFields(target, fields, where);
-                }
-                return roots;
-            }
-            catch
-            {
-                // Nothing half-built may stay in the world.
-                foreach (var go in built)
-                {
-                    if (!template)
+                    CheckFields(fields, where);
+                    foreach (var p in fields.EnumerateObject())
                     {
-                        World.DestroyNow(go);
+                        var field = FieldOf(type, p, where, out var fw);
+                        steps.Add(new PlanStep.Field(target, field, Read(p.Value, field.FieldType, fw)));
                     }
                 }
-                throw;
             }
+            catch (Exception e) when (e is SceneFormatException or FaultInside)
+            {
+                steps.Add(new PlanStep.Fault(Inside([], e).Value));
+                complete = false;
+            }
+            return new ScenePlan(origin, steps.ToArray(), objectCount, componentCount, complete);
         }
 
         private SceneFormatException Error(string where, string problem) => new(origin, where, problem);
 
         // The values of an object's keys, read in one pass: each known key's value in its slot (the last one when a
         // key repeats, as a look-up by name finds it), and an unknown key an error before any value is read. The
-        // slots are read out at once, before anything nested is built.
+        // slots are read out at once, before anything nested is read.
         private readonly JsonElement[] slot = new JsonElement[ObjectKeys.Length];
         private readonly bool[] has = new bool[ObjectKeys.Length];
 
@@ -173,163 +184,224 @@ public static class SceneFile
             }
         }
 
-        private GameObject BuildObject(JsonElement e, string where, Transform? parent)
+        private JsonElement? Key(ObjectKey k) => has[(int)k] ? slot[(int)k] : null;
+
+        private JsonElement? Key(ComponentKey k) => has[(int)k] ? slot[(int)k] : null;
+
+        private void CompileObject(JsonElement e, string where, int parent)
         {
             if (e.ValueKind != JsonValueKind.Object)
             {
                 throw Error(where, "expected an object");
             }
             ReadKeys(e, ObjectKeys, where);
-            var (hasId, id) = (has[0], slot[0]);
-            var (hasName, n) = (has[1], slot[1]);
-            var (hasTag, tag) = (has[2], slot[2]);
-            var (hasLayer, layer) = (has[3], slot[3]);
-            var (hasActive, active) = (has[4], slot[4]);
-            var (hasPosition, pe) = (has[5], slot[5]);
-            var (hasRotation, re) = (has[6], slot[6]);
-            var (hasScale, se) = (has[7], slot[7]);
-            var (hasComponents, comps) = (has[8], slot[8]);
-            var (hasChildren, children) = (has[9], slot[9]);
-            var name = hasName ? String(n, where, ".name") : "GameObject";
-            var go = new GameObject(name, parent is null && !template ? scene : null, template, building: true);
-            built.Add(go);
-            parent?.AttachChildForBuild(go.Transform);
-            if (hasId)
+            var id = Key(ObjectKey.Id);
+            var n = Key(ObjectKey.Name);
+            var tag = Key(ObjectKey.Tag);
+            var layer = Key(ObjectKey.Layer);
+            var active = Key(ObjectKey.Active);
+            var pe = Key(ObjectKey.Position);
+            var re = Key(ObjectKey.Rotation);
+            var se = Key(ObjectKey.Scale);
+            var comps = Key(ObjectKey.Components);
+            var children = Key(ObjectKey.Children);
+            var name = n is { } nv ? String(nv, where, ".name") : "GameObject";
+            var index = objectCount++;
+            steps.Add(new PlanStep.NewObject(name, parent));
+            if (id is { } idv)
             {
-                var key = Int(id, where, ".id");
-                if (!objects.TryAdd(key, go) || components.ContainsKey(key))
+                var key = Int(idv, where, ".id");
+                if (!objects.TryAdd(key, index) || components.ContainsKey(key))
                 {
                     throw Error(where + ".id", $"id {key} is used twice");
                 }
             }
-            if (hasTag)
+            if (tag is { } tv)
             {
-                go.Tag = String(tag, where, ".tag");
+                steps.Add(new PlanStep.Tag(String(tv, where, ".tag")));
             }
-            if (hasLayer)
+            if (layer is { } lv)
             {
-                go.Layer = layer.ValueKind == JsonValueKind.String
-                    ? Layers.NameToLayer(layer.GetString()!) is var l and >= 0 ? l : throw Error(where + ".layer", $"no layer is named \"{layer.GetString()}\"")
-                    : Int(layer, where, ".layer") is var li and >= 0 and <= 31 ? li : throw Error(where + ".layer", "a layer is 0 to 31");
+                steps.Add(lv.ValueKind == JsonValueKind.String
+                    ? new PlanStep.Layer(0, lv.GetString()!, where + ".layer")
+                    : new PlanStep.Layer(Int(lv, where, ".layer") is var li and >= 0 and <= 31 ? li : throw Error(where + ".layer", "a layer is 0 to 31"), null, where + ".layer"));
             }
-            if (hasActive)
+            if (active is { } av)
             {
-                go.SetActive(Bool(active, where, ".active"));
+                steps.Add(new PlanStep.Active(Bool(av, where, ".active")));
             }
-            var pos = hasPosition ? Vec(pe, 3, where, ".position") : [0f, 0f, 0f];
-            var scale = hasScale ? Vec(se, 3, where, ".scale") : [1f, 1f, 1f];
+            var pos = pe is { } pv ? Vec(pv, 3, where, ".position") : [0f, 0f, 0f];
+            var scale = se is { } sv ? Vec(sv, 3, where, ".scale") : [1f, 1f, 1f];
             var rot = Quaternion.Identity;
-            if (hasRotation)
+            if (re is { } rv)
             {
-                rot = ReadRotation(re, where, ".rotation");
+                rot = ReadRotation(rv, where, ".rotation");
             }
-            go.Transform.SetLocalPose(new Vector3(pos[0], pos[1], pos[2]), rot, new Vector3(scale[0], scale[1], scale[2]));
+            steps.Add(new PlanStep.Pose(new Vector3(pos[0], pos[1], pos[2]), rot, new Vector3(scale[0], scale[1], scale[2])));
 
-            if (hasComponents)
+            if (comps is { } cs)
             {
-                if (comps.ValueKind != JsonValueKind.Array)
+                if (cs.ValueKind != JsonValueKind.Array)
                 {
                     throw Error(where + ".components", "expected an array");
                 }
                 var i = 0;
-                foreach (var c in comps.EnumerateArray())
+                foreach (var c in cs.EnumerateArray())
                 {
-                    BuildComponent(go, c, $"{where}.components[{i++}]");
+                    CompileComponent(c, $"{where}.components[{i++}]");
                 }
             }
-            if (hasChildren)
+            if (children is { } ch)
             {
-                if (children.ValueKind != JsonValueKind.Array)
+                if (ch.ValueKind != JsonValueKind.Array)
                 {
                     throw Error(where + ".children", "expected an array");
                 }
                 var i = 0;
-                foreach (var c in children.EnumerateArray())
+                foreach (var c in ch.EnumerateArray())
                 {
-                    BuildObject(c, $"{where}.children[{i++}]", go.Transform);
+                    CompileObject(c, $"{where}.children[{i++}]", index);
                 }
             }
-            return go;
         }
 
-        private void BuildComponent(GameObject go, JsonElement c, string where)
+        private void CompileComponent(JsonElement c, string where)
         {
             if (c.ValueKind != JsonValueKind.Object)
             {
                 throw Error(where, "expected an object");
             }
             ReadKeys(c, ComponentKeys, where);
-            var (hasType, typeName) = (has[0], slot[0]);
-            var (hasId, id) = (has[1], slot[1]);
-            var (hasEnabled, enabled) = (has[2], slot[2]);
-            var (hasFields, fields) = (has[3], slot[3]);
-            if (!hasType || typeName.ValueKind != JsonValueKind.String)
+            var typeName = Key(ComponentKey.Type);
+            var id = Key(ComponentKey.Id);
+            var enabled = Key(ComponentKey.Enabled);
+            var fields = Key(ComponentKey.Fields);
+            if (typeName is not { ValueKind: JsonValueKind.String } tnv)
             {
                 throw Error(where + ".type", "a component type name is required");
             }
-            var tn = typeName.GetString()!;
+            var tn = tnv.GetString()!;
             if (!ComponentRegistry.TryResolve(tn, out var type))
             {
                 throw Error(where + ".type", $"\"{tn}\" is not a registered component type");
             }
-            var component = (Component)Activator.CreateInstance(type)!;
-            go.AddComponent(component);
+            var index = componentCount++;
+            steps.Add(new PlanStep.NewComponent(type));
             where = $"{where}({tn})";
-            if (hasId)
+            if (id is { } idv)
             {
-                var key = Int(id, where, ".id");
-                if (!components.TryAdd(key, component) || objects.ContainsKey(key))
+                var key = Int(idv, where, ".id");
+                if (!components.TryAdd(key, index) || objects.ContainsKey(key))
                 {
                     throw Error(where + ".id", $"id {key} is used twice");
                 }
             }
-            if (hasEnabled)
+            if (enabled is { } ev)
             {
-                if (component is not Behaviour b)
+                if (!typeof(Behaviour).IsAssignableFrom(type))
                 {
                     throw Error(where + ".enabled", $"{tn} cannot be disabled");
                 }
-                b.Enabled = Bool(enabled, where, ".enabled");
+                steps.Add(new PlanStep.Enabled(Bool(ev, where, ".enabled")));
             }
-            if (hasFields)
+            if (fields is { } fv)
             {
-                fieldWork.Add((component, fields, where + ".fields"));
+                fieldWork.Add((index, type, fv, where + ".fields"));
             }
         }
 
-        private void AssignFields(object target, JsonElement fields, string where)
+        // A value whose reading faulted part way, on its way out to the step that makes it (see PlanValue.Faulty).
+        private sealed class FaultInside(PlanValue.Faulty value) : Exception
+        {
+            public PlanValue.Faulty Value { get; } = value;
+        }
+
+        // The values read before a fault, then the fault (which may itself lie inside a value read part way).
+        private static FaultInside Inside(List<PlanValue> before, Exception e) => e is FaultInside inside
+            ? new FaultInside(new PlanValue.Faulty([.. before, inside.Value], inside.Value.Error))
+            : new FaultInside(new PlanValue.Faulty([.. before], (SceneFormatException)e));
+
+        private void CheckFields(JsonElement fields, string where)
         {
             if (fields.ValueKind != JsonValueKind.Object)
             {
                 throw Error(where, "expected an object of fields");
             }
-            var known = SerializedFields.Of(target.GetType());
-            foreach (var p in fields.EnumerateObject())
-            {
-                FieldInfo? field = null;
-                foreach (var f in known)
-                {
-                    if (f.Name == p.Name)
-                    {
-                        field = f;
-                        break;
-                    }
-                }
-                var fw = $"{where}.{p.Name}";
-                if (field is null)
-                {
-                    throw Error(fw, $"{target.GetType().Name} has no saved field of that name");
-                }
-                field.SetValue(target, Read(p.Value, field.FieldType, fw));
-            }
         }
 
-        private object? Read(JsonElement v, Type t, string where)
+        private FieldInfo FieldOf(Type type, JsonProperty p, string where, out string fw)
+        {
+            fw = $"{where}.{p.Name}";
+            foreach (var f in SerializedFields.Of(type))
+            {
+                if (f.Name == p.Name)
+                {
+                    return f;
+                }
+            }
+            throw Error(fw, $"{type.Name} has no saved field of that name");
+        }
+
+        private PlanValue Read(JsonElement v, Type t, string where)
         {
             if (v.ValueKind == JsonValueKind.Null)
             {
-                return !t.IsValueType || Nullable.GetUnderlyingType(t) is not null ? null : throw Error(where, $"{t.Name} cannot be null");
+                return !t.IsValueType || Nullable.GetUnderlyingType(t) is not null ? new PlanValue.Constant(null) : throw Error(where, $"{t.Name} cannot be null");
             }
+            if (typeof(EngineObject).IsAssignableFrom(t))
+            {
+                return ReadReference(v, t, where);
+            }
+            if (SerializedFields.ElementType(t) is { } elem)
+            {
+                if (v.ValueKind != JsonValueKind.Array)
+                {
+                    throw Error(where, "expected an array");
+                }
+                var items = new List<PlanValue>();
+                var i = 0;
+                foreach (var item in v.EnumerateArray())
+                {
+                    try
+                    {
+                        items.Add(Read(item, elem, $"{where}[{i++}]"));
+                    }
+                    catch (Exception e) when (e is SceneFormatException or FaultInside)
+                    {
+                        throw Inside(items, e);
+                    }
+                }
+                return new PlanValue.Sequence(t, elem, [.. items]);
+            }
+            if (!IsPlain(t) && SerializedFields.IsPlainRecord(t))
+            {
+                // Made before its fields are read, as the fields are set one by one.
+                var read = new List<(FieldInfo, PlanValue)>();
+                try
+                {
+                    CheckFields(v, where);
+                    foreach (var p in v.EnumerateObject())
+                    {
+                        var field = FieldOf(t, p, where, out var fw);
+                        read.Add((field, Read(p.Value, field.FieldType, fw)));
+                    }
+                }
+                catch (Exception e) when (e is SceneFormatException or FaultInside)
+                {
+                    throw Inside(read.Select(r => r.Item2).ToList(), e);
+                }
+                return new PlanValue.Record(t, [.. read]);
+            }
+            return new PlanValue.Constant(ReadPlain(v, t, where));
+        }
+
+        private static bool IsPlain(Type t)
+            => t == typeof(string) || t == typeof(bool) || t.IsEnum || t.IsPrimitive || t == typeof(decimal) || t == typeof(Vector2)
+               || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Quaternion) || t == typeof(Rect) || t == typeof(Color);
+
+        // A value that holds no object: the same on every build.
+        private object ReadPlain(JsonElement v, Type t, string where)
+        {
             if (t == typeof(string))
             {
                 return String(v, where);
@@ -374,48 +446,10 @@ public static class SceneFile
             {
                 return ReadColor(v, where);
             }
-            if (typeof(EngineObject).IsAssignableFrom(t))
-            {
-                return ReadReference(v, t, where);
-            }
-            if (SerializedFields.ElementType(t) is { } elem)
-            {
-                if (v.ValueKind != JsonValueKind.Array)
-                {
-                    throw Error(where, "expected an array");
-                }
-                var items = new List<object?>();
-                var i = 0;
-                foreach (var item in v.EnumerateArray())
-                {
-                    items.Add(Read(item, elem, $"{where}[{i++}]"));
-                }
-                if (t.IsArray)
-                {
-                    var arr = Array.CreateInstance(elem, items.Count);
-                    for (var k = 0; k < items.Count; k++)
-                    {
-                        arr.SetValue(items[k], k);
-                    }
-                    return arr;
-                }
-                var list = (IList)Activator.CreateInstance(t)!;
-                foreach (var item in items)
-                {
-                    list.Add(item);
-                }
-                return list;
-            }
-            if (SerializedFields.IsPlainRecord(t))
-            {
-                var record = Activator.CreateInstance(t)!;
-                AssignFields(record, v, where);
-                return record;
-            }
             throw Error(where, $"{t.Name} fields cannot be read from a file");
         }
 
-        private object ReadReference(JsonElement v, Type t, string where)
+        private PlanValue ReadReference(JsonElement v, Type t, string where)
         {
             if (v.ValueKind != JsonValueKind.Object)
             {
@@ -424,30 +458,13 @@ public static class SceneFile
             if (v.TryGetProperty("ref"u8, out var r))
             {
                 var id = Int(r, where, ".ref");
-                objects.TryGetValue(id, out var go);
-                components.TryGetValue(id, out var comp);
-                object? found = null;
-                if (t == typeof(GameObject))
-                {
-                    found = go ?? comp?.GameObject;
-                }
-                else if (t == typeof(Transform))
-                {
-                    found = go?.Transform ?? comp?.Transform;
-                }
-                else if (comp is not null && t.IsInstanceOfType(comp))
-                {
-                    found = comp;
-                }
-                else if (go is not null && typeof(Component).IsAssignableFrom(t))
-                {
-                    found = go.GetComponent(t);
-                }
-                if (go is null && comp is null)
+                var obj = objects.TryGetValue(id, out var o) ? o : -1;
+                var comp = components.TryGetValue(id, out var c) ? c : -1;
+                if (obj < 0 && comp < 0)
                 {
                     throw Error(where, $"no object or component has id {id}");
                 }
-                return found ?? throw Error(where, $"id {id} is not a {t.Name}");
+                return new PlanValue.Reference(obj, comp, t, id, where);
             }
             if (v.TryGetProperty("resource"u8, out var res))
             {
@@ -461,12 +478,7 @@ public static class SceneFile
                 {
                     throw Error(where, $"{t.Name} is not a resource type");
                 }
-                var asset = Resources.Load(path, kind);
-                if (asset is null && kind == ResourceKind.Text)
-                {
-                    asset = Resources.Load(path, ResourceKind.Bytes);
-                }
-                return asset ?? throw Error(where, $"no {kind} resource at \"{path}\"");
+                return new PlanValue.Resource(path, kind, where);
             }
             throw Error(where, "expected {\"ref\": id} or {\"resource\": \"path\"}");
         }

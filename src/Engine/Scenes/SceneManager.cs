@@ -80,30 +80,34 @@ public static class SceneManager
         asyncLoads.Clear();
         pendingSync = null;
         SceneLoaded = null;
-        lastParsed?.Document.Dispose();
-        lastParsed = null;
+        lastPlan = null;
     }
 
-    // The last scene file parsed, kept while the file on disk stays as it was: a level played again (a retry
-    // after a crash, the verifier's many runs of one level) builds from it without reading and parsing again.
-    private static (string File, DateTime Written, long Length, JsonDocument Document)? lastParsed;
+    // The plan of the last scene file read, kept while the file on disk stays as it was: a level played again (a
+    // retry after a crash, the verifier's many runs of one level) is built from it without reading the file again.
+    private static (string File, DateTime Written, long Length, ScenePlan Plan)? lastPlan;
 
-    // The parsed scene and whether the caller owns it (disposes it when built); a packaged file's is kept here.
-    private static (JsonDocument Document, bool Owned) ParseScene(string name, string origin)
+    // A bundle's scene is read each time; a packaged file's plan is kept when the file has no fault.
+    private static ScenePlan PlanScene(string name, string origin)
     {
         if (AssetBundle.TryGetScene(name, out _, out _) || Resources.Index.SceneFile(name) is not { } file)
         {
-            return (SceneFile.Parse(ReadScene(name, out _), origin), true);
+            return Compile(ReadScene(name, out _), origin);
         }
         var info = new FileInfo(file);
-        if (lastParsed is { } kept && kept.File == file && info.Exists && kept.Written == info.LastWriteTimeUtc && kept.Length == info.Length)
+        if (lastPlan is { } kept && kept.File == file && info.Exists && kept.Written == info.LastWriteTimeUtc && kept.Length == info.Length)
         {
-            return (kept.Document, false);
+            return kept.Plan;
         }
-        var document = SceneFile.Parse(File.ReadAllText(file), origin);
-        lastParsed?.Document.Dispose();
-        lastParsed = (file, info.LastWriteTimeUtc, info.Length, document);
-        return (document, false);
+        var plan = Compile(File.ReadAllText(file), origin);
+        lastPlan = plan.Complete ? (file, info.LastWriteTimeUtc, info.Length, plan) : null;
+        return plan;
+    }
+
+    private static ScenePlan Compile(string json, string origin)
+    {
+        using var document = SceneFile.Parse(json, origin);
+        return SceneFile.Compile(document, origin);
     }
 
     private static bool CheckKnown(string name)
@@ -166,24 +170,21 @@ public static class SceneManager
         var buildIndex = IndexOf(name);
         var scene = new Scene(name, buildIndex);
         List<GameObject> roots;
-        var owned = true;
         try
         {
+            ScenePlan plan;
             if (document is null)
             {
-                (document, owned) = ParseScene(name, origin);
+                plan = PlanScene(name, origin);
             }
-            try
+            else
             {
-                roots = SceneFile.BuildScene(document, origin, scene);
-            }
-            finally
-            {
-                if (owned)
+                using (document)
                 {
-                    document.Dispose();
+                    plan = SceneFile.Compile(document, origin);
                 }
             }
+            roots = plan.Build(scene, template: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneFormatException)
         {

@@ -63,7 +63,7 @@ public sealed class CombineMesh : Behaviour
             {
                 continue;
             }
-            var mesh = f.Primitive == PrimitiveType.Custom ? f.Mesh : PrimitiveGeometry.Create(f.Primitive);
+            var mesh = f.Primitive == PrimitiveType.Custom ? f.Mesh : PrimitiveGeometry.Shared(f.Primitive);
             if (mesh is null)
             {
                 continue;

@@ -253,6 +253,51 @@ public class UtilityTests : CoreEngineTest
         EngineObject.Destroy(first);
         Host.Step();
         Assert.NotSame(first, Batch(new Vector3(2, 0, 0), Color.Red));
+        // The book starts over when it is full, whatever merge fills it: one of these is made as it does, and is
+        // found again all the same.
+        for (var i = 0; i <= 64; i++)
+        {
+            var made = Batch(new Vector3(2, 0, 2), Color.Red);
+            Assert.Same(made, Batch(new Vector3(2, 0, 2), Color.Red));
+            EngineObject.Destroy(made);
+            Host.Step();
+        }
+    }
+
+    [Fact]
+    public void MergingBuiltInShapesLeavesTheSharedShapesAsMade()
+    {
+        GameObject Shapes(string name)
+        {
+            var root = new GameObject(name);
+            var k = 0;
+            foreach (var type in Enum.GetValues<PrimitiveType>())
+            {
+                var go = new GameObject(type.ToString());
+                go.Transform.SetParent(root.Transform, false);
+                go.Transform.LocalPosition = new Vector3(k++ * 3, 1, 0);
+                // A mirrored part turns its triangles round in the merge: in the merged mesh, never in the shape.
+                go.Transform.LocalScale = new Vector3(-1, 2, 1);
+                go.AddComponent<MeshFilter>().Primitive = type;
+                go.AddComponent<MeshRenderer>().Color = Color.Red;
+            }
+            return root;
+        }
+        StaticBatching.Combine(Shapes("Batched"));
+        Shapes("Packed").AddComponent<global::Game.CombineMesh>().ToCombineMesh();
+
+        foreach (var type in Enum.GetValues<PrimitiveType>())
+        {
+            var shared = PrimitiveGeometry.Shared(type);
+            var made = PrimitiveGeometry.Create(type);
+            Assert.Same(shared, PrimitiveGeometry.Shared(type));
+            Assert.Equal(0, shared.Version);
+            Assert.Equal(made.Vertices, shared.Vertices);
+            Assert.Equal(made.Normals, shared.Normals);
+            Assert.Equal(made.Uvs, shared.Uvs);
+            Assert.Equal(made.Colors, shared.Colors);
+            Assert.Equal(made.Triangles, shared.Triangles);
+        }
     }
 
     private sealed class Agent(float remaining, float stopping) : INavMeshAgent
