@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spotline.Engine.Frame;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Platform;
@@ -31,12 +30,10 @@ public sealed class IconRenderWindowTests(WindowFixture fixture, ITestOutputHelp
         var data = Directory.CreateTempSubdirectory("spotline-icon-window-");
         var frame = fixture.Run(() =>
         {
-            EngineRuntime.Shutdown();
-            EngineRuntime.Start(fixture.Host, new EngineSettings
+            fixture.FreshEngine(new EngineSettings
             {
                 DataFolder = data.FullName, ResourcesFolder = RepoPaths.Resources, LogToConsole = false, LogToFile = false,
             });
-            Game.GameProject.Register();
             var go = EngineObject.Instantiate(SceneFile.LoadTemplate(SceneWriter.Write([Drawable(model)]), "icon model"));
             if (design is { } n)
             {

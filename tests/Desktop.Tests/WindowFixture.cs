@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
-using Game;
 using Raylib_cs;
 using Spotline.Desktop.Machine;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Platform;
+using Spotline.HostApp.Tests;
 using Color = Raylib_cs.Color;
 
 namespace Spotline.Desktop.Tests;
@@ -168,10 +168,9 @@ public sealed class WindowFixture : IDisposable
 
     private void Start(EngineSettings? settings = null)
     {
-        GameStatics.Reset();
-        Spotline.HostApp.HostApplication.Reset();
+        FreshStart.Reset();
         EngineRuntime.Start(_host!, settings ?? Settings);
-        GameProject.Register();
+        FreshStart.Started();
     }
 
     public void Dispose()
@@ -180,7 +179,7 @@ public sealed class WindowFixture : IDisposable
             Run(() =>
             {
                 EngineRuntime.Shutdown();
-                GameStatics.Reset();
+                FreshStart.Reset();
                 _host.Dispose();
             });
         _work.CompleteAdding();

@@ -1,16 +1,9 @@
-using Game;
-
 namespace Spotline.Engine.Tests;
 
-// The host application's tests start every engine on a fresh game with no stand-in installed, and with the game's
-// components and layers known as the program has them.
+// The host application's tests start every engine as the program does (see FreshStart).
 public sealed partial class TestEngine
 {
-    partial void Fresh()
-    {
-        GameStatics.Reset();
-        Spotline.HostApp.HostApplication.Reset();
-    }
+    partial void Fresh() => Spotline.HostApp.Tests.FreshStart.Reset();
 
-    partial void Started() => GameProject.Register();
+    partial void Started() => Spotline.HostApp.Tests.FreshStart.Started();
 }
