@@ -233,6 +233,7 @@ public sealed class DesktopHost : IHost, IDisposable
         if (!_frameShown)
         {
             _frameShown = true;
+            _renderer.Resources.Textures.EndStart();
             Log.Info($"First frame shown {SinceProgramStart():0} ms after the program started");
         }
         FrameBreakdown.Present = FrameBreakdown.Since(presented);

@@ -6,7 +6,7 @@ using EngineTexture = Spotline.Engine.Graphics.Texture;
 namespace Spotline.Desktop.Tests;
 
 /// <summary>Pictures as the GPU holds them: a texture decoded ahead of its first draw, on a worker, is the one its
-/// first draw would have decoded, unless something gave it new content meanwhile; glyph pages are one channel
+/// first draw would have decoded, unless something gave it new content meanwhile or the start freed it undrawn; glyph pages are one channel
 /// read as white with the glyph's coverage as alpha.</summary>
 [Collection("Window")]
 public sealed class TextureCacheWindowTests(WindowFixture fixture)
@@ -34,13 +34,13 @@ public sealed class TextureCacheWindowTests(WindowFixture fixture)
     }
 
     [DisplayFact]
-    public void A_texture_decoded_ahead_uploads_the_same_picture_unless_it_was_given_new_pixels_since()
+    public void A_texture_decoded_ahead_uploads_the_same_picture_unless_it_was_given_new_pixels_or_the_start_ended_since()
     {
         fixture.FreshEngine();
         var folder = Directory.CreateTempSubdirectory("spotline-texture-ahead-");
         try
         {
-            var (plain, ahead, replaced) = fixture.Run(() =>
+            var (plain, ahead, replaced, afterStart) = fixture.Run(() =>
             {
                 var path = WritePicture(folder.FullName);
                 using var atDraw = new TextureCache();
@@ -53,11 +53,17 @@ public sealed class TextureCacheWindowTests(WindowFixture fixture)
                 early.DecodeAhead(second);
                 second.SetPixels(1, 1, [1, 2, 3, 4]);
                 var replaced = GpuPixels(early.For(second)!.Value);
-                return (plain, ahead, replaced);
+                // Decoded for the start but not drawn in its frame: freed there, decoded again at its draw.
+                var later = EngineTexture.FromFile(path);
+                early.DecodeAhead(later);
+                early.EndStart();
+                var afterStart = GpuPixels(early.For(later)!.Value);
+                return (plain, ahead, replaced, afterStart);
             });
             Assert.Equal(3 * 2 * 4, plain.Length);
             Assert.Equal(plain, ahead);
             Assert.Equal([1, 2, 3, 4], replaced);
+            Assert.Equal(plain, afterStart);
         }
         finally
         {

@@ -17,7 +17,11 @@ public class ResourcesTests : ResourceTest
         WriteResource("UI/Icon.png", Png1x2);
         WriteResource("UI/Icon.txt", "the text"u8.ToArray());
         WriteResource("Config/ClientConfig.bytes", [1, 2, 3]);
-        WriteResource("UI/Atlas/main.atlas.json", """{ "texture": "UI/Icon", "sprites": [ { "name": "dot", "rect": [0, 0, 1, 1] } ] }"""u8.ToArray());
+        WriteResource("UI/Page.png", Png1x2);
+        WriteResource("UI/Atlas/main.atlas.json", """
+            { "texture": "UI/Icon", "sprites": [ { "name": "dot", "rect": [0, 0, 1, 1] }, { "name": "paged", "rect": [0, 1, 1, 1], "texture": "UI/Page" } ] }
+            """u8.ToArray());
+        WriteResource("UI/Atlas/lost.atlas.json", """{ "texture": "UI/Icon", "sprites": [ { "name": "dot", "rect": [0, 0, 1, 1], "texture": "UI/None" } ] }"""u8.ToArray());
         Restart();
 
         Assert.Equal("the text", Resources.Load<TextAsset>("UI/Icon")!.Text);
@@ -32,6 +36,11 @@ public class ResourcesTests : ResourceTest
         var atlas = Resources.Load<SpriteAtlas>("UI/Atlas/main")!;
         Assert.Equal(new Rect(0, 0, 1, 1), atlas.GetSprite("dot")!.Rect);
         Assert.Null(atlas.GetSprite("Dot"));
+        // A sprite on a page of its own is cut from that texture; the others from the atlas's.
+        Assert.Same(texture, atlas.GetSprite("dot")!.Texture);
+        Assert.Same(Resources.Load<Texture>("UI/Page"), atlas.GetSprite("paged")!.Texture);
+        Assert.NotSame(texture, atlas.GetSprite("paged")!.Texture);
+        Assert.Null(Resources.Load<SpriteAtlas>("UI/Atlas/lost"));
     }
 
     [Fact]

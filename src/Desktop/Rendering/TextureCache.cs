@@ -161,12 +161,6 @@ public sealed unsafe class TextureCache : IDisposable
         foreach (var texture in _gone)
             _textures.Remove(texture);
         _gone.Clear();
-        foreach (var texture in _ahead.Keys)
-            if (!texture.IsAlive())
-                _gone.Add(texture);
-        foreach (var texture in _gone)
-            DropAhead(texture);
-        _gone.Clear();
         foreach (var (texture, target) in _targets)
             if (!texture.IsAlive())
             {
@@ -178,17 +172,29 @@ public sealed unsafe class TextureCache : IDisposable
         _gone.Clear();
     }
 
-    private void DropAhead(EngineTexture texture)
+    /// <summary>The start is drawn: frees the pictures decoded ahead for it that its first frame did not draw (a
+    /// texture opened at the start for a later screen, an atlas page the start does not show). One drawn later is
+    /// decoded then, like any texture opened after the start.</summary>
+    public void EndStart()
     {
-        if (_ahead.Remove(texture, out var decoding))
+        foreach (var decoding in _ahead.Values)
+            Free(decoding);
+        _ahead.Clear();
+    }
+
+    // Without waiting for a decode still running: its picture is freed when it is done.
+    private static void Free(Task<Image> decoding)
+    {
+        if (decoding.IsCompleted)
             Raylib.UnloadImage(decoding.Result);
+        else
+            decoding.ContinueWith(static done => Raylib.UnloadImage(done.Result), TaskScheduler.Default);
     }
 
     /// <summary>Frees every copy and target.</summary>
     public void Dispose()
     {
-        foreach (var texture in _ahead.Keys.ToArray())
-            DropAhead(texture);
+        EndStart();
         foreach (var (_, entry) in _textures)
             Unload(entry.Gpu);
         foreach (var target in _targets.Values)

@@ -179,7 +179,13 @@ public static class Resources
                 var rect = Floats(s, "rect", 4, origin, where) ?? throw new SceneFormatException(origin, where + ".rect", "a rect [x, y, w, h] is required");
                 var pivot = Floats(s, "pivot", 2, origin, where) ?? [0.5f, 0.5f];
                 var border = Floats(s, "border", 4, origin, where) ?? [0f, 0f, 0f, 0f];
-                atlas.Add(new Sprite(texture, new Rect(rect[0], rect[1], rect[2], rect[3]), new Vector2(pivot[0], pivot[1]), name,
+                var page = texture;
+                if (s.TryGetProperty("texture", out var own))
+                {
+                    page = (own.ValueKind == JsonValueKind.String ? Load(own.GetString()!, ResourceKind.Texture) as Texture : null)
+                        ?? throw new SceneFormatException(origin, where + ".texture", $"no texture at \"{own}\"");
+                }
+                atlas.Add(new Sprite(page, new Rect(rect[0], rect[1], rect[2], rect[3]), new Vector2(pivot[0], pivot[1]), name,
                     new Vector4(border[0], border[1], border[2], border[3])));
             }
         }

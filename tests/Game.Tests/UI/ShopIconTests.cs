@@ -10,8 +10,7 @@ namespace Spotline.Game.Tests.UI;
 /// size, and no two models or designs render alike, so an icon cannot stand for the wrong one.</summary>
 public sealed class ShopIconTests
 {
-    private static readonly Lazy<(int Width, int Height, byte[] Rgba)> Atlas =
-        new(() => Png.Decode(File.ReadAllBytes(Path.Combine(RepoPaths.Resources, "Atlas", "UI.png"))));
+    private static readonly Dictionary<string, (int Width, int Height, byte[] Rgba)> Pages = [];
 
     public static TheoryData<string, int, int> RenderedIcons()
     {
@@ -31,10 +30,10 @@ public sealed class ShopIconTests
     [MemberData(nameof(RenderedIcons))]
     public void EachIconIsAFreshRenderOfItsModel(string sprite, int width, int height)
     {
-        var (x, y, w, h) = SpriteRect(sprite);
+        var (page, x, y, w, h) = SpriteRect(sprite);
         Assert.Equal((width, height), (w, h));
         var fresh = FreshRender(sprite);
-        var (atlasWidth, _, atlas) = Atlas.Value;
+        var (atlasWidth, _, atlas) = page;
 
         var differing = 0;
         for (var row = 0; row < h; row++)
@@ -116,12 +115,26 @@ public sealed class ShopIconTests
         return new ModelView.QuadTexture(w, h, rgba);
     }
 
-    // The sprite's rectangle in the atlas, top row first (the sprite table counts rows from the bottom).
-    private static (int X, int Y, int W, int H) SpriteRect(string name)
+    // The sprite's page and its rectangle there, top row first (the sprite table counts rows from the bottom).
+    private static ((int Width, int Height, byte[] Rgba) Page, int X, int Y, int W, int H) SpriteRect(string name)
     {
         using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Resources, "UI.atlas.json")));
         var sprite = table.RootElement.GetProperty("sprites").EnumerateArray().Single(s => s.GetProperty("name").GetString() == name);
         var r = sprite.GetProperty("rect").EnumerateArray().Select(v => v.GetInt32()).ToArray();
-        return (r[0], Atlas.Value.Height - r[1] - r[3], r[2], r[3]);
+        var texture = (sprite.TryGetProperty("texture", out var own) ? own : table.RootElement.GetProperty("texture")).GetString()!;
+        var page = Page(texture);
+        return (page, r[0], page.Height - r[1] - r[3], r[2], r[3]);
+    }
+
+    private static (int Width, int Height, byte[] Rgba) Page(string texture)
+    {
+        lock (Pages)
+        {
+            if (!Pages.TryGetValue(texture, out var page))
+            {
+                Pages[texture] = page = Png.Decode(File.ReadAllBytes(Path.Combine(RepoPaths.Resources, texture + ".png")));
+            }
+            return page;
+        }
     }
 }
