@@ -129,8 +129,9 @@ public static class LevelGenerator
     }
 
     /// <summary>The closing lines: how many levels pass, the share from level 20 on that straight roads do not win,
-    /// and the verifier's speed.</summary>
-    public static string Summary(IReadOnlyList<LevelCheck> checks)
+    /// and the verifier's speed: the time of the whole verification on its engines, and the levels' own times added
+    /// up (what one engine alone would take).</summary>
+    public static string Summary(IReadOnlyList<LevelCheck> checks, double wallSeconds, int engines)
     {
         var sb = new StringBuilder();
         var late = checks.Where(c => Number(c.Level) >= 20 && c.StraightWins is not null).ToList();
@@ -143,8 +144,10 @@ public static class LevelGenerator
             var real = checks.Sum(c => c.RealSeconds);
             var sim = checks.Sum(c => c.SimulatedSeconds);
             sb.Append(string.Create(CultureInfo.InvariantCulture,
-                $"verifier: {real:0.0} s in all, {real / checks.Count:0.000} s a level, slowest {slowest.Level} {slowest.RealSeconds:0.000} s " +
-                $"({slowest.SimulatedSeconds / Math.Max(1e-9, slowest.RealSeconds):0} simulated s per real s); all levels {sim / Math.Max(1e-9, real):0} simulated s per real s"));
+                $"verifier: {wallSeconds:0.0} s in all on {engines} engine{(engines == 1 ? "" : "s")}, the levels' own times {real:0.0} s, " +
+                $"{real / checks.Count:0.000} s a level, slowest {slowest.Level} {slowest.RealSeconds:0.000} s " +
+                $"({slowest.SimulatedSeconds / Math.Max(1e-9, slowest.RealSeconds):0} simulated s per real s); all levels {sim / Math.Max(1e-9, real):0} " +
+                $"simulated s per real s of their own time, {sim / Math.Max(1e-9, wallSeconds):0} in all"));
         }
         return sb.ToString();
     }

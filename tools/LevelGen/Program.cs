@@ -5,13 +5,20 @@ using Spotline.Tools.LevelPlay;
 namespace Spotline.Tools.LevelGen;
 
 /// <summary>Writes the generated levels from the seed table; "-check" only compares, "-search A B" finds seeds for
-/// levels A to B by trying them through the verifier, "-report [A B]" verifies the written levels and prints the report,
-/// "-measures" verifies all of them in worker processes and writes the measures table.</summary>
+/// levels A to B by trying them through the verifier, "-report [A B] [-engines N]" verifies the written levels on N
+/// engines in this process (one less than the processors by default) and prints the report, "-measures" verifies
+/// all of them and writes the measures table.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var root = RepoPaths.Root;
+        var engines = ReportWorkers.DefaultEngines;
+        if (Array.IndexOf(args, "-engines") is var e and >= 0 && e + 1 < args.Length)
+        {
+            engines = int.Parse(args[e + 1], CultureInfo.InvariantCulture);
+            args = [.. args[..e], .. args[(e + 2)..]];
+        }
         var mode = args.Length > 0 ? args[0] : "";
         int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
         switch (mode)
@@ -27,16 +34,16 @@ public static class Program
             case "-probe":
                 return Probe(root, Arg(1, 1), Arg(2, 200), Arg(3, 0));
             case "-report":
-                return Report(root, Enumerable.Range(Arg(1, 1), Arg(2, Curve.LevelCount) - Arg(1, 1) + 1));
+                return Report(root, Enumerable.Range(Arg(1, 1), Arg(2, Curve.LevelCount) - Arg(1, 1) + 1).ToList(), engines);
             case "-report-list":
-                return Report(root, args[1].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)));
+                return Report(root, args[1].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList(), engines);
             case "-measures":
-                return WriteMeasures(root);
+                return WriteMeasures(root, engines);
             case "":
                 Console.WriteLine($"{LevelGenerator.Write(root)} files written");
                 return 0;
             default:
-                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -deep LEVEL VARIANT [FROM TO] | -probe LEVEL [COUNT VARIANT] | -report [FIRST LAST] | -measures]");
+                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -deep LEVEL VARIANT [FROM TO] | -probe LEVEL [COUNT VARIANT] | -report [FIRST LAST] [-engines N] | -report-list A,B,... [-engines N] | -measures]");
                 return 2;
         }
     }
@@ -118,10 +125,10 @@ public static class Program
         return 0;
     }
 
-    // Verifies every level in worker processes and writes the measures table; fails when a level does not pass.
-    private static int WriteMeasures(string root)
+    // Verifies every level and writes the measures table; fails when a level does not pass.
+    private static int WriteMeasures(string root, int engines)
     {
-        var (lines, errors) = ReportWorkers.Run(root, 1, Curve.LevelCount, Math.Max(1, Environment.ProcessorCount - 1));
+        var (lines, errors) = ReportWorkers.Run(root, 1, Curve.LevelCount, engines);
         Console.Error.Write(errors);
         var rows = lines.Where(l => l.StartsWith("Level_", StringComparison.Ordinal)).ToList();
         rows.Where(r => r.Contains("PROBLEMS", StringComparison.Ordinal)).ToList().ForEach(Console.WriteLine);
@@ -130,37 +137,11 @@ public static class Program
         return rows.Count == Curve.LevelCount && rows.All(r => !r.Contains("PROBLEMS", StringComparison.Ordinal)) ? 0 : 1;
     }
 
-    private static int Report(string root, IEnumerable<int> levels)
+    private static int Report(string root, IReadOnlyList<int> levels, int engines)
     {
-        using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
-        var checks = new List<LevelCheck>();
-        // Where the verifier's time goes: loading the scenes (with their first frame) against playing them, and
-        // within both what compiling and collecting took.
-        var loading = new Stopwatch();
-        var loads = 0;
-        var compiledBefore = System.Runtime.JitInfo.GetCompilationTime();
-        var pausedBefore = GC.GetTotalPauseDuration();
-        Console.WriteLine(LevelGenerator.Header);
-        foreach (var n in levels)
-        {
-            var name = $"Level_{n}";
-            var check = LevelVerifier.Verify(runner, name, () =>
-            {
-                loading.Start();
-                runner.Load(name);
-                loading.Stop();
-                loads++;
-            });
-            checks.Add(check);
-            Console.WriteLine(LevelGenerator.Line(check));
-        }
-        Console.WriteLine(LevelGenerator.Summary(checks));
-        var all = checks.Sum(c => c.RealSeconds);
-        var load = loading.Elapsed.TotalSeconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"time: loads {load:0.0} s ({loads} loads, {1000 * load / Math.Max(1, loads):0.00} ms each, first frame included), " +
-            $"runs {all - load:0.0} s; of all, compiling {(System.Runtime.JitInfo.GetCompilationTime() - compiledBefore).TotalSeconds:0.0} s, " +
-            $"collecting {(GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds:0.0} s"));
-        return checks.All(c => c.Passed) ? 0 : 1;
+        var report = ReportWorkers.Verify(root, levels, engines);
+        report.Lines.ForEach(Console.WriteLine);
+        Console.Error.Write(report.Errors);
+        return report.Passed ? 0 : 1;
     }
 }

@@ -1,47 +1,146 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
+using System.Runtime.Loader;
+using Spotline.Tools.LevelPlay;
+using Slice = ((string Line, string Level, string[] Problems, bool? Straight, double Real, double Sim)[] Checks, double LoadSeconds, int Loads);
 
 namespace Spotline.Tools.LevelGen;
 
-/// <summary>Verifies a range of levels in several processes of this tool at once (one engine runs per process), each
-/// printing the report lines of its slice; used by the measures table and by the tests.</summary>
+/// <summary>
+/// Verifies levels on several engines at once in this one process, for the report, the measures table and the tests.
+/// The engine keeps its state in statics, so each worker thread loads our own assemblies (the engine, the game, the
+/// level player, this tool) into a context of its own and plays its levels there; the framework and the packages
+/// are shared from the default context. One engine plays in this context itself, as the tool always did.
+/// </summary>
 public static class ReportWorkers
 {
-    /// <summary>The report lines of every worker, and what they wrote to their error output.</summary>
+    /// <summary>The report lines of the levels (the header, a line a level in the order asked, the summary and where
+    /// the time went) and what went wrong outside a level's check (an engine that failed).</summary>
+    public sealed record Report(List<string> Lines, string Errors, bool Passed);
+
+    /// <summary>As many engines as the processors this process may use, one left for the rest of the machine.</summary>
+    public static int DefaultEngines => Math.Max(1, Environment.ProcessorCount - 1);
+
+    /// <summary>The report lines of levels <paramref name="first"/> to <paramref name="last"/> on
+    /// <paramref name="workers"/> engines, and what went wrong outside a level's check.</summary>
     public static (List<string> Lines, string Errors) Run(string root, int first, int last, int workers)
     {
-        var tool = typeof(ReportWorkers).Assembly.Location;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var runs = new List<(Process Process, Task<string> Out, Task<string> Err)>();
-        // Levels dealt out in turn, so the crowded late ones do not all land on one worker.
-        for (var w = 0; w < workers; w++)
+        var report = Verify(root, Enumerable.Range(first, last - first + 1).ToList(), workers);
+        return (report.Lines, report.Errors);
+    }
+
+    public static Report Verify(string root, IReadOnlyList<int> levels, int engines)
+    {
+        var wall = Stopwatch.StartNew();
+        var compiledBefore = System.Runtime.JitInfo.GetCompilationTime();
+        var pausedBefore = GC.GetTotalPauseDuration();
+        engines = Math.Clamp(engines, 1, Math.Max(1, levels.Count));
+        // Levels dealt out in turn, so the crowded late ones do not all land on one engine.
+        var shares = Enumerable.Range(0, engines).Select(w => levels.Where((_, i) => i % engines == w).ToArray()).ToArray();
+        var slices = new Slice?[engines];
+        var errors = new string?[engines];
+        void Play(int w)
         {
-            var levels = Enumerable.Range(first, last - first + 1).Where(n => (n - first) % workers == w).ToList();
-            if (levels.Count == 0)
+            try
             {
-                continue;
+                slices[w] = engines == 1 ? VerifySlice(root, shares[w]) : InContext(root, shares[w], w);
             }
-            var info = new ProcessStartInfo(dotnet)
+            catch (Exception e)
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = root,
-            };
-            info.ArgumentList.Add(tool);
-            info.ArgumentList.Add("-report-list");
-            info.ArgumentList.Add(string.Join(',', levels.Select(n => n.ToString(CultureInfo.InvariantCulture))));
-            var p = Process.Start(info)!;
-            runs.Add((p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync()));
+                errors[w] = $"engine {w + 1} (levels {string.Join(',', shares[w])}): {(e is TargetInvocationException { InnerException: { } inner } ? inner : e)}\n";
+            }
         }
-        var lines = new List<string>();
-        var errors = "";
-        foreach (var (p, o, e) in runs)
+        if (engines == 1)
         {
-            p.WaitForExit();
-            lines.AddRange(o.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            errors += e.Result;
+            Play(0);
         }
-        return (lines, errors);
+        else
+        {
+            // The main thread's stack size: the game's code was only ever run on one.
+            var threads = Enumerable.Range(0, engines).Select(w => new Thread(() => Play(w), 8 << 20) { Name = $"engine {w + 1}" }).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+        }
+        wall.Stop();
+
+        var byLevel = new Dictionary<int, (string Line, LevelCheck Check)>();
+        for (var w = 0; w < engines; w++)
+        {
+            for (var i = 0; i < (slices[w]?.Checks.Length ?? 0); i++)
+            {
+                var c = slices[w]!.Value.Checks[i];
+                var check = new LevelCheck(c.Level) { StraightWins = c.Straight, RealSeconds = c.Real, SimulatedSeconds = c.Sim };
+                check.Problems.AddRange(c.Problems);
+                byLevel[shares[w][i]] = (c.Line, check);
+            }
+        }
+        var done = levels.Where(byLevel.ContainsKey).Select(n => byLevel[n]).ToList();
+        var checks = done.Select(d => d.Check).ToList();
+        var lines = new List<string> { LevelGenerator.Header };
+        lines.AddRange(done.Select(d => d.Line));
+        lines.AddRange(LevelGenerator.Summary(checks, wall.Elapsed.TotalSeconds, engines).Split(Environment.NewLine));
+        var load = slices.Sum(s => s?.LoadSeconds ?? 0);
+        var loads = slices.Sum(s => s?.Loads ?? 0);
+        var all = checks.Sum(c => c.RealSeconds);
+        lines.Add(string.Create(CultureInfo.InvariantCulture,
+            $"time: {wall.Elapsed.TotalSeconds:0.0} s on {engines} engine{(engines == 1 ? "" : "s")}; the levels' own: loads {load:0.0} s ({loads} loads, " +
+            $"{1000 * load / Math.Max(1, loads):0.00} ms each, first frame included), runs {all - load:0.0} s; of all, compiling " +
+            $"{(System.Runtime.JitInfo.GetCompilationTime() - compiledBefore).TotalSeconds:0.0} s, collecting {(GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds:0.0} s"));
+        var failed = string.Concat(errors.Where(e => e is not null));
+        return new Report(lines, failed, failed.Length == 0 && checks.Count == levels.Count && checks.All(c => c.Passed));
+    }
+
+    /// <summary>One engine's share, played in the context this code was loaded into: only the framework's types
+    /// cross back.</summary>
+    public static Slice VerifySlice(string root, int[] levels)
+    {
+        var loading = new Stopwatch();
+        var loads = 0;
+        var checks = new List<(string, string, string[], bool?, double, double)>();
+        foreach (var n in levels)
+        {
+            var name = $"Level_{n}";
+            // A fresh game for each level: the game's clock is read as a float, so a level played after hours of
+            // others would move by a frame here and there, and its figures would depend on what its engine played before.
+            using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
+            var check = LevelVerifier.Verify(runner, name, () =>
+            {
+                loading.Start();
+                runner.Load(name);
+                loading.Stop();
+                loads++;
+            });
+            checks.Add((LevelGenerator.Line(check), check.Level, check.Problems.ToArray(), check.StraightWins, check.RealSeconds, check.SimulatedSeconds));
+        }
+        return (checks.ToArray(), loading.Elapsed.TotalSeconds, loads);
+    }
+
+    private static Slice InContext(string root, int[] levels, int w)
+    {
+        var tool = typeof(ReportWorkers).Assembly.Location;
+        var context = new EngineContext(Path.GetDirectoryName(tool)!, w);
+        try
+        {
+            // A type the engine or the game finds by name is found among its own copies.
+            using var scope = context.EnterContextualReflection();
+            var slice = context.LoadFromAssemblyPath(tool).GetType(typeof(ReportWorkers).FullName!, throwOnError: true)!.GetMethod(nameof(VerifySlice))!;
+            return (Slice)slice.Invoke(null, [root, levels])!;
+        }
+        finally
+        {
+            context.Unload();
+        }
+    }
+
+    // Our assemblies (Spotline.*) from the tool's folder, a copy for each engine; anything else from the default
+    // context, so the framework's own statics stay one per process.
+    private sealed class EngineContext(string folder, int w) : AssemblyLoadContext($"engine {w + 1}", isCollectible: true)
+    {
+        protected override Assembly? Load(AssemblyName name)
+        {
+            var path = Path.Combine(folder, name.Name + ".dll");
+            return name.Name!.StartsWith("Spotline.", StringComparison.Ordinal) && File.Exists(path) ? LoadFromAssemblyPath(path) : null;
+        }
     }
 }

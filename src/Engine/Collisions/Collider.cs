@@ -20,10 +20,29 @@ public abstract class Collider : Behaviour
     internal Rigidbody? Body;
     internal WorldShape Shape;
     internal int StepLayer; // the object's layer, read once per step
+    // Whether StepLayer touches no layer at all (the ground): worked out when the layer or the matrix changes, not
+    // at every look, as the step and its sweep look at every collider.
+    internal bool TouchesNothing;
+    private int layerMatrixVersion;
+
+    /// <summary>Reads the object's layer for this step; true when <see cref="TouchesNothing"/> changed.</summary>
+    internal bool ReadLayer()
+    {
+        int layer = GameObject.Layer;
+        int version = Physics.MatrixVersion;
+        if (layer == StepLayer && version == layerMatrixVersion) return false;
+        StepLayer = layer;
+        layerMatrixVersion = version;
+        bool nothing = Physics.CollidesWithNothing(layer);
+        if (nothing == TouchesNothing) return false;
+        TouchesNothing = nothing;
+        return true;
+    }
 
     // What the step's Shape was made from: the transform's world version and the collider's own local settings.
     // Most colliders (walls, spots, props) never move, so their shapes are kept from step to step.
     private int shapeVersion = -1;
+    private Transform? shapeTransform;
     private (Vector3, Vector3) shapeInputs;
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
@@ -38,7 +57,8 @@ public abstract class Collider : Behaviour
     /// <summary>Brings <see cref="Shape"/> up to date with the transform and the settings, when either changed.</summary>
     internal void RefreshShape()
     {
-        var t = Transform;
+        // A component never changes its object, so the transform is looked up once.
+        var t = shapeTransform ??= Transform;
         var inputs = ShapeInputs;
         if (t.WorldVersion == shapeVersion && inputs == shapeInputs) return;
         // Making the shape reads the world matrix, which leaves the transform clean: any later move counts up.

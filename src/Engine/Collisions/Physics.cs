@@ -28,8 +28,15 @@ public static class Physics
         return m;
     }
 
+    /// <summary>Counts up at every change of the running matrix, so what colliders worked out from it is redone.</summary>
+    internal static int MatrixVersion { get; private set; } = 1;
+
     /// <summary>Back to the project's collision matrix (the engine does this at every start).</summary>
-    internal static void ResetMatrix() => projectMatrix.CopyTo(matrix, 0);
+    internal static void ResetMatrix()
+    {
+        projectMatrix.CopyTo(matrix, 0);
+        MatrixVersion++;
+    }
 
     /// <summary>
     /// Sets whether two layers touch in the project's collision matrix, which every engine start begins with (and
@@ -57,6 +64,7 @@ public static class Physics
     {
         if ((uint)layerA > 31 || (uint)layerB > 31)
             throw new ArgumentOutOfRangeException(nameof(layerA), "A layer is 0 to 31.");
+        MatrixVersion++;
         if (ignore)
         {
             m[layerA] &= ~(1 << layerB);

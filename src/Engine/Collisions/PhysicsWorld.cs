@@ -135,12 +135,15 @@ internal static class PhysicsWorld
         MoveBodies(dt);
         dynamic.Clear();
         blockers.Clear();
-        foreach (var c in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            c!.RefreshShape();
-            c.StepLayer = c.GameObject.Layer;
-            if (c.Body is not null) dynamic.Add(c);
-            if (!c.IsTrigger && (c.Body is null || !c.Body.IsPushable) && !Physics.CollidesWithNothing(c.StepLayer)) blockers.Add(c);
+            var c = colliders[i]!;
+            c.RefreshShape();
+            // A collider that came to touch something, or to touch nothing, joins or leaves the sweep.
+            if (c.ReadLayer()) sweepStale = true;
+            var body = c.Body;
+            if (body is not null) dynamic.Add(c);
+            if (!c.IsTrigger && (body is null || !body.IsPushable) && !c.TouchesNothing) blockers.Add(c);
         }
         PushOut();
         foreach (var b in bodies) b!.RememberPose();
@@ -271,10 +274,9 @@ internal static class PhysicsWorld
         const float reach = Physics.ContactOffset;
         for (int i = 0; i < sweepCount; i++)
         {
-            var c = sweep[i].C;
-            // A collider on a layer that touches nothing (the ground) makes no pair with anything.
-            if (Physics.CollidesWithNothing(c.StepLayer)) continue;
-            float from = Low(c) - reach;
+            ref readonly var held = ref sweep[i];
+            var c = held.C;
+            float from = held.Low - reach;
             for (int k = openMoving.Count - 1; k >= 0; k--)
             {
                 if (Closes(openMoving, k, from)) continue;
@@ -289,14 +291,14 @@ internal static class PhysicsWorld
             }
             if (c.Body is null)
             {
-                openStatic.Add(c);
+                openStatic.Add(held);
                 continue;
             }
             for (int k = openStatic.Count - 1; k >= 0; k--)
             {
                 if (!Closes(openStatic, k, from)) Test(c, openStatic.Items[k].C);
             }
-            openMoving.Add(c);
+            openMoving.Add(held);
         }
 
         // Enters and exits by walking this step's contacts and the last step's, both in key order.
@@ -338,7 +340,7 @@ internal static class PhysicsWorld
     // Drops the open collider at k when its bounds end before `from` (the sweep has passed it); true when it went.
     static bool Closes(Run open, int k, float from)
     {
-        if (!(High(open.Items[k].C) < from)) return false;
+        if (!(open.Items[k].High < from)) return false;
         open.RemoveSwap(k);
         return true;
     }
@@ -370,20 +372,34 @@ internal static class PhysicsWorld
     {
         if (sweepStale)
         {
+            // A collider on a layer that touches nothing (the ground) makes no pair with anything: it is left out.
             if (sweep.Length < colliders.Count) sweep = new Held[Math.Max(colliders.Count, sweep.Length * 2)];
-            Array.Clear(sweep, colliders.Count, sweep.Length - colliders.Count);
-            for (int i = 0; i < colliders.Count; i++) sweep[i].C = colliders[i]!;
-            sweepCount = colliders.Count;
+            int n = 0;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i]!;
+                if (!c.TouchesNothing) sweep[n++].C = c;
+            }
+            Array.Clear(sweep, n, sweep.Length - n);
+            sweepCount = n;
             sweepStale = false;
             sweepZ = Spread(z: true) > Spread(z: false);
+        }
+        // This step's bounds along the axis, read once: the sort and the sweep compare them many times.
+        for (int i = 0; i < sweepCount; i++)
+        {
+            ref var h = ref sweep[i];
+            ref readonly var shape = ref h.C.Shape;
+            h.Low = sweepZ ? shape.Min.Z : shape.Min.X;
+            h.High = sweepZ ? shape.Max.Z : shape.Max.X;
         }
         for (int i = 1; i < sweepCount; i++)
         {
             var c = sweep[i];
-            float x = Low(c.C);
+            float x = c.Low;
             int j = i - 1;
             // Written so that a not-a-number bound never moves: it stays where it is and meets its neighbours.
-            while (j >= 0 && Low(sweep[j].C) > x)
+            while (j >= 0 && sweep[j].Low > x)
             {
                 sweep[j + 1] = sweep[j];
                 j--;
@@ -391,10 +407,6 @@ internal static class PhysicsWorld
             if (j + 1 != i) sweep[j + 1] = c;
         }
     }
-
-    static float Low(Collider c) => sweepZ ? c.Shape.Min.Z : c.Shape.Min.X;
-
-    static float High(Collider c) => sweepZ ? c.Shape.Max.Z : c.Shape.Max.X;
 
     // The variance of the centres along one axis, of the colliders that can make pairs.
     static float Spread(bool z)
@@ -404,7 +416,6 @@ internal static class PhysicsWorld
         for (int i = 0; i < sweepCount; i++)
         {
             var c = sweep[i].C;
-            if (Physics.CollidesWithNothing(c.StepLayer)) continue;
             double v = z ? c.Shape.Center.Z : c.Shape.Center.X;
             if (!double.IsFinite(v)) continue;
             sum += v;
@@ -502,6 +513,7 @@ internal static class PhysicsWorld
     struct Held
     {
         public Collider C;
+        public float Low, High; // its bounds along the sweep's axis this step
     }
 
     // A list of held colliders that forgets them when cleared (so a level left behind is not kept alive).
@@ -514,6 +526,12 @@ internal static class PhysicsWorld
         {
             if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
             Items[Count++].C = c;
+        }
+
+        public void Add(in Held h)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++] = h;
         }
 
         // Drops the entry at k, moving the last into its place.

@@ -70,7 +70,11 @@ public sealed class LineMeshRenderer : Renderer
     }
 
     // The ribbon goes with its renderer, so the desktop frees its copy on the graphics card.
-    protected override void OnDestroy() => Destroy(Mesh);
+    protected override void OnDestroy()
+    {
+        Destroy(Mesh);
+        ribbon.Release();
+    }
 
     internal static void Reset() => active.Clear();
 }

@@ -19,9 +19,40 @@ internal sealed class RibbonBuilder
     int built;            // the points the ribbon shows, 0 when it shows nothing
     int lastSegmentStart; // the index count before the last segment's triangles
 
+    // The arrays of ribbons whose renderer is gone (a level left) wait here for the next ribbon: the roads of the next
+    // level are drawn into them rather than into arrays grown anew while the player draws. Their meshes are
+    // destroyed with their renderers, and nothing reads a destroyed mesh.
+    const int MostSpare = 32;
+    static readonly Stack<(Vector3[] Verts, Vector3[] Normals, Color[] Colors, int[] Tris)> spare = new();
+
+    /// <summary>Hands the arrays to the next ribbon; call once, when the mesh they were published to is destroyed.</summary>
+    public void Release()
+    {
+        if (verts.Length > 0 || tris.Length > 0)
+        {
+            lock (spare)
+            {
+                if (spare.Count < MostSpare) spare.Push((verts, normals, colors, tris));
+            }
+        }
+        verts = normals = [];
+        colors = [];
+        tris = [];
+        vertexCount = indexCount = built = 0;
+    }
+
+    void TakeSpare()
+    {
+        lock (spare)
+        {
+            if (spare.TryPop(out var s)) (verts, normals, colors, tris) = s;
+        }
+    }
+
     /// <summary>Builds the whole ribbon anew.</summary>
     public void Build(List<LinePoint>? points, Mesh mesh)
     {
+        if (verts.Length == 0 && tris.Length == 0 && points is { Count: >= 2 }) TakeSpare();
         int n = points?.Count ?? 0;
         vertexCount = indexCount = built = 0;
         dirs.Clear();

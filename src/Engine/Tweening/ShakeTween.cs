@@ -14,10 +14,10 @@ public sealed class ShakeTween : Tween
 {
     readonly Action capture;
     readonly Action<Vector3> apply;
-    readonly Vector3 strength;
-    readonly int vibrato;
-    readonly float randomness;
-    readonly bool fadeOut;
+    Vector3 strength;
+    int vibrato;
+    float randomness;
+    bool fadeOut;
     Vector3[] offsets = [];
 
     internal ShakeTween(Action capture, Action<Vector3> apply, float duration, Vector3 strength, int vibrato,
@@ -25,10 +25,23 @@ public sealed class ShakeTween : Tween
     {
         this.capture = capture;
         this.apply = apply;
+        Set(strength, vibrato, randomness, fadeOut);
+    }
+
+    void Set(Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
         this.strength = Vector3.Abs(strength);
         this.vibrato = Math.Max(0, vibrato);
         this.randomness = float.IsFinite(randomness) ? Math.Clamp(randomness, 0f, 180f) : 0f;
         this.fadeOut = fadeOut;
+    }
+
+    /// <summary>Made new again by its pool (see <see cref="Tween.Revive"/>); its offsets are drawn anew when it starts.</summary>
+    internal ShakeTween Reuse(float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        Revive(duration);
+        Set(strength, vibrato, randomness, fadeOut);
+        return this;
     }
 
     /// <summary>The offsets the legs run to, the last being zero (known once the shake has started).</summary>
@@ -38,7 +51,9 @@ public sealed class ShakeTween : Tween
     {
         capture();
         int legs = Math.Max(2, (int)MathF.Floor(vibrato * Duration));
-        offsets = new Vector3[legs];
+        // A shake made again keeps its array when the count of legs is the same; every leg is written below or zero.
+        if (offsets.Length == legs) Array.Clear(offsets);
+        else offsets = new Vector3[legs];
         float len = strength.Length();
         if (!(len > 0f)) return;
         var random = Tweens.Runner.Random;

@@ -139,6 +139,125 @@ public static class TransformTweens
         Runner.Add(new PathTween(t.Position, waypoints, durationOrSpeed, resolution, v => t.Position = v,
             () => t.Rotation, v => t.Rotation = v, reuse)).SetTarget(t);
 
+    // ---- reused: the tween is not handed out, so once it is dead it is taken again by the next call ----
+    // Play makes these per event (a car parking, starting or put back, a pick-up spinning again). The tween a call
+    // makes is the same as the ordinary form's with the same settings, made in the same place of the runner's order
+    // (last); only its object is one a former call made and that has died since. Nothing but its pool holds it, so
+    // nobody can reach it after its end, as nobody can reach a forgotten one.
+
+    /// <summary><see cref="MoveTo"/> with its ease and completion, the tween kept for reuse.</summary>
+    public static void MoveToReused(this Transform t, Vector3 position, float duration, Ease ease = Ease.Default,
+        Action? onComplete = null)
+    {
+        var (tween, bound) = Moves.Take(static () =>
+        {
+            var b = new Bound();
+            return (new ValueTween<Vector3>(() => b.T.Position, v => b.T.Position = v, default, 0f, Vector3.Lerp), b);
+        });
+        bound.T = t;
+        tween.Reuse(position, duration).SetTarget(t).SetEase(ease);
+        if (onComplete is not null) tween.OnComplete(onComplete);
+    }
+
+    /// <summary><see cref="TurnToward"/>, the tween kept for reuse.</summary>
+    public static void TurnTowardReused(this Transform t, Vector3 point, float duration, AxisConstraint axis = AxisConstraint.None)
+    {
+        var (tween, bound) = Turns.Take(static () =>
+        {
+            var b = new Bound();
+            return (new ValueTween<Quaternion>(() => b.T.Rotation, v => b.T.Rotation = v, Quaternion.Identity, 0f,
+                Quaternion.Slerp, start =>
+                {
+                    var dir = b.Point - b.T.Position;
+                    if (b.Axis == AxisConstraint.Y) dir.Y = 0f;
+                    return dir.LengthSquared() < 1e-10f ? start : PathTween.LookRotation(start, dir, b.Axis);
+                }), b);
+        });
+        bound.T = t;
+        bound.Point = point;
+        bound.Axis = axis;
+        tween.Reuse(Quaternion.Identity, duration).SetTarget(t);
+    }
+
+    /// <summary><see cref="ShakeScale"/> with its loops, the tween kept for reuse.</summary>
+    public static void ShakeScaleReused(this Transform t, float duration, Vector3 strength, int vibrato = 10,
+        float randomness = 90f, bool fadeOut = true, int loops = 1)
+    {
+        var (tween, bound) = ScaleShakes.Take(static () =>
+        {
+            var b = new Bound();
+            return (new ShakeTween(() => b.Rest = b.T.LocalScale, o => b.T.LocalScale = b.Rest + o, 0f, default, 0, 0f,
+                false), b);
+        });
+        bound.T = t;
+        bound.Rest = default;
+        tween.Reuse(duration, strength, vibrato, randomness, fadeOut).SetTarget(t).SetLoops(loops);
+    }
+
+    /// <summary><see cref="LocalRotateTo(Transform, Vector3, float, RotateMode)"/> beyond 360 degrees (an idle spin)
+    /// with its ease and loops, the tween kept for reuse; <see cref="RotateMode.Fast"/> turns are not kept.</summary>
+    public static void LocalRotateToReused(this Transform t, Vector3 eulerAngles, float duration, RotateMode mode,
+        Ease ease = Ease.Default, int loops = 1)
+    {
+        if (mode == RotateMode.Fast)
+        {
+            t.LocalRotateTo(eulerAngles, duration, mode).SetEase(ease).SetLoops(loops);
+            return;
+        }
+        var (tween, bound) = LocalEulerTurns.Take(static () =>
+        {
+            var b = new Bound();
+            return (new ValueTween<Vector3>(() => b.T.LocalEulerAngles, v => b.T.LocalRotation = Mathx.Euler(v), default,
+                0f, Vector3.Lerp), b);
+        });
+        bound.T = t;
+        tween.Reuse(eulerAngles, duration).SetTarget(t).SetEase(ease).SetLoops(loops);
+    }
+
+    /// <summary>Lets go of every kept tween (the engine starts or stops: what the last run left is not reused).</summary>
+    internal static void ForgetReused()
+    {
+        Moves.Clear();
+        Turns.Clear();
+        ScaleShakes.Clear();
+        LocalEulerTurns.Clear();
+    }
+
+    static readonly Kept<ValueTween<Vector3>> Moves = new(), LocalEulerTurns = new();
+    static readonly Kept<ValueTween<Quaternion>> Turns = new();
+    static readonly Kept<ShakeTween> ScaleShakes = new();
+
+    // What a kept tween's delegates read: the transform of its present use, and that use's own values.
+    sealed class Bound
+    {
+        public Transform T = null!;
+        public Vector3 Point, Rest;
+        public AxisConstraint Axis;
+    }
+
+    // The tweens of one form made so far, each with what its delegates read. A dead one that left the runner is taken
+    // first, else a new one is made (and kept, up to a bound: a burst beyond it is made as the ordinary form would be).
+    sealed class Kept<T> where T : Tween
+    {
+        const int Most = 256;
+        readonly List<(T Tween, Bound Bound)> items = new();
+
+        public (T Tween, Bound Bound) Take(Func<(T, Bound)> make)
+        {
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (items[i].Tween.CanRevive) return items[i];
+            }
+            var made = make();
+            // Made dead and out of the runner, so that Reuse hands it to the runner as every other use does.
+            made.Item1.KillUnqueued();
+            if (items.Count < Most) items.Add(made);
+            return made;
+        }
+
+        public void Clear() => items.Clear();
+    }
+
     // ---- control ----
 
     /// <summary>Kills every tween on the transform, completing them first when asked; returns how many.</summary>

@@ -34,6 +34,41 @@ public abstract class Tween
         Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
     }
 
+    /// <summary>True once the tween is dead and out of the runner's list (and of any sequence): nothing drives it
+    /// any more, so a pool that alone holds it may make it new again (<see cref="Revive"/>).</summary>
+    internal bool CanRevive => killed && Runner == null && Parent == null;
+
+    /// <summary>Marks a tween that never joined the runner as dead, with no callbacks (a pool's new tween, made to
+    /// be revived at once).</summary>
+    internal void KillUnqueued()
+    {
+        if (Runner != null || started) throw new InvalidOperationException("Only a tween that never ran is made dead this way.");
+        killed = true;
+        playing = false;
+    }
+
+    /// <summary>Puts the tween back as it was made, with a new length, and hands it to the runner again, last, as a
+    /// new tween would be. Only for tweens that nobody but their pool holds, when <see cref="CanRevive"/>.</summary>
+    internal void Revive(float duration)
+    {
+        if (!CanRevive) throw new InvalidOperationException("Only a dead tween out of the runner is made new again.");
+        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        position = 0f;
+        completedLoops = 0;
+        delay = delayLeft = 0f;
+        started = complete = killed = false;
+        playing = true;
+        onStart = onUpdate = onComplete = onKill = null;
+        Target = null;
+        Ease = Ease.Default;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        TimeScale = 1f;
+        IgnoreTimeScale = false;
+        AutoKill = true;
+        Tweens.Runner.Add(this);
+    }
+
     /// <summary>The object this tween animates, for killing by target; a destroyed engine object ends the tween.</summary>
     public object? Target { get; set; }
 

@@ -48,14 +48,17 @@ internal sealed class TweenRunner
 
     void Compact()
     {
+        // Most frames nothing ended: the list is only read up to the first tween that goes, and written from there.
+        int count = tweens.Count;
         int w = 0;
-        for (int r = 0; r < tweens.Count; r++)
+        while (w < count && tweens[w].IsActive && tweens[w].Parent == null) w++;
+        for (int r = w; r < count; r++)
         {
             Tween t = tweens[r];
             if (t.IsActive && t.Parent == null) tweens[w++] = t;
             else t.Runner = null;
         }
-        if (w < tweens.Count) tweens.RemoveRange(w, tweens.Count - w);
+        if (w < count) tweens.RemoveRange(w, count - w);
     }
 
     /// <summary>Kills every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>

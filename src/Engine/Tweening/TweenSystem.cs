@@ -6,11 +6,19 @@ namespace Spotline.Engine.Tweening;
 /// <summary>Advances the tweens in the frame's tween slot (after routines, before late updates).</summary>
 internal sealed class TweenSystem : IFrameSystem
 {
-    public TweenSystem() => Tweens.Runner = new TweenRunner();
+    public TweenSystem()
+    {
+        Tweens.Runner = new TweenRunner();
+        TransformTweens.ForgetReused();
+    }
 
     public FrameStage Stage => FrameStage.Tweens;
 
     public void Step() => Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 
-    public void Shutdown() => Tweens.Runner = new TweenRunner();
+    public void Shutdown()
+    {
+        Tweens.Runner = new TweenRunner();
+        TransformTweens.ForgetReused();
+    }
 }

@@ -21,6 +21,16 @@ public sealed class ValueTween<T> : Tween where T : struct
         EndValue = end;
     }
 
+    /// <summary>Made new again by its pool, towards <paramref name="end"/> (see <see cref="Tween.Revive"/>).</summary>
+    internal ValueTween<T> Reuse(T end, float duration)
+    {
+        Revive(duration);
+        EndValue = end;
+        StartValue = default;
+        hasFrom = false;
+        return this;
+    }
+
     public T StartValue { get; private set; }
 
     public T EndValue { get; private set; }

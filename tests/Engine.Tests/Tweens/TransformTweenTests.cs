@@ -148,6 +148,88 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void AReusedMoveTakenByAnotherTransformCarriesNothingOfItsLastUse()
+    {
+        var first = Make(new Vector3(0, 0, 0));
+        int firstDone = 0, secondDone = 0;
+        first.MoveToReused(new Vector3(4, 0, 0), 0.5f, Ease.Linear, () => firstDone++);
+        Host.RunSeconds(0.6);
+        Assert.Equal(new Vector3(4, 0, 0), first.Position);
+        Assert.Equal(0, Tweens.ActiveCount);
+
+        // The dead tween is taken again: its start, end, ease, target and completion are the new use's alone.
+        var second = Make(new Vector3(10, 0, 0));
+        second.MoveToReused(new Vector3(10, 0, 6), 1f);
+        Host.RunSeconds(0.5);
+        Assert.Equal(new Vector3(4, 0, 0), first.Position);
+        Assert.Equal(4.5f, second.Position.Z, 3); // out-quad, the default ease, half way: 0.75 of the way
+        Assert.Equal(0, first.KillTweens()); // no longer the first one's
+        Host.RunSeconds(0.6);
+        Assert.Equal(new Vector3(10, 0, 6), second.Position);
+        Assert.Equal((1, 0), (firstDone, secondDone));
+
+        second.MoveToReused(new Vector3(10, 0, 0), 0.2f, Ease.Linear, () => secondDone++);
+        Host.RunSeconds(0.3);
+        Assert.Equal((1, 1), (firstDone, secondDone));
+    }
+
+    [Fact]
+    public void ReusedTurnsAndMovesMadeInOneFrameAreEachTheirOwnAndADeadOneWaitsUntilItLeftTheRunner()
+    {
+        var a = Make(new Vector3(-2, 0, 0));
+        var b = Make(new Vector3(2, 0, 0));
+        a.MoveToReused(new Vector3(-2, 0, 5), 0.4f, Ease.Linear);
+        a.TurnTowardReused(new Vector3(-2, 0, 5), 0.4f);
+        b.MoveToReused(new Vector3(2, 0, 5), 0.4f, Ease.Linear);
+        b.TurnTowardReused(new Vector3(2, 0, -5), 0.4f);
+        Assert.Equal(4, Tweens.ActiveCount);
+        Host.RunSeconds(0.5);
+        Assert.Equal(new Vector3(-2, 0, 5), a.Position);
+        Assert.Equal(new Vector3(2, 0, 5), b.Position);
+        Assert.True(Vector3.Distance(a.Forward, Vector3.UnitZ) < 1e-3f);
+        Assert.True(Vector3.Distance(b.Forward, -Vector3.UnitZ) < 1e-3f);
+
+        // Killed and made again in one frame: the killed one is still in the runner's list, so a new one is made and
+        // goes last, as a new tween does; the later made wins.
+        a.TurnTowardReused(new Vector3(10, 0, 5), 0.3f);
+        a.KillTweens();
+        a.TurnTowardReused(new Vector3(-10, 0, 5), 0.3f);
+        a.TurnTowardReused(new Vector3(-2, 0, -5), 0.3f);
+        Assert.Equal(2, Tweens.ActiveCount);
+        Host.RunSeconds(0.4);
+        Assert.True(Vector3.Distance(a.Forward, -Vector3.UnitZ) < 1e-3f, $"forward {a.Forward}");
+    }
+
+    [Fact]
+    public void AReusedWobbleAndSpinMoveAsTheOrdinaryOnesDo()
+    {
+        var plain = Make(Vector3.Zero);
+        var reused = Make(Vector3.Zero);
+        plain.ShakeScale(0.2f, new Vector3(0, 0.2f, 0), 1, 0f, false).SetLoops(-1);
+        reused.ShakeScaleReused(0.2f, new Vector3(0, 0.2f, 0), 1, 0f, false, loops: -1);
+        plain.LocalRotateTo(new Vector3(90, 360, 0), 2f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
+        reused.LocalRotateToReused(new Vector3(90, 360, 0), 2f, RotateMode.FastBeyond360, Ease.Linear, loops: -1);
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                Host.Step();
+                Assert.Equal(plain.LocalScale, reused.LocalScale);
+                Assert.Equal(plain.LocalRotation, reused.LocalRotation);
+            }
+            // Killed and made again (a car or coin put back): the reused ones are made from the dead ones.
+            plain.KillTweens();
+            reused.KillTweens();
+            Host.Step();
+            plain.LocalScale = reused.LocalScale = Vector3.One;
+            plain.ShakeScale(0.3f, new Vector3(0, 0.1f, 0), 1, 0f, false).SetLoops(-1);
+            reused.ShakeScaleReused(0.3f, new Vector3(0, 0.1f, 0), 1, 0f, false, loops: -1);
+            plain.LocalRotateTo(new Vector3(90, 360, 0), 3f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
+            reused.LocalRotateToReused(new Vector3(90, 360, 0), 3f, RotateMode.FastBeyond360, Ease.Linear, loops: -1);
+        }
+    }
+
+    [Fact]
     public void ATweenOnADestroyedObjectDiesSilently()
     {
         var capture = new LogCapture();

@@ -25,6 +25,7 @@ public sealed class GameStaticsTests : IDisposable
         "UI.ShowByFunc.queries",
         "Lattica.ShowArgs.cache",
         "Game.RoadEndPoint.effectNames",
+        "Game.RoadBase.spareLists",
         "Plumet.Data.Json.JsonMapper.base_exporters_table",
         "Plumet.Data.Json.JsonMapper.base_importers_table",
         "Plumet.Data.Json.JsonMapper.array_metadata",

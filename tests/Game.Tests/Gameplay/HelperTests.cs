@@ -213,6 +213,43 @@ public sealed class HelperTests
     }
 
     [Fact]
+    public void EffectsOutliveTheirLevelHiddenAndTheNextVisitTakesThemAgainWithoutComplaining()
+    {
+        using var play = LevelFixture.Play(("Hand", TwoCars));
+        play.Load("Hand");
+        var pool = EffectManager.Ins!.effectPool!;
+        var red = play.Controller.roadEndPoint.First(s => s.color == CarColor.Red);
+        red.PlayEff(); // plays on under the pool when the level goes
+        var mount = play.Cars[0].effectMountPoint!.mountEffect!;
+        var mounted = EffectManager.Ins.PlayEffect("Effect_Smoke", mount.Position, mount)!; // goes with its car
+        var playing = Children(pool.Transform).Single(c => c.ActiveSelf);
+
+        play.Load("Hand");
+        Assert.Same(pool, EffectManager.Ins!.effectPool);
+        // Nothing of the last visit plays on: the mounted smoke went with its car, or was parked first (whichever
+        // of the two the scene's end reached first).
+        Assert.True(!mounted.IsAlive() || (!mounted.ActiveSelf && mounted.Transform.Parent == pool.Transform));
+        Assert.False(playing.ActiveSelf);
+        Assert.All(Children(pool.Transform), c => Assert.False(c.ActiveSelf));
+
+        red = play.Controller.roadEndPoint.First(s => s.color == CarColor.Red);
+        red.PlayEff();
+        Assert.True(playing.ActiveSelf); // the same instance again
+        mount = play.Cars[0].effectMountPoint!.mountEffect!;
+        var again = EffectManager.Ins.PlayEffect("Effect_Smoke", mount.Position, mount)!;
+        Assert.True(again.ActiveSelf);
+        Assert.Same(mount, again.Transform.Parent);
+        if (mounted.IsAlive())
+        {
+            Assert.Same(mounted, again);
+        }
+        Assert.DoesNotContain(play.Logs, l => l.Level == LogLevel.Error);
+    }
+
+    private static IEnumerable<GameObject> Children(Spotline.Engine.Objects.Transform t) =>
+        Enumerable.Range(0, t.ChildCount).Select(i => t.GetChild(i).GameObject);
+
+    [Fact]
     public void AForkliftsSpotPlaysNoEffectAndEverySpotComesBackToWhereItWasMade()
     {
         using var play = LevelFixture.Play(("Hand", TwoCars));
@@ -231,7 +268,7 @@ public sealed class HelperTests
         spots[0].PlayEff();
         spots[1].PlayEff();
         // What played is out of the pool and showing; the spots' effects made ahead while the level loaded stay off.
-        var pool = Root("EffectPool").Transform;
+        var pool = EffectManager.Ins!.effectPool!.Transform;
         var children = Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject).ToList();
         Assert.Equal(["Effect_ParkY"], children.Where(c => c.ActiveSelf).Select(c => c.Name));
         Assert.Equal(["Effect_ParkR"], children.Where(c => !c.ActiveSelf).Select(c => c.Name));
@@ -242,7 +279,7 @@ public sealed class HelperTests
     {
         using var play = LevelFixture.Play(("Hand", TwoCars));
         play.Load("Hand");
-        var pool = Root("EffectPool").Transform;
+        var pool = EffectManager.Ins!.effectPool!.Transform;
         var parked = Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject).ToList();
         Assert.Equal(["Effect_ParkR", "Effect_ParkY"], parked.Select(c => c.Name).Order());
         Assert.All(parked, c => Assert.False(c.ActiveSelf));

@@ -253,7 +253,7 @@ public sealed class ObstacleTests
 
     private static IEnumerable<string> EffectPoolNames()
     {
-        var pool = Spotline.Engine.Scenes.SceneManager.ActiveScene.GetRootGameObjects().Single(g => g.Name == "EffectPool").Transform;
+        var pool = EffectManager.Ins!.effectPool!.Transform;
         for (var i = 0; i < pool.ChildCount; i++)
         {
             yield return pool.GetChild(i).Name;

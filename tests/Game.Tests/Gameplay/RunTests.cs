@@ -232,6 +232,31 @@ public sealed class RunTests
     }
 
     [Fact]
+    public void TwoCarsParkingInOneFrameEachEndOnTheirOwnSpotAlsoWithTheTurnsAndMovesOfAnEarlierVisit()
+    {
+        using var play = LevelFixture.Play(("Lanes", TwoLanes));
+        for (var visit = 0; visit < 2; visit++)
+        {
+            play.Load("Lanes");
+            var (red, blue) = (play.Cars[0], play.Cars[1]);
+            var start = play.Now;
+            play.StartTogether((red, [G(-3, -6), G(-3, 5)]), (blue, [G(3, -6), G(3, 5)]));
+            play.RunSeconds(4f);
+
+            var enters = play.Events.Where(e => e.Kind == PlayEventKind.Enter && e.Time >= start).ToList();
+            Assert.Equal(2, enters.Count);
+            Assert.Equal(enters[0].Time, enters[1].Time); // the same frame
+            foreach (var car in new[] { red, blue })
+            {
+                Assert.Equal(1, play.Events.Count(e => e.Kind == PlayEventKind.Park && e.Subject == car.Name && e.Time >= start));
+                Assert.Equal(car.roadEndPoint!.Transform.Position, car.Transform.Position);
+                Assert.Equal(CarState.End, car.state);
+            }
+            Assert.True(play.Controller.IsWon);
+        }
+    }
+
+    [Fact]
     public void APressAfterACrashPutsCoinsKeysAndObstaclesBackAndZeroesTheRunsCounters()
     {
         const string source = """

@@ -13,7 +13,7 @@ namespace Spotline.Game.Tests.Levels;
 /// verifier, enough later levels ask for more than straight roads, and no two levels share a layout.</summary>
 public sealed class GeneratedLevelTests(ITestOutputHelper output)
 {
-    // The verifier runs in this many processes at once (the engine is one per process).
+    // The verifier runs on this many engines at once.
     private const int Workers = 8;
 
     [Fact]

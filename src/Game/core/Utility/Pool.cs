@@ -93,6 +93,43 @@ public class Pool : Behaviour
             Despawn(ins);
     }
 
+    /// <summary>Despawns every live instance that is out (of every template); <paramref name="before"/> sees each
+    /// first. Instances destroyed while out are only dropped from the books.</summary>
+    public void DespawnAllOut(Action<GameObject>? before = null)
+    {
+        ForgetDestroyed();
+        foreach (var list in _prefabToList.Values)
+        {
+            if (list.Spawned.Count == 0)
+                continue;
+            foreach (var ins in list.Spawned.ToArray())
+            {
+                before?.Invoke(ins);
+                Despawn(ins);
+            }
+        }
+    }
+
+    /// <summary>Drops from the books the instances destroyed behind the pool's back (with the objects they were
+    /// under), out or parked, without a word: they are no fault of whoever spawns next.</summary>
+    public void ForgetDestroyed()
+    {
+        foreach (var list in _prefabToList.Values)
+            list.ForgetDestroyed();
+        if (_insToList.Count == 0)
+            return;
+        List<GameObject>? gone = null;
+        foreach (var ins in _insToList.Keys)
+        {
+            if (!ins.IsAlive())
+                (gone ??= new List<GameObject>()).Add(ins);
+        }
+        if (gone is null)
+            return;
+        foreach (var ins in gone)
+            _insToList.Remove(ins);
+    }
+
     public void Clean(bool destroy)
     {
         foreach (var list in _prefabToList.Values)

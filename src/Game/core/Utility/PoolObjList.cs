@@ -54,6 +54,15 @@ public sealed class PoolObjList
         ins.SetActive(false);
     }
 
+    /// <summary>Drops the instances that were destroyed from outside.</summary>
+    public void ForgetDestroyed()
+    {
+        Spawned.RemoveWhere(Gone);
+        Despawned.RemoveWhere(Gone);
+    }
+
+    private static readonly Predicate<GameObject> Gone = ins => !ins.IsAlive();
+
     /// <summary>Forgets every instance, destroying them first when asked.</summary>
     public void Clean(bool destroy)
     {

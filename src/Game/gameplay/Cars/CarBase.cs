@@ -38,6 +38,7 @@ public abstract class CarBase : Behaviour
     public EffectMountPoint? effectMountPoint;
 
     [NonSerializedField] public Vector3[] wayPoints = [];
+    private int wayPointCount;
     [NonSerializedField] public Rigidbody? rig;
     [NonSerializedField] public BoxCollider? boxCollider;
 
@@ -132,27 +133,29 @@ public abstract class CarBase : Behaviour
         state = CarState.Moving;
         BuildWayPoints();
         tweenCoreMove?.Kill();
-        if (wayPoints.Length > 1)
+        if (wayPointCount > 1)
         {
-            Transform.TurnToward(wayPoints[1], FirstTurnSeconds, AxisConstraint.Y);
+            Transform.TurnTowardReused(wayPoints[1], FirstTurnSeconds, AxisConstraint.Y);
         }
         // A car started again on the same road (every release restarts the cars that drove before) drives the
         // curve it was given last time rather than one measured anew.
-        tweenCoreMove = Transform.PathTo(wayPoints, velocity, 10, drivenPath).SetSpeedBased().SetEase(Ease.Linear);
+        tweenCoreMove = Transform.PathTo(wayPoints.AsSpan(0, wayPointCount), velocity, 10, drivenPath).SetSpeedBased().SetEase(Ease.Linear);
         drivenPath = tweenCoreMove.Path;
         tweenCoreMove.OnWaypointChange(onWaypoint!).OnComplete(onDriveComplete!);
         PlayMountEffect("Effect_Smoke");
     }
 
-    // The road's own point heights do not matter: the car drives at its own height.
+    // The road's own point heights do not matter: the car drives at its own height. The array only grows (a road
+    // drawn again is drawn into the same one); the points in use are the first wayPointCount.
     private void BuildWayPoints()
     {
         var points = roadBase?.linePoints;
         var count = points?.Count ?? 0;
-        if (wayPoints.Length != count)
+        if (wayPoints.Length < count)
         {
-            wayPoints = new Vector3[count];
+            wayPoints = new Vector3[Math.Max(count, 2 * wayPoints.Length)];
         }
+        wayPointCount = count;
         var y = Transform.Position.Y;
         for (var i = 0; i < count; i++)
         {
@@ -163,7 +166,7 @@ public abstract class CarBase : Behaviour
 
     private void OnWaypointChange(int p)
     {
-        if (p > 0 && p + 2 < wayPoints.Length)
+        if (p > 0 && p + 2 < wayPointCount)
         {
             LookAhead(wayPoints[p + 2]);
         }
@@ -264,7 +267,7 @@ public abstract class CarBase : Behaviour
     /// <summary>The idle wobble: the body's height scale shakes for ever, also while the car drives.</summary>
     public virtual void Shark()
     {
-        body?.ShakeScale(0.2f, new Vector3(0f, sharkPower, 0f), 1, 0f, false).SetLoops(-1);
+        body?.ShakeScaleReused(0.2f, new Vector3(0f, sharkPower, 0f), 1, 0f, false, loops: -1);
     }
 
     // ---- contacts ----
@@ -311,8 +314,9 @@ public abstract class CarBase : Behaviour
         state = CarState.End;
         StopMove();
         var spot = roadEndPoint.Transform.Position;
-        Transform.TurnToward(spot, ParkSeconds);
-        Transform.MoveTo(spot, ParkSeconds).SetEase(Ease.Linear).OnComplete(raiseCarEnd ??= RaiseCarEnd);
+        // Parking happens once a car and run: its turn and move are taken again from the ones earlier parkings made.
+        Transform.TurnTowardReused(spot, ParkSeconds);
+        Transform.MoveToReused(spot, ParkSeconds, Ease.Linear, raiseCarEnd ??= RaiseCarEnd);
         roadEndPoint.PlayEff();
     }
 

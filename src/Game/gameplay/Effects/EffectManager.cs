@@ -17,13 +17,41 @@ public sealed class EffectManager : Singleton<EffectManager>
     // A name that has no resource is remembered too, so a missing effect costs one look-up, not one per play.
     [NonSerializedField] public Dictionary<string, GameObject?> effectPrefabs = new(StringComparer.Ordinal);
 
+    // The effect instances outlive their level: the next level's manager takes them from the same pool, so an effect
+    // that an earlier visit played is not built again in the middle of a run.
+    private static Pool? sharedPool;
+
     protected override void Awake()
     {
         base.Awake();
-        var poolObject = new GameObject("EffectPool");
-        effectPool = poolObject.AddComponent<Pool>();
+        if (sharedPool.IsAlive())
+        {
+            // Those that were out under the last level's objects went with them.
+            sharedPool.ForgetDestroyed();
+        }
+        else
+        {
+            sharedPool = GameObject.CreatePersistent<Pool>("EffectPool");
+        }
+        effectPool = sharedPool;
         effectPrefabs = new Dictionary<string, GameObject?>(StringComparer.Ordinal);
         ClientHooks.PlayEffect = PlayByHook;
+    }
+
+    // Whatever of this level is still playing goes back to the pool, hidden, so none of it plays on into the next.
+    protected override void OnDestroy()
+    {
+        if (effectPool.IsAlive())
+        {
+            effectPool.DespawnAllOut(ins =>
+            {
+                if (ins.GetComponent<EffectAutoDespawn>() is { } watcher)
+                {
+                    watcher.deSpawned = true;
+                }
+            });
+        }
+        base.OnDestroy();
     }
 
     // The screens play their effects through the client's hook, on whichever level is loaded then.

@@ -29,8 +29,8 @@ public abstract class PropsBase : Behaviour
     }
 
     /// <summary>The endless idle spin of coins, keys and speed-ups: local angles to <paramref name="angles"/>, linear, restarting.</summary>
-    protected Tween Spin(System.Numerics.Vector3 angles, float seconds)
-        => Transform.LocalRotateTo(angles, seconds, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
+    protected void Spin(System.Numerics.Vector3 angles, float seconds)
+        => Transform.LocalRotateToReused(angles, seconds, RotateMode.FastBeyond360, Ease.Linear, loops: -1);
 
     /// <summary>The pick-up of a coin or speed-up: its effect under the mount point, then one jump of 2.5 in place.</summary>
     protected Sequence PickUp(string effect, float jumpSeconds)

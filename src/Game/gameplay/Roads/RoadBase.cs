@@ -22,10 +22,36 @@ public class RoadBase : Behaviour
 
     public int LinePointsCount => linePoints.Count;
 
+    // The point lists of roads gone with their level, for the next level's roads: drawing a road then fills a list
+    // that already has room rather than growing a new one point by point.
+    private const int MostSpareLists = 32;
+    private static readonly Stack<List<LinePoint>> spareLists = new();
+
     protected override void Awake()
     {
-        linePoints = new List<LinePoint>();
+        lock (spareLists)
+        {
+            linePoints = spareLists.TryPop(out var kept) ? kept : new List<LinePoint>();
+        }
+        linePoints.Clear();
         Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        var list = linePoints;
+        linePoints = new List<LinePoint>(0);
+        if (lineRenderer.IsAlive() && lineRenderer.Points == list)
+        {
+            lineRenderer.Points = null;
+        }
+        lock (spareLists)
+        {
+            if (spareLists.Count < MostSpareLists)
+            {
+                spareLists.Push(list);
+            }
+        }
     }
 
     /// <summary>Appends a point; the first point of a road is rounded off.</summary>
