@@ -101,8 +101,9 @@ public static class ReportWorkers
         foreach (var n in levels)
         {
             var name = $"Level_{n}";
-            // A fresh game for each level: the game's clock is read as a float, so a level played after hours of
-            // others would move by a frame here and there, and its figures would depend on what its engine played before.
+            // A fresh game for each level: on a game that played others first, a level's runs end a few frames
+            // earlier or later now and then (the clock is read as a float, and grows), so its figures would depend
+            // on what its engine happened to play before it.
             using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
             var check = LevelVerifier.Verify(runner, name, () =>
             {
