@@ -140,7 +140,14 @@ public sealed class RpcTestServer : IAsyncDisposable
         var session = new Session(this, socket, context);
         Volatile.Write(ref current, session);
         Interlocked.Increment(ref registered);
-        await session.RunAsync();
+        try
+        {
+            await session.RunAsync();
+        }
+        finally
+        {
+            session.End();
+        }
     }
 
     void Record(string raw, string text)
@@ -182,6 +189,16 @@ public sealed class RpcTestServer : IAsyncDisposable
     sealed class Session(RpcTestServer server, WebSocket socket, HttpContext context)
     {
         readonly SemaphoreSlim sendLock = new(1, 1);
+        readonly object endGate = new();
+        bool ended;
+
+        // The server hands the context back for reuse once the handler returns; aborting it after that reaches
+        // into a recycled context (a NullReferenceException in Abort), so an ended session aborts nothing.
+        public void End()
+        {
+            lock (endGate)
+                ended = true;
+        }
 
         public async Task RunAsync()
         {
@@ -292,13 +309,18 @@ public sealed class RpcTestServer : IAsyncDisposable
 
         public void Abort()
         {
-            try
+            lock (endGate)
             {
-                context.Abort();
-            }
-            catch (ObjectDisposedException)
-            {
-                // That connection has already ended.
+                if (ended)
+                    return;
+                try
+                {
+                    context.Abort();
+                }
+                catch (ObjectDisposedException)
+                {
+                    // That connection has already ended.
+                }
             }
         }
     }
