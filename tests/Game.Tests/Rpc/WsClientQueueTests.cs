@@ -133,6 +133,10 @@ public class WsClientQueueTests
             rig.Client.Req("Q.Ask", null, r => answered.Add(r.Req!.ID));
         rig.Take();
         Assert.Equal(Enumerable.Range(1, Many), answered);
+        // The first answer opened a new connection; the rig closes only once it is open, not while it opens.
+        rig.Take();
+        Assert.True(rig.Client.IsConnected);
+        rig.Server.WaitForConnection(2);
     }
 
     [Fact]
@@ -148,5 +152,8 @@ public class WsClientQueueTests
         }
         rig.Client.Req("Q.Ask", null, Next);
         Assert.Equal(Enumerable.Range(1, Many), answered);
+        // As above: the first answer opened a connection, and the rig closes once it is open.
+        rig.Take();
+        Assert.True(rig.Client.IsConnected);
     }
 }
