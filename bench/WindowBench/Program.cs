@@ -8,7 +8,8 @@ namespace Spotline.WindowBench;
 ///   (no word) [ROUNDS] [FRAMES]  median frame time of the game (--profile) and of a bare program drawing a busy
 ///                                level's picture;
 ///   memory [ROUNDS]              resident memory ten seconds after the start: the bare program drawing that
-///                                picture and the game at its menu (the start scene gone on to the level's board);
+///                                picture and the game at its menu (the start scene gone on to the level's board),
+///                                recording its start's JIT profile and replaying the one a start before wrote;
 ///   start [ROUNDS]               time from a process's start to its first frame: a bare window, the built game
 ///                                (its start picture and its first engine frame) and the README's ./run.sh.
 /// Needs a display and the built game (./run.sh --frames 1 builds it).
@@ -79,12 +80,24 @@ public static partial class Program
             return 2;
         }
         var data = Directory.CreateTempSubdirectory("spotline-memorybench").FullName;
+        // A player's start replays the profile of the methods the start before it compiled (see StartJitProfile),
+        // which is written when the program ends: one start that runs its ten seconds and quits writes it, and
+        // the rounds, ended by a kill, leave it as it is. The other side's rounds never find one.
+        var replaying = Directory.CreateTempSubdirectory("spotline-memorybench-replay").FullName;
+        Sides.Run(new("recording start", game, $"--frames 600 --data {replaying}", Sides.TimeToLine(Sides.FirstFrameMarker)));
+        var profile = new FileInfo(Path.Combine(replaying, "start.jitprofile"));
+        if (!profile.Exists || profile.Length == 0)
+        {
+            Console.Error.WriteLine("The recording start wrote no JIT profile; the replaying side only records.");
+        }
         Sides.Compare(
         [
             new("bare raylib picture", Sides.Self, "bare 1000000", ResidentAfter),
             new("game at its menu", game, $"--data {data}", ResidentAfter),
+            new("menu, profile replayed", game, $"--data {replaying}", ResidentAfter),
         ], rounds, "F1", "median MB");
         Directory.Delete(data, true);
+        Directory.Delete(replaying, true);
         return 0;
     }
 

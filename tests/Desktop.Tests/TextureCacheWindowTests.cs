@@ -7,7 +7,7 @@ namespace Spotline.Desktop.Tests;
 
 /// <summary>Pictures as the GPU holds them: a texture decoded ahead of its first draw, on a worker, is the one its
 /// first draw would have decoded, unless something gave it new content meanwhile or the start freed it undrawn; glyph pages are one channel
-/// read as white with the glyph's coverage as alpha.</summary>
+/// read as white with the glyph's coverage as alpha, a small first page and then full ones.</summary>
 [Collection("Window")]
 public sealed class TextureCacheWindowTests(WindowFixture fixture)
 {
@@ -69,6 +69,48 @@ public sealed class TextureCacheWindowTests(WindowFixture fixture)
         {
             folder.Delete(true);
         }
+    }
+
+    // Each glyph inside its page and clear of the others; a glyph wider than any page is cut to its left part.
+    [DisplayFact]
+    public void Glyphs_fill_a_small_first_page_then_full_ones_without_overlapping()
+    {
+        fixture.FreshEngine();
+        var (places, wideRow) = fixture.Run(() =>
+        {
+            using var atlas = new GlyphAtlas();
+            var places = new List<(uint Page, int Side, Rectangle Place)>();
+            var glyph = new byte[40 * 50];
+            while (atlas.Pages < 2)
+            {
+                var (page, place) = atlas.Add(glyph, 40, 50);
+                places.Add((page.Id, page.Width, place));
+            }
+            var wide = new byte[(GlyphAtlas.PageSize + 100) * 3];
+            for (var x = 0; x < GlyphAtlas.PageSize + 100; x++)
+                wide[GlyphAtlas.PageSize + 100 + x] = (byte)(x % 251);
+            var (widePage, widePlace) = atlas.Add(wide, GlyphAtlas.PageSize + 100, 3);
+            var image = Raylib.LoadImageFromTexture(widePage);
+            var row = new byte[(int)widePlace.Width];
+            unsafe
+            {
+                var data = (byte*)image.Data;
+                for (var x = 0; x < row.Length; x++)
+                    row[x] = data[((int)widePlace.Y + 1) * image.Width + (int)widePlace.X + x];
+            }
+            Raylib.UnloadImage(image);
+            return (places, row);
+        });
+        Assert.Equal(GlyphAtlas.FirstPageSize, places[0].Side);
+        Assert.Equal(GlyphAtlas.PageSize, places[^1].Side);
+        Assert.True(places.Count(p => p.Page == places[0].Page) > 50, "the first page holds the glyphs of a language written in letters");
+        foreach (var (page, side, place) in places)
+            Assert.True(place.X >= 2 && place.Y >= 2 && place.X + place.Width + 2 <= side && place.Y + place.Height + 2 <= side, $"{place} outside its page");
+        for (var a = 0; a < places.Count; a++)
+            for (var b = a + 1; b < places.Count; b++)
+                if (places[a].Page == places[b].Page)
+                    Assert.False(Raylib.CheckCollisionRecs(places[a].Place, places[b].Place), $"{places[a].Place} overlaps {places[b].Place}");
+        Assert.Equal(Enumerable.Range(0, wideRow.Length).Select(x => (byte)(x % 251)), wideRow);
     }
 
     [DisplayFact]

@@ -38,6 +38,22 @@ public class AudioTests : ResourceTest
         Assert.Contains("Audio/Bad", e.Message);
     }
 
+    // A clip from a file keeps only its facts; its bytes are read from the file when the output decodes it.
+    [Fact]
+    public void AClipFromAFileReadsItsBytesWhenAskedAndOneFromBytesGivesThoseBack()
+    {
+        var wav = Wav(8000, 0.25);
+        WriteResource("Audio/Coin.wav", wav);
+        Restart();
+        var clip = Resources.Load<AudioClip>("Audio/Coin")!;
+        Assert.Equal(0.25f, clip.Length, 3);
+        Assert.Equal(wav, clip.ReadData());
+        File.Delete(clip.FilePath!);
+        Assert.Throws<FileNotFoundException>(clip.ReadData);
+        var fromBytes = AudioClip.FromBytes(wav, "Coin");
+        Assert.Same(wav, fromBytes.ReadData());
+    }
+
     [Fact]
     public void SourcePlaysOneShotsOverlappingLoopsAndRecordsWhatItPlayed()
     {

@@ -94,7 +94,18 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return known;
         if (_broken.Contains(clip))
             return null;
-        var wave = Raylib.LoadWaveFromMemory(clip.Format == AudioFormat.Ogg ? ".ogg" : ".wav", clip.Data);
+        byte[] encoded;
+        try
+        {
+            encoded = clip.ReadData();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _broken.Add(clip);
+            Log.Error($"Sound \"{clip.Name}\" could not be read ({e.Message}); it stays silent.");
+            return null;
+        }
+        var wave = Raylib.LoadWaveFromMemory(clip.Format == AudioFormat.Ogg ? ".ogg" : ".wav", encoded);
         Sound sound = default;
         if (Raylib.IsWaveValid(wave))
         {

@@ -14,6 +14,13 @@ public static unsafe partial class GlLibrary
             return glXGetProcAddressARB(p);
     }
 
+    /// <summary>The address of a GL function the caller cannot do without; throws when the library has none.</summary>
+    public static IntPtr Require(string name)
+    {
+        var address = Proc(name);
+        return address != 0 ? address : throw new InvalidOperationException($"The OpenGL call {name} could not be found.");
+    }
+
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr glXGetProcAddressARB(byte* name);
 }

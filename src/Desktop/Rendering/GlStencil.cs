@@ -67,20 +67,15 @@ public static unsafe class GlStencil
     {
         if (_loaded)
             return;
+        _enable = (delegate* unmanaged<uint, void>)GlLibrary.Require("glEnable");
+        _disable = (delegate* unmanaged<uint, void>)GlLibrary.Require("glDisable");
+        _clear = (delegate* unmanaged<uint, void>)GlLibrary.Require("glClear");
+        _stencilMask = (delegate* unmanaged<uint, void>)GlLibrary.Require("glStencilMask");
+        _clearStencil = (delegate* unmanaged<int, void>)GlLibrary.Require("glClearStencil");
+        _stencilFunc = (delegate* unmanaged<uint, int, uint, void>)GlLibrary.Require("glStencilFunc");
+        _stencilOp = (delegate* unmanaged<uint, uint, uint, void>)GlLibrary.Require("glStencilOp");
+        _getInteger = (delegate* unmanaged<uint, int*, void>)GlLibrary.Require("glGetIntegerv");
+        _getError = (delegate* unmanaged<uint>)GlLibrary.Require("glGetError");
         _loaded = true;
-        _enable = (delegate* unmanaged<uint, void>)Proc("glEnable");
-        _disable = (delegate* unmanaged<uint, void>)Proc("glDisable");
-        _clear = (delegate* unmanaged<uint, void>)Proc("glClear");
-        _stencilMask = (delegate* unmanaged<uint, void>)Proc("glStencilMask");
-        _clearStencil = (delegate* unmanaged<int, void>)Proc("glClearStencil");
-        _stencilFunc = (delegate* unmanaged<uint, int, uint, void>)Proc("glStencilFunc");
-        _stencilOp = (delegate* unmanaged<uint, uint, uint, void>)Proc("glStencilOp");
-        _getInteger = (delegate* unmanaged<uint, int*, void>)Proc("glGetIntegerv");
-        _getError = (delegate* unmanaged<uint>)Proc("glGetError");
-        if (_enable == null || _stencilFunc == null || _stencilOp == null || _stencilMask == null || _clear == null || _clearStencil == null
-            || _getInteger == null || _getError == null)
-            throw new InvalidOperationException("The OpenGL stencil calls could not be found.");
     }
-
-    private static IntPtr Proc(string name) => GlLibrary.Proc(name);
 }

@@ -49,6 +49,8 @@ public sealed unsafe class MeshBatch : IDisposable
         _textured.UseTextureSlot();
     }
 
+    // Draws each mesh on its own while batching is off.
+    private readonly MeshPainter _painter = new();
     private readonly TextureCache? _textures;
 
     // Unchanged instances between two changed ones that are sent anyway rather than starting another upload.
@@ -69,9 +71,15 @@ public sealed unsafe class MeshBatch : IDisposable
 
     /// <summary>Takes a draw of <paramref name="mesh"/> at <paramref name="world"/> (our matrix) for the next
     /// <see cref="Flush"/>. A solid one joins any earlier draw it shares everything with; one drawn
-    /// <paramref name="inOrder"/> (see-through, blending over what came before) only the draw just before it.</summary>
+    /// <paramref name="inOrder"/> (see-through, blending over what came before) only the draw just before it.
+    /// While batching is off (<see cref="Enabled"/>) the painter draws it at once.</summary>
     public void Add(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Color color, Texture2D? texture, bool lit, Vector4 uv, bool inOrder = false)
     {
+        if (!Enabled)
+        {
+            _painter.Draw(mesh, world, viewProjection, color, texture, lit, uv);
+            return;
+        }
         var id = texture is { Id: > 0 } t ? t.Id : _white;
         var opaque = !inOrder && color.A == 255 && mesh.Opaque && (id == _white || _textures?.IsOpaque(id) == true);
         var key = new Key(mesh, id, lit, uv, RaylibMatrix.KeepsHandedness(world * viewProjection), opaque);
@@ -275,13 +283,14 @@ public sealed unsafe class MeshBatch : IDisposable
     /// <summary>Starts a new frame: its passes reuse the buffers of the last frame's passes in the same order.</summary>
     public void EndFrame() => _pass = 0;
 
-    /// <summary>Frees the instance buffers and the shader.</summary>
+    /// <summary>Frees the instance buffers, the shaders and the painter's.</summary>
     public void Dispose()
     {
         foreach (var pass in _passes)
             if (pass.Vbo != 0)
                 Rlgl.UnloadVertexBuffer(pass.Vbo);
         _passes.Clear();
+        _painter.Dispose();
         _textured.Dispose();
         _untextured.Dispose();
     }

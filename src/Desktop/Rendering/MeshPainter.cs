@@ -9,23 +9,24 @@ namespace Spotline.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class MeshPainter : IDisposable
 {
-    private readonly LitShader _shader;
+    private LitShader? _shader;
     private Material _material;
-    private readonly Texture2D _white;
+    private Texture2D _white;
 
     // What raylib's DrawMesh sets on our shader every time: the tint, the normal matrix, the sampler and the mvp.
     private const int RaylibUniformsPerDraw = 4;
 
-    /// <summary>The lighting shader the painter draws with.</summary>
-    public LitShader Shader => _shader;
-
-    /// <summary>Makes the shader and the one shared material; needs an open window.</summary>
-    public MeshPainter()
+    // The shader and the one shared material, made at the first draw: the game draws its meshes through the batch,
+    // and a compiled program the software renderer never runs would still hold its memory.
+    private LitShader Ready()
     {
-        _shader = new LitShader();
+        if (_shader is { } ready)
+            return ready;
         _material = Raylib.LoadMaterialDefault();
+        _shader = new LitShader();
         _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        return _shader;
     }
 
     /// <summary>
@@ -35,11 +36,12 @@ public sealed unsafe class MeshPainter : IDisposable
     /// </summary>
     public void Draw(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Color color, Texture2D? texture = null, bool lit = true, Vector4? uv = null)
     {
-        _shader.SetUvTransform(uv ?? LitShader.NoUvTransform);
+        var shader = Ready();
+        shader.SetUvTransform(uv ?? LitShader.NoUvTransform);
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = color;
         albedo.Texture = texture ?? _white;
-        _shader.SetLit(lit);
+        shader.SetLit(lit);
         var turned = RaylibMatrix.KeepsHandedness(world * viewProjection);
         if (turned)
             Rlgl.SetCullFace(0); // cull the counter-clockwise side, our back
@@ -50,11 +52,14 @@ public sealed unsafe class MeshPainter : IDisposable
             Rlgl.SetCullFace(1); // raylib's usual side again, for its own drawing
     }
 
-    /// <summary>Frees the shader (the material's maps belong to it too).</summary>
+    /// <summary>Frees the shader (the material's maps belong to it too), if a draw made them.</summary>
     public void Dispose()
     {
+        if (_shader is null)
+            return;
         // UnloadMaterial would also unload the shader and the default texture; free only what is ours.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
+        _shader = null;
     }
 }

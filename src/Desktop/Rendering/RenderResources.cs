@@ -2,22 +2,19 @@ using Spotline.Desktop.Text;
 
 namespace Spotline.Desktop.Rendering;
 
-/// <summary>What every drawer shares: the lit mesh painter and batch, the GPU copies of meshes and textures, and the text font.</summary>
+/// <summary>What every drawer shares: the lit mesh batch, the GPU copies of meshes and textures, and the text font.</summary>
 public sealed class RenderResources : IDisposable
 {
     /// <summary>Makes the shared pieces; needs an open window.</summary>
     public RenderResources(TextFont font)
     {
-        Painter = new MeshPainter();
         Textures = new TextureCache();
         Batch = new MeshBatch(Textures);
         Meshes = new MeshCache();
         Font = font;
     }
 
-    public MeshPainter Painter { get; }
-
-    /// <summary>Solid meshes drawn together, instanced by what they share.</summary>
+    /// <summary>Every mesh draw of the world passes: solid ones drawn together, instanced by what they share.</summary>
     public MeshBatch Batch { get; }
 
     public MeshCache Meshes { get; }
@@ -41,6 +38,5 @@ public sealed class RenderResources : IDisposable
         Textures.Dispose();
         Font.Dispose();
         Batch.Dispose();
-        Painter.Dispose();
     }
 }

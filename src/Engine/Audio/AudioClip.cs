@@ -6,17 +6,22 @@ namespace Spotline.Engine.Audio;
 /// <summary>A sound loaded from a WAV or OGG file: its format facts and the encoded bytes the audio output decodes.</summary>
 public sealed class AudioClip : EngineObject
 {
+    // The encoded bytes of a clip made from bytes; none for a clip from a file, which reads them when asked.
+    private byte[]? data;
+
     private AudioClip(string name, AudioFormat format, byte[] data)
     {
         Name = name;
         Format = format;
-        Data = data;
+        this.data = data;
     }
 
     public AudioFormat Format { get; }
 
-    /// <summary>The whole file as loaded.</summary>
-    public byte[] Data { get; }
+    /// <summary>The whole encoded sound: the bytes it was made from, or its file read again. A clip from a file
+    /// keeps none of it in memory: the audio output decodes it once, and a machine without sound never does (the
+    /// music alone is most of a megabyte).</summary>
+    public byte[] ReadData() => data ?? File.ReadAllBytes(FilePath!);
 
     /// <summary>Where it was loaded from, when it came from a file.</summary>
     public string? FilePath { get; private set; }
@@ -37,6 +42,7 @@ public sealed class AudioClip : EngineObject
     {
         var clip = FromBytes(File.ReadAllBytes(path), name ?? Path.GetFileNameWithoutExtension(path), path);
         clip.FilePath = path;
+        clip.data = null;
         return clip;
     }
 

@@ -21,10 +21,7 @@ public sealed class LineMeshDrawer(RenderResources resources) : IDrawer
                 continue;
             if (resources.Meshes.For(line.Mesh) is not { } mesh)
                 continue;
-            if (MeshBatch.Enabled)
-                resources.Batch.Add(mesh, Matrix4x4.Identity, context.ViewProjection, Raylib_cs.Color.White, null, false, LitShader.NoUvTransform, inOrder: true);
-            else
-                resources.Painter.Draw(mesh, Matrix4x4.Identity, context.ViewProjection, Raylib_cs.Color.White, lit: false);
+            resources.Batch.Add(mesh, Matrix4x4.Identity, context.ViewProjection, Raylib_cs.Color.White, null, false, LitShader.NoUvTransform, inOrder: true);
         }
         // In order, as their colours may blend where two roads cross; one draw state for all of them.
         resources.Batch.Flush();

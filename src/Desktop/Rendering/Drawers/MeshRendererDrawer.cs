@@ -60,8 +60,8 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
         var materials = renderer.SharedMaterials;
         if (materials.Length == 0)
         {
-            Paint(context, inOrder, mesh, renderer.Transform.LocalToWorldMatrix, RaylibColor.From(renderer.Color),
-                resources.Textures.For(renderer.Texture), renderer.Lit, LitShader.NoUvTransform);
+            resources.Batch.Add(mesh, renderer.Transform.LocalToWorldMatrix, context.ViewProjection, RaylibColor.From(renderer.Color),
+                resources.Textures.For(renderer.Texture), renderer.Lit, LitShader.NoUvTransform, inOrder);
             return;
         }
         // One pass per material, each tinting the renderer's colour and scrolling its own texture.
@@ -71,17 +71,8 @@ public sealed class MeshRendererDrawer(RenderResources resources) : IDrawer
                 continue;
             var scale = material.GetTextureScale(Material.MainTex);
             var offset = material.MainTextureOffset;
-            Paint(context, inOrder, mesh, renderer.Transform.LocalToWorldMatrix, RaylibColor.From(renderer.Color * material.Color),
-                resources.Textures.For(material.MainTexture ?? renderer.Texture), renderer.Lit, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+            resources.Batch.Add(mesh, renderer.Transform.LocalToWorldMatrix, context.ViewProjection, RaylibColor.From(renderer.Color * material.Color),
+                resources.Textures.For(material.MainTexture ?? renderer.Texture), renderer.Lit, new Vector4(scale.X, scale.Y, offset.X, offset.Y), inOrder);
         }
-    }
-
-    private void Paint(DrawContext context, bool inOrder, GpuMesh mesh, in Matrix4x4 world, Raylib_cs.Color color,
-        Raylib_cs.Texture2D? texture, bool lit, Vector4 uv)
-    {
-        if (MeshBatch.Enabled)
-            resources.Batch.Add(mesh, world, context.ViewProjection, color, texture, lit, uv, inOrder);
-        else
-            resources.Painter.Draw(mesh, world, context.ViewProjection, color, texture, lit, uv);
     }
 }
