@@ -230,6 +230,23 @@ public static class TransformTweens
         if (onComplete is not null) tween.OnComplete(onComplete);
     }
 
+    /// <summary>A tween of a progress from 0 to 1 handed to <paramref name="set"/> (a turn between two rotations its
+    /// caller keeps), bound to <paramref name="t"/>, kept for reuse. It is handed out so that its caller can restart
+    /// it: it stays the caller's while it is active and its target is still <paramref name="t"/>; once dead it may be
+    /// made again for another, so a caller looks at both before each use.</summary>
+    public static Tween ProgressReused(this Transform t, Action<float> set, float duration, bool autoKill = true)
+    {
+        var (tween, bound) = Progresses.Take(static () =>
+        {
+            var b = new Bound();
+            return (new ValueTween<float>(static () => 0f, v => b.Set!(v), 1f, 0f,
+                static (x, y, u) => Tweens.LerpFloat(x, y, u)), b);
+        });
+        bound.Set = set;
+        tween.Reuse(1f, duration).From(0f).SetAutoKill(autoKill).SetTarget(t);
+        return tween;
+    }
+
     /// <summary>Lets go of every kept tween (the engine starts or stops: what the last run left is not reused).</summary>
     internal static void ForgetReused()
     {
@@ -238,12 +255,14 @@ public static class TransformTweens
         ScaleShakes.Clear();
         LocalEulerTurns.Clear();
         Jumps.Clear();
+        Progresses.Clear();
     }
 
     static readonly Kept<ValueTween<Vector3>> Moves = new(), LocalEulerTurns = new();
     static readonly Kept<ValueTween<Quaternion>> Turns = new();
     static readonly Kept<ShakeTween> ScaleShakes = new();
     static readonly Kept<JumpTween> Jumps = new();
+    static readonly Kept<ValueTween<float>> Progresses = new();
 
     // What a kept tween's delegates read: the transform of its present use, and that use's own values.
     sealed class Bound
@@ -251,6 +270,7 @@ public static class TransformTweens
         public Transform T = null!;
         public Vector3 Point, Rest;
         public AxisConstraint Axis;
+        public Action<float>? Set;
     }
 
     // The tweens of one form made so far, each with what its delegates read. A dead one that left the runner is taken
