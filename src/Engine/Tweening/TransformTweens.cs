@@ -214,6 +214,22 @@ public static class TransformTweens
         tween.Reuse(eulerAngles, duration).SetTarget(t).SetEase(ease).SetLoops(loops);
     }
 
+    /// <summary><see cref="JumpTo"/> with a call as it starts (before its first move) and one when it completes,
+    /// the tween kept for reuse: a pick-up's jump.</summary>
+    public static void JumpToReused(this Transform t, Vector3 end, float power, int jumps, float duration,
+        Action? onStart = null, Action? onComplete = null)
+    {
+        var (tween, bound) = Jumps.Take(static () =>
+        {
+            var b = new Bound();
+            return (new JumpTween(() => b.T.Position, v => b.T.Position = v, default, 0f, 1, 0f), b);
+        });
+        bound.T = t;
+        tween.Reuse(end, power, jumps, duration).SetTarget(t);
+        if (onStart is not null) tween.OnStart(onStart);
+        if (onComplete is not null) tween.OnComplete(onComplete);
+    }
+
     /// <summary>Lets go of every kept tween (the engine starts or stops: what the last run left is not reused).</summary>
     internal static void ForgetReused()
     {
@@ -221,11 +237,13 @@ public static class TransformTweens
         Turns.Clear();
         ScaleShakes.Clear();
         LocalEulerTurns.Clear();
+        Jumps.Clear();
     }
 
     static readonly Kept<ValueTween<Vector3>> Moves = new(), LocalEulerTurns = new();
     static readonly Kept<ValueTween<Quaternion>> Turns = new();
     static readonly Kept<ShakeTween> ScaleShakes = new();
+    static readonly Kept<JumpTween> Jumps = new();
 
     // What a kept tween's delegates read: the transform of its present use, and that use's own values.
     sealed class Bound

@@ -230,6 +230,29 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void AReusedJumpCallsItsStartBeforeItMovesAndItsEndOnceAndTheNextUseStartsFromItsOwnPlace()
+    {
+        var coin = Make(new Vector3(1, 0, 1));
+        var seen = new List<string>();
+        coin.JumpToReused(coin.Position, 2.5f, 1, 0.2f, () => seen.Add($"start {coin.Position.Y}"), () => seen.Add("end"));
+        Host.Step();
+        Assert.Equal(["start 0"], seen);
+        Assert.True(coin.Position.Y > 0f);
+        Host.RunSeconds(0.3);
+        Assert.Equal(["start 0", "end"], seen);
+        Assert.Equal(new Vector3(1, 0, 1), coin.Position);
+
+        var other = Make(new Vector3(5, 0, 5));
+        other.JumpToReused(new Vector3(5, 0, 7), 1f, 2, 0.4f);
+        Host.RunSeconds(0.1); // up in its first hop, no higher than its power
+        Assert.InRange(other.Position.Y, 0.1f, 1.0001f);
+        Host.RunSeconds(0.4);
+        Assert.Equal(new Vector3(5, 0, 7), other.Position);
+        Assert.Equal(new Vector3(1, 0, 1), coin.Position);
+        Assert.Equal(["start 0", "end"], seen);
+    }
+
+    [Fact]
     public void ATweenOnADestroyedObjectDiesSilently()
     {
         var capture = new LogCapture();

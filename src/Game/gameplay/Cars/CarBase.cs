@@ -68,7 +68,7 @@ public abstract class CarBase : Behaviour
     private Quaternion lookFrom = Quaternion.Identity, lookTo = Quaternion.Identity;
     private Action<int>? onWaypoint;
     private Action? onDriveComplete;
-    private Action? raiseCarEnd; // made once, for every parking
+    private Action? raiseCarEnd; // made once, with the car, for every parking
     private int modelRequest;
 
     /// <summary>The resource path of this car's model for the chosen model number.</summary>
@@ -94,6 +94,7 @@ public abstract class CarBase : Behaviour
         prvColliderPosY = boxCollider?.Center.Y ?? 0f;
         onWaypoint = OnWaypointChange;
         onDriveComplete = OnDriveComplete;
+        raiseCarEnd = RaiseCarEnd;
 
         if (CarColors.Letter(thisCarColor) is { } letter)
         {
