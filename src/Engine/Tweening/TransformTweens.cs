@@ -67,7 +67,7 @@ public static class TransformTweens
     public static ValueTween<Quaternion> TurnToward(this Transform t, Vector3 point, float duration,
         AxisConstraint axis = AxisConstraint.None) =>
         Runner.Add(new ValueTween<Quaternion>(() => t.Rotation, v => t.Rotation = v, Quaternion.Identity, duration,
-            Quaternion.Slerp, start =>
+            static (a, b, u) => Quaternion.Slerp(a, b, u), start =>
             {
                 var dir = point - t.Position;
                 if (axis == AxisConstraint.Y) dir.Y = 0f;
@@ -152,7 +152,7 @@ public static class TransformTweens
         var (tween, bound) = Moves.Take(static () =>
         {
             var b = new Bound();
-            return (new ValueTween<Vector3>(() => b.T.Position, v => b.T.Position = v, default, 0f, Vector3.Lerp), b);
+            return (new ValueTween<Vector3>(() => b.T.Position, v => b.T.Position = v, default, 0f, static (a, c, u) => Vector3.Lerp(a, c, u)), b);
         });
         bound.T = t;
         tween.Reuse(position, duration).SetTarget(t).SetEase(ease);
@@ -166,7 +166,7 @@ public static class TransformTweens
         {
             var b = new Bound();
             return (new ValueTween<Quaternion>(() => b.T.Rotation, v => b.T.Rotation = v, Quaternion.Identity, 0f,
-                Quaternion.Slerp, start =>
+                static (x, y, u) => Quaternion.Slerp(x, y, u), start =>
                 {
                     var dir = b.Point - b.T.Position;
                     if (b.Axis == AxisConstraint.Y) dir.Y = 0f;
@@ -208,7 +208,7 @@ public static class TransformTweens
         {
             var b = new Bound();
             return (new ValueTween<Vector3>(() => b.T.LocalEulerAngles, v => b.T.LocalRotation = Mathx.Euler(v), default,
-                0f, Vector3.Lerp), b);
+                0f, static (a, c, u) => Vector3.Lerp(a, c, u)), b);
         });
         bound.T = t;
         tween.Reuse(eulerAngles, duration).SetTarget(t).SetEase(ease).SetLoops(loops);
