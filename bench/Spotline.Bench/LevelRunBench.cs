@@ -13,8 +13,9 @@ namespace Spotline.Bench;
 /// <summary>Every level's winning run simulated headless, from the first press to the win, and one second of its
 /// cars driving (from 1.2 s after they set off, when the start's smoke has gone back to its pool). Goals, on every
 /// level: at least 2,000 simulated seconds per real second on one core (the "Sim s / s" column, from the median run,
-/// marks a level below it; "At goal" counts the levels that reach it), and no allocation per frame while the cars drive: a driving frame allocates nothing; a run allocates only
-/// at its events (presses, starts, parkings, pick-ups, effects). All 200 levels run in this one process, a few
+/// marks a level below it; "At goal" counts the levels that reach it), and no allocation in any frame of play: "B /
+/// frame" is the mean over the operation, "Max B in a frame" its worst frame, "Max B in a frame, all" the worst of
+/// every level measured. All 200 levels run in this one process, a few
 /// measured runs each, so the sweep takes minutes; <c>--filter *LevelRunBench*</c> and BenchmarkDotNet's
 /// <c>--anyCategories</c> or a level list narrow it.</summary>
 [MemoryDiagnoser]
@@ -101,7 +102,8 @@ public class LevelRunBench
         {
             AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring)
                 .WithLaunchCount(1).WithWarmupCount(1).WithIterationCount(5));
-            AddColumn(new SimulatedSpeedColumn(), new AtGoalColumn(), new BytesPerFrameColumn());
+            AddColumn(new SimulatedSpeedColumn(), new AtGoalColumn(), new BytesPerFrameColumn(), new WorstFrameColumn(),
+                new WorstFrameOfAllColumn());
         }
     }
 
@@ -151,9 +153,45 @@ public class LevelRunBench
         }
     }
 
+    /// <summary>The most managed bytes one frame of the operation allocated: its run played once more in the reporting
+    /// process, after a visit like the measured runs' warm-up, each frame weighed on its own.</summary>
+    private sealed class WorstFrameColumn : FrameColumn
+    {
+        public override string ColumnName => "Max B in a frame";
+        public override string Legend => "Managed bytes allocated by the frame of the operation that allocated most";
+
+        protected override string Value(Summary summary, BenchmarkCase benchmarkCase, int frames) =>
+            WorstFrame(benchmarkCase).ToString("N0");
+    }
+
+    /// <summary>Over every level measured, the worst frame of the row's operation and its level; with the median of the
+    /// levels' worst frames.</summary>
+    private sealed class WorstFrameOfAllColumn : FrameColumn
+    {
+        public override string ColumnName => "Max B in a frame, all";
+        public override string Legend => "Of all levels measured: the most bytes one frame of the operation allocated (its level), and the median of the levels' figures";
+
+        protected override string Value(Summary summary, BenchmarkCase benchmarkCase, int frames)
+        {
+            var method = benchmarkCase.Descriptor.WorkloadMethod.Name;
+            var worst = summary.BenchmarksCases
+                .Where(c => c.Descriptor.WorkloadMethod.Name == method)
+                .Select(c => (Bytes: WorstFrame(c), Level: (string)c.Parameters["Level"]))
+                .OrderBy(w => w.Bytes)
+                .ToList();
+            if (worst.Count == 0)
+            {
+                return "-";
+            }
+            var max = worst[^1];
+            return $"{max.Bytes:N0} ({max.Level}), median {worst[worst.Count / 2].Bytes:N0}";
+        }
+    }
+
     private abstract class FrameColumn : IColumn
     {
         private static readonly Dictionary<string, int> frames = new();
+        private static readonly Dictionary<(string, string), long> worstFrames = new();
 
         public string Id => GetType().Name;
         public abstract string ColumnName { get; }
@@ -182,6 +220,54 @@ public class LevelRunBench
         {
             var median = summary[benchmarkCase]?.ResultStatistics?.Median;
             return median is null ? null : frames / 60.0 / (median.Value * 1e-9);
+        }
+
+        // The operation's frames one by one, here in the reporting process, as a measured run meets them: after a
+        // visit of the level (the measured runs come after the warm-up's), from the operation's first frame.
+        protected static long WorstFrame(BenchmarkCase benchmarkCase)
+        {
+            var method = benchmarkCase.Descriptor.WorkloadMethod.Name;
+            var level = (string)benchmarkCase.Parameters["Level"];
+            lock (worstFrames)
+            {
+                if (worstFrames.TryGetValue((method, level), out var known))
+                {
+                    return known;
+                }
+                using var runner = new LevelPlayer(RepoPaths.Resources);
+                long worst = 0, before = 0;
+                var watching = false;
+                runner.Stepped += () =>
+                {
+                    var now = GC.GetAllocatedBytesForCurrentThread();
+                    if (watching)
+                    {
+                        worst = Math.Max(worst, now - before);
+                    }
+                    before = now;
+                };
+                for (var visit = 0; visit < 2; visit++)
+                {
+                    runner.Load(level);
+                    if (method == nameof(WinningRun))
+                    {
+                        before = GC.GetAllocatedBytesForCurrentThread();
+                        watching = visit == 1;
+                        runner.PlaySolution();
+                    }
+                    else
+                    {
+                        runner.StartSolutionTogether();
+                        runner.Step(72);
+                        before = GC.GetAllocatedBytesForCurrentThread();
+                        watching = visit == 1;
+                        runner.Step(60);
+                    }
+                    watching = false;
+                }
+                worstFrames[(method, level)] = worst;
+                return worst;
+            }
         }
 
         // The run is deterministic: count its frames once, here in the reporting process.

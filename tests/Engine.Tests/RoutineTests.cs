@@ -172,6 +172,40 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void AFinishedRoutineIsStartedAgainInItsObjectOnlyOnceItLeftTheFramesListAndOnlyByItsOwner()
+    {
+        var b = new GameObject("again").AddComponent<Recorder>();
+        var other = new GameObject("other").AddComponent<Recorder>();
+        int runs = 0, resumed = 0;
+        IEnumerator Body()
+        {
+            runs++;
+            yield return new WaitForSeconds(0.1f);
+            resumed++;
+        }
+
+        var first = b.StartRoutine(Body(), null);
+        Host.RunFrames(12);
+        Assert.True(first.IsDone);
+        var second = b.StartRoutine(Body(), first);
+        Assert.Same(first, second);
+        Assert.True(second.IsRunning);
+        Host.RunFrames(12);
+        Assert.Equal((2, 2), (runs, resumed)); // it waited its time again
+
+        // Stopped in this frame it is still in the frame's list: a new object; another owner never takes it.
+        var third = b.StartRoutine(Body(), second);
+        Assert.Same(second, third);
+        third.Stop();
+        var fourth = b.StartRoutine(Body(), third);
+        Assert.NotSame(third, fourth);
+        Host.RunFrames(12);
+        Assert.NotSame(third, other.StartRoutine(Body(), third));
+        Host.RunFrames(12);
+        Assert.Equal((5, 4), (runs, resumed));
+    }
+
+    [Fact]
     public void DelayedCallRunsOnceAtItsTimeAndCanBeCancelled()
     {
         var b = new GameObject("i").AddComponent<Recorder>();

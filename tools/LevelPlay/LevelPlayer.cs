@@ -36,6 +36,9 @@ public sealed class LevelPlayer : IDisposable
     public const int Seed = 7;
 
     private readonly List<PlayEvent> events = new();
+    // The finger's moves and the road's end, made once: a drawn road then costs the player itself nothing.
+    private Action<Vector3>? dragTo;
+    private Func<bool>? roadEnded;
     private readonly Dictionary<CarBase, CarState> lastStates = new();
     private readonly List<CarBase> seenCars = new();
     private readonly List<CarState> seenStates = new();
@@ -366,7 +369,8 @@ public sealed class LevelPlayer : IDisposable
     public bool DrawRoad(CarBase car, IReadOnlyList<Vector3> points, float step = DragStep)
     {
         Press(ScreenOf(car));
-        var at = RoadDrag.Along(car.Transform.Position, points, step, p => MoveTo(ScreenOf(p)), () => Controller.carBase is null);
+        var at = RoadDrag.Along(car.Transform.Position, points, step, dragTo ??= p => MoveTo(ScreenOf(p)),
+            roadEnded ??= () => Controller.carBase is null);
         if (Controller.carBase is null)
         {
             Record(PlayEventKind.RoadEnd, car.Name);

@@ -40,8 +40,26 @@ public sealed class Routine
     internal AsyncOperation? Operation;
     internal Routine? Inner;
     internal bool InEndOfFrameList;
+    internal bool Listed; // in the frame's list of routines (which drops finished ones at its routine step)
 
     internal Routine(Behaviour? owner) => Owner = owner;
+
+    /// <summary>Whether a new run of its owner may take this finished routine's object: it is in no list of the frame.</summary>
+    internal bool CanRenew => !IsRunning && !Listed && !InEndOfFrameList && Top is null;
+
+    /// <summary>Back to as made, running (see <see cref="CanRenew"/>).</summary>
+    internal Routine Renew()
+    {
+        Wait = WaitKind.NextFrame;
+        WaitUntilTime = 0d;
+        YieldFrame = 0;
+        Condition = null;
+        ConditionValue = false;
+        Operation = null;
+        Inner = null;
+        IsRunning = true;
+        return this;
+    }
 
     /// <summary>The behaviour that started it; the routine stops when that object is deactivated or destroyed.</summary>
     public Behaviour? Owner { get; }

@@ -18,6 +18,10 @@ internal static class Routines
 
     public static void Reset()
     {
+        foreach (var r in running)
+        {
+            r.Listed = false;
+        }
         running.Clear();
         endOfFrame.Clear();
         invokes.Clear();
@@ -26,9 +30,11 @@ internal static class Routines
 
     public static int RunningCount => running.Count;
 
-    public static Routine Start(Behaviour? owner, IEnumerator body)
+    /// <summary>Starts <paramref name="body"/>; in the object of <paramref name="reuse"/>, a finished routine of the
+    /// same owner, when it has left the frame's lists (its owner alone kept it), else in a new one.</summary>
+    public static Routine Start(Behaviour? owner, IEnumerator body, Routine? reuse = null)
     {
-        var r = new Routine(owner);
+        var r = reuse is { CanRenew: true } && reuse.Owner == owner ? reuse.Renew() : new Routine(owner);
         if (owner is not null && (!owner.IsAlive() || owner.Owner is not { } go || !go.ActiveInHierarchy || !go.Live))
         {
             Log.Warning($"Routine not started: \"{owner.Name}\" ({owner.GetType().Name}) is inactive or destroyed.");
@@ -41,6 +47,7 @@ internal static class Routines
             owner.RoutineCount++;
         }
         running.Add(r);
+        r.Listed = true;
         Step(r);
         return r;
     }
@@ -193,7 +200,15 @@ internal static class Routines
                 Step(r);
             }
         }
-        running.RemoveAll(static r => !r.IsRunning);
+        running.RemoveAll(static r =>
+        {
+            if (r.IsRunning)
+            {
+                return false;
+            }
+            r.Listed = false;
+            return true;
+        });
     }
 
     /// <summary>Frame step, right after the physics systems: routines waiting for a physics step since an earlier frame.</summary>

@@ -104,6 +104,11 @@ public abstract class Behaviour : Component
     /// another routine or iterator). It stops when this object is deactivated or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
 
+    /// <summary>Starts the routine in the object of <paramref name="finished"/>, one this behaviour started and that
+    /// has ended and left the frame's lists, else in a new one: a behaviour that runs the same routine again and
+    /// again (an effect's watch each time it plays) makes it only once. Give only a routine nobody else holds.</summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? finished) => Routines.Start(this, routine, finished);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => Routines.StopAll(this);

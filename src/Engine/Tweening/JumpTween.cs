@@ -8,9 +8,9 @@ public sealed class JumpTween : Tween
 {
     readonly Func<Vector3> getter;
     readonly Action<Vector3> setter;
-    readonly Vector3 end;
-    readonly float power;
-    readonly int jumps;
+    Vector3 end;
+    float power;
+    int jumps;
     Vector3 start;
 
     internal JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float power, int jumps, float duration)
@@ -18,9 +18,23 @@ public sealed class JumpTween : Tween
     {
         this.getter = getter;
         this.setter = setter;
+        Set(end, power, jumps);
+    }
+
+    void Set(Vector3 end, float power, int jumps)
+    {
         this.end = end;
         this.power = float.IsFinite(power) ? power : 0f;
         this.jumps = Math.Max(1, jumps);
+        start = default;
+    }
+
+    /// <summary>Made new again by its pool (see <see cref="Tween.Revive"/>).</summary>
+    internal JumpTween Reuse(Vector3 end, float power, int jumps, float duration)
+    {
+        Revive(duration);
+        Set(end, power, jumps);
+        return this;
     }
 
     protected override void OnStartup() => start = getter();

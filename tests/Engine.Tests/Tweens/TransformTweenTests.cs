@@ -230,6 +230,56 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void AReusedJumpCallsItsStartBeforeItMovesAndItsEndOnceAndTheNextUseStartsFromItsOwnPlace()
+    {
+        var coin = Make(new Vector3(1, 0, 1));
+        var seen = new List<string>();
+        coin.JumpToReused(coin.Position, 2.5f, 1, 0.2f, () => seen.Add($"start {coin.Position.Y}"), () => seen.Add("end"));
+        Host.Step();
+        Assert.Equal(["start 0"], seen);
+        Assert.True(coin.Position.Y > 0f);
+        Host.RunSeconds(0.3);
+        Assert.Equal(["start 0", "end"], seen);
+        Assert.Equal(new Vector3(1, 0, 1), coin.Position);
+
+        var other = Make(new Vector3(5, 0, 5));
+        other.JumpToReused(new Vector3(5, 0, 7), 1f, 2, 0.4f);
+        Host.RunSeconds(0.1); // up in its first hop, no higher than its power
+        Assert.InRange(other.Position.Y, 0.1f, 1.0001f);
+        Host.RunSeconds(0.4);
+        Assert.Equal(new Vector3(5, 0, 7), other.Position);
+        Assert.Equal(new Vector3(1, 0, 1), coin.Position);
+        Assert.Equal(["start 0", "end"], seen);
+    }
+
+    [Fact]
+    public void AReusedProgressStaysItsCallersWhileItsTargetIsTheirsAndIsAnothersOnceMadeAgain()
+    {
+        var a = Make(Vector3.Zero);
+        var b = Make(Vector3.Zero);
+        var seenA = new List<float>();
+        var turn = a.ProgressReused(seenA.Add, 0.1f, autoKill: false);
+        Host.RunSeconds(0.2);
+        Assert.Equal(1f, seenA[^1]);
+        Assert.True(turn.IsActive); // kept after its end, to be restarted
+        turn.Restart();
+        Host.Step();
+        Assert.InRange(seenA[^1], 0.01f, 0.9f);
+
+        a.KillTweens(); // a car stopped: its turn is dead, and leaves the runner this frame
+        Host.Step();
+        var seenB = new List<float>();
+        var other = b.ProgressReused(seenB.Add, 0.1f);
+        Assert.Same(turn, other);
+        Assert.NotSame(a, turn.Target); // so its former holder leaves it alone
+        int before = seenA.Count;
+        Host.RunSeconds(0.2);
+        Assert.Equal(before, seenA.Count);
+        Assert.Equal(1f, seenB[^1]);
+        Assert.False(other.IsActive); // this use kills itself at its end
+    }
+
+    [Fact]
     public void ATweenOnADestroyedObjectDiesSilently()
     {
         var capture = new LogCapture();

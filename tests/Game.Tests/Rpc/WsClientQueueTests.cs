@@ -133,7 +133,7 @@ public class WsClientQueueTests
             rig.Client.Req("Q.Ask", null, r => answered.Add(r.Req!.ID));
         rig.Take();
         Assert.Equal(Enumerable.Range(1, Many), answered);
-        // The first answer opened a new connection; the rig closes only once it is open, not while it opens.
+        // The first request sent offline opened a new connection: the rig closes once it is open, not while it opens.
         rig.Take();
         Assert.True(rig.Client.IsConnected);
         rig.Server.WaitForConnection(2);
@@ -152,7 +152,7 @@ public class WsClientQueueTests
         }
         rig.Client.Req("Q.Ask", null, Next);
         Assert.Equal(Enumerable.Range(1, Many), answered);
-        // As above: the first answer opened a connection, and the rig closes once it is open.
+        // As above: the first request opened a connection, and the rig closes once it is open.
         rig.Take();
         Assert.True(rig.Client.IsConnected);
     }

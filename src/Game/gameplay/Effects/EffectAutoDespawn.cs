@@ -23,13 +23,22 @@ public sealed class EffectAutoDespawn : Behaviour
 
     private ParticleEffect? particles;
     private Routine? watch;
+    // A pooled effect plays again and again: its watch is one enumerator, started again in one routine object.
+    private Watcher? watcher;
+    private Routine? lastWatch;
 
     protected override void Awake() => particles = GetComponent<ParticleEffect>();
 
     protected override void OnEnable()
     {
         deSpawned = false;
-        watch = StartRoutine(Watch());
+        // Played again from inside the end of its last watch (still running): that one keeps its enumerator.
+        if (watcher is null || lastWatch is { IsRunning: true })
+        {
+            watcher = new Watcher(this);
+        }
+        watcher.Reset();
+        watch = lastWatch = StartRoutine(watcher, lastWatch);
     }
 
     protected override void OnDisable()
@@ -42,29 +51,45 @@ public sealed class EffectAutoDespawn : Behaviour
         }
     }
 
-    private IEnumerator Watch()
+    // Every half second: while a particle lives, wait again; then the effect is done with.
+    private sealed class Watcher(EffectAutoDespawn owner) : IEnumerator
     {
-        while (true)
+        private bool waited;
+
+        public object Current => CheckInterval;
+
+        public bool MoveNext()
         {
-            yield return CheckInterval;
-            if (particles is not null && particles.IsAlive(withChildren: true))
+            if (!waited)
             {
-                continue;
+                waited = true;
+                return true;
             }
-            watch = null;
-            if (UseMyPool)
+            if (owner.particles is not null && owner.particles.IsAlive(withChildren: true))
             {
-                HandBack();
+                return true;
             }
-            else if (OnlyDeactivate)
-            {
-                GameObject.SetActive(false);
-            }
-            else
-            {
-                Destroy(GameObject);
-            }
-            yield break;
+            owner.watch = null;
+            owner.Done();
+            return false;
+        }
+
+        public void Reset() => waited = false;
+    }
+
+    private void Done()
+    {
+        if (UseMyPool)
+        {
+            HandBack();
+        }
+        else if (OnlyDeactivate)
+        {
+            GameObject.SetActive(false);
+        }
+        else
+        {
+            Destroy(GameObject);
         }
     }
 

@@ -34,7 +34,8 @@ public sealed class EffectManager : Singleton<EffectManager>
             sharedPool = GameObject.CreatePersistent<Pool>("EffectPool");
         }
         effectPool = sharedPool;
-        effectPrefabs = new Dictionary<string, GameObject?>(StringComparer.Ordinal);
+        // Room for every effect a level plays, so the first play of each does not grow the table mid-run.
+        effectPrefabs = new Dictionary<string, GameObject?>(16, StringComparer.Ordinal);
         ClientHooks.PlayEffect = PlayByHook;
     }
 

@@ -77,6 +77,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         base.Awake();
         FitCamera();
+        loadNextLevelAlone = LoadNextLevelAlone;
         carBases = new List<CarBase>();
         obstacles = new List<Obstacle>();
         propsBases = new List<PropsBase>();
@@ -391,9 +392,11 @@ public sealed class GameManager : Singleton<GameManager>
         {
             // A level opened on its own, without the start scene: no dialog banks the run and moves on, so the
             // next level follows after the dialog's own second.
-            Invoke(LoadNextLevelAlone, 1f);
+            Invoke(loadNextLevelAlone ??= LoadNextLevelAlone, 1f);
         }
     }
+
+    private Action? loadNextLevelAlone;
 
     private void LoadNextLevelAlone()
     {

@@ -32,18 +32,25 @@ public abstract class PropsBase : Behaviour
     protected void Spin(System.Numerics.Vector3 angles, float seconds)
         => Transform.LocalRotateToReused(angles, seconds, RotateMode.FastBeyond360, Ease.Linear, loops: -1);
 
-    /// <summary>The pick-up of a coin or speed-up: its effect under the mount point, then one jump of 2.5 in place.</summary>
-    protected Sequence PickUp(string effect, float jumpSeconds)
+    private readonly Action playPickUpEffect;
+    private string pickUpEffect = "";
+
+    // Made with the prop, so a pick-up in the middle of a run makes nothing of its own.
+    protected PropsBase() => playPickUpEffect = PlayPickUpEffect;
+
+    /// <summary>The pick-up of a coin or speed-up: its effect under the mount point as it starts, then one jump of 2.5
+    /// in place, then <paramref name="done"/>. Nothing but <see cref="Transform.KillTweens"/> on the prop stops it.</summary>
+    protected void PickUp(string effect, float jumpSeconds, Action done)
     {
-        var sequence = Tweens.Sequence().SetTarget(Transform);
-        sequence.AppendCallback(() =>
+        pickUpEffect = effect;
+        Transform.JumpToReused(Transform.Position, 2.5f, 1, jumpSeconds, playPickUpEffect, done);
+    }
+
+    private void PlayPickUpEffect()
+    {
+        if (effectMountPoint is { } mount)
         {
-            if (effectMountPoint is { } mount)
-            {
-                EffectManager.Ins?.PlayEffect(effect, mount.Transform.Position, mount.mountEffect);
-            }
-        });
-        sequence.Append(Transform.JumpTo(Transform.Position, 2.5f, 1, jumpSeconds));
-        return sequence;
+            EffectManager.Ins?.PlayEffect(pickUpEffect, mount.Transform.Position, mount.mountEffect);
+        }
     }
 }

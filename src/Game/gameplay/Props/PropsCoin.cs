@@ -16,9 +16,11 @@ public sealed class PropsCoin : PropsBase
     [NonSerializedField] public Quaternion Initrotation = Quaternion.Identity;
     [NonSerializedField] public Vector3 InitPos;
     [NonSerializedField] public BoxCollider? _boxCollider;
-    public Sequence? tween;
+    private readonly Action hide;
 
     private static readonly Vector3 SpinAngles = new(90f, 360f, 0f);
+
+    public PropsCoin() => hide = () => GameObject.SetActive(false);
 
     protected override void Awake()
     {
@@ -53,14 +55,11 @@ public sealed class PropsCoin : PropsBase
             return;
         }
         isPlayedEffect = true;
-        tween = PickUp("Effect_GetCoinandKey", 0.2f);
-        tween.AppendCallback(() => GameObject.SetActive(false));
+        PickUp("Effect_GetCoinandKey", 0.2f, hide);
     }
 
     public override void ResetProps()
     {
-        tween?.Kill();
-        tween = null;
         Transform.KillTweens();
         GameObject.SetActive(true);
         if (_boxCollider is not null)
