@@ -36,19 +36,33 @@ public static class ReportWorkers
         var compiledBefore = System.Runtime.JitInfo.GetCompilationTime();
         var pausedBefore = GC.GetTotalPauseDuration();
         engines = Math.Clamp(engines, 1, Math.Max(1, levels.Count));
-        // Levels dealt out in turn, so the crowded late ones do not all land on one engine.
-        var shares = Enumerable.Range(0, engines).Select(w => levels.Where((_, i) => i % engines == w).ToArray()).ToArray();
+        // One queue for all engines, each taking the next level when it is free: the late levels, crowded and the
+        // longest to play, go first, so that the engines all end at about the same time on the short early ones.
+        // A level plays on a fresh game, so which engine plays it and after what changes none of its figures.
+        var queue = levels.Distinct().OrderDescending().ToArray();
+        var next = -1;
+        var taken = Enumerable.Range(0, engines).Select(_ => new List<int>()).ToArray();
+        Func<int?> Take(int w) => () =>
+        {
+            var i = Interlocked.Increment(ref next);
+            if (i >= queue.Length)
+            {
+                return null;
+            }
+            taken[w].Add(queue[i]);
+            return queue[i];
+        };
         var slices = new Slice?[engines];
         var errors = new string?[engines];
         void Play(int w)
         {
             try
             {
-                slices[w] = engines == 1 ? VerifySlice(root, shares[w]) : InContext(root, shares[w], w);
+                slices[w] = engines == 1 ? VerifySlice(root, Take(w)) : InContext(root, Take(w), w);
             }
             catch (Exception e)
             {
-                errors[w] = $"engine {w + 1} (levels {string.Join(',', shares[w])}): {(e is TargetInvocationException { InnerException: { } inner } ? inner : e)}\n";
+                errors[w] = $"engine {w + 1} (levels {string.Join(',', taken[w])}): {(e is TargetInvocationException { InnerException: { } inner } ? inner : e)}\n";
             }
         }
         if (engines == 1)
@@ -72,7 +86,7 @@ public static class ReportWorkers
                 var c = slices[w]!.Value.Checks[i];
                 var check = new LevelCheck(c.Level) { StraightWins = c.Straight, RealSeconds = c.Real, SimulatedSeconds = c.Sim };
                 check.Problems.AddRange(c.Problems);
-                byLevel[shares[w][i]] = (c.Line, check);
+                byLevel[taken[w][i]] = (c.Line, check);
             }
         }
         var done = levels.Where(byLevel.ContainsKey).Select(n => byLevel[n]).ToList();
@@ -91,14 +105,14 @@ public static class ReportWorkers
         return new Report(lines, failed, failed.Length == 0 && checks.Count == levels.Count && checks.All(c => c.Passed));
     }
 
-    /// <summary>One engine's share, played in the context this code was loaded into: only the framework's types
-    /// cross back.</summary>
-    public static Slice VerifySlice(string root, int[] levels)
+    /// <summary>One engine's share, the levels <paramref name="next"/> gives until it gives none, played in the context
+    /// this code was loaded into: only the framework's types cross, both ways.</summary>
+    public static Slice VerifySlice(string root, Func<int?> next)
     {
         var loading = new Stopwatch();
         var loads = 0;
         var checks = new List<(string, string, string[], bool?, double, double)>();
-        foreach (var n in levels)
+        while (next() is { } n)
         {
             var name = $"Level_{n}";
             // A fresh game for each level: on a game that played others first, a level's runs end a few frames
@@ -117,7 +131,7 @@ public static class ReportWorkers
         return (checks.ToArray(), loading.Elapsed.TotalSeconds, loads);
     }
 
-    private static Slice InContext(string root, int[] levels, int w)
+    private static Slice InContext(string root, Func<int?> next, int w)
     {
         var tool = typeof(ReportWorkers).Assembly.Location;
         var context = new EngineContext(Path.GetDirectoryName(tool)!, w);
@@ -126,7 +140,7 @@ public static class ReportWorkers
             // A type the engine or the game finds by name is found among its own copies.
             using var scope = context.EnterContextualReflection();
             var slice = context.LoadFromAssemblyPath(tool).GetType(typeof(ReportWorkers).FullName!, throwOnError: true)!.GetMethod(nameof(VerifySlice))!;
-            return (Slice)slice.Invoke(null, [root, levels])!;
+            return (Slice)slice.Invoke(null, [root, next])!;
         }
         finally
         {

@@ -59,6 +59,9 @@ public abstract class Collider : Behaviour
     {
         // A component never changes its object, so the transform is looked up once.
         var t = shapeTransform ??= Transform;
+        // Boxes (nearly every collider) are read without the virtual call: most of them never change.
+        if (this is BoxCollider box && t.WorldVersion == shapeVersion && box.Center == shapeInputs.Item1 &&
+            box.Size == shapeInputs.Item2) return;
         var inputs = ShapeInputs;
         if (t.WorldVersion == shapeVersion && inputs == shapeInputs) return;
         // Making the shape reads the world matrix, which leaves the transform clean: any later move counts up.

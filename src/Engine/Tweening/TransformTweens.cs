@@ -67,7 +67,7 @@ public static class TransformTweens
     public static ValueTween<Quaternion> TurnToward(this Transform t, Vector3 point, float duration,
         AxisConstraint axis = AxisConstraint.None) =>
         Runner.Add(new ValueTween<Quaternion>(() => t.Rotation, v => t.Rotation = v, Quaternion.Identity, duration,
-            Quaternion.Slerp, start =>
+            static (a, b, u) => Quaternion.Slerp(a, b, u), start =>
             {
                 var dir = point - t.Position;
                 if (axis == AxisConstraint.Y) dir.Y = 0f;
@@ -152,7 +152,7 @@ public static class TransformTweens
         var (tween, bound) = Moves.Take(static () =>
         {
             var b = new Bound();
-            return (new ValueTween<Vector3>(() => b.T.Position, v => b.T.Position = v, default, 0f, Vector3.Lerp), b);
+            return (new ValueTween<Vector3>(() => b.T.Position, v => b.T.Position = v, default, 0f, static (a, c, u) => Vector3.Lerp(a, c, u)), b);
         });
         bound.T = t;
         tween.Reuse(position, duration).SetTarget(t).SetEase(ease);
@@ -166,7 +166,7 @@ public static class TransformTweens
         {
             var b = new Bound();
             return (new ValueTween<Quaternion>(() => b.T.Rotation, v => b.T.Rotation = v, Quaternion.Identity, 0f,
-                Quaternion.Slerp, start =>
+                static (x, y, u) => Quaternion.Slerp(x, y, u), start =>
                 {
                     var dir = b.Point - b.T.Position;
                     if (b.Axis == AxisConstraint.Y) dir.Y = 0f;
@@ -208,7 +208,7 @@ public static class TransformTweens
         {
             var b = new Bound();
             return (new ValueTween<Vector3>(() => b.T.LocalEulerAngles, v => b.T.LocalRotation = Mathx.Euler(v), default,
-                0f, Vector3.Lerp), b);
+                0f, static (a, c, u) => Vector3.Lerp(a, c, u)), b);
         });
         bound.T = t;
         tween.Reuse(eulerAngles, duration).SetTarget(t).SetEase(ease).SetLoops(loops);
@@ -230,6 +230,23 @@ public static class TransformTweens
         if (onComplete is not null) tween.OnComplete(onComplete);
     }
 
+    /// <summary>A tween of a progress from 0 to 1 handed to <paramref name="set"/> (a turn between two rotations its
+    /// caller keeps), bound to <paramref name="t"/>, kept for reuse. It is handed out so that its caller can restart
+    /// it: it stays the caller's while it is active and its target is still <paramref name="t"/>; once dead it may be
+    /// made again for another, so a caller looks at both before each use.</summary>
+    public static Tween ProgressReused(this Transform t, Action<float> set, float duration, bool autoKill = true)
+    {
+        var (tween, bound) = Progresses.Take(static () =>
+        {
+            var b = new Bound();
+            return (new ValueTween<float>(static () => 0f, v => b.Set!(v), 1f, 0f,
+                static (x, y, u) => Tweens.LerpFloat(x, y, u)), b);
+        });
+        bound.Set = set;
+        tween.Reuse(1f, duration).From(0f).SetAutoKill(autoKill).SetTarget(t);
+        return tween;
+    }
+
     /// <summary>Lets go of every kept tween (the engine starts or stops: what the last run left is not reused).</summary>
     internal static void ForgetReused()
     {
@@ -238,12 +255,14 @@ public static class TransformTweens
         ScaleShakes.Clear();
         LocalEulerTurns.Clear();
         Jumps.Clear();
+        Progresses.Clear();
     }
 
     static readonly Kept<ValueTween<Vector3>> Moves = new(), LocalEulerTurns = new();
     static readonly Kept<ValueTween<Quaternion>> Turns = new();
     static readonly Kept<ShakeTween> ScaleShakes = new();
     static readonly Kept<JumpTween> Jumps = new();
+    static readonly Kept<ValueTween<float>> Progresses = new();
 
     // What a kept tween's delegates read: the transform of its present use, and that use's own values.
     sealed class Bound
@@ -251,6 +270,7 @@ public static class TransformTweens
         public Transform T = null!;
         public Vector3 Point, Rest;
         public AxisConstraint Axis;
+        public Action<float>? Set;
     }
 
     // The tweens of one form made so far, each with what its delegates read. A dead one that left the runner is taken

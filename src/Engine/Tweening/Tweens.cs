@@ -18,24 +18,24 @@ public static class Tweens
     public static void SeedRandom(int seed) => Runner.Seed(seed);
 
     public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Runner.Add(new ValueTween<float>(getter, setter, end, duration, LerpFloat));
+        Runner.Add(new ValueTween<float>(getter, setter, end, duration, static (a, b, t) => LerpFloat(a, b, t)));
 
     public static ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        Runner.Add(new ValueTween<Vector2>(getter, setter, end, duration, Vector2.Lerp));
+        Runner.Add(new ValueTween<Vector2>(getter, setter, end, duration, static (a, b, t) => Vector2.Lerp(a, b, t)));
 
     public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Runner.Add(new ValueTween<Vector3>(getter, setter, end, duration, Vector3.Lerp));
+        Runner.Add(new ValueTween<Vector3>(getter, setter, end, duration, static (a, b, t) => Vector3.Lerp(a, b, t)));
 
     public static ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
-        Runner.Add(new ValueTween<Vector4>(getter, setter, end, duration, Vector4.Lerp));
+        Runner.Add(new ValueTween<Vector4>(getter, setter, end, duration, static (a, b, t) => Vector4.Lerp(a, b, t)));
 
     public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Runner.Add(new ValueTween<Color>(getter, setter, end, duration, Color.Lerp));
+        Runner.Add(new ValueTween<Color>(getter, setter, end, duration, static (a, b, t) => Color.Lerp(a, b, t)));
 
     /// <summary>A rotation tween along the shorter arc.</summary>
     public static ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end,
         float duration) =>
-        Runner.Add(new ValueTween<Quaternion>(getter, setter, end, duration, Quaternion.Slerp));
+        Runner.Add(new ValueTween<Quaternion>(getter, setter, end, duration, static (a, b, t) => Quaternion.Slerp(a, b, t)));
 
     /// <summary>A new empty sequence, to be filled before the next frame.</summary>
     public static Sequence Sequence() => Runner.Add(new Sequence());
@@ -56,6 +56,9 @@ public static class Tweens
     public static void Update(float scaledDelta, float unscaledDelta) => Runner.Update(scaledDelta, unscaledDelta);
 
     internal static float LerpFloat(float a, float b, float t) => a + (b - a) * t;
+
+    // The tweens' lerps are lambdas calling these, not the methods themselves: a delegate of a static method is
+    // called through a stub that shifts its arguments, a lambda's directly, and tweens call theirs every frame.
 
     sealed class WaitTween(float seconds) : Tween(seconds)
     {

@@ -253,6 +253,33 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void AReusedProgressStaysItsCallersWhileItsTargetIsTheirsAndIsAnothersOnceMadeAgain()
+    {
+        var a = Make(Vector3.Zero);
+        var b = Make(Vector3.Zero);
+        var seenA = new List<float>();
+        var turn = a.ProgressReused(seenA.Add, 0.1f, autoKill: false);
+        Host.RunSeconds(0.2);
+        Assert.Equal(1f, seenA[^1]);
+        Assert.True(turn.IsActive); // kept after its end, to be restarted
+        turn.Restart();
+        Host.Step();
+        Assert.InRange(seenA[^1], 0.01f, 0.9f);
+
+        a.KillTweens(); // a car stopped: its turn is dead, and leaves the runner this frame
+        Host.Step();
+        var seenB = new List<float>();
+        var other = b.ProgressReused(seenB.Add, 0.1f);
+        Assert.Same(turn, other);
+        Assert.NotSame(a, turn.Target); // so its former holder leaves it alone
+        int before = seenA.Count;
+        Host.RunSeconds(0.2);
+        Assert.Equal(before, seenA.Count);
+        Assert.Equal(1f, seenB[^1]);
+        Assert.False(other.IsActive); // this use kills itself at its end
+    }
+
+    [Fact]
     public void ATweenOnADestroyedObjectDiesSilently()
     {
         var capture = new LogCapture();

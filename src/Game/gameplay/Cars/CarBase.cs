@@ -63,7 +63,10 @@ public abstract class CarBase : Behaviour
     public float sharkPower = 0.2f;
 
     // The look-ahead turns of a drive reuse one tween, so a driving car allocates nothing per waypoint.
-    private ValueTween<float>? lookTurn;
+    // The turn is taken again from those of earlier cars: it is this car's only while its target is this car.
+    private Tween? lookTurn;
+    private Action<float>? lookSet;
+    private Transform? lookTarget;
     private CatmullRomPath? drivenPath;
     private Quaternion lookFrom = Quaternion.Identity, lookTo = Quaternion.Identity;
     private Action<int>? onWaypoint;
@@ -95,6 +98,7 @@ public abstract class CarBase : Behaviour
         onWaypoint = OnWaypointChange;
         onDriveComplete = OnDriveComplete;
         raiseCarEnd = RaiseCarEnd;
+        lookSet = v => Transform.Rotation = Quaternion.Slerp(lookFrom, lookTo, v);
 
         if (CarColors.Letter(thisCarColor) is { } letter)
         {
@@ -183,13 +187,13 @@ public abstract class CarBase : Behaviour
         }
         lookFrom = Transform.Rotation;
         lookTo = HeadingToward(lookFrom, dir);
-        if (lookTurn is { IsActive: true })
+        if (lookTurn is { IsActive: true } turn && turn.Target == Transform)
         {
-            lookTurn.Restart();
+            turn.Restart();
             return;
         }
-        lookTurn = Tweens.To(() => 0f, v => Transform.Rotation = Quaternion.Slerp(lookFrom, lookTo, v), 1f, LookAheadTurnSeconds)
-            .From(0f).SetAutoKill(false).SetTarget(Transform);
+        lookTurn = Transform.ProgressReused(lookSet!, LookAheadTurnSeconds, autoKill: false);
+        lookTarget = Transform;
     }
 
     /// <summary>The rotation that keeps the tilt of <paramref name="current"/> and heads along <paramref name="dir"/>.</summary>
@@ -379,7 +383,13 @@ public abstract class CarBase : Behaviour
     }
 
     // The reused turn is kept after it completes, so it must be let go of with the car.
-    protected override void OnDestroy() => lookTurn?.Kill();
+    protected override void OnDestroy()
+    {
+        if (lookTurn is { } turn && lookTarget is not null && ReferenceEquals(turn.Target, lookTarget))
+        {
+            turn.Kill();
+        }
+    }
 
     // ---- model ----
 
