@@ -80,10 +80,13 @@ public static partial class Program
             return 2;
         }
         var data = Directory.CreateTempSubdirectory("spotline-memorybench").FullName;
+        FirstStart(game, data);
+        File.Delete(Path.Combine(data, "start.jitprofile")); // this side's rounds record and never replay
         // A player's start replays the profile of the methods the start before it compiled (see StartJitProfile),
-        // which is written when the program ends: one start that runs its ten seconds and quits writes it, and
-        // the rounds, ended by a kill, leave it as it is. The other side's rounds never find one.
+        // which is written when the program ends: after the folder's first start, one that runs its ten seconds and
+        // quits writes it, and the rounds, ended by a kill, leave it as it is. The other side's rounds never find one.
         var replaying = Directory.CreateTempSubdirectory("spotline-memorybench-replay").FullName;
+        FirstStart(game, replaying);
         Sides.Run(new("recording start", game, $"--frames 600 --data {replaying}", Sides.TimeToLine(Sides.FirstFrameMarker)));
         var profile = new FileInfo(Path.Combine(replaying, "start.jitprofile"));
         if (!profile.Exists || profile.Length == 0)
@@ -100,6 +103,11 @@ public static partial class Program
         Directory.Delete(replaying, true);
         return 0;
     }
+
+    // A data folder's first start asks fontconfig (a process of its own) and writes the player's files, which no
+    // later start does.
+    private static void FirstStart(string game, string data) =>
+        Sides.Run(new("first start", game, $"--frames 60 --data {data}", Sides.TimeToLine(Sides.FirstFrameMarker)));
 
     // The process's resident set (VmRSS) ten seconds after its start, in MB; the process is then ended.
     private static double? ResidentAfter(System.Diagnostics.Process process, System.Diagnostics.Stopwatch clock)
