@@ -95,6 +95,16 @@ public class UiText : UiGraphic
         }
     }
 
+    /// <summary>Height of the text laid out at its rectangle's width (wrapped as it is set to), in canvas units.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var settings = new UiTextSettings(FontSize, Alignment, LineSpacing, RichText, HorizontalOverflow);
+            return UiTextLayout.Measure(text, settings, Rect.Rect.Width, Metrics, EffectiveFont).Y;
+        }
+    }
+
     // A text draws glyphs, not the rectangle: its triangles come from the window layer's atlases.
     protected override void PopulateMesh(UiMesh target)
     {
