@@ -137,7 +137,8 @@ public static class TransformTweens
     public static PathTween PathTo(this Transform t, ReadOnlySpan<Vector3> waypoints, float durationOrSpeed,
         int resolution = 10, CatmullRomPath? reuse = null) =>
         Runner.Add(new PathTween(t.Position, waypoints, durationOrSpeed, resolution, v => t.Position = v,
-            () => t.Rotation, v => t.Rotation = v, reuse) { MadeFor = t }).SetTarget(t);
+            () => t.Rotation, v => t.Rotation = v, reuse)
+        { MadeFor = t }).SetTarget(t);
 
     /// <summary><see cref="PathTo"/> that takes <paramref name="former"/>, a drive made by these calls for the same
     /// object, again once it is dead and out of the runner (else it makes a new one). The caller owns the drive:
