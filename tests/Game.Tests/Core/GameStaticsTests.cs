@@ -26,6 +26,7 @@ public sealed class GameStaticsTests : IDisposable
         "Lattica.ShowArgs.cache",
         "Game.RoadEndPoint.effectNames",
         "Game.RoadBase.spareLists",
+        "Game.CarBase.spareWayPoints",
         "Plumet.Data.Json.JsonMapper.base_exporters_table",
         "Plumet.Data.Json.JsonMapper.base_importers_table",
         "Plumet.Data.Json.JsonMapper.array_metadata",

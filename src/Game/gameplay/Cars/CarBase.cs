@@ -39,6 +39,11 @@ public abstract class CarBase : Behaviour
 
     [NonSerializedField] public Vector3[] wayPoints = [];
     private int wayPointCount;
+
+    // The waypoint arrays of cars gone with their level, for the next level's cars: a first drive then fills an
+    // array that already has room.
+    private const int MostSpareWayPoints = 32;
+    private static readonly Stack<Vector3[]> spareWayPoints = new();
     [NonSerializedField] public Rigidbody? rig;
     [NonSerializedField] public BoxCollider? boxCollider;
 
@@ -90,7 +95,11 @@ public abstract class CarBase : Behaviour
         {
             Log.Error($"Car {Name} was created before the level controller and takes no part in the level.");
         }
-        wayPoints = [];
+        lock (spareWayPoints)
+        {
+            wayPoints = spareWayPoints.TryPop(out var kept) ? kept : [];
+        }
+        wayPointCount = 0;
         rig = GetComponent<Rigidbody>();
         boxCollider = GetComponent<BoxCollider>();
         initPos = Transform.Position;
@@ -403,6 +412,19 @@ public abstract class CarBase : Behaviour
         if (lookTurn is { } turn && lookTarget is not null && ReferenceEquals(turn.Target, lookTarget))
         {
             turn.Kill();
+        }
+        var points = wayPoints;
+        wayPoints = [];
+        wayPointCount = 0;
+        if (points.Length > 0)
+        {
+            lock (spareWayPoints)
+            {
+                if (spareWayPoints.Count < MostSpareWayPoints)
+                {
+                    spareWayPoints.Push(points);
+                }
+            }
         }
     }
 
