@@ -20,7 +20,7 @@ public sealed class PathTween : Tween
     readonly Action<Vector3> setPosition;
     readonly Action<Quaternion>? setRotation;
     readonly Func<Quaternion>? getRotation;
-    readonly int firstWaypointPoint; // path point of waypoints[0]: 0 when merged with the start, else 1
+    int firstWaypointPoint; // path point of waypoints[0]: 0 when merged with the start, else 1
     float lookAhead = -1f;
     AxisConstraint lookAxis;
     Action<int>? onWaypoint;
@@ -34,6 +34,27 @@ public sealed class PathTween : Tween
         this.setPosition = setPosition;
         this.getRotation = getRotation;
         this.setRotation = setRotation;
+        Lay(start, waypoints, resolution, reuse);
+    }
+
+    // The object whose position the setters move (set by PathTo), so a drive is taken again only for its own object.
+    internal object? MadeFor;
+
+    /// <summary>Makes a dead drive out of the runner new again along another path, as the constructor would have
+    /// made it: no look-ahead, no waypoint callback, no waypoint reached yet.</summary>
+    internal void Relay(Vector3 start, ReadOnlySpan<Vector3> waypoints, float duration, int resolution, CatmullRomPath? reuse)
+    {
+        Revive(duration);
+        lookAhead = -1f;
+        lookAxis = AxisConstraint.None;
+        onWaypoint = null;
+        lastPoint = -1;
+        Lay(start, waypoints, resolution, reuse);
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Path))]
+    void Lay(Vector3 start, ReadOnlySpan<Vector3> waypoints, int resolution, CatmullRomPath? reuse)
+    {
         bool merged = waypoints.Length > 0 && Vector3.DistanceSquared(waypoints[0], start) < 1e-8f;
         firstWaypointPoint = merged ? 0 : 1;
         var rest = waypoints[(merged ? 1 : 0)..];
@@ -51,7 +72,7 @@ public sealed class PathTween : Tween
         if (Path.Length <= 0f) Duration = 0f;
     }
 
-    public CatmullRomPath Path { get; }
+    public CatmullRomPath Path { get; private set; }
 
     /// <summary>Takes the number given at creation as a speed in units per second instead of a duration.</summary>
     public PathTween SetSpeedBased(bool speedBased = true)

@@ -137,7 +137,23 @@ public static class TransformTweens
     public static PathTween PathTo(this Transform t, ReadOnlySpan<Vector3> waypoints, float durationOrSpeed,
         int resolution = 10, CatmullRomPath? reuse = null) =>
         Runner.Add(new PathTween(t.Position, waypoints, durationOrSpeed, resolution, v => t.Position = v,
-            () => t.Rotation, v => t.Rotation = v, reuse)).SetTarget(t);
+            () => t.Rotation, v => t.Rotation = v, reuse)
+        { MadeFor = t }).SetTarget(t);
+
+    /// <summary><see cref="PathTo"/> that takes <paramref name="former"/>, a drive made by these calls for the same
+    /// object, again once it is dead and out of the runner (else it makes a new one). The caller owns the drive:
+    /// whatever else keeps it must tell its own use from the next one's.</summary>
+    public static PathTween PathToAgain(this Transform t, ReadOnlySpan<Vector3> waypoints, float durationOrSpeed,
+        int resolution, PathTween? former, CatmullRomPath? reuse)
+    {
+        if (former is not { CanRevive: true } || !ReferenceEquals(former.MadeFor, t))
+        {
+            return t.PathTo(waypoints, durationOrSpeed, resolution, reuse);
+        }
+        former.Relay(t.Position, waypoints, durationOrSpeed, resolution, reuse);
+        former.SetTarget(t);
+        return former;
+    }
 
     // ---- reused: the tween is not handed out, so once it is dead it is taken again by the next call ----
     // Play makes these per event (a car parking, starting or put back, a pick-up spinning again). The tween a call

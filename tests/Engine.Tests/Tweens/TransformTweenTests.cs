@@ -65,6 +65,58 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void ADriveTakenAgainIsTakenOnlyDeadAndOutOfTheRunnerForItsObjectAndCarriesNothingOfItsLastUse()
+    {
+        var car = Make(Vector3.Zero);
+        var oldSeen = new List<int>();
+        var oldDone = 0;
+        var first = car.PathToAgain(Road, 5f, 10, null, null).SetSpeedBased().SetEase(Ease.OutQuad)
+            .SetLookAhead(0.05f, AxisConstraint.Y).OnWaypointChange(oldSeen.Add);
+        first.OnComplete(() => oldDone++);
+        first.TimeScale = 3f;
+        first.Loops = 2;
+        Host.RunSeconds(0.3);
+        first.Kill();
+        Assert.NotSame(first, car.PathToAgain(Road, 5f, 10, first, first.Path)); // still the runner's this frame
+        Tweens.Kill(car);
+        Host.Step();
+        var other = Make(Vector3.Zero);
+        Assert.NotSame(first, other.PathToAgain(Road, 5f, 10, first, first.Path));
+        Tweens.Kill(other);
+        Host.Step();
+        oldSeen.Clear();
+
+        // Taken again along another road, from off it (its first waypoint is no longer the start), beside a new
+        // drive's twin; the old look-ahead would turn it toward +X.
+        car.Position = new Vector3(-2, 0, 0);
+        car.Rotation = Quaternion.Identity;
+        Vector3[] across = [.. Road.Select(p => new Vector3(p.Z, 0, 0))];
+        var twin = Make(new Vector3(-2, 0, 0));
+        var seen = new List<int>();
+        var twinSeen = new List<int>();
+        var done = 0;
+        var again = car.PathToAgain(across, 4f, 10, first, first.Path).SetSpeedBased().SetEase(Ease.Linear)
+            .OnWaypointChange(seen.Add);
+        again.OnComplete(() => done++);
+        twin.PathTo(across, 4f).SetSpeedBased().SetEase(Ease.Linear).OnWaypointChange(twinSeen.Add);
+        Assert.Same(first, again);
+        Assert.Equal(1f, again.TimeScale);
+        Assert.Equal(1, again.Loops);
+        Assert.Same(car, again.Target);
+        for (var i = 0; i < 200; i++)
+        {
+            Host.Step();
+            Assert.Equal(twin.Position, car.Position);
+            Assert.Equal(Quaternion.Identity, car.Rotation);
+        }
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, seen);
+        Assert.Equal(twinSeen, seen);
+        Assert.Equal(1, done);
+        Assert.Empty(oldSeen);
+        Assert.Equal(0, oldDone);
+    }
+
+    [Fact]
     public void AStartOffTheRoadCountsFromTheFirstWaypointReached()
     {
         var car = Make(new Vector3(0, 0, -2));

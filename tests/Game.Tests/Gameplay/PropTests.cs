@@ -134,6 +134,35 @@ public sealed class PropTests
     }
 
     [Fact]
+    public void ASpeedUpsTimerLeavesALaterDriveAloneThoughItIsTheSameDriveObjectTakenAgain()
+    {
+        using var play = LevelFixture.Play(("Lanes", Lanes()));
+        play.Load("Lanes");
+        var car = play.Cars[0];
+        play.StartTogether((car, RedLane));
+        play.Step();
+        PathTween DriveAgain()
+        {
+            car.tweenCoreMove!.Complete(); // the road's end leaves the car stopped, its tweens alive
+            Assert.Equal(CarState.Stopped, car.state);
+            play.Step(2);
+            car.ReadyToMove();
+            car.StartMove();
+            return car.tweenCoreMove!;
+        }
+        var first = car.tweenCoreMove!;
+        var second = DriveAgain();
+        car.ChangeVelocity(2f, 2f);
+        Assert.Equal(2f, second.TimeScale);
+        Assert.Same(first, DriveAgain());
+        Assert.Same(second, DriveAgain()); // while the speed-up's timer runs on
+        Assert.Equal(1f, second.TimeScale);
+        second.TimeScale = 0.5f;
+        play.RunSeconds(2.5f);
+        Assert.Equal(0.5f, second.TimeScale);
+    }
+
+    [Fact]
     public void AFlyPadLiftsTheBodyFourUnitsWithItsColliderAndLiftsTheNextCarToo()
     {
         using var play = LevelFixture.Play(("Fly", Lanes(("FlyPad", -3))));

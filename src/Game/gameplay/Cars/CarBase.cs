@@ -67,7 +67,8 @@ public abstract class CarBase : Behaviour
     private Tween? lookTurn;
     private Action<float>? lookSet;
     private Transform? lookTarget;
-    private CatmullRomPath? drivenPath;
+    private PathTween? lastDrive, olderDrive; // kept when tweenCoreMove is let go of, to be taken again
+    private int driveNumber;
     private Quaternion lookFrom = Quaternion.Identity, lookTo = Quaternion.Identity;
     private Action<int>? onWaypoint;
     private Action? onDriveComplete;
@@ -143,9 +144,15 @@ public abstract class CarBase : Behaviour
             Transform.TurnTowardReused(wayPoints[1], FirstTurnSeconds, AxisConstraint.Y);
         }
         // A car started again on the same road (every release restarts the cars that drove before) drives the
-        // curve it was given last time rather than one measured anew.
-        tweenCoreMove = Transform.PathTo(wayPoints.AsSpan(0, wayPointCount), velocity, 10, drivenPath).SetSpeedBased().SetEase(Ease.Linear);
-        drivenPath = tweenCoreMove.Path;
+        // curve it was given last time rather than one measured anew. Its drive object is the one of the start
+        // before the last (a restart kills the last drive in the same frame, so that one is still the runner's);
+        // a speed-up's timer tells its drive from a later one by the start's number.
+        driveNumber++;
+        var drive = Transform.PathToAgain(wayPoints.AsSpan(0, wayPointCount), velocity, 10, olderDrive, lastDrive?.Path)
+            .SetSpeedBased().SetEase(Ease.Linear);
+        olderDrive = lastDrive;
+        lastDrive = drive;
+        tweenCoreMove = drive;
         tweenCoreMove.OnWaypointChange(onWaypoint!).OnComplete(onDriveComplete!);
         PlayMountEffect("Effect_Smoke");
     }
@@ -368,8 +375,16 @@ public abstract class CarBase : Behaviour
             return;
         }
         drive.TimeScale = rate;
-        // A timer bound to the car, so a stop or reset takes it away with the drive.
-        Transform.ScaleXTo(Transform.LocalScale.X, duration).OnComplete(() => drive.TimeScale = 1f);
+        // A timer bound to the car, so a stop or reset takes it away with the drive. The drive object is taken
+        // again by a later start, so the timer touches it only while it is still this start's.
+        var number = driveNumber;
+        Transform.ScaleXTo(Transform.LocalScale.X, duration).OnComplete(() =>
+        {
+            if (driveNumber == number)
+            {
+                drive.TimeScale = 1f;
+            }
+        });
     }
 
     public virtual void PlaySpeedUpEff() => PlayMountEffect("Effect_SpeedUp");
