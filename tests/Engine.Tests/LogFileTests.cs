@@ -39,6 +39,41 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void ALineGoesToTheFileWhenThereIsOneAndToEveryListenerThoughOneThrowsOrNothingElseTakesIt()
+    {
+        var path = Path.Combine(folder, "log.txt");
+        var console = Log.ToConsole;
+        Action<LogEntry> throwing = _ => throw new InvalidOperationException("listener");
+        try
+        {
+            Log.ToConsole = false;
+            Log.OpenFile(path);
+            using (var capture = Log.Capture())
+            {
+                Log.Info("to the file");
+                Log.Logged += throwing;
+                Log.Warning("past a failing listener");
+                Log.CloseFile();
+                Log.Logged -= throwing;
+                Log.Info("no file, no console");
+                Assert.Equal(["to the file", "past a failing listener", "no file, no console"], capture.Entries.Select(e => e.Message));
+            }
+            Log.Logged += throwing; // alone
+            Log.Error("nobody but a failing listener");
+        }
+        finally
+        {
+            Log.Logged -= throwing;
+            Log.CloseFile();
+            Log.ToConsole = console;
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("to the file", lines[0]);
+        Assert.EndsWith("past a failing listener", lines[1]);
+    }
+
+    [Fact]
     public void AnOlderLogOthersCouldReadIsMadeUserOnly()
     {
         if (OperatingSystem.IsWindows())

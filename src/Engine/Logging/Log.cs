@@ -76,36 +76,52 @@ public static class Log
     private static void Write(LogLevel level, string message, Exception? exception)
     {
         var entry = new LogEntry(level, message, exception);
-        var line = Line(DateTime.UtcNow, entry);
+        var now = DateTime.UtcNow;
         lock (gate)
         {
-            if (ToConsole)
+            // The line is made only for a console or a file: a headless run that only captures makes no text per line.
+            if (ToConsole || file is not null)
             {
-                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
-            }
-            try
-            {
-                file?.WriteLine(line);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A full disk must not take the game down with it.
+                var line = Line(now, entry);
+                if (ToConsole)
+                {
+                    (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+                }
+                try
+                {
+                    file?.WriteLine(line);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A full disk must not take the game down with it.
+                }
             }
         }
         var handlers = Logged;
-        if (handlers is not null)
+        if (handlers is null)
         {
-            foreach (var d in handlers.GetInvocationList())
-            {
-                try
-                {
-                    ((Action<LogEntry>)d)(entry);
-                }
-                catch
-                {
-                    // A failing listener is not logged again: that would loop.
-                }
-            }
+            return;
+        }
+        if (handlers.HasSingleTarget)
+        {
+            Tell(handlers, entry);
+            return;
+        }
+        foreach (var d in handlers.GetInvocationList())
+        {
+            Tell((Action<LogEntry>)d, entry);
+        }
+    }
+
+    private static void Tell(Action<LogEntry> listener, LogEntry entry)
+    {
+        try
+        {
+            listener(entry);
+        }
+        catch
+        {
+            // A failing listener is not logged again: that would loop.
         }
     }
 }

@@ -238,5 +238,11 @@ public sealed class PropTests
         play.Controller.ResetGame();
         Assert.Equal(before, spots.Select(s => s.initPoint));
         Assert.Equal(before, spots.Select(s => s.Transform.Position));
+
+        // Its log line names the car that drives into it, also when that car's name has changed since.
+        play.Cars[0].Name = "Renamed";
+        play.StartTogether((play.Cars[0], [G(-4, -7), G(-4, -3)]));
+        play.RunSeconds(1f);
+        Assert.Contains(play.Logs, l => l.Message == "Renamed 触发变更停车位道具");
     }
 }

@@ -18,6 +18,22 @@ public abstract class PropsBase : Behaviour
 
     public abstract void PlayTriggerEffect();
 
+    // The log line of the last car through this prop, kept: the same car through it again makes no new text.
+    private string? lineName, lineWhat, line;
+
+    /// <summary>The car's name followed by <paramref name="what"/>, a log line.</summary>
+    protected string CarLine(CarBase car, string what)
+    {
+        var name = car.Name;
+        if (line is null || lineName != name || !ReferenceEquals(lineWhat, what))
+        {
+            lineName = name;
+            lineWhat = what;
+            line = name + what;
+        }
+        return line;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Layer != CarLayer || other.GameObject.GetComponent<CarBase>() is not { } car)

@@ -9,7 +9,7 @@ public sealed class PropsChangePark : PropsBase
 {
     public override void OnTriggerCar(CarBase car)
     {
-        Log.Info(car.Name + " 触发变更停车位道具");
+        Log.Info(CarLine(car, " 触发变更停车位道具"));
         GameManager.Ins?.ChangeParkPoint();
     }
 

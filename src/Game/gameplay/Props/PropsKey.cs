@@ -27,7 +27,7 @@ public sealed class PropsKey : PropsBase
 
     public override void OnTriggerCar(CarBase car)
     {
-        Log.Info(car.Name + " 触发钥匙道具");
+        Log.Info(CarLine(car, " 触发钥匙道具"));
         if (Client.Ins is { Game: { } game })
         {
             game.GetTempKey();
