@@ -58,11 +58,15 @@ public sealed class ServiceModuleTests : IClassFixture<CorvanePeerFixture>, IDis
     public void TheAnalyticsStartOpensASessionForTheDeviceAndUploadsWithTheApplicationsIdentity()
     {
         Start();
+        var startedBy = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         var sid = CorvaneCenter.sessionID;
         var events = JArray.Parse(File.ReadAllText(CorvaneCenter.curLogFile))!;
         Assert.Equal(2, events.Count);
         Assert.False(events[0]["uid"].IsValid); // the open event comes before any account
-        Assert.Equal($"{{\"type\":\"login\",\"time\":{CorvaneCenter.sessionStart},\"sid\":\"{sid}\",\"uid\":\"headless-0000\",\"name\":\"none\"}}", events[1].ToString());
+        // The login carries its own moment, which on a slow start can be a second past the session's.
+        var loginTime = events[1]["time"].AsLong();
+        Assert.InRange(loginTime, CorvaneCenter.sessionStart, startedBy);
+        Assert.Equal($"{{\"type\":\"login\",\"time\":{loginTime},\"sid\":\"{sid}\",\"uid\":\"headless-0000\",\"name\":\"none\"}}", events[1].ToString());
 
         bed.Engine.Reachability = NetworkReachability.ViaLocalAreaNetwork;
         bed.Frames(1);
