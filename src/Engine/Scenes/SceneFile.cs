@@ -171,6 +171,10 @@ public static class SceneFile
 
         private void ReadKeys(JsonElement e, byte[][] keys, string where)
         {
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                throw Error(where, "expected an object");
+            }
             Array.Clear(has);
             foreach (var p in e.EnumerateObject())
             {
@@ -190,10 +194,6 @@ public static class SceneFile
 
         private void CompileObject(JsonElement e, string where, int parent)
         {
-            if (e.ValueKind != JsonValueKind.Object)
-            {
-                throw Error(where, "expected an object");
-            }
             ReadKeys(e, ObjectKeys, where);
             var id = Key(ObjectKey.Id);
             var n = Key(ObjectKey.Name);
@@ -239,38 +239,28 @@ public static class SceneFile
             }
             steps.Add(new PlanStep.Pose(new Vector3(pos[0], pos[1], pos[2]), rot, new Vector3(scale[0], scale[1], scale[2])));
 
-            if (comps is { } cs)
+            var i = 0;
+            foreach (var c in Items(comps, where + ".components"))
             {
-                if (cs.ValueKind != JsonValueKind.Array)
-                {
-                    throw Error(where + ".components", "expected an array");
-                }
-                var i = 0;
-                foreach (var c in cs.EnumerateArray())
-                {
-                    CompileComponent(c, $"{where}.components[{i++}]");
-                }
+                CompileComponent(c, $"{where}.components[{i++}]");
             }
-            if (children is { } ch)
+            i = 0;
+            foreach (var c in Items(children, where + ".children"))
             {
-                if (ch.ValueKind != JsonValueKind.Array)
-                {
-                    throw Error(where + ".children", "expected an array");
-                }
-                var i = 0;
-                foreach (var c in ch.EnumerateArray())
-                {
-                    CompileObject(c, $"{where}.children[{i++}]", index);
-                }
+                CompileObject(c, $"{where}.children[{i++}]", index);
             }
         }
 
+        // A list key's items; a missing key has none.
+        private JsonElement.ArrayEnumerator Items(JsonElement? list, string where) => list switch
+        {
+            null => default,
+            { ValueKind: JsonValueKind.Array } a => a.EnumerateArray(),
+            _ => throw Error(where, "expected an array"),
+        };
+
         private void CompileComponent(JsonElement c, string where)
         {
-            if (c.ValueKind != JsonValueKind.Object)
-            {
-                throw Error(where, "expected an object");
-            }
             ReadKeys(c, ComponentKeys, where);
             var typeName = Key(ComponentKey.Type);
             var id = Key(ComponentKey.Id);
