@@ -35,15 +35,13 @@ public static class Program
                 return Probe(root, Arg(1, 1), Arg(2, 200), Arg(3, 0));
             case "-report":
                 return Report(root, Enumerable.Range(Arg(1, 1), Arg(2, Curve.LevelCount) - Arg(1, 1) + 1).ToList(), engines);
-            case "-report-list":
-                return Report(root, args[1].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList(), engines);
             case "-measures":
                 return WriteMeasures(root, engines);
             case "":
                 Console.WriteLine($"{LevelGenerator.Write(root)} files written");
                 return 0;
             default:
-                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -deep LEVEL VARIANT [FROM TO] | -probe LEVEL [COUNT VARIANT] | -report [FIRST LAST] [-engines N] | -report-list A,B,... [-engines N] | -measures]");
+                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -deep LEVEL VARIANT [FROM TO] | -probe LEVEL [COUNT VARIANT] | -report [FIRST LAST] [-engines N] | -measures]");
                 return 2;
         }
     }
