@@ -126,7 +126,7 @@ public static class Program
     // Verifies every level and writes the measures table; fails when a level does not pass.
     private static int WriteMeasures(string root, int engines)
     {
-        var (lines, errors) = ReportWorkers.Run(root, 1, Curve.LevelCount, engines);
+        var (lines, errors, _) = ReportWorkers.Verify(root, Enumerable.Range(1, Curve.LevelCount).ToList(), engines);
         Console.Error.Write(errors);
         var rows = lines.Where(l => l.StartsWith("Level_", StringComparison.Ordinal)).ToList();
         rows.Where(r => r.Contains("PROBLEMS", StringComparison.Ordinal)).ToList().ForEach(Console.WriteLine);

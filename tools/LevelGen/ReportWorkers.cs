@@ -22,14 +22,8 @@ public static class ReportWorkers
     /// <summary>As many engines as the processors this process may use, one left for the rest of the machine.</summary>
     public static int DefaultEngines => Math.Max(1, Environment.ProcessorCount - 1);
 
-    /// <summary>The report lines of levels <paramref name="first"/> to <paramref name="last"/> on
-    /// <paramref name="workers"/> engines, and what went wrong outside a level's check.</summary>
-    public static (List<string> Lines, string Errors) Run(string root, int first, int last, int workers)
-    {
-        var report = Verify(root, Enumerable.Range(first, last - first + 1).ToList(), workers);
-        return (report.Lines, report.Errors);
-    }
-
+    /// <summary>The report of <paramref name="levels"/> (its lines in their order) played on
+    /// <paramref name="engines"/> engines at once.</summary>
     public static Report Verify(string root, IReadOnlyList<int> levels, int engines)
     {
         var wall = Stopwatch.StartNew();
