@@ -11,7 +11,7 @@ namespace Spotline.Tools.LevelGen;
 /// Verifies levels on several engines at once in this one process, for the report, the measures table and the tests.
 /// The engine keeps its state in statics, so each worker thread loads our own assemblies (the engine, the game, the
 /// level player, this tool) into a context of its own and plays its levels there; the framework and the packages
-/// are shared from the default context. One engine plays in this context itself, as the tool always did.
+/// are shared from the default context. A lone engine plays in this context itself, as the tool always did.
 /// </summary>
 public static class ReportWorkers
 {
