@@ -335,7 +335,7 @@ public abstract class CarBase : Behaviour
         var spot = roadEndPoint.Transform.Position;
         // Parking happens once a car and run: its turn and move are taken again from the ones earlier parkings made.
         Transform.TurnTowardReused(spot, ParkSeconds);
-        Transform.MoveToReused(spot, ParkSeconds, Ease.Linear, raiseCarEnd ??= RaiseCarEnd);
+        Transform.MoveToReused(spot, ParkSeconds, Ease.Linear, raiseCarEnd!);
         roadEndPoint.PlayEff();
     }
 
