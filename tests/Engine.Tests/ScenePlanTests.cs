@@ -30,11 +30,7 @@ public class ScenePlanTests : ResourceTest
           { "name": "Second", "scale": [2, 2, 2] } ] }
         """;
 
-    private static ScenePlan Plan(string json)
-    {
-        using var doc = SceneFile.Parse(json, "test.scene.json");
-        return SceneFile.Compile(doc, "test.scene.json");
-    }
+    private static ScenePlan Plan(string json) => SceneFile.Compile(json, "test.scene.json");
 
     // Everything a build made, references written as the names of what they point to.
     private static string Describe(IEnumerable<GameObject> roots)

@@ -92,22 +92,16 @@ public static class SceneManager
     {
         if (AssetBundle.TryGetScene(name, out _, out _) || Resources.Index.SceneFile(name) is not { } file)
         {
-            return Compile(ReadScene(name, out _), origin);
+            return SceneFile.Compile(ReadScene(name, out _), origin);
         }
         var info = new FileInfo(file);
         if (lastPlan is { } kept && kept.File == file && info.Exists && kept.Written == info.LastWriteTimeUtc && kept.Length == info.Length)
         {
             return kept.Plan;
         }
-        var plan = Compile(File.ReadAllText(file), origin);
+        var plan = SceneFile.Compile(File.ReadAllText(file), origin);
         lastPlan = plan.Complete ? (file, info.LastWriteTimeUtc, info.Length, plan) : null;
         return plan;
-    }
-
-    private static ScenePlan Compile(string json, string origin)
-    {
-        using var document = SceneFile.Parse(json, origin);
-        return SceneFile.Compile(document, origin);
     }
 
     private static bool CheckKnown(string name)
