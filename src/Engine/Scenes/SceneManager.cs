@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Spotline.Engine.Content;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Logging;
@@ -120,12 +119,11 @@ public static class SceneManager
         for (var i = 0; i < asyncLoads.Count; i++)
         {
             var p = asyncLoads[i];
-            if (p.Document is null && p.Failed is null)
+            if (p.Plan is null && p.Failed is null)
             {
                 try
                 {
-                    var json = ReadScene(p.Name, out var origin);
-                    p.Document = SceneFile.Parse(json, origin);
+                    p.Plan = PlanScene(p.Name, OriginOf(p.Name));
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneFormatException)
                 {
@@ -141,7 +139,7 @@ public static class SceneManager
             }
             else
             {
-                LoadNow(p.Name, p.Document);
+                LoadNow(p.Name, p.Plan);
             }
             p.Operation.Complete();
             return; // one switch per frame: a second pending load switches at the next load step
@@ -158,26 +156,19 @@ public static class SceneManager
         }
     }
 
-    private static bool LoadNow(string name, JsonDocument? document)
+    // The name a scene's faults are told under: its bundle's, else its file's within the resources.
+    private static string OriginOf(string name)
+        => AssetBundle.TryGetScene(name, out _, out var bundled) ? bundled : Resources.RelativeName(Resources.Index.SceneFile(name) ?? name);
+
+    // Builds the scene from its plan, read now unless an asynchronous load read it at an earlier frame.
+    private static bool LoadNow(string name, ScenePlan? plan)
     {
-        var origin = AssetBundle.TryGetScene(name, out _, out var bundled) ? bundled : Resources.RelativeName(Resources.Index.SceneFile(name) ?? name);
         var buildIndex = IndexOf(name);
         var scene = new Scene(name, buildIndex);
         List<GameObject> roots;
         try
         {
-            ScenePlan plan;
-            if (document is null)
-            {
-                plan = PlanScene(name, origin);
-            }
-            else
-            {
-                using (document)
-                {
-                    plan = SceneFile.Compile(document, origin);
-                }
-            }
+            plan ??= PlanScene(name, OriginOf(name));
             roots = plan.Build(scene, template: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneFormatException)
@@ -236,7 +227,7 @@ public static class SceneManager
     {
         public string Name { get; } = name;
         public AsyncOperation Operation { get; } = operation;
-        public JsonDocument? Document { get; set; }
+        public ScenePlan? Plan { get; set; }
         public string? Failed { get; set; }
     }
 }
