@@ -86,13 +86,16 @@ public static class SceneManager
     // retry after a crash, the verifier's many runs of one level) is built from it without reading the file again.
     private static (string File, DateTime Written, long Length, ScenePlan Plan)? lastPlan;
 
-    // A bundle's scene is read each time; a packaged file's plan is kept when the file has no fault.
-    private static ScenePlan PlanScene(string name, string origin)
+    // A scene of an open downloaded bundle goes before the packaged one of the same name (it is its patch) and is
+    // read each time; a packaged file's plan is kept when the file has no fault.
+    private static ScenePlan PlanScene(string name)
     {
-        if (AssetBundle.TryGetScene(name, out _, out _) || Resources.Index.SceneFile(name) is not { } file)
+        if (AssetBundle.TryGetScene(name, out var json, out var bundled))
         {
-            return SceneFile.Compile(ReadScene(name, out _), origin);
+            return SceneFile.Compile(json, bundled);
         }
+        var file = Resources.Index.SceneFile(name) ?? throw new IOException($"no scene file \"{name}\"");
+        var origin = Resources.RelativeName(file);
         var info = new FileInfo(file);
         if (lastPlan is { } kept && kept.File == file && info.Exists && kept.Written == info.LastWriteTimeUtc && kept.Length == info.Length)
         {
@@ -123,7 +126,7 @@ public static class SceneManager
             {
                 try
                 {
-                    p.Plan = PlanScene(p.Name, OriginOf(p.Name));
+                    p.Plan = PlanScene(p.Name);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneFormatException)
                 {
@@ -156,10 +159,6 @@ public static class SceneManager
         }
     }
 
-    // The name a scene's faults are told under: its bundle's, else its file's within the resources.
-    private static string OriginOf(string name)
-        => AssetBundle.TryGetScene(name, out _, out var bundled) ? bundled : Resources.RelativeName(Resources.Index.SceneFile(name) ?? name);
-
     // Builds the scene from its plan, read now unless an asynchronous load read it at an earlier frame.
     private static bool LoadNow(string name, ScenePlan? plan)
     {
@@ -168,7 +167,7 @@ public static class SceneManager
         List<GameObject> roots;
         try
         {
-            plan ??= PlanScene(name, OriginOf(name));
+            plan ??= PlanScene(name);
             roots = plan.Build(scene, template: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneFormatException)
@@ -196,18 +195,6 @@ public static class SceneManager
             }
         }
         return true;
-    }
-
-    // A scene of an open downloaded bundle goes before the packaged one of the same name (it is its patch).
-    private static string ReadScene(string name, out string origin)
-    {
-        if (AssetBundle.TryGetScene(name, out var json, out origin))
-        {
-            return json;
-        }
-        var file = Resources.Index.SceneFile(name) ?? throw new IOException($"no scene file \"{name}\"");
-        origin = Resources.RelativeName(file);
-        return File.ReadAllText(file);
     }
 
     private static int IndexOf(string name)
