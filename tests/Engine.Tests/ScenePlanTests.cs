@@ -30,11 +30,7 @@ public class ScenePlanTests : ResourceTest
           { "name": "Second", "scale": [2, 2, 2] } ] }
         """;
 
-    private static ScenePlan Plan(string json)
-    {
-        using var doc = SceneFile.Parse(json, "test.scene.json");
-        return SceneFile.Compile(doc, "test.scene.json");
-    }
+    private static ScenePlan Plan(string json) => SceneFile.Compile(json, "test.scene.json");
 
     // Everything a build made, references written as the names of what they point to.
     private static string Describe(IEnumerable<GameObject> roots)
@@ -112,6 +108,15 @@ public class ScenePlanTests : ResourceTest
         File.SetLastWriteTimeUtc(file, written);
         SceneManager.LoadScene("Level_1");
         Assert.Equal(6f, Camera.Main!.OrthographicSize);
+
+        // An asynchronous load reads its plan the same way: a kept one while the file stays, else the file anew.
+        File.WriteAllText(file, level.Replace("6", "8"));
+        File.SetLastWriteTimeUtc(file, written.AddSeconds(4));
+        var op = SceneManager.LoadSceneAsync("Level_1");
+        Host.Step();
+        Host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(8f, Camera.Main!.OrthographicSize);
     }
 
     // A build meets its faults in the order a reading of the file in one pass would: a fault found only while

@@ -66,12 +66,7 @@ public static class SceneFile
         }
         try
         {
-            ScenePlan plan;
-            using (var doc = Parse(json, origin))
-            {
-                plan = Compile(doc, origin);
-            }
-            var roots = plan.Build(scene: null, template: true);
+            var roots = Compile(json, origin).Build(scene: null, template: true);
             if (roots.Count != 1)
             {
                 throw new SceneFormatException(origin, "objects", $"a template holds exactly one root object, this one has {roots.Count}");
@@ -94,6 +89,13 @@ public static class SceneFile
     /// <summary>Reads parsed scene or template text into the plan its objects are built from (see
     /// <see cref="ScenePlan"/>); a fault of the file does not raise here but ends the plan.</summary>
     internal static ScenePlan Compile(JsonDocument doc, string origin) => new Compiler(origin).Compile(doc.RootElement);
+
+    /// <summary>Parses scene or template text and reads it into its plan; only text that is no JSON raises.</summary>
+    internal static ScenePlan Compile(string json, string origin)
+    {
+        using var doc = Parse(json, origin);
+        return Compile(doc, origin);
+    }
 
     internal static JsonDocument Parse(string json, string origin)
     {

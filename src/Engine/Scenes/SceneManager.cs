@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Spotline.Engine.Content;
 using Spotline.Engine.Frame;
 using Spotline.Engine.Logging;
@@ -87,27 +86,24 @@ public static class SceneManager
     // retry after a crash, the verifier's many runs of one level) is built from it without reading the file again.
     private static (string File, DateTime Written, long Length, ScenePlan Plan)? lastPlan;
 
-    // A bundle's scene is read each time; a packaged file's plan is kept when the file has no fault.
-    private static ScenePlan PlanScene(string name, string origin)
+    // A scene of an open downloaded bundle goes before the packaged one of the same name (it is its patch) and is
+    // read each time; a packaged file's plan is kept when the file has no fault.
+    private static ScenePlan PlanScene(string name)
     {
-        if (AssetBundle.TryGetScene(name, out _, out _) || Resources.Index.SceneFile(name) is not { } file)
+        if (AssetBundle.TryGetScene(name, out var json, out var bundled))
         {
-            return Compile(ReadScene(name, out _), origin);
+            return SceneFile.Compile(json, bundled);
         }
+        var file = Resources.Index.SceneFile(name) ?? throw new IOException($"no scene file \"{name}\"");
+        var origin = Resources.RelativeName(file);
         var info = new FileInfo(file);
         if (lastPlan is { } kept && kept.File == file && info.Exists && kept.Written == info.LastWriteTimeUtc && kept.Length == info.Length)
         {
             return kept.Plan;
         }
-        var plan = Compile(File.ReadAllText(file), origin);
+        var plan = SceneFile.Compile(File.ReadAllText(file), origin);
         lastPlan = plan.Complete ? (file, info.LastWriteTimeUtc, info.Length, plan) : null;
         return plan;
-    }
-
-    private static ScenePlan Compile(string json, string origin)
-    {
-        using var document = SceneFile.Parse(json, origin);
-        return SceneFile.Compile(document, origin);
     }
 
     private static bool CheckKnown(string name)
@@ -126,12 +122,11 @@ public static class SceneManager
         for (var i = 0; i < asyncLoads.Count; i++)
         {
             var p = asyncLoads[i];
-            if (p.Document is null && p.Failed is null)
+            if (p.Plan is null && p.Failed is null)
             {
                 try
                 {
-                    var json = ReadScene(p.Name, out var origin);
-                    p.Document = SceneFile.Parse(json, origin);
+                    p.Plan = PlanScene(p.Name);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneFormatException)
                 {
@@ -147,7 +142,7 @@ public static class SceneManager
             }
             else
             {
-                LoadNow(p.Name, p.Document);
+                LoadNow(p.Name, p.Plan);
             }
             p.Operation.Complete();
             return; // one switch per frame: a second pending load switches at the next load step
@@ -164,26 +159,15 @@ public static class SceneManager
         }
     }
 
-    private static bool LoadNow(string name, JsonDocument? document)
+    // Builds the scene from its plan, read now unless an asynchronous load read it at an earlier frame.
+    private static bool LoadNow(string name, ScenePlan? plan)
     {
-        var origin = AssetBundle.TryGetScene(name, out _, out var bundled) ? bundled : Resources.RelativeName(Resources.Index.SceneFile(name) ?? name);
         var buildIndex = IndexOf(name);
         var scene = new Scene(name, buildIndex);
         List<GameObject> roots;
         try
         {
-            ScenePlan plan;
-            if (document is null)
-            {
-                plan = PlanScene(name, origin);
-            }
-            else
-            {
-                using (document)
-                {
-                    plan = SceneFile.Compile(document, origin);
-                }
-            }
+            plan ??= PlanScene(name);
             roots = plan.Build(scene, template: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneFormatException)
@@ -213,18 +197,6 @@ public static class SceneManager
         return true;
     }
 
-    // A scene of an open downloaded bundle goes before the packaged one of the same name (it is its patch).
-    private static string ReadScene(string name, out string origin)
-    {
-        if (AssetBundle.TryGetScene(name, out var json, out origin))
-        {
-            return json;
-        }
-        var file = Resources.Index.SceneFile(name) ?? throw new IOException($"no scene file \"{name}\"");
-        origin = Resources.RelativeName(file);
-        return File.ReadAllText(file);
-    }
-
     private static int IndexOf(string name)
     {
         var names = SceneNames;
@@ -242,7 +214,7 @@ public static class SceneManager
     {
         public string Name { get; } = name;
         public AsyncOperation Operation { get; } = operation;
-        public JsonDocument? Document { get; set; }
+        public ScenePlan? Plan { get; set; }
         public string? Failed { get; set; }
     }
 }

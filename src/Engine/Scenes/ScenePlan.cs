@@ -70,8 +70,6 @@ internal sealed class PlanBuild(ScenePlan plan, Scene? scene, bool template, int
     public int ObjectsMade;
     public int ComponentsMade;
 
-    public string Origin => plan.Origin;
-
     public GameObject Last => Objects[ObjectsMade - 1];
 
     public SceneFormatException Error(string where, string problem) => new(plan.Origin, where, problem);
