@@ -97,31 +97,17 @@ public static class Log
                 }
             }
         }
-        var handlers = Logged;
-        if (handlers is null)
+        // Walked without copying the list of listeners.
+        foreach (var listener in Delegate.EnumerateInvocationList(Logged))
         {
-            return;
-        }
-        if (handlers.HasSingleTarget)
-        {
-            Tell(handlers, entry);
-            return;
-        }
-        foreach (var d in handlers.GetInvocationList())
-        {
-            Tell((Action<LogEntry>)d, entry);
-        }
-    }
-
-    private static void Tell(Action<LogEntry> listener, LogEntry entry)
-    {
-        try
-        {
-            listener(entry);
-        }
-        catch
-        {
-            // A failing listener is not logged again: that would loop.
+            try
+            {
+                listener(entry);
+            }
+            catch
+            {
+                // A failing listener is not logged again: that would loop.
+            }
         }
     }
 }
