@@ -76,13 +76,13 @@ public static class Log
     private static void Write(LogLevel level, string message, Exception? exception)
     {
         var entry = new LogEntry(level, message, exception);
-        var now = DateTime.UtcNow;
         lock (gate)
         {
-            // The line is made only for a console or a file: a headless run that only captures makes no text per line.
+            // The line, and the time it starts with, are made only for a console or a file: a headless run that only
+            // captures makes no text per line.
             if (ToConsole || file is not null)
             {
-                var line = Line(now, entry);
+                var line = Line(DateTime.UtcNow, entry);
                 if (ToConsole)
                 {
                     (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
