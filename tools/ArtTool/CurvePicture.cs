@@ -43,7 +43,6 @@ public static class CurvePicture
             var (columns, label, color, max) = Strips[s];
             var at = columns.Split('+').Select(name => Array.IndexOf(header, name)).ToList();
             var values = rows.Select(r => at.Sum(i => float.Parse(r[i], CultureInfo.InvariantCulture))).ToList();
-            var column = columns;
             var y0 = Top + s * (StripHeight + Gap);
             var baseLine = y0 + StripHeight;
             float Y(float v) => baseLine - StripHeight * Math.Min(v, max) / max;
@@ -58,7 +57,7 @@ public static class CurvePicture
             for (var i = 0; i < values.Count; i++)
             {
                 var coinLevel = (i + 1) % 10 == 0;
-                var bar = Rgba.Hex(column == "coins" && coinLevel ? "#FFC83A" : color).WithAlpha(coinLevel || column != "coins" ? 1f : 0.6f);
+                var bar = Rgba.Hex(columns == "coins" && coinLevel ? "#FFC83A" : color).WithAlpha(coinLevel || columns != "coins" ? 1f : 0.6f);
                 var x = Left + i * PerLevel + PerLevel / 2f;
                 if (values[i] > 0)
                 {

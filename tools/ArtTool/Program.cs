@@ -139,8 +139,8 @@ public static class Program
         Console.WriteLine($"wrote UI atlas: {sprites.Count} sprites on {Pages.Length} pages");
     }
 
-    // Shelf packing, tallest first, at the width (a multiple of 64 up to 2048) that gives the smallest page; the page
-    // is as tall as its shelves and no taller, as a texture stays resident once drawn.
+    // Shelf packing, tallest first, at the width (a multiple of 8 up to the atlas width) that gives the smallest page;
+    // the page is as tall as its shelves and no taller, as a texture stays resident once drawn.
     private static (int Width, int Height, Dictionary<string, (int X, int Y)> Places) Pack(List<Sprite> sprites)
     {
         var order = sprites.OrderByDescending(s => s.Canvas.Height).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();

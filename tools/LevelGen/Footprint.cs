@@ -19,6 +19,11 @@ public readonly struct Footprint
         Top = top;
     }
 
+    /// <summary>A box a unit high standing on the ground at <paramref name="centre"/>, its half sides
+    /// <paramref name="u"/> and <paramref name="v"/>.</summary>
+    public static Footprint OnGround(Vector2 centre, Vector2 u, Vector2 v) =>
+        new(centre - u - v, centre + u - v, centre + u + v, centre - u + v, 0f, 1f);
+
     public float Bottom { get; }
 
     public float Top { get; }

@@ -277,7 +277,7 @@ public static partial class Designer
             // The strip lies along the forklift's way.
             var u = p == Piece.Spikes ? along * half.X : new Vector2(half.X, 0f);
             var v = p == Piece.Spikes ? Perp(along) * half.Y : new Vector2(0f, half.Y);
-            var box = new Footprint(at - u - v, at + u - v, at + u + v, at - u + v, 0f, 1f);
+            var box = Footprint.OnGround(at, u, v);
             return (fork, new Schedule.Cone(box, -1), source);
         }
 
@@ -310,7 +310,7 @@ public static partial class Designer
                     solids.Add((a, b, 0.2f));
                     props.Add(new PropSource("FlyPad", at, -1));
                     pads.Add(at);
-                    return (car, Box(bar, across * 0.8f, dir * 0.2f));
+                    return (car, Footprint.OnGround(bar, across * 0.8f, dir * 0.2f));
                 }
                 // Bollards: the lanes run along the field's axes, as the column's art needs.
                 var zone = at - dir * 1.4f;
@@ -325,12 +325,10 @@ public static partial class Designer
                 obstacles.Add(new ObstacleSource("Column", at, vertical ? 0f : 90f, new Vector2(0.6f, 0.6f), 2, new Vector4(zone.X, zone.Y, size.X, size.Y)));
                 solids.Add((c, d, 0.3f));
                 pads.Add(zone);
-                return (car, Box(at, across * 0.75f, dir * 0.3f));
+                return (car, Footprint.OnGround(at, across * 0.75f, dir * 0.3f));
             }
             return null;
         }
-
-        private static Footprint Box(Vector2 at, Vector2 u, Vector2 v) => new(at - u - v, at + u - v, at + u + v, at - u + v, 0f, 1f);
 
         // Where a segment crosses a car's road: the point and how far along the car's road it lies.
         private static (Vector2 At, float Along)? Crossing(Vector2 a, Vector2 b, Road road)

@@ -35,15 +35,13 @@ public static class Program
                 return Probe(root, Arg(1, 1), Arg(2, 200), Arg(3, 0));
             case "-report":
                 return Report(root, Enumerable.Range(Arg(1, 1), Arg(2, Curve.LevelCount) - Arg(1, 1) + 1).ToList(), engines);
-            case "-report-list":
-                return Report(root, args[1].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList(), engines);
             case "-measures":
                 return WriteMeasures(root, engines);
             case "":
                 Console.WriteLine($"{LevelGenerator.Write(root)} files written");
                 return 0;
             default:
-                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -deep LEVEL VARIANT [FROM TO] | -probe LEVEL [COUNT VARIANT] | -report [FIRST LAST] [-engines N] | -report-list A,B,... [-engines N] | -measures]");
+                Console.Error.WriteLine("usage: LevelGen [-check | -search FIRST LAST | -deep LEVEL VARIANT [FROM TO] | -probe LEVEL [COUNT VARIANT] | -report [FIRST LAST] [-engines N] | -measures]");
                 return 2;
         }
     }
@@ -128,7 +126,7 @@ public static class Program
     // Verifies every level and writes the measures table; fails when a level does not pass.
     private static int WriteMeasures(string root, int engines)
     {
-        var (lines, errors) = ReportWorkers.Run(root, 1, Curve.LevelCount, engines);
+        var (lines, errors, _) = ReportWorkers.Verify(root, Enumerable.Range(1, Curve.LevelCount).ToList(), engines);
         Console.Error.Write(errors);
         var rows = lines.Where(l => l.StartsWith("Level_", StringComparison.Ordinal)).ToList();
         rows.Where(r => r.Contains("PROBLEMS", StringComparison.Ordinal)).ToList().ForEach(Console.WriteLine);

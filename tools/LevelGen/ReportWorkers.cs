@@ -11,7 +11,7 @@ namespace Spotline.Tools.LevelGen;
 /// Verifies levels on several engines at once in this one process, for the report, the measures table and the tests.
 /// The engine keeps its state in statics, so each worker thread loads our own assemblies (the engine, the game, the
 /// level player, this tool) into a context of its own and plays its levels there; the framework and the packages
-/// are shared from the default context. One engine plays in this context itself, as the tool always did.
+/// are shared from the default context. A lone engine plays in this context itself, as the tool always did.
 /// </summary>
 public static class ReportWorkers
 {
@@ -22,14 +22,8 @@ public static class ReportWorkers
     /// <summary>As many engines as the processors this process may use, one left for the rest of the machine.</summary>
     public static int DefaultEngines => Math.Max(1, Environment.ProcessorCount - 1);
 
-    /// <summary>The report lines of levels <paramref name="first"/> to <paramref name="last"/> on
-    /// <paramref name="workers"/> engines, and what went wrong outside a level's check.</summary>
-    public static (List<string> Lines, string Errors) Run(string root, int first, int last, int workers)
-    {
-        var report = Verify(root, Enumerable.Range(first, last - first + 1).ToList(), workers);
-        return (report.Lines, report.Errors);
-    }
-
+    /// <summary>The report of <paramref name="levels"/> (its lines in their order) played on
+    /// <paramref name="engines"/> engines at once.</summary>
     public static Report Verify(string root, IReadOnlyList<int> levels, int engines)
     {
         var wall = Stopwatch.StartNew();

@@ -120,7 +120,7 @@ public static class Schedule
             d = d.LengthSquared() < 1e-8f ? new Vector2(0f, 1f) : Vector2.Normalize(d);
             var along = d * HalfLength;
             var across = new Vector2(d.Y, -d.X) * HalfWidth;
-            return (p, new Footprint(p - along - across, p + along - across, p + along + across, p - along + across, 0f, 1f));
+            return (p, Footprint.OnGround(p, along, across));
         }
     }
 }

@@ -20,8 +20,8 @@ namespace Spotline.Tools.LevelPlay;
 /// Plays level scenes headless through the game's own code, as a player would: the pointer is pressed on a car's
 /// point of the screen, dragged frame by frame over the ground and released (or the road ends by itself on the
 /// spot); frames are fixed 1/60 s steps of a manual clock. It records crashes, spot entries, parkings, shakes, road
-/// ends, the win and the sounds. One engine runs per process, so one player at a time. The level generator's
-/// verifier, the gameplay tests and the benchmarks all play through this one class.
+/// ends, the win and the sounds. The engine keeps its state in statics, so one player at a time in a load context.
+/// The level generator's verifier, the gameplay tests and the benchmarks all play through this one class.
 /// </summary>
 public sealed class LevelPlayer : IDisposable
 {

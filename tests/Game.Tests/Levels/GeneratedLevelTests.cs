@@ -14,7 +14,7 @@ namespace Spotline.Game.Tests.Levels;
 public sealed class GeneratedLevelTests(ITestOutputHelper output)
 {
     // The verifier runs on this many engines at once.
-    private const int Workers = 8;
+    private const int Engines = 8;
 
     [Fact]
     public void TheToolRebuildsTheCommittedLevelsFromTheSeedTable()
@@ -35,7 +35,7 @@ public sealed class GeneratedLevelTests(ITestOutputHelper output)
     [Fact]
     public void EveryLevelPassesTheVerifierMeasuresAsTheCommittedTableSaysAndHalfTheLaterOnesNeedMoreThanStraightRoads()
     {
-        var (lines, errors) = ReportWorkers.Run(RepoPaths.Root, 1, Curve.LevelCount, Workers);
+        var (lines, errors, _) = ReportWorkers.Verify(RepoPaths.Root, Enumerable.Range(1, Curve.LevelCount).ToList(), Engines);
         output.WriteLine(string.Join("\n", lines));
         Assert.True(errors.Length == 0, errors);
         var rows = lines.Where(l => l.StartsWith("Level_", StringComparison.Ordinal)).ToList();

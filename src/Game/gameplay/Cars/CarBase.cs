@@ -71,7 +71,6 @@ public abstract class CarBase : Behaviour
     // The turn is taken again from those of earlier cars: it is this car's only while its target is this car.
     private Tween? lookTurn;
     private Action<float>? lookSet;
-    private Transform? lookTarget;
     private PathTween? lastDrive, olderDrive; // kept when tweenCoreMove is let go of, to be taken again
     private int driveNumber;
     private Quaternion lookFrom = Quaternion.Identity, lookTo = Quaternion.Identity;
@@ -209,7 +208,6 @@ public abstract class CarBase : Behaviour
             return;
         }
         lookTurn = Transform.ProgressReused(lookSet!, LookAheadTurnSeconds, autoKill: false);
-        lookTarget = Transform;
     }
 
     /// <summary>The rotation that keeps the tilt of <paramref name="current"/> and heads along <paramref name="dir"/>.</summary>
@@ -337,7 +335,7 @@ public abstract class CarBase : Behaviour
         var spot = roadEndPoint.Transform.Position;
         // Parking happens once a car and run: its turn and move are taken again from the ones earlier parkings made.
         Transform.TurnTowardReused(spot, ParkSeconds);
-        Transform.MoveToReused(spot, ParkSeconds, Ease.Linear, raiseCarEnd ??= RaiseCarEnd);
+        Transform.MoveToReused(spot, ParkSeconds, Ease.Linear, raiseCarEnd!);
         roadEndPoint.PlayEff();
     }
 
@@ -409,7 +407,7 @@ public abstract class CarBase : Behaviour
     // The reused turn is kept after it completes, so it must be let go of with the car.
     protected override void OnDestroy()
     {
-        if (lookTurn is { } turn && lookTarget is not null && ReferenceEquals(turn.Target, lookTarget))
+        if (lookTurn is { } turn && ReferenceEquals(turn.Target, Transform))
         {
             turn.Kill();
         }

@@ -392,7 +392,7 @@ public sealed class GameManager : Singleton<GameManager>
         {
             // A level opened on its own, without the start scene: no dialog banks the run and moves on, so the
             // next level follows after the dialog's own second.
-            Invoke(loadNextLevelAlone ??= LoadNextLevelAlone, 1f);
+            Invoke(loadNextLevelAlone!, 1f);
         }
     }
 

@@ -48,18 +48,22 @@ public abstract class PropsBase : Behaviour
     protected void Spin(System.Numerics.Vector3 angles, float seconds)
         => Transform.LocalRotateToReused(angles, seconds, RotateMode.FastBeyond360, Ease.Linear, loops: -1);
 
-    private readonly Action playPickUpEffect;
+    private readonly Action playPickUpEffect, hide;
     private string pickUpEffect = "";
 
     // Made with the prop, so a pick-up in the middle of a run makes nothing of its own.
-    protected PropsBase() => playPickUpEffect = PlayPickUpEffect;
+    protected PropsBase()
+    {
+        playPickUpEffect = PlayPickUpEffect;
+        hide = () => GameObject.SetActive(false);
+    }
 
     /// <summary>The pick-up of a coin or speed-up: its effect under the mount point as it starts, then one jump of 2.5
-    /// in place, then <paramref name="done"/>. Nothing but <see cref="Transform.KillTweens"/> on the prop stops it.</summary>
-    protected void PickUp(string effect, float jumpSeconds, Action done)
+    /// in place, then the prop is hidden. Nothing but <see cref="Transform.KillTweens"/> on the prop stops it.</summary>
+    protected void PickUp(string effect, float jumpSeconds)
     {
         pickUpEffect = effect;
-        Transform.JumpToReused(Transform.Position, 2.5f, 1, jumpSeconds, playPickUpEffect, done);
+        Transform.JumpToReused(Transform.Position, 2.5f, 1, jumpSeconds, playPickUpEffect, hide);
     }
 
     private void PlayPickUpEffect()

@@ -16,11 +16,8 @@ public sealed class PropsCoin : PropsBase
     [NonSerializedField] public Quaternion Initrotation = Quaternion.Identity;
     [NonSerializedField] public Vector3 InitPos;
     [NonSerializedField] public BoxCollider? _boxCollider;
-    private readonly Action hide;
 
     private static readonly Vector3 SpinAngles = new(90f, 360f, 0f);
-
-    public PropsCoin() => hide = () => GameObject.SetActive(false);
 
     protected override void Awake()
     {
@@ -55,7 +52,7 @@ public sealed class PropsCoin : PropsBase
             return;
         }
         isPlayedEffect = true;
-        PickUp("Effect_GetCoinandKey", 0.2f, hide);
+        PickUp("Effect_GetCoinandKey", 0.2f);
     }
 
     public override void ResetProps()

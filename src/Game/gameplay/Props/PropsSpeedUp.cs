@@ -14,10 +14,6 @@ public sealed class PropsSpeedUp : PropsBase
 
     private static readonly Vector3 SpinAngles = new(0f, 360f, 0f);
 
-    private readonly Action hide;
-
-    public PropsSpeedUp() => hide = () => GameObject.SetActive(false);
-
     protected override void Start() => Spin(SpinAngles, 3f);
 
     protected override void OnDisable() => Transform.KillTweens();
@@ -36,7 +32,7 @@ public sealed class PropsSpeedUp : PropsBase
             return;
         }
         isPlayedEffect = true;
-        PickUp("Effect_SpeedUpProns", 0.5f, hide);
+        PickUp("Effect_SpeedUpProns", 0.5f);
     }
 
     /// <summary>Shows it again; nothing in the level calls it.</summary>
