@@ -9,20 +9,42 @@ namespace Spotline.Engine.Tweening;
 /// table. A repeated point makes a zero-length segment, passed over at once; nothing gives NaN.</remarks>
 public sealed class CatmullRomPath
 {
-    readonly Vector3[] points;
-    readonly float[] table; // arc length at every sample, segments * resolution + 1 entries
-    readonly int resolution;
+    // The points and the length table in use are the first count and tableCount entries: a path laid again keeps
+    // its arrays when they have room.
+    Vector3[] points = [];
+    int count;
+    float[] table = []; // arc length at every sample, segments * resolution + 1 entries
+    int tableCount;
+    int resolution;
     int hint;
 
     public CatmullRomPath(ReadOnlySpan<Vector3> points, int resolution = 10)
     {
         if (points.Length == 0) throw new ArgumentException("A path needs at least one point.", nameof(points));
-        this.points = points.ToArray();
+        Lay(points[0], points[1..], resolution);
+    }
+
+    internal CatmullRomPath(Vector3 start, ReadOnlySpan<Vector3> rest, int resolution) => Lay(start, rest, resolution);
+
+    /// <summary>How many drives hold this path (see <see cref="PathTween"/>): one alone may lay it again in place.</summary>
+    internal int Holders;
+
+    /// <summary>Makes this the curve through <paramref name="start"/> and then <paramref name="rest"/>, as a new one
+    /// would be; only for a path nothing else uses.</summary>
+    internal void Lay(Vector3 start, ReadOnlySpan<Vector3> rest, int resolution)
+    {
+        count = rest.Length + 1;
+        if (points.Length < count) points = new Vector3[count];
+        points[0] = start;
+        rest.CopyTo(points.AsSpan(1));
         this.resolution = Math.Clamp(resolution, 1, 100);
-        int segments = this.points.Length - 1;
-        table = new float[segments * this.resolution + 1];
+        hint = 0;
+        int segments = count - 1;
+        tableCount = segments * this.resolution + 1;
+        if (table.Length < tableCount) table = new float[tableCount];
+        table[0] = 0f;
         float length = 0f;
-        Vector3 previous = this.points[0];
+        Vector3 previous = points[0];
         for (int s = 0; s < segments; s++)
         {
             for (int k = 1; k <= this.resolution; k++)
@@ -41,26 +63,26 @@ public sealed class CatmullRomPath
     /// with that resolution, so it is the curve they would make (compared bit for bit: a negative zero is another
     /// point).</summary>
     public bool IsThrough(Vector3 start, ReadOnlySpan<Vector3> rest, int resolution) =>
-        this.resolution == Math.Clamp(resolution, 1, 100) && points.Length == rest.Length + 1 &&
+        this.resolution == Math.Clamp(resolution, 1, 100) && count == rest.Length + 1 &&
         MemoryMarshal.AsBytes(new ReadOnlySpan<Vector3>(in start)).SequenceEqual(MemoryMarshal.AsBytes(points.AsSpan(0, 1))) &&
-        MemoryMarshal.AsBytes(rest).SequenceEqual(MemoryMarshal.AsBytes(points.AsSpan(1)));
+        MemoryMarshal.AsBytes(rest).SequenceEqual(MemoryMarshal.AsBytes(points.AsSpan(1, count - 1)));
 
     /// <summary>Arc length of the whole curve.</summary>
-    public float Length { get; }
+    public float Length { get; private set; }
 
-    public int PointCount => points.Length;
+    public int PointCount => count;
 
     public Vector3 GetPoint(int index) => points[index];
 
     /// <summary>Arc length from the start to point <paramref name="index"/>.</summary>
-    public float DistanceOfPoint(int index) => table[Math.Clamp(index, 0, points.Length - 1) * resolution];
+    public float DistanceOfPoint(int index) => table[Math.Clamp(index, 0, count - 1) * resolution];
 
     /// <summary>The last point reached at <paramref name="distance"/> along the curve (0 at the start, the last index
     /// at the end); points closer together than nothing are all reached together.</summary>
     public int PointIndexAt(float distance)
     {
         if (!(distance > 0f)) distance = 0f;
-        int lo = 0, hi = points.Length - 1;
+        int lo = 0, hi = count - 1;
         // The greatest index whose distance is not beyond the given one.
         while (lo < hi)
         {
@@ -74,15 +96,15 @@ public sealed class CatmullRomPath
     /// <summary>The position <paramref name="distance"/> along the curve, clamped to its ends.</summary>
     public Vector3 Evaluate(float distance)
     {
-        if (points.Length == 1 || !(distance > 0f)) return points[0];
-        if (distance >= Length) return points[^1];
+        if (count == 1 || !(distance > 0f)) return points[0];
+        if (distance >= Length) return points[count - 1];
         // The last sample at or before the distance, looked for from the one found last: a drive asks for points
         // a little further on every frame, so a few steps out from there bound the search.
-        int lo, hi, h = Math.Min(hint, table.Length - 1);
+        int lo, hi, h = Math.Min(hint, tableCount - 1);
         if (table[h] <= distance)
         {
             lo = h;
-            hi = table.Length - 1;
+            hi = tableCount - 1;
             for (int step = 1; lo + step < hi; step <<= 1)
             {
                 if (table[lo + step] <= distance) lo += step;
@@ -115,7 +137,7 @@ public sealed class CatmullRomPath
             else hi = mid - 1;
         }
         hint = lo;
-        if (lo >= table.Length - 1) return points[^1];
+        if (lo >= tableCount - 1) return points[count - 1];
         float span = table[lo + 1] - table[lo];
         float frac = span > 0f ? (distance - table[lo]) / span : 0f;
         int segment = lo / resolution;
@@ -139,7 +161,7 @@ public sealed class CatmullRomPath
         // A repeated point stays a point: the curve through it would otherwise make a small loop there.
         if (Vector3.DistanceSquared(p1, p2) < 1e-12f) return p1;
         Vector3 p0 = s > 0 ? points[s - 1] : 2f * p1 - p2;
-        Vector3 p3 = s + 2 < points.Length ? points[s + 2] : 2f * p2 - p1;
+        Vector3 p3 = s + 2 < count ? points[s + 2] : 2f * p2 - p1;
         float u2 = u * u, u3 = u2 * u;
         return 0.5f * (2f * p1 + (p2 - p0) * u + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u2
                        + (3f * p1 - p0 - 3f * p2 + p3) * u3);

@@ -37,7 +37,7 @@ public sealed class PathTween : Tween
         Lay(start, waypoints, resolution, reuse);
     }
 
-    // The object whose position the setters move (set by PathTo), so a drive is taken again only for its own object.
+    // What the setters move (set by PathTo), so a drive is taken again only for its own object or a gone one's.
     internal object? MadeFor;
 
     /// <summary>Makes a dead drive out of the runner new again along another path, as the constructor would have
@@ -52,7 +52,6 @@ public sealed class PathTween : Tween
         Lay(start, waypoints, resolution, reuse);
     }
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Path))]
     void Lay(Vector3 start, ReadOnlySpan<Vector3> waypoints, int resolution, CatmullRomPath? reuse)
     {
         bool merged = waypoints.Length > 0 && Vector3.DistanceSquared(waypoints[0], start) < 1e-8f;
@@ -60,19 +59,38 @@ public sealed class PathTween : Tween
         var rest = waypoints[(merged ? 1 : 0)..];
         if (reuse is not null && reuse.IsThrough(start, rest, resolution))
         {
-            Path = reuse;
+            Hold(reuse);
+        }
+        else if (path is { Holders: 1 } own)
+        {
+            // The path this drive alone holds is laid again in place, in the arrays it has.
+            own.Lay(start, rest, resolution);
         }
         else
         {
-            var points = new Vector3[rest.Length + 1];
-            points[0] = start;
-            rest.CopyTo(points.AsSpan(1));
-            Path = new CatmullRomPath(points, resolution);
+            Hold(new CatmullRomPath(start, rest, resolution));
         }
-        if (Path.Length <= 0f) Duration = 0f;
+        if (path!.Length <= 0f) Duration = 0f;
     }
 
-    public CatmullRomPath Path { get; private set; }
+    // The drive's path, counted among its holders: a path is laid again in place only for a drive that holds it alone.
+    CatmullRomPath? path;
+
+    void Hold(CatmullRomPath? next)
+    {
+        if (ReferenceEquals(next, path)) return;
+        if (path is not null) path.Holders--;
+        path = next;
+        if (next is not null) next.Holders++;
+    }
+
+    /// <summary>The path, or null for a spare drive that let go of it.</summary>
+    internal CatmullRomPath? HeldPath => path;
+
+    /// <summary>For a spare drive whose path another spare drive keeps: it makes or takes one when it is laid again.</summary>
+    internal void LetGoOfPath() => Hold(null);
+
+    public CatmullRomPath Path => path!;
 
     /// <summary>Takes the number given at creation as a speed in units per second instead of a duration.</summary>
     public PathTween SetSpeedBased(bool speedBased = true)

@@ -135,24 +135,79 @@ public static class TransformTweens
     /// <paramref name="reuse"/>, a path an earlier drive was given, is taken again when it runs through the same
     /// points from the same start (a car driving its road once more), instead of measuring the curve anew.</summary>
     public static PathTween PathTo(this Transform t, ReadOnlySpan<Vector3> waypoints, float durationOrSpeed,
-        int resolution = 10, CatmullRomPath? reuse = null) =>
-        Runner.Add(new PathTween(t.Position, waypoints, durationOrSpeed, resolution, v => t.Position = v,
-            () => t.Rotation, v => t.Rotation = v, reuse)
-        { MadeFor = t }).SetTarget(t);
+        int resolution = 10, CatmullRomPath? reuse = null)
+    {
+        var mover = new Mover { T = t };
+        return Runner.Add(new PathTween(t.Position, waypoints, durationOrSpeed, resolution, mover.SetPosition,
+            mover.GetRotation, mover.SetRotation, reuse)
+        { MadeFor = mover }).SetTarget(t);
+    }
 
     /// <summary><see cref="PathTo"/> that takes <paramref name="former"/>, a drive made by these calls for the same
-    /// object, again once it is dead and out of the runner (else it makes a new one). The caller owns the drive:
-    /// whatever else keeps it must tell its own use from the next one's.</summary>
+    /// object, again once it is dead and out of the runner; else a drive let go of by <see cref="SpareDrive"/> whose
+    /// object is gone; else it makes a new one. The caller owns the drive: whatever else keeps it must tell its own
+    /// use from the next one's.</summary>
     public static PathTween PathToAgain(this Transform t, ReadOnlySpan<Vector3> waypoints, float durationOrSpeed,
         int resolution, PathTween? former, CatmullRomPath? reuse)
     {
-        if (former is not { CanRevive: true } || !ReferenceEquals(former.MadeFor, t))
+        var drive = former is { CanRevive: true, MadeFor: Mover m } && ReferenceEquals(m.T, t) ? former : TakeSpareDrive();
+        if (drive is null)
         {
             return t.PathTo(waypoints, durationOrSpeed, resolution, reuse);
         }
-        former.Relay(t.Position, waypoints, durationOrSpeed, resolution, reuse);
-        former.SetTarget(t);
-        return former;
+        ((Mover)drive.MadeFor!).T = t;
+        drive.Relay(t.Position, waypoints, durationOrSpeed, resolution, reuse);
+        drive.SetTarget(t);
+        return drive;
+    }
+
+    /// <summary>Lets go of a drive made by these calls for an object that goes away with its level (its owner is
+    /// being destroyed): once the object is gone and the drive is dead and out of the runner, a later
+    /// <see cref="PathToAgain"/> for another object may take it, with the path it holds alone, instead of making a
+    /// new one. Nothing of the caller's may touch the drive after this.</summary>
+    public static void SpareDrive(PathTween drive)
+    {
+        if (drive.MadeFor is not Mover || SpareDrives.Count >= MostSpareDrives || SpareDrives.Contains(drive)) return;
+        // Two drives of one car often share a path: the first let go of keeps it, for the next car's first drive to
+        // lay again (a path held by one drive alone), and the other lets go of it.
+        foreach (var d in SpareDrives)
+        {
+            if (drive.HeldPath is not null && ReferenceEquals(d.HeldPath, drive.HeldPath))
+            {
+                drive.LetGoOfPath();
+                break;
+            }
+        }
+        SpareDrives.Add(drive);
+    }
+
+    static PathTween? TakeSpareDrive()
+    {
+        for (int i = 0; i < SpareDrives.Count; i++)
+        {
+            var d = SpareDrives[i];
+            if (d.CanRevive && d.MadeFor is Mover m && !m.T.IsAlive())
+            {
+                SpareDrives.RemoveAt(i);
+                return d;
+            }
+        }
+        return null;
+    }
+
+    const int MostSpareDrives = 64;
+    static readonly List<PathTween> SpareDrives = new();
+
+    // What a drive's delegates move: its object of the present use, so a spare drive can be handed to another.
+    sealed class Mover
+    {
+        public Transform T = null!;
+
+        public void SetPosition(Vector3 v) => T.Position = v;
+
+        public Quaternion GetRotation() => T.Rotation;
+
+        public void SetRotation(Quaternion v) => T.Rotation = v;
     }
 
     // ---- reused: the tween is not handed out, so once it is dead it is taken again by the next call ----
@@ -303,6 +358,7 @@ public static class TransformTweens
         LocalEulerTurns.Clear();
         Jumps.Clear();
         Progresses.Clear();
+        SpareDrives.Clear();
     }
 
     static readonly Kept<ValueTween<Vector3>> Moves = new(), LocalEulerTurns = new();

@@ -400,7 +400,7 @@ public abstract class CarBase : Behaviour
         }
     }
 
-    // The reused turn is kept after it completes, so it must be let go of with the car.
+    // The reused turn is kept after it completes, so it must be let go of with the car; so are its drives.
     protected override void OnDestroy()
     {
         if (lookTurn is { } turn && ReferenceEquals(turn.Target, Transform))
@@ -414,6 +414,16 @@ public abstract class CarBase : Behaviour
         {
             spareWayPoints.Give(points);
         }
+        // The drives go with the car: a car of the next level drives its first roads in them.
+        if (lastDrive is not null)
+        {
+            TransformTweens.SpareDrive(lastDrive);
+        }
+        if (olderDrive is not null)
+        {
+            TransformTweens.SpareDrive(olderDrive);
+        }
+        lastDrive = olderDrive = tweenCoreMove = null;
     }
 
     // ---- model ----
