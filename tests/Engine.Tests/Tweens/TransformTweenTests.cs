@@ -117,6 +117,52 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void ASpareDriveGoesToAnotherObjectOnlyOnceItsOwnIsGoneAndLaysAgainOnlyAPathItHoldsAlone()
+    {
+        Vector3[] across = [.. Road.Select(p => new Vector3(p.Z + 3, 0, 0))];
+        Vector3[] back = [.. Road.Select(p => new Vector3(-p.Z, 0, 0))];
+        var gone = Make(Vector3.Zero);
+        var alone = gone.PathToAgain(Road, 5f, 10, null, null).SetSpeedBased();
+        var shared = gone.PathToAgain(Road, 5f, 10, null, null).SetSpeedBased();
+        var other = Make(Vector3.Zero).PathTo(Road, 5f, reuse: shared.Path).SetSpeedBased(); // goes on driving
+        var sharedRoad = shared.Path;
+        Host.RunSeconds(0.2);
+        alone.Kill();
+        shared.Kill();
+        Host.Step();
+        TransformTweens.SpareDrive(alone);
+        TransformTweens.SpareDrive(shared);
+
+        // While its object is there, a spare drive is nobody else's.
+        var car = Make(new Vector3(3, 0, 0));
+        var early = car.PathToAgain(across, 4f, 10, null, null);
+        Assert.NotSame(alone, early);
+        Assert.NotSame(shared, early);
+        early.Kill();
+        GameObject.Destroy(gone.GameObject);
+        Host.Step();
+
+        var twin = Make(new Vector3(3, 0, 0));
+        var again = car.PathToAgain(across, 4f, 10, null, null).SetSpeedBased().SetEase(Ease.Linear);
+        twin.PathTo(across, 4f).SetSpeedBased().SetEase(Ease.Linear);
+        Assert.Same(alone, again);
+        Assert.Same(car, again.Target);
+        var backCar = Make(Vector3.Zero);
+        var backTwin = Make(Vector3.Zero);
+        var fromShared = backCar.PathToAgain(back, 4f, 10, null, null).SetSpeedBased().SetEase(Ease.Linear);
+        backTwin.PathTo(back, 4f).SetSpeedBased().SetEase(Ease.Linear);
+        Assert.Same(shared, fromShared);
+        Assert.NotSame(sharedRoad, fromShared.Path); // the driving one's road is not laid again under it
+        for (var i = 0; i < 120; i++)
+        {
+            Host.Step();
+            Assert.Equal(twin.Position, car.Position);
+            Assert.Equal(backTwin.Position, backCar.Position);
+        }
+        Assert.Equal(Road[^1], other.Target is Transform t ? t.Position : default);
+    }
+
+    [Fact]
     public void AStartOffTheRoadCountsFromTheFirstWaypointReached()
     {
         var car = Make(new Vector3(0, 0, -2));
