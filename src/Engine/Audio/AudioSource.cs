@@ -10,8 +10,12 @@ namespace Spotline.Engine.Audio;
 public sealed class AudioSource : Behaviour
 {
     private const int HistoryLimit = 256;
-    private readonly List<PlayedSound> played = new();
+    private const int MostSpareVoices = 8;
+    // The history at its full size from the start: a play adds to it without growing it.
+    private readonly List<PlayedSound> played = new(HistoryLimit);
     private readonly List<(IAudioVoice voice, float scale)> oneShots = new();
+    // Voices of one-shots that ended or were stopped, which only this source held: the output may start later ones in them.
+    private readonly List<IAudioVoice> spareVoices = new();
     private IAudioVoice? main;
     private float volume = 1f;
     private bool mute;
@@ -69,9 +73,27 @@ public sealed class AudioSource : Behaviour
         {
             return;
         }
-        oneShots.RemoveAll(static s => !s.voice.IsPlaying);
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!oneShots[i].voice.IsPlaying)
+            {
+                Spare(oneShots[i].voice);
+                oneShots.RemoveAt(i);
+            }
+        }
         Record(clip, oneShot: true, loop: false, volume * volumeScale);
-        oneShots.Add((AudioSettings.Output.Play(clip, Effective * volumeScale, false, Pitch), volumeScale));
+        var output = AudioSettings.Output;
+        IAudioVoice voice;
+        if (spareVoices.Count > 0)
+        {
+            voice = output.Replay(spareVoices[^1], clip, Effective * volumeScale, false, Pitch);
+            spareVoices.RemoveAt(spareVoices.Count - 1);
+        }
+        else
+        {
+            voice = output.Play(clip, Effective * volumeScale, false, Pitch);
+        }
+        oneShots.Add((voice, volumeScale));
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -82,8 +104,17 @@ public sealed class AudioSource : Behaviour
         foreach (var (voice, _) in oneShots)
         {
             voice.Stop();
+            Spare(voice);
         }
         oneShots.Clear();
+    }
+
+    private void Spare(IAudioVoice voice)
+    {
+        if (spareVoices.Count < MostSpareVoices)
+        {
+            spareVoices.Add(voice);
+        }
     }
 
     public void Pause() => SetPaused(true);

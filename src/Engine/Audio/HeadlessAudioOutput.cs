@@ -6,14 +6,35 @@ namespace Spotline.Engine.Audio;
 /// (forever when looping or when the length is unknown), so sources behave as they would with sound.</summary>
 public sealed class HeadlessAudioOutput : IAudioOutput
 {
-    public IAudioVoice Play(AudioClip clip, float volume, bool loop, float pitch)
-        => new Voice(clip, volume, loop, Time.UnscaledTimeAsDouble, pitch <= 0f ? 1f : pitch);
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop, float pitch) =>
+        new Voice().Start(clip, volume, loop, pitch);
 
-    private sealed class Voice(AudioClip clip, float volume, bool loop, double start, float pitch) : IAudioVoice
+    /// <summary>An ended voice of this output is started again with the clip, as a new one would be.</summary>
+    public IAudioVoice Replay(IAudioVoice ended, AudioClip clip, float volume, bool loop, float pitch) =>
+        ended is Voice { IsPlaying: false } voice ? voice.Start(clip, volume, loop, pitch) : Play(clip, volume, loop, pitch);
+
+    private sealed class Voice : IAudioVoice
     {
+        private AudioClip clip = null!;
+        private bool loop;
+        private double start;
+        private float pitch;
         private bool stopped;
-        private double pausedAt = -1;
+        private double pausedAt;
         private double pausedTotal;
+
+        public Voice Start(AudioClip clip, float volume, bool loop, float pitch)
+        {
+            this.clip = clip;
+            Volume = volume;
+            this.loop = loop;
+            start = Time.UnscaledTimeAsDouble;
+            this.pitch = pitch <= 0f ? 1f : pitch;
+            stopped = false;
+            pausedAt = -1;
+            pausedTotal = 0;
+            return this;
+        }
 
         public bool IsPlaying
         {
@@ -31,7 +52,7 @@ public sealed class HeadlessAudioOutput : IAudioOutput
             }
         }
 
-        public float Volume { get; set; } = volume;
+        public float Volume { get; set; }
 
         public bool Paused
         {

@@ -4,8 +4,8 @@ using Spotline.Engine.Objects;
 namespace Spotline.Engine.Collisions;
 
 /// <summary>What a contact-begin hook learns about the collider it touched: that collider, its object and body,
-/// and the contact point.</summary>
-public sealed class Collision
+/// and the contact point. A value, so a contact costs the step nothing; a hook may keep it.</summary>
+public readonly struct Collision
 {
     readonly ContactPoint contact;
 

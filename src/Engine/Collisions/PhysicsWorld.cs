@@ -15,7 +15,7 @@ namespace Spotline.Engine.Collisions;
 ///   4. trigger pairs that no longer overlap get their exit hooks, then new pairs get their enter hooks, on both
 ///      parties, in the order the colliders were enabled. A pair reports one enter until it parts.
 /// Hooks go to the enabled behaviours of the collider's object and, when the body sits on another object, of the
-/// body's object too. Nothing here allocates in a step without new contacts.
+/// body's object too. Nothing here allocates in a step (a contact is handed to its hooks as a value).
 /// </remarks>
 internal static class PhysicsWorld
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spotline.Engine.Objects;
 
 namespace Spotline.Engine.Graphics;
 
@@ -22,19 +23,12 @@ internal sealed class RibbonBuilder
     // The arrays of ribbons whose renderer is gone (a level left) wait here for the next ribbon: the roads of the next
     // level are drawn into them rather than into arrays grown anew while the player draws. Their meshes are
     // destroyed with their renderers, and nothing reads a destroyed mesh.
-    const int MostSpare = 32;
-    static readonly Stack<(Vector3[] Verts, Vector3[] Normals, Color[] Colors, int[] Tris)> spare = new();
+    static readonly SpareShelf<(Vector3[] Verts, Vector3[] Normals, Color[] Colors, int[] Tris)> spare = new(32);
 
     /// <summary>Hands the arrays to the next ribbon; call once, when the mesh they were published to is destroyed.</summary>
     public void Release()
     {
-        if (verts.Length > 0 || tris.Length > 0)
-        {
-            lock (spare)
-            {
-                if (spare.Count < MostSpare) spare.Push((verts, normals, colors, tris));
-            }
-        }
+        if (verts.Length > 0 || tris.Length > 0) spare.Give((verts, normals, colors, tris));
         verts = normals = [];
         colors = [];
         tris = [];
@@ -43,10 +37,7 @@ internal sealed class RibbonBuilder
 
     void TakeSpare()
     {
-        lock (spare)
-        {
-            if (spare.TryPop(out var s)) (verts, normals, colors, tris) = s;
-        }
+        if (spare.TryTake(out var s)) (verts, normals, colors, tris) = s;
     }
 
     /// <summary>Builds the whole ribbon anew.</summary>

@@ -74,16 +74,17 @@ public static class StaticBatching
     // Every level load batches its cars and scenery again, from the same parts in the same places: a merge of
     // exactly the parts of an earlier one (the same meshes at the same versions, the same places and tints) is
     // that one's mesh again, while it lives. Bounded (a few levels' worth, so the meshes of levels long left do not
-    // stay in memory): the book starts over when it is full.
+    // stay in memory): the book starts over when a new merge finds it full.
     private sealed record Parts(Mesh[] Sources, int[] Versions, Matrix4x4[] Places, Color[] Tints, string RootName, bool Bake)
     {
-        public bool Same(Parts o) =>
-            RootName == o.RootName && Bake == o.Bake && Sources.AsSpan().SequenceEqual(o.Sources) &&
+        // The meshes by identity, the places and tints bit for bit.
+        public bool Equals(Parts? o) =>
+            o is not null && RootName == o.RootName && Bake == o.Bake && Sources.AsSpan().SequenceEqual(o.Sources) &&
             Versions.AsSpan().SequenceEqual(o.Versions) &&
             MemoryMarshal.AsBytes(Places.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(o.Places.AsSpan())) &&
             MemoryMarshal.AsBytes(Tints.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(o.Tints.AsSpan()));
 
-        public int Key()
+        public override int GetHashCode()
         {
             var h = new HashCode();
             h.Add(RootName);
@@ -95,8 +96,7 @@ public static class StaticBatching
     }
 
     private const int MergesKept = 64;
-    private static readonly Dictionary<int, List<(Parts Parts, Mesh Mesh)>> merges = new();
-    private static int mergeCount;
+    private static readonly Dictionary<Parts, Mesh> merges = new();
 
     private static Mesh Merge(List<MeshRenderer> members, Matrix4x4 toRoot, string rootName, bool bakeColour)
     {
@@ -117,30 +117,17 @@ public static class StaticBatching
             indexCount += Math.Max(0, source.IndexCount - source.IndexCount % 3);
         }
         var parts = new Parts(sources, versions, places, tints, rootName, bakeColour);
-        var key = parts.Key();
-        if (merges.TryGetValue(key, out var known))
+        if (merges.TryGetValue(parts, out var known) && known.IsAlive())
         {
-            foreach (var (p, m) in known)
-            {
-                if (m.IsAlive() && p.Same(parts))
-                {
-                    return m;
-                }
-            }
+            return known;
         }
         var mesh = Build(sources, places, tints, vertexCount, indexCount, rootName);
-        if (mergeCount >= MergesKept)
+        // The merge of a destroyed mesh's parts takes its place in the book.
+        if (known is null && merges.Count >= MergesKept)
         {
             merges.Clear();
-            mergeCount = 0;
         }
-        // Looked up again: the clear may have dropped the list found above.
-        if (!merges.TryGetValue(key, out var withKey))
-        {
-            merges[key] = withKey = new List<(Parts, Mesh)>(1);
-        }
-        withKey.Add((parts, mesh));
-        mergeCount++;
+        merges[parts] = mesh;
         return mesh;
     }
 

@@ -76,13 +76,13 @@ public static class Log
     private static void Write(LogLevel level, string message, Exception? exception)
     {
         var entry = new LogEntry(level, message, exception);
-        var now = DateTime.UtcNow;
         lock (gate)
         {
-            // The line is made only for a console or a file: a headless run that only captures makes no text per line.
+            // The line, and the time it starts with, are made only for a console or a file: a headless run that only
+            // captures makes no text per line.
             if (ToConsole || file is not null)
             {
-                var line = Line(now, entry);
+                var line = Line(DateTime.UtcNow, entry);
                 if (ToConsole)
                 {
                     (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
@@ -97,31 +97,17 @@ public static class Log
                 }
             }
         }
-        var handlers = Logged;
-        if (handlers is null)
+        // Walked without copying the list of listeners.
+        foreach (var listener in Delegate.EnumerateInvocationList(Logged))
         {
-            return;
-        }
-        if (handlers.HasSingleTarget)
-        {
-            Tell(handlers, entry);
-            return;
-        }
-        foreach (var d in handlers.GetInvocationList())
-        {
-            Tell((Action<LogEntry>)d, entry);
-        }
-    }
-
-    private static void Tell(Action<LogEntry> listener, LogEntry entry)
-    {
-        try
-        {
-            listener(entry);
-        }
-        catch
-        {
-            // A failing listener is not logged again: that would loop.
+            try
+            {
+                listener(entry);
+            }
+            catch
+            {
+                // A failing listener is not logged again: that would loop.
+            }
         }
     }
 }

@@ -175,6 +175,19 @@ public static class TransformTweens
         if (onComplete is not null) tween.OnComplete(onComplete);
     }
 
+    /// <summary><see cref="LocalMoveYTo"/> with its ease, the tween kept for reuse (column pieces rising and sinking).</summary>
+    public static void LocalMoveYToReused(this Transform t, float y, float duration, Ease ease = Ease.Default)
+    {
+        var (tween, bound) = LocalHeights.Take(static () =>
+        {
+            var b = new Bound();
+            return (new ValueTween<float>(() => b.T.LocalPosition.Y, v => b.T.LocalPosition = b.T.LocalPosition with { Y = v },
+                0f, 0f, static (a, c, u) => Tweens.LerpFloat(a, c, u)), b);
+        });
+        bound.T = t;
+        tween.Reuse(y, duration).SetTarget(t).SetEase(ease);
+    }
+
     /// <summary><see cref="TurnToward"/>, the tween kept for reuse.</summary>
     public static void TurnTowardReused(this Transform t, Vector3 point, float duration, AxisConstraint axis = AxisConstraint.None)
     {
@@ -208,6 +221,22 @@ public static class TransformTweens
         bound.T = t;
         bound.Rest = default;
         tween.Reuse(duration, strength, vibrato, randomness, fadeOut).SetTarget(t).SetLoops(loops);
+    }
+
+    /// <summary><see cref="ShakeRotation(Transform, float, float, int, float, bool)"/> with its ease, the tween kept for
+    /// reuse (a wall shaking as it moves).</summary>
+    public static void ShakeRotationReused(this Transform t, float duration, float strength, int vibrato = 10,
+        float randomness = 90f, bool fadeOut = true, Ease ease = Ease.Default)
+    {
+        var (tween, bound) = RotationShakes.Take(static () =>
+        {
+            var b = new Bound();
+            return (new ShakeTween(() => b.RestTurn = b.T.LocalRotation, o => b.T.LocalRotation = b.RestTurn * Mathx.Euler(o),
+                0f, default, 0, 0f, false), b);
+        });
+        bound.T = t;
+        bound.RestTurn = Quaternion.Identity;
+        tween.Reuse(duration, new Vector3(strength), vibrato, randomness, fadeOut).SetTarget(t).SetEase(ease);
     }
 
     /// <summary><see cref="LocalRotateTo(Transform, Vector3, float, RotateMode)"/> beyond 360 degrees (an idle spin)
@@ -267,8 +296,10 @@ public static class TransformTweens
     internal static void ForgetReused()
     {
         Moves.Clear();
+        LocalHeights.Clear();
         Turns.Clear();
         ScaleShakes.Clear();
+        RotationShakes.Clear();
         LocalEulerTurns.Clear();
         Jumps.Clear();
         Progresses.Clear();
@@ -276,15 +307,16 @@ public static class TransformTweens
 
     static readonly Kept<ValueTween<Vector3>> Moves = new(), LocalEulerTurns = new();
     static readonly Kept<ValueTween<Quaternion>> Turns = new();
-    static readonly Kept<ShakeTween> ScaleShakes = new();
+    static readonly Kept<ShakeTween> ScaleShakes = new(), RotationShakes = new();
     static readonly Kept<JumpTween> Jumps = new();
-    static readonly Kept<ValueTween<float>> Progresses = new();
+    static readonly Kept<ValueTween<float>> Progresses = new(), LocalHeights = new();
 
     // What a kept tween's delegates read: the transform of its present use, and that use's own values.
     sealed class Bound
     {
         public Transform T = null!;
         public Vector3 Point, Rest;
+        public Quaternion RestTurn;
         public AxisConstraint Axis;
         public Action<float>? Set;
     }

@@ -47,11 +47,12 @@ public class EventModule : BaseModule
         {
             return;
         }
-        foreach (var listener in listeners.GetInvocationList())
+        // Walked without copying the list out: a trigger in the middle of a run (a key picked up) makes nothing.
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
             try
             {
-                ((Action<ClientEvent, object[]>)listener)(evt, args);
+                listener(evt, args);
             }
             catch (Exception e)
             {

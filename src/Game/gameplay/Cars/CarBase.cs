@@ -42,8 +42,7 @@ public abstract class CarBase : Behaviour
 
     // The waypoint arrays of cars gone with their level, for the next level's cars: a first drive then fills an
     // array that already has room.
-    private const int MostSpareWayPoints = 32;
-    private static readonly Stack<Vector3[]> spareWayPoints = new();
+    private static readonly SpareShelf<Vector3[]> spareWayPoints = new(32);
     [NonSerializedField] public Rigidbody? rig;
     [NonSerializedField] public BoxCollider? boxCollider;
 
@@ -94,10 +93,7 @@ public abstract class CarBase : Behaviour
         {
             Log.Error($"Car {Name} was created before the level controller and takes no part in the level.");
         }
-        lock (spareWayPoints)
-        {
-            wayPoints = spareWayPoints.TryPop(out var kept) ? kept : [];
-        }
+        wayPoints = spareWayPoints.TryTake(out var kept) ? kept : [];
         wayPointCount = 0;
         rig = GetComponent<Rigidbody>();
         boxCollider = GetComponent<BoxCollider>();
@@ -416,13 +412,7 @@ public abstract class CarBase : Behaviour
         wayPointCount = 0;
         if (points.Length > 0)
         {
-            lock (spareWayPoints)
-            {
-                if (spareWayPoints.Count < MostSpareWayPoints)
-                {
-                    spareWayPoints.Push(points);
-                }
-            }
+            spareWayPoints.Give(points);
         }
     }
 

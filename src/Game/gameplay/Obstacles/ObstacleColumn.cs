@@ -28,7 +28,7 @@ public sealed class ObstacleColumn : Obstacle
                 continue;
             }
             piece.Transform.KillTweens();
-            piece.Transform.LocalMoveYTo(SunkHeight, 0.1f).SetEase(Ease.Linear);
+            piece.Transform.LocalMoveYToReused(SunkHeight, 0.1f, Ease.Linear);
         }
     }
 
@@ -40,7 +40,7 @@ public sealed class ObstacleColumn : Obstacle
         }
         foreach (var piece in column)
         {
-            piece?.Transform.LocalMoveYTo(RaisedHeight, 1.25f).SetEase(Ease.InExpo);
+            piece?.Transform.LocalMoveYToReused(RaisedHeight, 1.25f, Ease.InExpo);
         }
     }
 }

@@ -39,8 +39,8 @@ public sealed class PropsBtnWall : PropsBase
         }
         var t = wall.Transform;
         t.KillTweens();
-        t.LocalMoveYTo(height, seconds).SetEase(Ease.Linear);
-        t.ShakeRotation(shakeSeconds, 0.5f, 10, 10f, true).SetEase(Ease.Linear);
+        t.LocalMoveYToReused(height, seconds, Ease.Linear);
+        t.ShakeRotationReused(shakeSeconds, 0.5f, 10, 10f, true, Ease.Linear);
     }
 
     public override void PlayTriggerEffect()

@@ -24,15 +24,11 @@ public class RoadBase : Behaviour
 
     // The point lists of roads gone with their level, for the next level's roads: drawing a road then fills a list
     // that already has room rather than growing a new one point by point.
-    private const int MostSpareLists = 32;
-    private static readonly Stack<List<LinePoint>> spareLists = new();
+    private static readonly SpareShelf<List<LinePoint>> spareLists = new(32);
 
     protected override void Awake()
     {
-        lock (spareLists)
-        {
-            linePoints = spareLists.TryPop(out var kept) ? kept : new List<LinePoint>();
-        }
+        linePoints = spareLists.TryTake(out var kept) ? kept : new List<LinePoint>();
         linePoints.Clear();
         Refresh();
     }
@@ -45,13 +41,7 @@ public class RoadBase : Behaviour
         {
             lineRenderer.Points = null;
         }
-        lock (spareLists)
-        {
-            if (spareLists.Count < MostSpareLists)
-            {
-                spareLists.Push(list);
-            }
-        }
+        spareLists.Give(list);
     }
 
     /// <summary>Appends a point; the first point of a road is rounded off.</summary>
