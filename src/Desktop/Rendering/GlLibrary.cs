@@ -6,8 +6,8 @@ namespace Spotline.Desktop.Rendering;
 /// glXGetProcAddress, as GL 3.3 entry points have to be on Linux); calling one needs the window's context current.</summary>
 public static unsafe partial class GlLibrary
 {
-    /// <summary>The address of a GL function, or zero when the library has none by that name.</summary>
-    public static IntPtr Proc(string name)
+    // The address of a GL function, or zero when the library has none by that name.
+    private static IntPtr Proc(string name)
     {
         var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
         fixed (byte* p = bytes)

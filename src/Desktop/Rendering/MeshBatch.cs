@@ -42,8 +42,8 @@ public sealed unsafe class MeshBatch : IDisposable
     private static readonly int Stride = sizeof(Instance);
 
     /// <summary>Compiles the instanced shaders; needs an open window. <paramref name="textures"/> tells which
-    /// textures are opaque (without it, only meshes without a texture count as opaque).</summary>
-    public MeshBatch(TextureCache? textures = null)
+    /// textures are opaque.</summary>
+    public MeshBatch(TextureCache textures)
     {
         _textures = textures;
         _textured.UseTextureSlot();
@@ -51,7 +51,7 @@ public sealed unsafe class MeshBatch : IDisposable
 
     // Draws each mesh on its own while batching is off.
     private readonly MeshPainter _painter = new();
-    private readonly TextureCache? _textures;
+    private readonly TextureCache _textures;
 
     // Unchanged instances between two changed ones that are sent anyway rather than starting another upload.
     private const int RunGap = 4;
@@ -81,7 +81,7 @@ public sealed unsafe class MeshBatch : IDisposable
             return;
         }
         var id = texture is { Id: > 0 } t ? t.Id : _white;
-        var opaque = !inOrder && color.A == 255 && mesh.Opaque && (id == _white || _textures?.IsOpaque(id) == true);
+        var opaque = !inOrder && color.A == 255 && mesh.Opaque && (id == _white || _textures.IsOpaque(id));
         var key = new Key(mesh, id, lit, uv, RaylibMatrix.KeepsHandedness(world * viewProjection), opaque);
         if (inOrder)
         {

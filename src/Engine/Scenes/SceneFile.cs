@@ -86,18 +86,16 @@ public static class SceneFile
         }
     }
 
-    /// <summary>Reads parsed scene or template text into the plan its objects are built from (see
-    /// <see cref="ScenePlan"/>); a fault of the file does not raise here but ends the plan.</summary>
-    internal static ScenePlan Compile(JsonDocument doc, string origin) => new Compiler(origin).Compile(doc.RootElement);
-
-    /// <summary>Parses scene or template text and reads it into its plan; only text that is no JSON raises.</summary>
+    /// <summary>Parses scene or template text and reads it into the plan its objects are built from (see
+    /// <see cref="ScenePlan"/>); text that is no JSON raises, any other fault of the file does not raise here but
+    /// ends the plan.</summary>
     internal static ScenePlan Compile(string json, string origin)
     {
         using var doc = Parse(json, origin);
-        return Compile(doc, origin);
+        return new Compiler(origin).Compile(doc.RootElement);
     }
 
-    internal static JsonDocument Parse(string json, string origin)
+    private static JsonDocument Parse(string json, string origin)
     {
         try
         {

@@ -207,24 +207,19 @@ internal abstract class PlanValue
     {
         public override object Make(PlanBuild b)
         {
-            var made = new object?[items.Length];
-            for (var k = 0; k < items.Length; k++)
-            {
-                made[k] = items[k].Make(b);
-            }
             if (type.IsArray)
             {
-                var arr = Array.CreateInstance(element, made.Length);
-                for (var k = 0; k < made.Length; k++)
+                var arr = Array.CreateInstance(element, items.Length);
+                for (var k = 0; k < items.Length; k++)
                 {
-                    arr.SetValue(made[k], k);
+                    arr.SetValue(items[k].Make(b), k);
                 }
                 return arr;
             }
             var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var item in made)
+            foreach (var item in items)
             {
-                list.Add(item);
+                list.Add(item.Make(b));
             }
             return list;
         }

@@ -80,30 +80,17 @@ public class UiText : UiGraphic
 
     /// <summary>Lays the text out in its rectangle with the current metrics; the glyphs are in local space.</summary>
     public void Layout(List<UiGlyph> glyphs)
-    {
-        var settings = new UiTextSettings(FontSize, Alignment, LineSpacing, RichText, HorizontalOverflow);
-        UiTextLayout.Layout(text, settings, Rect.Rect, Metrics, EffectiveFont, glyphs);
-    }
+        => UiTextLayout.Layout(text, Settings(HorizontalOverflow), Rect.Rect, Metrics, EffectiveFont, glyphs);
 
     /// <summary>Width of the text on one line (no wrapping), in canvas units.</summary>
     public float PreferredWidth
-    {
-        get
-        {
-            var settings = new UiTextSettings(FontSize, Alignment, LineSpacing, RichText, UiWrapMode.Overflow);
-            return UiTextLayout.Measure(text, settings, float.PositiveInfinity, Metrics, EffectiveFont).X;
-        }
-    }
+        => UiTextLayout.Measure(text, Settings(UiWrapMode.Overflow), float.PositiveInfinity, Metrics, EffectiveFont).X;
 
     /// <summary>Height of the text laid out at its rectangle's width (wrapped as it is set to), in canvas units.</summary>
     public float PreferredHeight
-    {
-        get
-        {
-            var settings = new UiTextSettings(FontSize, Alignment, LineSpacing, RichText, HorizontalOverflow);
-            return UiTextLayout.Measure(text, settings, Rect.Rect.Width, Metrics, EffectiveFont).Y;
-        }
-    }
+        => UiTextLayout.Measure(text, Settings(HorizontalOverflow), Rect.Rect.Width, Metrics, EffectiveFont).Y;
+
+    private UiTextSettings Settings(UiWrapMode wrap) => new(FontSize, Alignment, LineSpacing, RichText, wrap);
 
     // A text draws glyphs, not the rectangle: its triangles come from the window layer's atlases.
     protected override void PopulateMesh(UiMesh target)

@@ -269,7 +269,7 @@ public sealed class HelperTests
         spots[1].PlayEff();
         // What played is out of the pool and showing; the spots' effects made ahead while the level loaded stay off.
         var pool = EffectManager.Ins!.effectPool!.Transform;
-        var children = Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject).ToList();
+        var children = Children(pool).ToList();
         Assert.Equal(["Effect_ParkY"], children.Where(c => c.ActiveSelf).Select(c => c.Name));
         Assert.Equal(["Effect_ParkR"], children.Where(c => !c.ActiveSelf).Select(c => c.Name));
     }
@@ -280,7 +280,7 @@ public sealed class HelperTests
         using var play = LevelFixture.Play(("Hand", TwoCars));
         play.Load("Hand");
         var pool = EffectManager.Ins!.effectPool!.Transform;
-        var parked = Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject).ToList();
+        var parked = Children(pool).ToList();
         Assert.Equal(["Effect_ParkR", "Effect_ParkY"], parked.Select(c => c.Name).Order());
         Assert.All(parked, c => Assert.False(c.ActiveSelf));
 
