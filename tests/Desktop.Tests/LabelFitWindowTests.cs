@@ -17,7 +17,7 @@ public sealed class LabelFitWindowTests(WindowFixture fixture, ITestOutputHelper
     // On the 1080-wide reference canvas: 14-pixel letters at 540x960.
     private const int ReadableSize = 44;
 
-    [DisplayFact]
+    [CjkFontFact(AlsoThai = true)]
     public void Every_label_fits_its_box_on_every_screen_in_all_fourteen_languages()
     {
         using var game = new GameInWindow(fixture, output);

@@ -10,11 +10,18 @@ public sealed class VideoAdOverlayDrawingTests(WindowFixture fixture)
 {
     private const int W = GameWindow.DefaultWidth, H = GameWindow.DefaultHeight;
 
-    [DisplayTheory]
-    [InlineData(LanguageEnum.en, 540, 960)]
-    [InlineData(LanguageEnum.zh, 1080, 2340)]
-    [InlineData(LanguageEnum.th, 1280, 720)]
-    public void The_advert_stand_in_speaks_the_players_language_in_the_games_font_and_takes_the_press_where_its_Close_is(LanguageEnum language, int w, int h)
+    // One case a language, so a machine without a language's font skips that case alone.
+    [DisplayFact]
+    public void The_advert_stand_in_speaks_English_at_the_start_size() => SpeaksAndTakesThePress(LanguageEnum.en, 540, 960);
+
+    [CjkFontFact]
+    public void The_advert_stand_in_speaks_Chinese_on_a_tall_phone() => SpeaksAndTakesThePress(LanguageEnum.zh, 1080, 2340);
+
+    [CjkFontFact(AlsoThai = true)]
+    public void The_advert_stand_in_speaks_Thai_in_a_wide_window() => SpeaksAndTakesThePress(LanguageEnum.th, 1280, 720);
+
+    // The stand-in speaks the player's language in the game's font and takes the press where its Close is.
+    private void SpeaksAndTakesThePress(LanguageEnum language, int w, int h)
     {
         fixture.Resize(w, h);
         try

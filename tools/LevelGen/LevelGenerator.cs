@@ -71,41 +71,57 @@ public static class LevelGenerator
 
     /// <summary>Tries the seeds of level n in turn until one gives a level that passes the verifier and fits its plan
     /// (thought where asked, enough room between the cars); returns that seed and writes nothing.</summary>
-    public static int? Search(LevelPlayer runner, int n, int variant, out int tried, out LevelCheck? check) =>
-        Search(runner, n, variant, 1, MaxTries, out tried, out check);
+    public static int? Search(string resources, int n, int variant, out int tried, out LevelCheck? check) =>
+        Search(resources, n, variant, 1, MaxTries, out tried, out check);
 
     /// <summary>The same over the tries <paramref name="first"/> to <paramref name="last"/> (below 10000): a longer
     /// search for a crowded plan goes on where the first one stopped.</summary>
-    public static int? Search(LevelPlayer runner, int n, int variant, int first, int last, out int tried, out LevelCheck? check)
+    public static int? Search(string resources, int n, int variant, int first, int last, out int tried, out LevelCheck? check)
     {
         var plan = Curve.Plan(n, variant);
         check = null;
-        for (tried = first; tried <= last; tried++)
+        // The cheap tests share one game; the whole check, the one that decides, plays on a fresh game as the report
+        // plays each level, so a seed found here passes there (on a game that played others first a run ends a few
+        // frames earlier or later now and then). A new game resets the statics under the shared one, so that one is
+        // closed first and made again for the next candidate.
+        LevelPlayer? runner = null;
+        try
         {
-            var seed = n * 100_000 + variant * 10_000 + tried;
-            if (Make(n, seed, variant) is not { } made)
+            for (tried = first; tried <= last; tried++)
             {
-                continue;
+                var seed = n * 100_000 + variant * 10_000 + tried;
+                if (Make(n, seed, variant) is not { } made)
+                {
+                    continue;
+                }
+                var name = $"Level_{n}";
+                runner ??= new LevelPlayer(resources);
+                // The cheap test first: the solution wins at all, and straight roads do not where the plan asks.
+                var quick = LevelVerifier.Verify(runner, name, () => runner.LoadText(made.Scene), full: false, straight: false);
+                if (!quick.Passed || (plan.Cars > 1 && quick.MinClearance < (Designer.InLanes(plan) ? LaneClearance : 0.3f)))
+                {
+                    continue;
+                }
+                if (plan.Thought && LevelVerifier.StraightWins(runner, () => runner.LoadText(made.Scene), LevelVerifier.Roads(runner)))
+                {
+                    continue;
+                }
+                runner.Dispose();
+                runner = null;
+                using var fresh = new LevelPlayer(resources);
+                var full = LevelVerifier.Verify(fresh, name, () => fresh.LoadText(made.Scene));
+                if (full.Passed)
+                {
+                    check = full;
+                    return seed;
+                }
             }
-            var name = $"Level_{n}";
-            // The cheap test first: the solution wins at all, and straight roads do not where the plan asks.
-            var quick = LevelVerifier.Verify(runner, name, () => runner.LoadText(made.Scene), full: false, straight: false);
-            if (!quick.Passed || (plan.Cars > 1 && quick.MinClearance < (Designer.InLanes(plan) ? LaneClearance : 0.3f)))
-            {
-                continue;
-            }
-            if (plan.Thought && LevelVerifier.StraightWins(runner, () => runner.LoadText(made.Scene), LevelVerifier.Roads(runner)))
-            {
-                continue;
-            }
-            var full = LevelVerifier.Verify(runner, name, () => runner.LoadText(made.Scene));
-            if (full.Passed)
-            {
-                check = full;
-                return seed;
-            }
+            return null;
         }
-        return null;
+        finally
+        {
+            runner?.Dispose();
+        }
     }
 
     public const string Header = Measures.Header + "  | roads length clearance straight  real-s  sim-s";

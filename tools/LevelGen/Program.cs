@@ -49,7 +49,6 @@ public static class Program
     // Prints "level seed" for every level found; the lines go into seeds.txt.
     private static int Search(string root, int first, int last)
     {
-        using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
         for (var n = first; n <= last; n++)
         {
             if (LevelGenerator.HandMade.Contains(n))
@@ -63,7 +62,7 @@ public static class Program
             LevelCheck? check = null;
             for (; variant <= Curve.LastVariant && found is null; variant++)
             {
-                found = LevelGenerator.Search(runner, n, variant, out tried, out check);
+                found = LevelGenerator.Search(LevelGenerator.ResourcesFolder(root), n, variant, out tried, out check);
             }
             if (found is null)
             {
@@ -79,9 +78,8 @@ public static class Program
     // One level, one variant, a further range of tries: prints "level seed variant" when one passes.
     private static int Deep(string root, int n, int variant, int first, int last)
     {
-        using var runner = new LevelPlayer(LevelGenerator.ResourcesFolder(root));
         var watch = Stopwatch.StartNew();
-        var found = LevelGenerator.Search(runner, n, variant, first, last, out var tried, out var check);
+        var found = LevelGenerator.Search(LevelGenerator.ResourcesFolder(root), n, variant, first, last, out var tried, out var check);
         if (found is null)
         {
             Console.Error.WriteLine($"level {n} variant {variant}: nothing in tries {first} to {last} ({watch.Elapsed.TotalSeconds:0.0} s)");
