@@ -24,6 +24,27 @@ public sealed class Sequence : Tween
 
     public Sequence() : base(0f) => Ease = Ease.Linear;
 
+    /// <summary>For a pool's dead sequence out of the runner: forgets its entries and lets go of their tweens, so that
+    /// they can be made new again (<see cref="Tween.Revive"/>) and added to it once more.</summary>
+    internal void LetGoOfEntries()
+    {
+        if (!CanRevive) throw new InvalidOperationException("Only a dead sequence out of the runner lets go of its tweens.");
+        foreach (Entry e in entries)
+            if (e.Tween is { } t && t.Parent == this) t.Parent = null;
+        entries.Clear();
+    }
+
+    /// <summary>Made new again by its pool, empty, as a new sequence is (see <see cref="Tween.Revive"/>).</summary>
+    internal Sequence Reuse()
+    {
+        LetGoOfEntries();
+        Revive(0f);
+        Ease = Ease.Linear;
+        lastTweenStart = 0f;
+        cursor = -1f;
+        return this;
+    }
+
     /// <summary>Adds <paramref name="tween"/> after everything added so far.</summary>
     public Sequence Append(Tween tween) => Insert(Duration, tween);
 

@@ -243,6 +243,48 @@ public static class TransformTweens
         tween.Reuse(y, duration).SetTarget(t).SetEase(ease);
     }
 
+    /// <summary>A rise of the world height by <paramref name="height"/> and a fall back to where it is now, the tweens
+    /// kept for reuse: the same as <c>Tweens.Sequence().Append(t.MoveYTo(y + height, upSeconds).SetEase(ease)
+    /// .OnUpdate(..)).AppendInterval(holdSeconds).Append(t.MoveYTo(y, downSeconds).SetEase(ease).OnUpdate(..))
+    /// .SetTarget(t).OnComplete(..)</c> with y the height now (a car flying over a pad). <paramref name="step"/> is
+    /// called with y after every step of either move, <paramref name="done"/> with y when the fall is over.</summary>
+    public static void RiseAndFallReused(this Transform t, float height, float upSeconds, float holdSeconds,
+        float downSeconds, Ease ease, Action<float> step, Action<float> done)
+    {
+        var (sequence, bound) = RisesAndFalls.Take(static () =>
+        {
+            var b = new Bound();
+            b.Up = NewHeightMove(b);
+            b.Down = NewHeightMove(b);
+            b.StepAtHeight = () => b.Step!(b.Height);
+            b.DoneAtHeight = () => b.Done!(b.Height);
+            return (new Sequence(), b);
+        });
+        // The moves are made new again before the sequence, as new ones would be made before it.
+        sequence.LetGoOfEntries();
+        if (!bound.Up!.CanRevive || !bound.Down!.CanRevive)
+        {
+            bound.Up = NewHeightMove(bound);
+            bound.Down = NewHeightMove(bound);
+        }
+        bound.T = t;
+        bound.Height = t.Position.Y;
+        bound.Step = step;
+        bound.Done = done;
+        var up = bound.Up.Reuse(bound.Height + height, upSeconds).SetTarget(t).SetEase(ease).OnUpdate(bound.StepAtHeight!);
+        var down = bound.Down!.Reuse(bound.Height, downSeconds).SetTarget(t).SetEase(ease).OnUpdate(bound.StepAtHeight!);
+        sequence.Reuse().Append(up).AppendInterval(holdSeconds).Append(down).SetTarget(t).OnComplete(bound.DoneAtHeight!);
+    }
+
+    // A world-height move of a kept rise and fall, dead and out of the runner until it is used.
+    static ValueTween<float> NewHeightMove(Bound b)
+    {
+        var move = new ValueTween<float>(() => b.T.Position.Y, v => b.T.Position = b.T.Position with { Y = v }, 0f, 0f,
+            static (x, y, u) => Tweens.LerpFloat(x, y, u));
+        move.KillUnqueued();
+        return move;
+    }
+
     /// <summary><see cref="TurnToward"/>, the tween kept for reuse.</summary>
     public static void TurnTowardReused(this Transform t, Vector3 point, float duration, AxisConstraint axis = AxisConstraint.None)
     {
@@ -358,12 +400,14 @@ public static class TransformTweens
         LocalEulerTurns.Clear();
         Jumps.Clear();
         Progresses.Clear();
+        RisesAndFalls.Clear();
         SpareDrives.Clear();
     }
 
     static readonly Kept<ValueTween<Vector3>> Moves = new(), LocalEulerTurns = new();
     static readonly Kept<ValueTween<Quaternion>> Turns = new();
     static readonly Kept<ShakeTween> ScaleShakes = new(), RotationShakes = new();
+    static readonly Kept<Sequence> RisesAndFalls = new();
     static readonly Kept<JumpTween> Jumps = new();
     static readonly Kept<ValueTween<float>> Progresses = new(), LocalHeights = new();
 
@@ -373,6 +417,10 @@ public static class TransformTweens
         public Transform T = null!;
         public Vector3 Point, Rest;
         public Quaternion RestTurn;
+        public float Height;
+        public Action<float>? Step, Done;
+        public ValueTween<float>? Up, Down;
+        public Action? StepAtHeight, DoneAtHeight;
         public AxisConstraint Axis;
         public Action<float>? Set;
     }

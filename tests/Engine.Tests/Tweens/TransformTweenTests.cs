@@ -328,6 +328,72 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void ReusedRisesAndFallsHeightMovesAndShakesMoveAsTheOrdinaryOnesDo()
+    {
+        // The same script twice from the same seed (shakes draw from the runner's random source), once with the
+        // ordinary tweens and once with the reused ones, which are taken again from the second flight on.
+        List<string> Run(bool reused)
+        {
+            Tweens.KillAll();
+            Host.Step();
+            Tweens.SeedRandom(7);
+            var t = Make(Vector3.Zero);
+            var seen = new List<string>();
+            void Fly(float height, float up)
+            {
+                if (reused)
+                {
+                    t.RiseAndFallReused(height, up, 0.2f, up + 0.1f, Ease.Flash, h => seen.Add($"step {h}"), h => seen.Add($"done {h}"));
+                    return;
+                }
+                var y = t.Position.Y;
+                var rise = t.MoveYTo(y + height, up).SetEase(Ease.Flash).OnUpdate(() => seen.Add($"step {y}"));
+                var fall = t.MoveYTo(y, up + 0.1f).SetEase(Ease.Flash).OnUpdate(() => seen.Add($"step {y}"));
+                Tweens.Sequence().Append(rise).AppendInterval(0.2f).Append(fall).SetTarget(t).OnComplete(() => seen.Add($"done {y}"));
+            }
+            void Wall(float height, float seconds)
+            {
+                if (reused)
+                {
+                    t.LocalMoveYToReused(height, seconds, Ease.Linear);
+                    t.ShakeRotationReused(seconds * 2, 0.5f, 10, 10f, true, Ease.Linear);
+                    return;
+                }
+                t.LocalMoveYTo(height, seconds).SetEase(Ease.Linear);
+                t.ShakeRotation(seconds * 2, 0.5f, 10, 10f, true).SetEase(Ease.Linear);
+            }
+            void Frames(int n)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    Host.Step();
+                    seen.Add($"{t.Position} {t.LocalRotation}");
+                }
+            }
+            Fly(4f, 0.4f);
+            Frames(20);
+            Fly(2f, 0.3f); // a second pad while the first flight goes on
+            Frames(80);
+            Fly(4f, 0.4f);
+            Frames(10);
+            t.KillTweens(); // in the middle of a flight
+            Frames(2);
+            Wall(-3f, 0.3f);
+            Fly(3f, 0.2f);
+            Frames(60);
+            Wall(2f, 0.5f);
+            Frames(70);
+            Assert.Equal(0, Tweens.ActiveCount);
+            return seen;
+        }
+
+        var plain = Run(reused: false);
+        Run(reused: true);
+        Assert.Equal(plain, Run(reused: true));
+        Assert.Contains("done 0", plain);
+    }
+
+    [Fact]
     public void AReusedJumpCallsItsStartBeforeItMovesAndItsEndOnceAndTheNextUseStartsFromItsOwnPlace()
     {
         var coin = Make(new Vector3(1, 0, 1));

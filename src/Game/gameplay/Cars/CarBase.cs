@@ -348,18 +348,25 @@ public abstract class CarBase : Behaviour
         {
             return;
         }
-        var h = b.Position.Y;
         var d = velocity > 0f ? 2f / velocity : 0f;
-        var up = b.MoveYTo(h + height, d).SetEase(Ease.Flash).OnUpdate(() => ColliderFollowsBody(h));
-        var down = b.MoveYTo(h, d + 0.1f).SetEase(Ease.Flash).OnUpdate(() => ColliderFollowsBody(h));
-        Tweens.Sequence().Append(up).AppendInterval(0.2f).Append(down).SetTarget(b).OnComplete(() =>
+        // A flight happens at every pad a car drives over: its tweens are taken again from earlier flights.
+        b.RiseAndFallReused(height, d, 0.2f, d + 0.1f, Ease.Flash, colliderFollowsBody ??= ColliderFollowsBody,
+            landed ??= Landed);
+    }
+
+    private Action<float>? colliderFollowsBody, landed;
+
+    // The flight is over: the body is back at the height it flew from, the collider at its own.
+    private void Landed(float restHeight)
+    {
+        if (body is not null)
         {
-            b.Position = b.Position with { Y = h };
-            if (boxCollider is not null)
-            {
-                boxCollider.Center = boxCollider.Center with { Y = prvColliderPosY };
-            }
-        });
+            body.Position = body.Position with { Y = restHeight };
+        }
+        if (boxCollider is not null)
+        {
+            boxCollider.Center = boxCollider.Center with { Y = prvColliderPosY };
+        }
     }
 
     private void ColliderFollowsBody(float restHeight)
