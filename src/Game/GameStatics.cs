@@ -74,6 +74,7 @@ internal static class GameStatics
         ModMenu.passUpdateTime = 0;
         ModMenu.UpdaterSwitch = false;
         GameBoard.Reset();
+        CarBase.ForgetSpeedUpTimers();
 
         // Drawing.
         TextFontReassign.onFontReq = null;

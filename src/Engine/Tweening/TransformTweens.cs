@@ -285,6 +285,23 @@ public static class TransformTweens
         return move;
     }
 
+    /// <summary><see cref="ScaleXTo"/> with a call when it completes and one when it dies (whatever the reason, after
+    /// the completion), the tween kept for reuse: scaled to the x it has, a timer bound to the transform.</summary>
+    public static void ScaleXToReused(this Transform t, float x, float duration, Action? onComplete = null,
+        Action? onKill = null)
+    {
+        var (tween, bound) = ScaleXs.Take(static () =>
+        {
+            var b = new Bound();
+            return (new ValueTween<float>(() => b.T.LocalScale.X, v => b.T.LocalScale = b.T.LocalScale with { X = v },
+                0f, 0f, static (a, c, u) => Tweens.LerpFloat(a, c, u)), b);
+        });
+        bound.T = t;
+        tween.Reuse(x, duration).SetTarget(t);
+        if (onComplete is not null) tween.OnComplete(onComplete);
+        if (onKill is not null) tween.OnKill(onKill);
+    }
+
     /// <summary><see cref="TurnToward"/>, the tween kept for reuse.</summary>
     public static void TurnTowardReused(this Transform t, Vector3 point, float duration, AxisConstraint axis = AxisConstraint.None)
     {
@@ -401,6 +418,7 @@ public static class TransformTweens
         Jumps.Clear();
         Progresses.Clear();
         RisesAndFalls.Clear();
+        ScaleXs.Clear();
         SpareDrives.Clear();
     }
 
@@ -409,7 +427,7 @@ public static class TransformTweens
     static readonly Kept<ShakeTween> ScaleShakes = new(), RotationShakes = new();
     static readonly Kept<Sequence> RisesAndFalls = new();
     static readonly Kept<JumpTween> Jumps = new();
-    static readonly Kept<ValueTween<float>> Progresses = new(), LocalHeights = new();
+    static readonly Kept<ValueTween<float>> Progresses = new(), LocalHeights = new(), ScaleXs = new();
 
     // What a kept tween's delegates read: the transform of its present use, and that use's own values.
     sealed class Bound

@@ -103,6 +103,8 @@ public abstract class CarBase : Behaviour
         onWaypoint = OnWaypointChange;
         onDriveComplete = OnDriveComplete;
         raiseCarEnd = RaiseCarEnd;
+        colliderFollowsBody = ColliderFollowsBody;
+        landed = Landed;
         lookSet = v => Transform.Rotation = Quaternion.Slerp(lookFrom, lookTo, v);
 
         if (CarColors.Letter(thisCarColor) is { } letter)
@@ -350,11 +352,10 @@ public abstract class CarBase : Behaviour
         }
         var d = velocity > 0f ? 2f / velocity : 0f;
         // A flight happens at every pad a car drives over: its tweens are taken again from earlier flights.
-        b.RiseAndFallReused(height, d, 0.2f, d + 0.1f, Ease.Flash, colliderFollowsBody ??= ColliderFollowsBody,
-            landed ??= Landed);
+        b.RiseAndFallReused(height, d, 0.2f, d + 0.1f, Ease.Flash, colliderFollowsBody!, landed!);
     }
 
-    private Action<float>? colliderFollowsBody, landed;
+    private Action<float>? colliderFollowsBody, landed; // made with the car, for every flight
 
     // The flight is over: the body is back at the height it flew from, the collider at its own.
     private void Landed(float restHeight)
@@ -387,14 +388,69 @@ public abstract class CarBase : Behaviour
         drive.TimeScale = rate;
         // A timer bound to the car, so a stop or reset takes it away with the drive. The drive object is taken
         // again by a later start, so the timer touches it only while it is still this start's.
-        var number = driveNumber;
-        Transform.ScaleXTo(Transform.LocalScale.X, duration).OnComplete(() =>
+        var timer = SpeedUpTimer.Take();
+        timer.Car = this;
+        timer.Drive = drive;
+        timer.Number = driveNumber;
+        Transform.ScaleXToReused(Transform.LocalScale.X, duration, timer.End, timer.Free);
+    }
+
+    /// <summary>A new game starts without the speed-up timers an earlier one made (see <see cref="GameStatics"/>).</summary>
+    internal static void ForgetSpeedUpTimers() => SpeedUpTimer.Forget();
+
+    // What a speed-up's timer ends: one start's drive of one car. Taken again once its timer has died, by any car.
+    private sealed class SpeedUpTimer
+    {
+        private static readonly List<SpeedUpTimer> kept = new();
+        public CarBase? Car;
+        public PathTween? Drive;
+        public int Number;
+        public readonly Action End, Free;
+        private bool busy;
+
+        private SpeedUpTimer()
         {
-            if (driveNumber == number)
+            End = () =>
             {
-                drive.TimeScale = 1f;
+                if (Car is { } car && car.driveNumber == Number)
+                {
+                    Drive!.TimeScale = 1f;
+                }
+            };
+            Free = () =>
+            {
+                busy = false;
+                Car = null;
+                Drive = null;
+            };
+        }
+
+        /// <summary>A new game starts without the timers an earlier one made.</summary>
+        public static void Forget()
+        {
+            lock (kept)
+            {
+                kept.Clear();
             }
-        });
+        }
+
+        public static SpeedUpTimer Take()
+        {
+            lock (kept)
+            {
+                foreach (var timer in kept)
+                {
+                    if (!timer.busy)
+                    {
+                        timer.busy = true;
+                        return timer;
+                    }
+                }
+                var made = new SpeedUpTimer { busy = true };
+                kept.Add(made);
+                return made;
+            }
+        }
     }
 
     public virtual void PlaySpeedUpEff() => PlayMountEffect("Effect_SpeedUp");

@@ -114,6 +114,8 @@ public sealed class GameManager : Singleton<GameManager>
     public void AddCar(CarBase car)
     {
         carBases.Add(car);
+        // Room for every car's road while the level is made, not at a first press in the middle of play.
+        drawRoadCars.EnsureCapacity(carBases.Count);
         car.OnCarCrash += OnCarCrash;
         car.OnCarEnd += OnCarEnd;
         car.state = CarState.Init;
