@@ -398,6 +398,13 @@ public sealed class LevelPlayer : IDisposable
     public PlayOutcome RunToEnd(float maxSeconds = 40f)
     {
         var start = Now;
+        RunOut(maxSeconds);
+        return Outcome(start);
+    }
+
+    private void RunOut(float maxSeconds)
+    {
+        var start = Now;
         var quiet = 0;
         while (Now - start < maxSeconds)
         {
@@ -412,7 +419,6 @@ public sealed class LevelPlayer : IDisposable
                 break;
             }
         }
-        return Outcome(start);
     }
 
     private bool AnyMoving()
@@ -464,13 +470,25 @@ public sealed class LevelPlayer : IDisposable
     {
         var start = Now;
         DrawSolution();
-        RunToEnd(maxSeconds);
+        RunOut(maxSeconds);
         return Outcome(start);
     }
 
-    private PlayOutcome Outcome(float start) =>
-        new(Controller.IsWon, events.Any(e => e.Kind == PlayEventKind.Crash && e.Time >= start), Now - start,
-            events.Where(e => e.Time >= start).ToList());
+    // The run's events since its start, read in one walk (a benchmark weighs what a run allocates, this with it).
+    private PlayOutcome Outcome(float start)
+    {
+        var since = new List<PlayEvent>();
+        var crashed = false;
+        foreach (var e in events)
+        {
+            if (e.Time >= start)
+            {
+                since.Add(e);
+                crashed |= e.Kind == PlayEventKind.Crash;
+            }
+        }
+        return new(Controller.IsWon, crashed, Now - start, since);
+    }
 
     public void Dispose()
     {
