@@ -58,8 +58,13 @@ public class LevelRunBench
     [GlobalCleanup]
     public void Cleanup() => runner?.Dispose();
 
+    // Before each run the player forgets the log lines it kept: its own history growing is no allocation of the game's.
     [IterationSetup(Target = nameof(WinningRun))]
-    public void LoadLevel() => runner!.Load(Level);
+    public void LoadLevel()
+    {
+        runner!.ClearLogs();
+        runner.Load(Level);
+    }
 
     /// <summary>From the first press to the win: every road of the solution drawn frame by frame, then run out.</summary>
     [Benchmark]
@@ -75,7 +80,8 @@ public class LevelRunBench
     [IterationSetup(Target = nameof(DrivingSecond))]
     public void StartCars()
     {
-        runner!.Load(Level);
+        runner!.ClearLogs();
+        runner.Load(Level);
         runner.StartSolutionTogether();
         // Past the start's one-off work: the first turns, the smoke and its return to the pool.
         for (var i = 0; i < 72; i++)
@@ -248,6 +254,7 @@ public class LevelRunBench
                 };
                 for (var visit = 0; visit < 2; visit++)
                 {
+                    runner.ClearLogs();
                     runner.Load(level);
                     if (method == nameof(WinningRun))
                     {

@@ -128,6 +128,9 @@ public sealed class LevelPlayer : IDisposable
 
     public void ClearEvents() => events.Clear();
 
+    /// <summary>Forgets the log lines kept so far (the list keeps its room for the next ones).</summary>
+    public void ClearLogs() => logs.Clear();
+
     /// <summary>Forgets the crash and win seen so far, for the next run in the same visit.</summary>
     public void ResetWatch()
     {

@@ -150,7 +150,9 @@ public static class TransformTweens
     public static PathTween PathToAgain(this Transform t, ReadOnlySpan<Vector3> waypoints, float durationOrSpeed,
         int resolution, PathTween? former, CatmullRomPath? reuse)
     {
-        var drive = former is { CanRevive: true, MadeFor: Mover m } && ReferenceEquals(m.T, t) ? former : TakeSpareDrive();
+        var drive = former is { CanRevive: true, MadeFor: Mover m } && ReferenceEquals(m.T, t)
+            ? former
+            : TakeSpareDrive(withPath: reuse is null);
         if (drive is null)
         {
             return t.PathTo(waypoints, durationOrSpeed, resolution, reuse);
@@ -181,15 +183,20 @@ public static class TransformTweens
         SpareDrives.Add(drive);
     }
 
-    static PathTween? TakeSpareDrive()
+    // A drive with no path to take again (a first drive) is best laid in a spare's own path; one that has a path to
+    // take again (a car's second start on its road) is best a spare that let go of its path.
+    static PathTween? TakeSpareDrive(bool withPath)
     {
-        for (int i = 0; i < SpareDrives.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var d = SpareDrives[i];
-            if (d.CanRevive && d.MadeFor is Mover m && !m.T.IsAlive())
+            for (int i = 0; i < SpareDrives.Count; i++)
             {
-                SpareDrives.RemoveAt(i);
-                return d;
+                var d = SpareDrives[i];
+                if (d.CanRevive && d.MadeFor is Mover m && !m.T.IsAlive() && (pass == 1 || (d.HeldPath is not null) == withPath))
+                {
+                    SpareDrives.RemoveAt(i);
+                    return d;
+                }
             }
         }
         return null;
