@@ -67,12 +67,15 @@ public static class TransformTweens
     public static ValueTween<Quaternion> TurnToward(this Transform t, Vector3 point, float duration,
         AxisConstraint axis = AxisConstraint.None) =>
         Runner.Add(new ValueTween<Quaternion>(() => t.Rotation, v => t.Rotation = v, Quaternion.Identity, duration,
-            static (a, b, u) => Quaternion.Slerp(a, b, u), start =>
-            {
-                var dir = point - t.Position;
-                if (axis == AxisConstraint.Y) dir.Y = 0f;
-                return dir.LengthSquared() < 1e-10f ? start : PathTween.LookRotation(start, dir, axis);
-            })).SetTarget(t);
+            static (a, b, u) => Quaternion.Slerp(a, b, u), start => Facing(start, t.Position, point, axis))).SetTarget(t);
+
+    // The rotation that faces a point from where the object stands (its start rotation when the point is on it).
+    static Quaternion Facing(Quaternion start, Vector3 from, Vector3 point, AxisConstraint axis)
+    {
+        var dir = point - from;
+        if (axis == AxisConstraint.Y) dir.Y = 0f;
+        return dir.LengthSquared() < 1e-10f ? start : PathTween.LookRotation(start, dir, axis);
+    }
 
     // ---- scale ----
 
@@ -316,12 +319,7 @@ public static class TransformTweens
         {
             var b = new Bound();
             return (new ValueTween<Quaternion>(() => b.T.Rotation, v => b.T.Rotation = v, Quaternion.Identity, 0f,
-                static (x, y, u) => Quaternion.Slerp(x, y, u), start =>
-                {
-                    var dir = b.Point - b.T.Position;
-                    if (b.Axis == AxisConstraint.Y) dir.Y = 0f;
-                    return dir.LengthSquared() < 1e-10f ? start : PathTween.LookRotation(start, dir, b.Axis);
-                }), b);
+                static (x, y, u) => Quaternion.Slerp(x, y, u), start => Facing(start, b.T.Position, b.Point, b.Axis)), b);
         });
         bound.T = t;
         bound.Point = point;

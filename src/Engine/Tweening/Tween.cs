@@ -32,6 +32,19 @@ public abstract class Tween
     protected Tween(float duration)
     {
         Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        SetDefaults();
+    }
+
+    // What a tween has when it is made, and again when it is made new (the playhead and its state apart).
+    void SetDefaults()
+    {
+        Target = null;
+        Ease = Ease.Default;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        TimeScale = 1f;
+        IgnoreTimeScale = false;
+        AutoKill = true;
     }
 
     /// <summary>True once the tween is dead and out of the runner's list (and of any sequence): nothing drives it
@@ -59,13 +72,7 @@ public abstract class Tween
         started = complete = killed = false;
         playing = true;
         onStart = onUpdate = onComplete = onKill = null;
-        Target = null;
-        Ease = Ease.Default;
-        Loops = 1;
-        LoopType = LoopType.Restart;
-        TimeScale = 1f;
-        IgnoreTimeScale = false;
-        AutoKill = true;
+        SetDefaults();
         Tweens.Runner.Add(this);
     }
 
@@ -86,21 +93,21 @@ public abstract class Tween
         }
     }
 
-    public Ease Ease { get; set; } = Ease.Default;
+    public Ease Ease { get; set; }
 
     /// <summary>Number of loops; -1 loops without end.</summary>
-    public int Loops { get; set; } = 1;
+    public int Loops { get; set; }
 
-    public LoopType LoopType { get; set; } = LoopType.Restart;
+    public LoopType LoopType { get; set; }
 
     /// <summary>This tween's own speed factor on top of the frame time (2 runs twice as fast, 0 holds it).</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale { get; set; }
 
     /// <summary>Advance with real time, unaffected by the engine's time scale (fades while the game is paused).</summary>
     public bool IgnoreTimeScale { get; set; }
 
     /// <summary>Kill the tween when it completes (default). Off keeps it for <see cref="Restart"/>.</summary>
-    public bool AutoKill { get; set; } = true;
+    public bool AutoKill { get; set; }
 
     /// <summary>False once killed (directly, by target, by completion with auto-kill, or by a destroyed target).</summary>
     public bool IsActive => !killed;
