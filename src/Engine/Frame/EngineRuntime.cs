@@ -38,6 +38,9 @@ public static class EngineRuntime
 {
     private static readonly List<IFrameSystem> systems = new();
     private static readonly List<IFrameSystem> added = new();
+    // Each system's stage, read when the list changes: a frame looks for its systems four times over, and asking
+    // every system through its interface each time cost more than the steps of the frame's empty stages.
+    private static FrameStage[] stages = [];
 
     internal static IHost? HostOrNull { get; private set; }
 
@@ -112,6 +115,7 @@ public static class EngineRuntime
     {
         added.Remove(system);
         systems.Remove(system);
+        ReadStages();
     }
 
     /// <summary>The running system of a type, or null.</summary>
@@ -225,6 +229,7 @@ public static class EngineRuntime
             }
         }
         systems.Clear();
+        ReadStages();
         PlayerPrefs.Close();
         Log.Info("Engine stopped");
         Log.CloseFile();
@@ -249,17 +254,18 @@ public static class EngineRuntime
         var list = systems;
         for (var i = 0; i < list.Count; i++)
         {
-            var s = list[i];
-            if (s.Stage == stage)
+            if (stages[i] != stage)
             {
-                try
-                {
-                    s.Step();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, $"{stage} step of {s.GetType().Name}");
-                }
+                continue;
+            }
+            var s = list[i];
+            try
+            {
+                s.Step();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{stage} step of {s.GetType().Name}");
             }
         }
     }
@@ -270,6 +276,19 @@ public static class EngineRuntime
         var sorted = systems.Select((s, i) => (s, i)).OrderBy(x => x.s.Stage).ThenBy(x => x.s.Order).ThenBy(x => x.i).Select(x => x.s).ToList();
         systems.Clear();
         systems.AddRange(sorted);
+        ReadStages();
+    }
+
+    private static void ReadStages()
+    {
+        if (stages.Length != systems.Count)
+        {
+            stages = new FrameStage[systems.Count];
+        }
+        for (var i = 0; i < systems.Count; i++)
+        {
+            stages[i] = systems[i].Stage;
+        }
     }
 
     // The engine's own systems, written out rather than searched for by reflection, which cost a start a few

@@ -1,3 +1,5 @@
+using Spotline.Engine.Objects;
+
 namespace Spotline.Engine.Tweening;
 
 /// <summary>A running animation of some value over time: the base of value tweens, path tweens and sequences.</summary>
@@ -77,7 +79,19 @@ public abstract class Tween
     }
 
     /// <summary>The object this tween animates, for killing by target; a destroyed engine object ends the tween.</summary>
-    public object? Target { get; set; }
+    public object? Target
+    {
+        get => target;
+        set
+        {
+            target = value;
+            targetObject = value as EngineObject;
+        }
+    }
+
+    object? target;
+    // The target as an engine object, told once when it is set: every frame of every tween asks whether it is gone.
+    EngineObject? targetObject;
 
     /// <summary>Length of one loop in seconds (0 for an instant tween).</summary>
     public float Duration { get; protected set; }
@@ -236,7 +250,7 @@ public abstract class Tween
         if (AutoKill && Parent == null && !killed) Kill();
     }
 
-    internal bool TargetIsGone() => TweenRunner.IsGone(Target);
+    internal bool TargetIsGone() => targetObject is { } o && !o.IsAlive();
 
     /// <summary>Advances a top-level tween by a frame's time (already scaled by the engine, not by this tween).</summary>
     internal void Advance(float frameDelta)
