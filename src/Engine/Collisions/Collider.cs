@@ -19,6 +19,9 @@ public abstract class Collider : Behaviour
     internal int Serial;
     internal Rigidbody? Body;
     internal WorldShape Shape;
+    // Counts up whenever Shape is made or moved, so a pair of shapes that both kept theirs since a step can take
+    // that step's answer instead of testing again (a car parked on its spot, a prop standing by a wall).
+    internal int ShapeStamp;
     internal int StepLayer; // the object's layer, read once per step
     // Whether StepLayer touches no layer at all (the ground): worked out when the layer or the matrix changes, not
     // at every look, as the step and its sweep look at every collider.
@@ -66,6 +69,7 @@ public abstract class Collider : Behaviour
         if (t.WorldVersion == shapeVersion && inputs == shapeInputs) return;
         // Making the shape reads the world matrix, which leaves the transform clean: any later move counts up.
         Shape = ComputeShape();
+        ShapeStamp++;
         shapeVersion = t.WorldVersion;
         shapeInputs = inputs;
     }

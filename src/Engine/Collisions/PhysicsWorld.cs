@@ -23,6 +23,8 @@ internal static class PhysicsWorld
     {
         public Collider A, B; // A was enabled before B
         public int SerialA, SerialB;
+        public int StampA, StampB; // the shapes' stamps when the pair was tested
+        public bool AFirst; // whether the test took A's shape first (the body's, or the earlier body's)
         public ulong Key;
         public bool Trigger;
         public Vector3 Point, Normal; // normal from A to B
@@ -50,7 +52,7 @@ internal static class PhysicsWorld
     // The sweep runs along x or z, whichever the colliders spread over more when it is refilled (a portrait field
     // is deeper than it is wide): fewer colliders are open at once, so fewer pairs are looked at.
     static bool sweepZ;
-    static readonly Run openStatic = new(), openMoving = new();
+    static readonly Open openStatic = new(), openMoving = new();
     // The solids that can push a body out: not triggers, and static or moved only by their owners.
     static readonly Run blockers = new();
     static readonly List<Behaviour> receivers = new(8);
@@ -133,8 +135,8 @@ internal static class PhysicsWorld
         if (!(dt >= 0f) || !float.IsFinite(dt)) dt = 0f;
 
         MoveBodies(dt);
-        dynamic.Clear();
-        blockers.Clear();
+        // Filled again in place: most steps they hold the same colliders as the last, which are then not stored again.
+        int dynamicCount = 0, blockerCount = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i]!;
@@ -142,9 +144,11 @@ internal static class PhysicsWorld
             // A collider that came to touch something, or to touch nothing, joins or leaves the sweep.
             if (c.ReadLayer()) sweepStale = true;
             var body = c.Body;
-            if (body is not null) dynamic.Add(c);
-            if (!c.IsTrigger && (body is null || !body.IsPushable) && !c.TouchesNothing) blockers.Add(c);
+            if (body is not null) dynamic.Put(ref dynamicCount, c);
+            if (!c.IsTrigger && (body is null || !body.IsPushable) && !c.TouchesNothing) blockers.Put(ref blockerCount, c);
         }
+        dynamic.Cut(dynamicCount);
+        blockers.Cut(blockerCount);
         PushOut();
         foreach (var b in bodies) b!.RememberPose();
         FindContacts();
@@ -255,6 +259,7 @@ internal static class PhysicsWorld
             c.Shape.Center += move;
             c.Shape.Min += move;
             c.Shape.Max += move;
+            c.ShapeStamp++;
         }
     }
 
@@ -280,7 +285,7 @@ internal static class PhysicsWorld
             for (int k = openMoving.Count - 1; k >= 0; k--)
             {
                 if (Closes(openMoving, k, from)) continue;
-                var o = openMoving.Items[k].C;
+                var o = sweep[openMoving.Items[k]].C;
                 if (c.Body is null) Test(o, c);
                 else if (c.Body != o.Body)
                 {
@@ -291,14 +296,14 @@ internal static class PhysicsWorld
             }
             if (c.Body is null)
             {
-                openStatic.Add(held);
+                openStatic.Add(i);
                 continue;
             }
             for (int k = openStatic.Count - 1; k >= 0; k--)
             {
-                if (!Closes(openStatic, k, from)) Test(c, openStatic.Items[k].C);
+                if (!Closes(openStatic, k, from)) Test(c, sweep[openStatic.Items[k]].C);
             }
-            openMoving.Add(held);
+            openMoving.Add(i);
         }
 
         // Enters and exits by walking this step's contacts and the last step's, both in key order.
@@ -338,9 +343,9 @@ internal static class PhysicsWorld
     }
 
     // Drops the open collider at k when its bounds end before `from` (the sweep has passed it); true when it went.
-    static bool Closes(Run open, int k, float from)
+    static bool Closes(Open open, int k, float from)
     {
-        if (!(open.Items[k].High < from)) return false;
+        if (!(sweep[open.Items[k]].High < from)) return false;
         open.RemoveSwap(k);
         return true;
     }
@@ -350,20 +355,50 @@ internal static class PhysicsWorld
     {
         if (!Physics.LayersCollide(a.StepLayer, b.StepLayer)) return;
         bool trigger = a.IsTrigger || b.IsTrigger;
+        bool aFirst = a.Slot < b.Slot;
+        var (first, second) = aFirst ? (a, b) : (b, a);
         float reach = trigger ? 0f : Physics.ContactOffset;
         if (!a.Shape.BoundsOverlap(b.Shape, reach)) return;
+        ulong key = ((ulong)(uint)first.Serial << 32) | (uint)second.Serial;
+        // Two shapes that touched in the last step, tested the same way round and neither made nor moved since,
+        // touch as they did: the answer is the same one, without the test.
+        int last = FindPrevious(key);
+        if (last >= 0)
+        {
+            var kept = previousPairs[last];
+            if (kept.StampA == first.ShapeStamp && kept.StampB == second.ShapeStamp && kept.Trigger == trigger &&
+                kept.AFirst == aFirst)
+            {
+                currentPairs.Add(kept);
+                return;
+            }
+        }
         float sep = ShapeMath.Separation(a.Shape, b.Shape, out var normal, giveUpAbove: reach);
         if (sep > reach) return;
 
-        var (first, second) = a.Slot < b.Slot ? (a, b) : (b, a);
-        if (first != a) normal = -normal;
+        if (!aFirst) normal = -normal;
         var pair = new Pair
         {
             A = first, B = second, SerialA = first.Serial, SerialB = second.Serial,
-            Key = ((ulong)(uint)first.Serial << 32) | (uint)second.Serial,
-            Trigger = trigger, Normal = normal, Separation = sep,
+            StampA = first.ShapeStamp, StampB = second.ShapeStamp, AFirst = aFirst,
+            Key = key, Trigger = trigger, Normal = normal, Separation = sep,
         };
         currentPairs.Add(pair);
+    }
+
+    // The place of the last step's contact with this key (they are sorted by key), or -1.
+    static int FindPrevious(ulong key)
+    {
+        int lo = 0, hi = previousPairs.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            ulong k = previousPairs[mid].Key;
+            if (k == key) return mid;
+            if (k < key) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
     }
 
     // Refills the sweep order when colliders came or went, then re-sorts it by insertion: between two steps only
@@ -516,29 +551,43 @@ internal static class PhysicsWorld
         public float Low, High; // its bounds along the sweep's axis this step
     }
 
+    // The colliders open in the sweep, by their places in it: kept as numbers, they are added and dropped many
+    // times a step without a reference stored each time.
+    sealed class Open
+    {
+        public int[] Items = new int[64];
+        public int Count;
+
+        public void Add(int i)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++] = i;
+        }
+
+        public void RemoveSwap(int k) => Items[k] = Items[--Count];
+
+        public void Clear() => Count = 0;
+    }
+
     // A list of held colliders that forgets them when cleared (so a level left behind is not kept alive).
     sealed class Run
     {
         public Held[] Items = new Held[64];
         public int Count;
 
-        public void Add(Collider c)
+        // Puts c at place n of a refill (storing it only when another collider was there) and counts n up.
+        public void Put(ref int n, Collider c)
         {
-            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
-            Items[Count++].C = c;
+            if (n == Items.Length) Array.Resize(ref Items, n * 2);
+            ref var slot = ref Items[n++].C;
+            if (!ReferenceEquals(slot, c)) slot = c;
         }
 
-        public void Add(in Held h)
+        // Ends a refill of n colliders: those past them are forgotten.
+        public void Cut(int n)
         {
-            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
-            Items[Count++] = h;
-        }
-
-        // Drops the entry at k, moving the last into its place.
-        public void RemoveSwap(int k)
-        {
-            Items[k] = Items[--Count];
-            Items[Count].C = null!;
+            if (n < Count) Array.Clear(Items, n, Count - n);
+            Count = n;
         }
 
         public void Clear()
