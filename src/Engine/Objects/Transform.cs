@@ -85,17 +85,24 @@ public sealed class Transform : Component
 
     // ---- world pose ----
 
+    // The world pose of a child of a plain root is its local pose: the matrices, products and inverses through such
+    // a parent only multiply by one and add zeros, so they are skipped (a level's cars, spots and props sit in
+    // plain root groups, and their poses are asked for many times a frame).
     public Vector3 Position
     {
-        get => parent is null ? localPosition : LocalToWorldMatrix.Translation;
-        set => LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
+        get => parent is null || parent.IsPlainRoot ? localPosition : LocalToWorldMatrix.Translation;
+        set => LocalPosition = parent is null || parent.IsPlainRoot ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
     }
 
     public Quaternion Rotation
     {
-        get => parent is null ? localRotation : parent.Rotation * localRotation;
-        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
+        get => parent is null || parent.IsPlainRoot ? localRotation : parent.Rotation * localRotation;
+        set => LocalRotation = parent is null || parent.IsPlainRoot ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
+
+    /// <summary>A root at the origin, unturned and unscaled: its world matrix is the identity.</summary>
+    private bool IsPlainRoot =>
+        parent is null && localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
 
     public Vector3 EulerAngles
     {
@@ -104,7 +111,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>The world scale, ignoring the skew a rotated parent with uneven scale would give.</summary>
-    public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale => parent is null || parent.IsPlainRoot ? localScale : parent.LossyScale * localScale;
 
     public Vector3 Forward
     {
@@ -144,8 +151,25 @@ public sealed class Transform : Component
         {
             if (dirty)
             {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = parent is null ? local : local * parent.LocalToWorldMatrix;
+                // Scale, rotation and translation: the rotation's rows scaled, then the position as the last row (the
+                // products of the three matrices add nothing to these but zeros).
+                var local = Matrix4x4.CreateFromQuaternion(localRotation);
+                if (localScale != Vector3.One)
+                {
+                    local = Matrix4x4.CreateScale(localScale) * local;
+                }
+                local.Translation = localPosition;
+                if (parent is null)
+                {
+                    localToWorld = local;
+                }
+                else
+                {
+                    // The parent's matrix is made even when it is the identity: a clean child has a clean parent,
+                    // which is what lets a move of the parent find its children to mark.
+                    var above = parent.LocalToWorldMatrix;
+                    localToWorld = parent.IsPlainRoot ? local : local * above;
+                }
                 dirty = false;
                 inverseStale = true;
             }
