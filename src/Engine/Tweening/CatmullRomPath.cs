@@ -17,6 +17,7 @@ public sealed class CatmullRomPath
     int tableCount;
     int resolution;
     int hint;
+    int pointHint;
 
     public CatmullRomPath(ReadOnlySpan<Vector3> points, int resolution = 10)
     {
@@ -39,6 +40,7 @@ public sealed class CatmullRomPath
         rest.CopyTo(points.AsSpan(1));
         this.resolution = Math.Clamp(resolution, 1, 100);
         hint = 0;
+        pointHint = 0;
         int segments = count - 1;
         tableCount = segments * this.resolution + 1;
         if (table.Length < tableCount) table = new float[tableCount];
@@ -82,15 +84,20 @@ public sealed class CatmullRomPath
     public int PointIndexAt(float distance)
     {
         if (!(distance > 0f)) distance = 0f;
-        int lo = 0, hi = count - 1;
-        // The greatest index whose distance is not beyond the given one.
-        while (lo < hi)
+        // The greatest index whose distance is not beyond the given one, walked to from the one found last (the
+        // distances only grow along the points, and a drive passes a point or two a frame at most).
+        int i = Math.Min(pointHint, count - 1);
+        if (table[i * resolution] <= distance)
         {
-            int mid = (lo + hi + 1) >> 1;
-            if (DistanceOfPoint(mid) <= distance) lo = mid;
-            else hi = mid - 1;
+            while (i + 1 < count && table[(i + 1) * resolution] <= distance) i++;
         }
-        return lo;
+        else
+        {
+            // The first point's distance is 0, which the distance is not below: the walk ends there at the latest.
+            while (table[i * resolution] > distance) i--;
+        }
+        pointHint = i;
+        return i;
     }
 
     /// <summary>The position <paramref name="distance"/> along the curve, clamped to its ends.</summary>
