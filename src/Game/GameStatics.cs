@@ -75,6 +75,7 @@ internal static class GameStatics
         ModMenu.UpdaterSwitch = false;
         GameBoard.Reset();
         CarBase.ForgetSpeedUpTimers();
+        PropsBase.ForgetCarLines();
 
         // Drawing.
         TextFontReassign.onFontReq = null;

@@ -219,6 +219,45 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void ACallMadeAheadRunsAtItsTimeEachTimeItsOwnerStartsItAndNoOtherMay()
+    {
+        var b = new GameObject("ahead").AddComponent<Recorder>();
+        var ranOn = new List<int>();
+        var call = new InvokeHandle(b, () => ranOn.Add(Time.FrameCount));
+        Host.RunFrames(2);
+        Assert.Empty(ranOn); // made, not started
+        Assert.False(call.IsPending);
+
+        b.Invoke(call, 0.25f);
+        Assert.True(call.IsPending);
+        Host.RunFrames(6);
+        Assert.Equal([5], ranOn);
+
+        // Cancelled and started again in one frame (still in the frame's list): it runs once, at its new time.
+        b.Invoke(call, 0.25f);
+        call.Cancel();
+        b.Invoke(call, 0.15f);
+        Host.RunFrames(4);
+        Assert.Equal([5, 10], ranOn);
+
+        // Put off while pending; then the owner's deactivation cancels it, as it cancels every call of its own.
+        b.Invoke(call, 0.05f);
+        b.Invoke(call, 0.35f);
+        Host.RunFrames(2);
+        b.GameObject.SetActive(false);
+        Host.RunFrames(4);
+        Assert.Equal([5, 10], ranOn);
+        Assert.False(call.IsPending);
+        b.GameObject.SetActive(true);
+        b.Invoke(call, 0f);
+        Host.RunFrames(1);
+        Assert.Equal([5, 10, 19], ranOn);
+
+        var other = new GameObject("other").AddComponent<Recorder>();
+        Assert.Throws<ArgumentException>(() => other.Invoke(call, 0f));
+    }
+
+    [Fact]
     public void ThrowingRoutineIsLoggedAndStopsWhileOthersGoOn()
     {
         var b = new GameObject("Thrower").AddComponent<Recorder>();

@@ -13,9 +13,11 @@ public sealed class AudioSource : Behaviour
     private const int MostSpareVoices = 8;
     // The history at its full size from the start: a play adds to it without growing it.
     private readonly List<PlayedSound> played = new(HistoryLimit);
-    private readonly List<(IAudioVoice voice, float scale)> oneShots = new();
-    // Voices of one-shots that ended or were stopped, which only this source held: the output may start later ones in them.
-    private readonly List<IAudioVoice> spareVoices = new();
+    private readonly List<(IAudioVoice voice, float scale)> oneShots = new(MostSpareVoices);
+    // Voices of one-shots that ended or were stopped, which only this source held: the output may start later ones
+    // in them. Both lists have their room from the start, so the first sounds of a run that overlap, or the first
+    // that ends, grow neither then.
+    private readonly List<IAudioVoice> spareVoices = new(MostSpareVoices);
     private IAudioVoice? main;
     private float volume = 1f;
     private bool mute;

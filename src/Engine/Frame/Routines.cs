@@ -24,6 +24,10 @@ internal static class Routines
         }
         running.Clear();
         endOfFrame.Clear();
+        foreach (var h in invokes)
+        {
+            h.Listed = false;
+        }
         invokes.Clear();
         delayedDestroys.Clear();
     }
@@ -270,7 +274,35 @@ internal static class Routines
         }
         owner.RoutineCount++;
         invokes.Add(h);
+        h.Listed = true;
         return h;
+    }
+
+    /// <summary>Starts a call made ahead for <paramref name="owner"/> (<see cref="InvokeHandle(Behaviour, Action)"/>)
+    /// as <see cref="Invoke(Behaviour, Action, float, float)"/> starts a new one; one still pending is put off to
+    /// the new time.</summary>
+    public static void Invoke(Behaviour owner, InvokeHandle h, float delay)
+    {
+        if (h.Owner != owner)
+        {
+            throw new ArgumentException("A call made ahead is started only by the behaviour it was made for.", nameof(h));
+        }
+        h.Due = Time.TimeAsDouble + Math.Max(0f, delay);
+        h.Repeat = -1f;
+        if (!owner.IsAlive() || owner.Owner is not { } go || !go.ActiveInHierarchy)
+        {
+            Log.Warning($"Invoke not started: \"{owner.Name}\" ({owner.GetType().Name}) is inactive or destroyed.");
+            h.IsPending = false;
+            return;
+        }
+        h.IsPending = true;
+        // Run or cancelled in this frame, it is still in the list (and counted): it stays there, pending again.
+        if (!h.Listed)
+        {
+            owner.RoutineCount++;
+            invokes.Add(h);
+            h.Listed = true;
+        }
     }
 
     public static void CancelInvokes(Behaviour owner)
@@ -325,6 +357,7 @@ internal static class Routines
                     {
                         o.RoutineCount--;
                     }
+                    invokes[i].Listed = false;
                     invokes.RemoveAt(i);
                 }
             }

@@ -34,6 +34,12 @@ internal sealed class EnabledRenderers<T> : IReadOnlyList<T> where T : Renderer
         {
             return;
         }
+        // Nothing may read the list for a long while (a headless run draws nothing): one full of emptied places is
+        // closed up before it would grow, so it grows only with the renderers enabled at once.
+        if (holes > 0 && items.Count == items.Capacity)
+        {
+            Close();
+        }
         renderer.EnabledSlot = items.Count;
         items.Add(renderer);
     }

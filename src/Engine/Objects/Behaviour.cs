@@ -117,6 +117,11 @@ public abstract class Behaviour : Component
     /// the frame; cancelled with the handle or when this object is deactivated or destroyed.</summary>
     public InvokeHandle Invoke(Action action, float delay) => Routines.Invoke(this, action, delay, repeat: -1f);
 
+    /// <summary>Starts <paramref name="call"/>, made ahead for this behaviour, as <see cref="Invoke(Action, float)"/>
+    /// starts a new call: a behaviour that delays the same call again and again, or in the middle of play, makes it
+    /// once. A call still pending is put off to the new time.</summary>
+    public void Invoke(InvokeHandle call, float delay) => Routines.Invoke(this, call, delay);
+
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/>, then every <paramref name="repeatRate"/> seconds.</summary>
     public InvokeHandle InvokeRepeating(Action action, float delay, float repeatRate) => Routines.Invoke(this, action, delay, Math.Max(repeatRate, 0.0001f));
 

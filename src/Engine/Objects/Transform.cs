@@ -262,6 +262,16 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="more"/> children on top of the room it has, so that as many objects
+    /// parented under it later (effects that play on a mount) grow nothing then; calls add up.</summary>
+    public void MakeRoomForChildren(int more)
+    {
+        if (more > 0)
+        {
+            children.Capacity += more;
+        }
+    }
+
     /// <summary>Enumerates the children in order (foreach over a transform).</summary>
     public List<Transform>.Enumerator GetEnumerator() => children.GetEnumerator();
 

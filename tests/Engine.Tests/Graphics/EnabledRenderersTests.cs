@@ -30,4 +30,25 @@ public class EnabledRenderersTests : EngineTest
         Host.Step();
         Assert.Equal([renderers[2], renderers[3], renderers[1]], MeshRenderer.Active);
     }
+
+    // A headless run never reads the list: an effect shown and hidden again and again must not grow it.
+    [Fact]
+    public void UnreadTheListGrowsOnlyWithTheRenderersEnabledAtOnce()
+    {
+        var steady = new GameObject("steady").AddComponent<MeshRenderer>();
+        var effect = new GameObject("effect").AddComponent<MeshRenderer>();
+        void ComeAndGo(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                effect.Enabled = false;
+                effect.Enabled = true;
+            }
+        }
+        ComeAndGo(16);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ComeAndGo(1000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([steady, effect], MeshRenderer.Active);
+    }
 }

@@ -1,8 +1,7 @@
-using System.Collections;
 using System.Numerics;
-using Spotline.Engine.Frame;
 using Spotline.Engine.Objects;
 using Spotline.Engine.Scenes;
+using Spotline.Engine.Timing;
 
 namespace Game;
 
@@ -40,20 +39,27 @@ public sealed class CameraShake : Singleton<CameraShake>
         {
             return;
         }
+        if (!started && Time.FrameCount > shakeFrame && Time.TimeAsDouble + EndSlack >= shakeEnd)
+        {
+            startShake = false;
+            Transform.LocalPosition = camPOS;
+            return;
+        }
         Transform.LocalPosition = camPOS + InsideUnitSphere() * quake;
         if (started)
         {
-            StartRoutine(StopAfter(seconds));
+            shakeEnd = Time.TimeAsDouble + seconds;
+            shakeFrame = Time.FrameCount;
             started = false;
         }
     }
 
-    private IEnumerator StopAfter(float wait)
-    {
-        yield return new WaitForSeconds(wait);
-        startShake = false;
-        Transform.LocalPosition = camPOS;
-    }
+    // The shake ends in the first later frame at which its seconds have passed (in scaled time, with the slack a
+    // routine's wait has, so that frame steps that fall a hair short still reach it); timed here rather than by a
+    // routine, so that a crash in the middle of play makes nothing.
+    private const double EndSlack = 1e-5;
+    private double shakeEnd;
+    private int shakeFrame;
 
     private static Vector3 InsideUnitSphere()
     {

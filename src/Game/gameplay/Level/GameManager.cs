@@ -2,6 +2,7 @@ using System.Numerics;
 using GameClient;
 using Spotline.Engine.Collisions;
 using Spotline.Engine.Controls;
+using Spotline.Engine.Frame;
 using Spotline.Engine.Graphics;
 using Spotline.Engine.Logging;
 using Spotline.Engine.Objects;
@@ -77,7 +78,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         base.Awake();
         FitCamera();
-        loadNextLevelAlone = LoadNextLevelAlone;
+        loadNextLevelAlone = new InvokeHandle(this, LoadNextLevelAlone);
         carBases = new List<CarBase>();
         obstacles = new List<Obstacle>();
         propsBases = new List<PropsBase>();
@@ -398,7 +399,8 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
 
-    private Action? loadNextLevelAlone;
+    // Made with the level: the win in the middle of play makes nothing for it.
+    private InvokeHandle? loadNextLevelAlone;
 
     private void LoadNextLevelAlone()
     {

@@ -18,21 +18,30 @@ public abstract class PropsBase : Behaviour
 
     public abstract void PlayTriggerEffect();
 
-    // The log line of the last car through this prop, kept: the same car through it again makes no new text.
-    private string? lineName, lineWhat, line;
+    // The log lines of cars through props, by car name and what happened, kept over levels: a prop of a level
+    // played again, or another prop of the kind, makes no new text in the middle of a run. A level has a handful
+    // of cars and the game a few kinds of prop; past the bound a line is made as it comes. The comparer is named
+    // so that it is made here, not at the first line found again.
+    private static readonly Dictionary<(string Car, string What), string> carLines =
+        new(EqualityComparer<(string Car, string What)>.Default);
+    private const int MostCarLines = 256;
 
     /// <summary>The car's name followed by <paramref name="what"/>, a log line.</summary>
-    protected string CarLine(CarBase car, string what)
+    protected static string CarLine(CarBase car, string what)
     {
-        var name = car.Name;
-        if (line is null || lineName != name || !ReferenceEquals(lineWhat, what))
+        var key = (car.Name, what);
+        if (!carLines.TryGetValue(key, out var line))
         {
-            lineName = name;
-            lineWhat = what;
-            line = name + what;
+            line = key.Name + what;
+            if (carLines.Count < MostCarLines)
+            {
+                carLines[key] = line;
+            }
         }
         return line;
     }
+
+    internal static void ForgetCarLines() => carLines.Clear();
 
     protected override void OnTriggerEnter(Collider other)
     {
