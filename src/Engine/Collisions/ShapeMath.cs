@@ -36,20 +36,19 @@ internal static class ShapeMath
         Vector3 t = b.Center - a.Center;
         float best = float.NegativeInfinity;
         normal = Vector3.UnitY;
-        // The sizes of the boxes along the six face axes. Along one of its own axes a box's size is the shape's own
-        // (worked out with it); along the other's it is made of the nine products of an axis of a with one of b,
-        // which both boxes' faces share.
+        // The sizes of the boxes along the six face axes: along the other box's axes they are made of the nine
+        // products of an axis of a with one of b, which both boxes' faces share.
         float xx = MathF.Abs(Vector3.Dot(a.AxisX, b.AxisX)), xy = MathF.Abs(Vector3.Dot(a.AxisX, b.AxisY)), xz = MathF.Abs(Vector3.Dot(a.AxisX, b.AxisZ));
         float yx = MathF.Abs(Vector3.Dot(a.AxisY, b.AxisX)), yy = MathF.Abs(Vector3.Dot(a.AxisY, b.AxisY)), yz = MathF.Abs(Vector3.Dot(a.AxisY, b.AxisZ));
         float zx = MathF.Abs(Vector3.Dot(a.AxisZ, b.AxisX)), zy = MathF.Abs(Vector3.Dot(a.AxisZ, b.AxisY)), zz = MathF.Abs(Vector3.Dot(a.AxisZ, b.AxisZ));
         Vector3 ha = a.Half, hb = b.Half;
-        TestFace(t, a.AxisX, a.OwnRadii.X, hb.X * xx + hb.Y * xy + hb.Z * xz, ref best, ref normal);
-        TestFace(t, a.AxisY, a.OwnRadii.Y, hb.X * yx + hb.Y * yy + hb.Z * yz, ref best, ref normal);
-        TestFace(t, a.AxisZ, a.OwnRadii.Z, hb.X * zx + hb.Y * zy + hb.Z * zz, ref best, ref normal);
+        TestFace(t, a.AxisX, a.ProjectedRadius(a.AxisX), hb.X * xx + hb.Y * xy + hb.Z * xz, ref best, ref normal);
+        TestFace(t, a.AxisY, a.ProjectedRadius(a.AxisY), hb.X * yx + hb.Y * yy + hb.Z * yz, ref best, ref normal);
+        TestFace(t, a.AxisZ, a.ProjectedRadius(a.AxisZ), hb.X * zx + hb.Y * zy + hb.Z * zz, ref best, ref normal);
         if (best > giveUpAbove) return best;
-        TestFace(t, b.AxisX, ha.X * xx + ha.Y * yx + ha.Z * zx, b.OwnRadii.X, ref best, ref normal);
-        TestFace(t, b.AxisY, ha.X * xy + ha.Y * yy + ha.Z * zy, b.OwnRadii.Y, ref best, ref normal);
-        TestFace(t, b.AxisZ, ha.X * xz + ha.Y * yz + ha.Z * zz, b.OwnRadii.Z, ref best, ref normal);
+        TestFace(t, b.AxisX, ha.X * xx + ha.Y * yx + ha.Z * zx, b.ProjectedRadius(b.AxisX), ref best, ref normal);
+        TestFace(t, b.AxisY, ha.X * xy + ha.Y * yy + ha.Z * zy, b.ProjectedRadius(b.AxisY), ref best, ref normal);
+        TestFace(t, b.AxisZ, ha.X * xz + ha.Y * yz + ha.Z * zz, b.ProjectedRadius(b.AxisZ), ref best, ref normal);
         if (best > giveUpAbove) return best;
         for (int i = 0; i < 3; i++)
         {
