@@ -118,6 +118,38 @@ public static class Mathx
 
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
 
+    /// <summary>The turns about X and Z of the angles last made with it, told by their bits.</summary>
+    internal struct EulerTurns
+    {
+        internal int XBits, ZBits;
+        internal Quaternion X, Z;
+        internal bool Known;
+    }
+
+    /// <summary><see cref="Euler(Vector3)"/> for a caller whose angles about X and Z rarely change (an idle spin about
+    /// its own tilt): their turns are kept and made again only for other angles.</summary>
+    internal static Quaternion Euler(Vector3 degrees, ref EulerTurns kept)
+    {
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
+        if (degrees.X == 0f && degrees.Z == 0f)
+        {
+            return Quaternion.Normalize(qy);
+        }
+        int xBits = BitConverter.SingleToInt32Bits(degrees.X), zBits = BitConverter.SingleToInt32Bits(degrees.Z);
+        if (!kept.Known || kept.XBits != xBits)
+        {
+            kept.X = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
+            kept.XBits = xBits;
+        }
+        if (!kept.Known || kept.ZBits != zBits)
+        {
+            kept.Z = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);
+            kept.ZBits = zBits;
+        }
+        kept.Known = true;
+        return Quaternion.Normalize(qy * kept.X * kept.Z);
+    }
+
     /// <summary>Euler angles (degrees, each in [0, 360)) of a rotation under the convention of <see cref="Euler(Vector3)"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {

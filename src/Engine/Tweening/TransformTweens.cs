@@ -371,7 +371,7 @@ public static class TransformTweens
         var (tween, bound) = LocalEulerTurns.Take(static () =>
         {
             var b = new Bound();
-            return (new ValueTween<Vector3>(() => b.T.LocalEulerAngles, v => b.T.LocalRotation = Mathx.Euler(v), default,
+            return (new ValueTween<Vector3>(() => b.T.LocalEulerAngles, v => b.T.LocalRotation = Mathx.Euler(v, ref b.Turns), default,
                 0f, static (a, c, u) => Vector3.Lerp(a, c, u)), b);
         });
         bound.T = t;
@@ -446,6 +446,7 @@ public static class TransformTweens
         public Action? StepAtHeight, DoneAtHeight;
         public AxisConstraint Axis;
         public Action<float>? Set;
+        public Mathx.EulerTurns Turns; // a spin's turns about its other axes
     }
 
     // The tweens of one form made so far, each with what its delegates read. A dead one that left the runner is taken
