@@ -179,12 +179,32 @@ internal sealed class RibbonBuilder
     {
         int centre = vertexCount;
         Vertex(p.Position, p.Color);
+        var (cos, sin) = FanAngles(segments, sweep);
+        for (int k = 0; k <= segments; k++)
+        {
+            Vertex(p.Position + (side * cos[k] + outward * sin[k]) * radius, p.Color);
+        }
+        for (int k = 0; k < segments; k++) Tri(centre, centre + 1 + k, centre + 2 + k);
+    }
+
+    // The cosines and sines round a fan of so many segments over a half or a whole turn, made once for each: a road
+    // being drawn builds its caps again at every frame of the drag.
+    static readonly (float[] Cos, float[] Sin)?[] halfFans = new (float[], float[])?[65], wholeFans = new (float[], float[])?[129];
+
+    static (float[] Cos, float[] Sin) FanAngles(int segments, float sweep)
+    {
+        var fans = sweep == MathF.PI ? halfFans : sweep == 2f * MathF.PI ? wholeFans : null;
+        if (fans is not null && (uint)segments < (uint)fans.Length && fans[segments] is { } known) return known;
+        var cos = new float[segments + 1];
+        var sin = new float[segments + 1];
         for (int k = 0; k <= segments; k++)
         {
             float a = sweep * k / segments;
-            Vertex(p.Position + (side * MathF.Cos(a) + outward * MathF.Sin(a)) * radius, p.Color);
+            cos[k] = MathF.Cos(a);
+            sin[k] = MathF.Sin(a);
         }
-        for (int k = 0; k < segments; k++) Tri(centre, centre + 1 + k, centre + 2 + k);
+        if (fans is not null && (uint)segments < (uint)fans.Length) fans[segments] = (cos, sin);
+        return (cos, sin);
     }
 
     void Vertex(Vector3 position, Color color)
