@@ -101,13 +101,15 @@ public class LevelRunBench
     }
 
     // In this process (a process per level and method would take far longer than the runs), with one warm-up
-    // and five measured runs of one invocation each, the runs being long enough to time on their own.
+    // and fifteen measured runs of one invocation each, the runs being long enough to time on their own. A second of
+    // driving is half a millisecond: with five runs, one or two held up by the machine's other work moved a level's
+    // median by a tenth and more from sweep to sweep; the median of fifteen stays put.
     private sealed class Columns : ManualConfig
     {
         public Columns()
         {
             AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring)
-                .WithLaunchCount(1).WithWarmupCount(1).WithIterationCount(5));
+                .WithLaunchCount(1).WithWarmupCount(1).WithIterationCount(15));
             AddColumn(new SimulatedSpeedColumn(), new AtGoalColumn(), new BytesPerFrameColumn(), new WorstFrameColumn(),
                 new WorstFrameOfAllColumn());
         }
