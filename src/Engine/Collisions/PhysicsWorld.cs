@@ -285,7 +285,9 @@ internal static class PhysicsWorld
             for (int k = openMoving.Count - 1; k >= 0; k--)
             {
                 if (Closes(openMoving, k, from)) continue;
-                var o = sweep[openMoving.Items[k]].C;
+                ref readonly var other = ref sweep[openMoving.Items[k]];
+                if (ApartAcross(held, other)) continue;
+                var o = other.C;
                 if (c.Body is null) Test(o, c);
                 else if (c.Body != o.Body)
                 {
@@ -301,7 +303,9 @@ internal static class PhysicsWorld
             }
             for (int k = openStatic.Count - 1; k >= 0; k--)
             {
-                if (!Closes(openStatic, k, from)) Test(c, sweep[openStatic.Items[k]].C);
+                if (Closes(openStatic, k, from)) continue;
+                ref readonly var other = ref sweep[openStatic.Items[k]];
+                if (!ApartAcross(held, other)) Test(c, other.C);
             }
             openMoving.Add(i);
         }
@@ -340,6 +344,14 @@ internal static class PhysicsWorld
         }
         if (enters.Count > 1) enters.Sort(byRegistration);
         if (exits.Count > 1) exits.Sort(byRegistration);
+    }
+
+    // True when two colliders are further apart across the sweep's axis than any test reaches: the test would find
+    // their bounds apart (its reach is at most the contact offset), so it is not made.
+    static bool ApartAcross(in Held a, in Held b)
+    {
+        const float reach = Physics.ContactOffset;
+        return !(a.AcrossLow - reach <= b.AcrossHigh && b.AcrossLow - reach <= a.AcrossHigh);
     }
 
     // Drops the open collider at k when its bounds end before `from` (the sweep has passed it); true when it went.
@@ -427,6 +439,8 @@ internal static class PhysicsWorld
             ref readonly var shape = ref h.C.Shape;
             h.Low = sweepZ ? shape.Min.Z : shape.Min.X;
             h.High = sweepZ ? shape.Max.Z : shape.Max.X;
+            h.AcrossLow = sweepZ ? shape.Min.X : shape.Min.Z;
+            h.AcrossHigh = sweepZ ? shape.Max.X : shape.Max.Z;
         }
         for (int i = 1; i < sweepCount; i++)
         {
@@ -549,6 +563,7 @@ internal static class PhysicsWorld
     {
         public Collider C;
         public float Low, High; // its bounds along the sweep's axis this step
+        public float AcrossLow, AcrossHigh; // and along the other axis of the ground
     }
 
     // The colliders open in the sweep, by their places in it: kept as numbers, they are added and dropped many

@@ -36,13 +36,20 @@ internal static class ShapeMath
         Vector3 t = b.Center - a.Center;
         float best = float.NegativeInfinity;
         normal = Vector3.UnitY;
-        TestAxis(a, b, t, a.AxisX, ref best, ref normal);
-        TestAxis(a, b, t, a.AxisY, ref best, ref normal);
-        TestAxis(a, b, t, a.AxisZ, ref best, ref normal);
+        // The sizes of the boxes along the six face axes. Along one of its own axes a box's size is the shape's own
+        // (worked out with it); along the other's it is made of the nine products of an axis of a with one of b,
+        // which both boxes' faces share.
+        float xx = MathF.Abs(Vector3.Dot(a.AxisX, b.AxisX)), xy = MathF.Abs(Vector3.Dot(a.AxisX, b.AxisY)), xz = MathF.Abs(Vector3.Dot(a.AxisX, b.AxisZ));
+        float yx = MathF.Abs(Vector3.Dot(a.AxisY, b.AxisX)), yy = MathF.Abs(Vector3.Dot(a.AxisY, b.AxisY)), yz = MathF.Abs(Vector3.Dot(a.AxisY, b.AxisZ));
+        float zx = MathF.Abs(Vector3.Dot(a.AxisZ, b.AxisX)), zy = MathF.Abs(Vector3.Dot(a.AxisZ, b.AxisY)), zz = MathF.Abs(Vector3.Dot(a.AxisZ, b.AxisZ));
+        Vector3 ha = a.Half, hb = b.Half;
+        TestFace(t, a.AxisX, a.OwnRadii.X, hb.X * xx + hb.Y * xy + hb.Z * xz, ref best, ref normal);
+        TestFace(t, a.AxisY, a.OwnRadii.Y, hb.X * yx + hb.Y * yy + hb.Z * yz, ref best, ref normal);
+        TestFace(t, a.AxisZ, a.OwnRadii.Z, hb.X * zx + hb.Y * zy + hb.Z * zz, ref best, ref normal);
         if (best > giveUpAbove) return best;
-        TestAxis(a, b, t, b.AxisX, ref best, ref normal);
-        TestAxis(a, b, t, b.AxisY, ref best, ref normal);
-        TestAxis(a, b, t, b.AxisZ, ref best, ref normal);
+        TestFace(t, b.AxisX, ha.X * xx + ha.Y * yx + ha.Z * zx, b.OwnRadii.X, ref best, ref normal);
+        TestFace(t, b.AxisY, ha.X * xy + ha.Y * yy + ha.Z * zy, b.OwnRadii.Y, ref best, ref normal);
+        TestFace(t, b.AxisZ, ha.X * xz + ha.Y * yz + ha.Z * zz, b.OwnRadii.Z, ref best, ref normal);
         if (best > giveUpAbove) return best;
         for (int i = 0; i < 3; i++)
         {
@@ -61,6 +68,18 @@ internal static class ShapeMath
         // Parallel edges give no axis of their own; the face axes already cover them.
         if (len < 1e-3f) return;
         TestAxis(a, b, t, axis / len, ref best, ref normal);
+    }
+
+    // TestAxis with the boxes' sizes along the axis already known.
+    static void TestFace(Vector3 t, Vector3 axis, float radiusA, float radiusB, ref float best, ref Vector3 normal)
+    {
+        float d = Vector3.Dot(t, axis);
+        float sep = MathF.Abs(d) - radiusA - radiusB;
+        if (sep > best + 1e-6f)
+        {
+            best = sep;
+            normal = d >= 0f ? axis : -axis;
+        }
     }
 
     static void TestAxis(in WorldShape a, in WorldShape b, Vector3 t, Vector3 axis, ref float best, ref Vector3 normal)

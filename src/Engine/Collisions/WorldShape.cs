@@ -10,6 +10,9 @@ internal struct WorldShape
     // Unit axes of a box (columns of its rotation) and its half sizes along them.
     public Vector3 AxisX, AxisY, AxisZ;
     public Vector3 Half;
+    // A box's size along each of its own axes (ProjectedRadius of AxisX, AxisY, AxisZ), which every test of two boxes
+    // asks for: worked out once with the shape. Moving the shape keeps it.
+    public Vector3 OwnRadii;
     public float Radius;
     // Axis-aligned bounds, for the cheap first test.
     public Vector3 Min, Max;
@@ -24,6 +27,7 @@ internal struct WorldShape
             AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
             Half = Vector3.Abs(half),
         };
+        s.OwnRadii = new Vector3(s.ProjectedRadius(s.AxisX), s.ProjectedRadius(s.AxisY), s.ProjectedRadius(s.AxisZ));
         s.UpdateBounds();
         return s;
     }

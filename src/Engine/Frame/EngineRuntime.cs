@@ -38,9 +38,10 @@ public static class EngineRuntime
 {
     private static readonly List<IFrameSystem> systems = new();
     private static readonly List<IFrameSystem> added = new();
-    // Each system's stage, read when the list changes: a frame looks for its systems four times over, and asking
-    // every system through its interface each time cost more than the steps of the frame's empty stages.
+    // Each system's stage and step, read when the list changes: a frame looks for its systems four times over, and
+    // asking every system through its interface each time cost more than the steps of the frame's empty stages.
     private static FrameStage[] stages = [];
+    private static Action[] steps = [];
 
     internal static IHost? HostOrNull { get; private set; }
 
@@ -258,14 +259,13 @@ public static class EngineRuntime
             {
                 continue;
             }
-            var s = list[i];
             try
             {
-                s.Step();
+                steps[i]();
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{stage} step of {s.GetType().Name}");
+                Log.Exception(e, $"{stage} step of {list[i].GetType().Name}");
             }
         }
     }
@@ -284,10 +284,12 @@ public static class EngineRuntime
         if (stages.Length != systems.Count)
         {
             stages = new FrameStage[systems.Count];
+            steps = new Action[systems.Count];
         }
         for (var i = 0; i < systems.Count; i++)
         {
             stages[i] = systems[i].Stage;
+            steps[i] = systems[i].Step;
         }
     }
 

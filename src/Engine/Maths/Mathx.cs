@@ -104,8 +104,14 @@ public static class Mathx
     /// <summary>The rotation of Euler angles in degrees (x pitch, y yaw, z roll), applied Z, then X, then Y.</summary>
     public static Quaternion Euler(Vector3 degrees)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
+        // A turn about the vertical alone (a car's heading, a coin's spin): the other two are the identity, and the
+        // products with them only multiply by one and add zeros.
+        if (degrees.X == 0f && degrees.Z == 0f)
+        {
+            return Quaternion.Normalize(qy);
+        }
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);
         return Quaternion.Normalize(qy * qx * qz);
     }
@@ -124,7 +130,15 @@ public static class Mathx
         var m10 = 2f * (x * y + w * z);
         var m11 = 1f - 2f * (x * x + z * z);
         float pitch, yaw, roll;
-        if (MathF.Abs(m12) < 0.999999f)
+        if (x == 0f && z == 0f)
+        {
+            // A turn about the vertical alone: m12 and m10 are zeros and m11 is one, whose arcsine and angle are
+            // those zeros, signs and all.
+            pitch = -m12;
+            yaw = MathF.Atan2(m02, m22);
+            roll = m10;
+        }
+        else if (MathF.Abs(m12) < 0.999999f)
         {
             pitch = MathF.Asin(-m12);
             yaw = MathF.Atan2(m02, m22);

@@ -101,8 +101,18 @@ public sealed class Transform : Component
     }
 
     /// <summary>A root at the origin, unturned and unscaled: its world matrix is the identity.</summary>
-    private bool IsPlainRoot =>
-        parent is null && localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
+    private bool IsPlainRoot => plainKnown ? plain : WorkOutPlain();
+
+    // Whether this is a plain root, told again after every change of the local pose or the parent (they all mark
+    // the transform dirty), as the poses of its children ask at every read.
+    private bool plain, plainKnown;
+
+    private bool WorkOutPlain()
+    {
+        plain = parent is null && localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
+        plainKnown = true;
+        return plain;
+    }
 
     public Vector3 EulerAngles
     {
@@ -419,6 +429,7 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        plainKnown = false;
     }
 
     internal void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
@@ -431,6 +442,7 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        plainKnown = false;
         if (dirty)
         {
             return;
