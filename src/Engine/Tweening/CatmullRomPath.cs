@@ -61,6 +61,13 @@ public sealed class CatmullRomPath
         Length = length;
     }
 
+    /// <summary>How many points it can be laid again through, at its resolution, in the arrays it has.</summary>
+    internal int Room => resolution == 0 ? 0 : Math.Min(points.Length, (table.Length - 1) / resolution + 1);
+
+    /// <summary>True when laying it again through that many points at that resolution fits in the arrays it has.</summary>
+    internal bool HasRoomFor(int pointCount, int resolution) =>
+        points.Length >= pointCount && table.Length >= (pointCount - 1) * Math.Clamp(resolution, 1, 100) + 1;
+
     /// <summary>True when this curve was made through exactly <paramref name="start"/> and then <paramref name="rest"/>
     /// with that resolution, so it is the curve they would make (compared bit for bit: a negative zero is another
     /// point).</summary>

@@ -54,7 +54,7 @@ public sealed class PathTween : Tween
 
     void Lay(Vector3 start, ReadOnlySpan<Vector3> waypoints, int resolution, CatmullRomPath? reuse)
     {
-        bool merged = waypoints.Length > 0 && Vector3.DistanceSquared(waypoints[0], start) < 1e-8f;
+        bool merged = StartsAtFirstWaypoint(start, waypoints);
         firstWaypointPoint = merged ? 0 : 1;
         var rest = waypoints[(merged ? 1 : 0)..];
         if (reuse is not null && reuse.IsThrough(start, rest, resolution))
@@ -86,6 +86,14 @@ public sealed class PathTween : Tween
 
     /// <summary>The path, or null for a spare drive that let go of it.</summary>
     internal CatmullRomPath? HeldPath => path;
+
+    // A first waypoint at the start itself is merged with it: the curve passes there once.
+    static bool StartsAtFirstWaypoint(Vector3 start, ReadOnlySpan<Vector3> waypoints) =>
+        waypoints.Length > 0 && Vector3.DistanceSquared(waypoints[0], start) < 1e-8f;
+
+    /// <summary>How many points the path from <paramref name="start"/> along <paramref name="waypoints"/> has.</summary>
+    internal static int PathPointCount(Vector3 start, ReadOnlySpan<Vector3> waypoints) =>
+        StartsAtFirstWaypoint(start, waypoints) ? waypoints.Length : waypoints.Length + 1;
 
     /// <summary>For a spare drive whose path another spare drive keeps: it makes or takes one when it is laid again.</summary>
     internal void LetGoOfPath() => Hold(null);

@@ -155,7 +155,7 @@ public static class TransformTweens
     {
         var drive = former is { CanRevive: true, MadeFor: Mover m } && ReferenceEquals(m.T, t)
             ? former
-            : TakeSpareDrive(withPath: reuse is null);
+            : TakeSpareDrive(withPath: reuse is null, PathTween.PathPointCount(t.Position, waypoints), resolution);
         if (drive is null)
         {
             return t.PathTo(waypoints, durationOrSpeed, resolution, reuse);
@@ -186,16 +186,37 @@ public static class TransformTweens
         SpareDrives.Add(drive);
     }
 
-    // A drive with no path to take again (a first drive) is best laid in a spare's own path; one that has a path to
-    // take again (a car's second start on its road) is best a spare that let go of its path.
-    static PathTween? TakeSpareDrive(bool withPath)
+    // A drive with no path to take again (a first drive) is best laid in a spare's own path: of those with room for
+    // its points, the one with least room, so that a short road leaves the long paths to the long roads (the roads of
+    // a level visited again are handed the paths its last visit left, in another order); one that has a path to take
+    // again (a car's second start on its road) is best a spare that let go of its path.
+    static PathTween? TakeSpareDrive(bool withPath, int points, int resolution)
     {
+        if (withPath)
+        {
+            int best = -1;
+            for (int i = 0; i < SpareDrives.Count; i++)
+            {
+                var d = SpareDrives[i];
+                if (IsSpare(d) && d.HeldPath is { Holders: 1 } held && held.HasRoomFor(points, resolution)
+                    && (best < 0 || held.Room < SpareDrives[best].HeldPath!.Room))
+                {
+                    best = i;
+                }
+            }
+            if (best >= 0)
+            {
+                var d = SpareDrives[best];
+                SpareDrives.RemoveAt(best);
+                return d;
+            }
+        }
         for (int pass = 0; pass < 2; pass++)
         {
             for (int i = 0; i < SpareDrives.Count; i++)
             {
                 var d = SpareDrives[i];
-                if (d.CanRevive && d.MadeFor is Mover m && !m.T.IsAlive() && (pass == 1 || (d.HeldPath is not null) == withPath))
+                if (IsSpare(d) && (pass == 1 || (d.HeldPath is not null) == withPath))
                 {
                     SpareDrives.RemoveAt(i);
                     return d;
@@ -204,6 +225,9 @@ public static class TransformTweens
         }
         return null;
     }
+
+    // A drive let go of whose object is gone, dead and out of the runner.
+    static bool IsSpare(PathTween d) => d.CanRevive && d.MadeFor is Mover m && !m.T.IsAlive();
 
     const int MostSpareDrives = 64;
     static readonly List<PathTween> SpareDrives = new();

@@ -163,6 +163,31 @@ public class TransformTweenTests : EngineTest
     }
 
     [Fact]
+    public void AFirstDriveTakesTheSparePathWithLeastRoomThatHoldsItsRoadSoALongRoadGetsALongPath()
+    {
+        Vector3[] Straight(int points) => [.. Enumerable.Range(0, points).Select(i => new Vector3(0, 0, 2 * i))];
+        var gone = Make(Vector3.Zero);
+        var longOne = gone.PathToAgain(Straight(12), 5f, 10, null, null);
+        var shortOne = gone.PathToAgain(Straight(3), 5f, 10, null, null);
+        var (longPath, shortPath) = (longOne.Path, shortOne.Path);
+        longOne.Kill();
+        shortOne.Kill();
+        GameObject.Destroy(gone.GameObject);
+        Host.Step();
+        TransformTweens.SpareDrive(longOne);
+        TransformTweens.SpareDrive(shortOne);
+
+        // The short road comes first: the long path, first in the list, is left for the long road.
+        var shortRoad = Make(Vector3.Zero).PathToAgain(Straight(2), 5f, 10, null, null);
+        var longRoad = Make(Vector3.Zero).PathToAgain(Straight(10), 5f, 10, null, null);
+        Assert.Same(shortOne, shortRoad);
+        Assert.Same(shortPath, shortRoad.Path);
+        Assert.Same(longOne, longRoad);
+        Assert.Same(longPath, longRoad.Path);
+        Assert.Equal(10, longRoad.Path.PointCount);
+    }
+
+    [Fact]
     public void AStartOffTheRoadCountsFromTheFirstWaypointReached()
     {
         var car = Make(new Vector3(0, 0, -2));
