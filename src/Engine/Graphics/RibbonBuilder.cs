@@ -21,9 +21,12 @@ internal sealed class RibbonBuilder
     int lastSegmentStart; // the index count before the last segment's triangles
 
     // The arrays of ribbons whose renderer is gone (a level left) wait here for the next ribbon: the roads of the next
-    // level are drawn into them rather than into arrays grown anew while the player draws. Their meshes are
-    // destroyed with their renderers, and nothing reads a destroyed mesh.
-    static readonly SpareShelf<(Vector3[] Verts, Vector3[] Normals, Color[] Colors, int[] Tris)> spare = new(32);
+    // level are drawn into them rather than into arrays grown anew while the player draws. A ribbon takes a set when
+    // its own is full, the set with least room that holds what it needs, and gives its full one back. The meshes
+    // of gone ribbons are destroyed with their renderers, and nothing reads a destroyed mesh; a ribbon that trades
+    // its arrays publishes the new ones to its mesh before anything reads it.
+    static readonly SpareShelf<(Vector3[] Verts, Vector3[] Normals, Color[] Colors, int[] Tris)> spare =
+        new(32, static s => s.Verts.Length + s.Tris.Length);
 
     /// <summary>Hands the arrays to the next ribbon; call once, when the mesh they were published to is destroyed.</summary>
     public void Release()
@@ -35,15 +38,34 @@ internal sealed class RibbonBuilder
         vertexCount = indexCount = built = 0;
     }
 
-    void TakeSpare()
+    // Room for vertexNeed vertices and indexNeed indices, keeping those in use: a spare set when one holds them,
+    // else the full arrays grown.
+    void Grow(int vertexNeed, int indexNeed)
     {
-        if (spare.TryTake(out var s)) (verts, normals, colors, tris) = s;
+        if (spare.TryTake((vertexNeed, indexNeed),
+                static (s, need) => s.Verts.Length >= need.vertexNeed && s.Tris.Length >= need.indexNeed, out var roomier))
+        {
+            Array.Copy(verts, roomier.Verts, vertexCount);
+            Array.Copy(normals, roomier.Normals, vertexCount);
+            Array.Copy(colors, roomier.Colors, vertexCount);
+            Array.Copy(tris, roomier.Tris, indexCount);
+            if (verts.Length > 0 || tris.Length > 0) spare.Give((verts, normals, colors, tris));
+            (verts, normals, colors, tris) = roomier;
+            return;
+        }
+        if (vertexNeed > verts.Length)
+        {
+            int size = Math.Max(64, verts.Length * 2);
+            Array.Resize(ref verts, size);
+            Array.Resize(ref normals, size);
+            Array.Resize(ref colors, size);
+        }
+        if (indexNeed > tris.Length) Array.Resize(ref tris, Math.Max(192, tris.Length * 2));
     }
 
     /// <summary>Builds the whole ribbon anew.</summary>
     public void Build(List<LinePoint>? points, Mesh mesh)
     {
-        if (verts.Length == 0 && tris.Length == 0 && points is { Count: >= 2 }) TakeSpare();
         int n = points?.Count ?? 0;
         vertexCount = indexCount = built = 0;
         dirs.Clear();
@@ -209,13 +231,7 @@ internal sealed class RibbonBuilder
 
     void Vertex(Vector3 position, Color color)
     {
-        if (vertexCount == verts.Length)
-        {
-            int size = Math.Max(64, verts.Length * 2);
-            Array.Resize(ref verts, size);
-            Array.Resize(ref normals, size);
-            Array.Resize(ref colors, size);
-        }
+        if (vertexCount == verts.Length) Grow(vertexCount + 1, indexCount);
         verts[vertexCount] = position;
         normals[vertexCount] = Vector3.UnitY;
         colors[vertexCount] = color;
@@ -229,7 +245,7 @@ internal sealed class RibbonBuilder
     {
         float up = Vector3.Cross(verts[b] - verts[a], verts[c] - verts[a]).Y;
         if (MathF.Abs(up) < 1e-9f) return;
-        if (indexCount + 3 > tris.Length) Array.Resize(ref tris, Math.Max(192, tris.Length * 2));
+        if (indexCount + 3 > tris.Length) Grow(vertexCount, indexCount + 3);
         tris[indexCount++] = a;
         if (up < 0f)
         {

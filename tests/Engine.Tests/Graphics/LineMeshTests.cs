@@ -156,4 +156,44 @@ public class LineMeshTests : EngineTest
         new RibbonBuilder().Build(points, whole);
         Assert.Equal(Vertices(whole), Vertices(road.Mesh));
     }
+
+    [Fact]
+    public void ARibbonThatOutgrowsItsArraysTradesThemForSparesOfGoneRibbonsAndStaysTheRibbonBuiltWhole()
+    {
+        static LinePoint At(int i) => P(i % 7 * 0.3f, i * 0.5f, i == 0 ? 10 : 0);
+        // The whole builds to compare with have room for the road before the spares are on the shelf.
+        var reference = new RibbonBuilder();
+        var whole = new Mesh();
+        reference.Build(Enumerable.Range(0, 60).Select(At).ToList(), whole);
+        var gone = new[] { 6, 30, 60 }.Select(length =>
+        {
+            var builder = new RibbonBuilder();
+            builder.Build(Enumerable.Range(0, length).Select(At).ToList(), new Mesh());
+            return builder;
+        }).ToList();
+        gone.ForEach(builder => builder.Release());
+
+        var points = new List<LinePoint>(60);
+        var growing = new Mesh();
+        var ribbon = new RibbonBuilder();
+        var held = new List<Vector3[]>();
+        long allocated = 0;
+        for (int i = 0; i < 55; i++)
+        {
+            points.Add(At(i));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ribbon.Extend(points, growing);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (growing.Vertices.Length > 0 && (held.Count == 0 || held[^1] != growing.Vertices))
+            {
+                held.Add(growing.Vertices);
+            }
+            reference.Build(points, whole);
+            Assert.Equal(Vertices(whole), Vertices(growing));
+            Assert.Equal(Triangles(whole), Triangles(growing));
+        }
+        // It took the spare with least room first, outgrew it and traded up, growing nothing anew.
+        Assert.True(held.Count >= 2, $"held {held.Count} set of arrays");
+        Assert.Equal(0, allocated);
+    }
 }

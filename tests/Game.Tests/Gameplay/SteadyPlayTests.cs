@@ -1,7 +1,8 @@
 namespace Spotline.Game.Tests.Gameplay;
 
 /// <summary>Steady play allocates nothing: a second of every car driving its road, on a level visited before (as
-/// the level bench weighs it), makes no garbage, whatever that second holds.</summary>
+/// the level bench weighs it), makes no garbage, whatever that second holds; nor does any frame of a level's winning
+/// run played again, its roads drawn into the room their first drawing left.</summary>
 public sealed class SteadyPlayTests
 {
     public static TheoryData<string> Levels() => new()
@@ -32,5 +33,41 @@ public sealed class SteadyPlayTests
 
         Drive(weigh: false);
         Assert.Equal(0, Drive(weigh: true));
+    }
+
+    public static TheoryData<string> Replays() => new()
+    {
+        "Level_4", // its second road is the longer
+        "Level_12", // a long first road, ribbons of three lengths
+        "Level_18", // four roads, the first the longest
+        "Level_191", // eight roads
+    };
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void NoFrameOfAWinningRunPlayedAgainAllocates(string level)
+    {
+        using var play = LevelFixture.Play();
+        long worst = 0, before = 0;
+        var weighing = false;
+        play.Stepped += () =>
+        {
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            if (weighing)
+            {
+                worst = Math.Max(worst, now - before);
+            }
+            before = now;
+        };
+        for (var visit = 0; visit < 2; visit++)
+        {
+            play.ClearLogs();
+            play.Load(level);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            weighing = visit == 1;
+            Assert.True(play.PlaySolution().Won);
+            weighing = false;
+        }
+        Assert.Equal(0, worst);
     }
 }

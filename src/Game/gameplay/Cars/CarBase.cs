@@ -40,9 +40,9 @@ public abstract class CarBase : Behaviour
     [NonSerializedField] public Vector3[] wayPoints = [];
     private int wayPointCount;
 
-    // The waypoint arrays of cars gone with their level, for the next level's cars: a first drive then fills an
-    // array that already has room.
-    private static readonly SpareShelf<Vector3[]> spareWayPoints = new(32);
+    // The waypoint arrays of cars gone with their level, for the next level's cars: a car whose array is too short
+    // for its road takes the one with least room that holds it, so a level played again drives in its own arrays.
+    private static readonly SpareShelf<Vector3[]> spareWayPoints = new(32, static points => points.Length);
     [NonSerializedField] public Rigidbody? rig;
     [NonSerializedField] public BoxCollider? boxCollider;
 
@@ -93,7 +93,6 @@ public abstract class CarBase : Behaviour
         {
             Log.Error($"Car {Name} was created before the level controller and takes no part in the level.");
         }
-        wayPoints = spareWayPoints.TryTake(out var kept) ? kept : [];
         wayPointCount = 0;
         rig = GetComponent<Rigidbody>();
         boxCollider = GetComponent<BoxCollider>();
@@ -171,7 +170,7 @@ public abstract class CarBase : Behaviour
         var count = points?.Count ?? 0;
         if (wayPoints.Length < count)
         {
-            wayPoints = new Vector3[Math.Max(count, 2 * wayPoints.Length)];
+            TakeRoomierWayPoints(count);
         }
         wayPointCount = count;
         var y = Transform.Position.Y;
@@ -179,6 +178,19 @@ public abstract class CarBase : Behaviour
         {
             var p = points![i].Position;
             wayPoints[i] = new Vector3(p.X, y, p.Z);
+        }
+    }
+
+    // The spare array with least room for the road, else a new one; the one outgrown goes to the shelf.
+    private void TakeRoomierWayPoints(int count)
+    {
+        var outgrown = wayPoints;
+        wayPoints = spareWayPoints.TryTake(count, static (spare, need) => spare.Length >= need, out var kept)
+            ? kept
+            : new Vector3[Math.Max(count, 2 * outgrown.Length)];
+        if (outgrown.Length > 0)
+        {
+            spareWayPoints.Give(outgrown);
         }
     }
 

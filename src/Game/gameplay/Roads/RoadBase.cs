@@ -23,15 +23,11 @@ public class RoadBase : Behaviour
     public int LinePointsCount => linePoints.Count;
 
     // The point lists of roads gone with their level, for the next level's roads: drawing a road then fills a list
-    // that already has room rather than growing a new one point by point.
-    private static readonly SpareShelf<List<LinePoint>> spareLists = new(32);
+    // that already has room rather than growing a new one point by point. A road takes one only when its own is
+    // full, the one with least room for a point more, and gives its full one back.
+    private static readonly SpareShelf<List<LinePoint>> spareLists = new(32, static list => list.Capacity);
 
-    protected override void Awake()
-    {
-        linePoints = spareLists.TryTake(out var kept) ? kept : new List<LinePoint>();
-        linePoints.Clear();
-        Refresh();
-    }
+    protected override void Awake() => Refresh();
 
     protected override void OnDestroy()
     {
@@ -41,14 +37,36 @@ public class RoadBase : Behaviour
         {
             lineRenderer.Points = null;
         }
-        spareLists.Give(list);
+        if (list.Capacity > 0)
+        {
+            spareLists.Give(list);
+        }
     }
 
     /// <summary>Appends a point; the first point of a road is rounded off.</summary>
     public virtual void AddPosition(Vector3 pos)
     {
+        if (linePoints.Count == linePoints.Capacity)
+        {
+            TakeRoomierList();
+        }
         linePoints.Add(new LinePoint(pos, Width, Color.White, linePoints.Count == 0 ? FirstPointRounding : 0));
         Refresh(appended: true);
+    }
+
+    private void TakeRoomierList()
+    {
+        if (!spareLists.TryTake(linePoints.Count + 1, static (spare, need) => spare.Capacity >= need, out var roomier))
+        {
+            return;
+        }
+        roomier.Clear();
+        roomier.AddRange(linePoints);
+        if (linePoints.Capacity > 0)
+        {
+            spareLists.Give(linePoints);
+        }
+        linePoints = roomier;
     }
 
     public void Clear()
