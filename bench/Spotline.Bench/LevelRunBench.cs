@@ -243,37 +243,26 @@ public class LevelRunBench
                     return known;
                 }
                 using var runner = new LevelPlayer(RepoPaths.Resources);
-                long worst = 0, before = 0;
-                var watching = false;
-                runner.Stepped += () =>
-                {
-                    var now = GC.GetAllocatedBytesForCurrentThread();
-                    if (watching)
-                    {
-                        worst = Math.Max(worst, now - before);
-                    }
-                    before = now;
-                };
+                var frames = new FrameAllocations(runner);
                 for (var visit = 0; visit < 2; visit++)
                 {
                     runner.ClearLogs();
                     runner.Load(level);
                     if (method == nameof(WinningRun))
                     {
-                        before = GC.GetAllocatedBytesForCurrentThread();
-                        watching = visit == 1;
+                        frames.Weigh(visit == 1);
                         runner.PlaySolution();
                     }
                     else
                     {
                         runner.StartSolutionTogether();
                         runner.Step(72);
-                        before = GC.GetAllocatedBytesForCurrentThread();
-                        watching = visit == 1;
+                        frames.Weigh(visit == 1);
                         runner.Step(60);
                     }
-                    watching = false;
+                    frames.Weigh(false);
                 }
+                var worst = frames.Worst;
                 worstFrames[(method, level)] = worst;
                 return worst;
             }

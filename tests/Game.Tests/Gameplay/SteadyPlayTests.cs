@@ -1,3 +1,5 @@
+using Spotline.Tools.LevelPlay;
+
 namespace Spotline.Game.Tests.Gameplay;
 
 /// <summary>Steady play allocates nothing: a second of every car driving its road, on a level visited before (as
@@ -48,26 +50,15 @@ public sealed class SteadyPlayTests
     public void NoFrameOfAWinningRunPlayedAgainAllocates(string level)
     {
         using var play = LevelFixture.Play();
-        long worst = 0, before = 0;
-        var weighing = false;
-        play.Stepped += () =>
-        {
-            var now = GC.GetAllocatedBytesForCurrentThread();
-            if (weighing)
-            {
-                worst = Math.Max(worst, now - before);
-            }
-            before = now;
-        };
+        var frames = new FrameAllocations(play);
         for (var visit = 0; visit < 2; visit++)
         {
             play.ClearLogs();
             play.Load(level);
-            before = GC.GetAllocatedBytesForCurrentThread();
-            weighing = visit == 1;
+            frames.Weigh(visit == 1);
             Assert.True(play.PlaySolution().Won);
-            weighing = false;
+            frames.Weigh(false);
         }
-        Assert.Equal(0, worst);
+        Assert.Equal(0, frames.Worst);
     }
 }
