@@ -104,16 +104,8 @@ public static class Mathx
     /// <summary>The rotation of Euler angles in degrees (x pitch, y yaw, z roll), applied Z, then X, then Y.</summary>
     public static Quaternion Euler(Vector3 degrees)
     {
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
-        // A turn about the vertical alone (a car's heading, a coin's spin): the other two are the identity, and the
-        // products with them only multiply by one and add zeros.
-        if (degrees.X == 0f && degrees.Z == 0f)
-        {
-            return Quaternion.Normalize(qy);
-        }
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);
-        return Quaternion.Normalize(qy * qx * qz);
+        var none = default(EulerTurns);
+        return Euler(degrees, ref none);
     }
 
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
@@ -131,6 +123,8 @@ public static class Mathx
     internal static Quaternion Euler(Vector3 degrees, ref EulerTurns kept)
     {
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
+        // A turn about the vertical alone (a car's heading, a coin's spin): the other two are the identity, and the
+        // products with them only multiply by one and add zeros.
         if (degrees.X == 0f && degrees.Z == 0f)
         {
             return Quaternion.Normalize(qy);

@@ -250,6 +250,7 @@ public abstract class Tween
         if (AutoKill && Parent == null && !killed) Kill();
     }
 
+    // A destroyed engine object (or the object of a destroyed component) ends its tweens.
     internal bool TargetIsGone() => targetObject is { } o && !o.IsAlive();
 
     /// <summary>Advances a top-level tween by a frame's time (already scaled by the engine, not by this tween).</summary>

@@ -93,7 +93,4 @@ internal sealed class TweenRunner
 
     internal static void Report(Exception e, Tween tween) =>
         Guard.Report(tween.Target as EngineObject, $"A tween callback ({tween.GetType().Name})", e);
-
-    /// <summary>A destroyed engine object (or the object of a destroyed component) ends its tweens.</summary>
-    internal static bool IsGone(object? target) => target is EngineObject o && !o.IsAlive();
 }
