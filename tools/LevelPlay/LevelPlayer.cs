@@ -446,9 +446,10 @@ public sealed class LevelPlayer : IDisposable
         foreach (var (car, points) in roads)
         {
             car.ClearRoad();
-            foreach (var p in points)
+            // By place: a walk of the list through its interface would make an enumerator, weighed with the start.
+            for (var i = 0; i < points.Count; i++)
             {
-                car.roadBase!.AddPosition(p with { Y = controller.roadHeight });
+                car.roadBase!.AddPosition(points[i] with { Y = controller.roadHeight });
             }
             car.state = CarState.Stopped; // counts as started before
         }

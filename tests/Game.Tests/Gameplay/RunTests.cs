@@ -235,23 +235,21 @@ public sealed class RunTests
     public void TwoCarsParkingInOneFrameEachEndOnTheirOwnSpotAlsoWithTheTurnsAndMovesOfAnEarlierVisit()
     {
         using var play = LevelFixture.Play(("Lanes", TwoLanes));
-        var firstArrays = new List<Vector3[]>();
         for (var visit = 0; visit < 2; visit++)
         {
             play.Load("Lanes");
             var (red, blue) = (play.Cars[0], play.Cars[1]);
             var start = play.Now;
-            play.StartTogether((red, [G(-3, -6), G(-3, 5)]), (blue, [G(3, -6), G(3, 5)]));
-            // The second visit's cars take the first one's waypoint arrays again, each its own.
+            (CarBase, IReadOnlyList<Vector3>)[] roads = [(red, [G(-3, -6), G(-3, 5)]), (blue, [G(3, -6), G(3, 5)])];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            play.StartTogether(roads);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The second visit's cars start in what the first one left (waypoint arrays, drives, turns and moves),
+            // each in its own array.
             Assert.NotSame(red.wayPoints, blue.wayPoints);
-            if (visit == 0)
+            if (visit == 1)
             {
-                firstArrays.AddRange([red.wayPoints, blue.wayPoints]);
-            }
-            else
-            {
-                Assert.Contains(firstArrays, a => ReferenceEquals(a, red.wayPoints));
-                Assert.Contains(firstArrays, a => ReferenceEquals(a, blue.wayPoints));
+                Assert.Equal(0, made);
             }
             play.RunSeconds(4f);
 
